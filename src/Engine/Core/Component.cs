@@ -1,0 +1,61 @@
+namespace Engine;
+
+/// <summary>
+/// Base of everything attached to a scene object.
+///
+/// Callback order, per component:
+///   Awake (when its object is first active in the hierarchy)
+///   → OnEnable (each time it becomes active and enabled)
+///   → [Behaviour] Start before its first frame, then Update and LateUpdate every frame
+///   → OnDisable (each time it stops being active and enabled)
+///   → OnDestroy (once, when destroyed, only if Awake ran).
+/// A component on an object that has never been active has run none of them.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? m_SceneObject;
+    private bool m_Enabled = true;
+
+    public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => SceneObject.Transform;
+    public World World => SceneObject.World;
+    public string Name => SceneObject.Name;
+
+    /// <summary>True once this component or its object has been destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Awoken { get; set; }
+    /// <summary>Whether OnEnable ran more recently than OnDisable.</summary>
+    internal bool EnableCalled { get; set; }
+
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (m_SceneObject != null && !IsDestroyed) World.Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy, with its Awake done.</summary>
+    public bool IsActiveAndEnabled => EnableCalled;
+
+    internal void Attach(SceneObject owner) => m_SceneObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+        => SceneObject.GetComponentsInChildren(results, includeInactive);
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public override string ToString() => $"{GetType().Name} on {m_SceneObject?.Name ?? "(detached)"}";
+}

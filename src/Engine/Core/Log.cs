@@ -1,0 +1,106 @@
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The debug log: the console, a log file in the persistent data folder once a host opens one,
+/// and an in-memory sink that tests read. Process-wide, like the console it writes to.
+/// </summary>
+public static class Log
+{
+    public readonly record struct Entry(LogLevel Level, string Text);
+
+    private const int MEMORY_CAPACITY = 20000;
+    private static readonly object s_Lock = new();
+    private static readonly List<Entry> s_Memory = new();
+    private static StreamWriter? s_File;
+
+    /// <summary>Whether lines go to the console (tests turn it off to keep their output readable).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        lock (s_Lock)
+        {
+            if (s_Memory.Count >= MEMORY_CAPACITY) s_Memory.RemoveRange(0, MEMORY_CAPACITY / 2);
+            s_Memory.Add(new Entry(level, text));
+            string line = level switch
+            {
+                LogLevel.Warning => "[Warning] " + text,
+                LogLevel.Error => "[Error] " + text,
+                _ => "[Info] " + text,
+            };
+            if (ConsoleEnabled)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+            }
+            s_File?.WriteLine(line);
+        }
+    }
+
+    /// <summary>Starts writing to a log file (replacing any earlier one); failure to open it is logged, not thrown.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (s_Lock)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                s_File = new StreamWriter(path, append: false) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                s_File = null;
+                Console.Error.WriteLine($"[Error] Log file could not be opened: {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (s_Lock) CloseFileLocked();
+    }
+
+    private static void CloseFileLocked()
+    {
+        s_File?.Dispose();
+        s_File = null;
+    }
+
+    /// <summary>A copy of the in-memory sink.</summary>
+    public static IReadOnlyList<Entry> Entries
+    {
+        get { lock (s_Lock) return s_Memory.ToArray(); }
+    }
+
+    public static void ClearMemory()
+    {
+        lock (s_Lock) s_Memory.Clear();
+    }
+
+    /// <summary>How many entries of the level have exactly this text.</summary>
+    public static int Count(LogLevel level, string text)
+    {
+        lock (s_Lock)
+        {
+            int n = 0;
+            foreach (var e in s_Memory) if (e.Level == level && e.Text == text) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Whether any entry's text contains the fragment.</summary>
+    public static bool Contains(string fragment)
+    {
+        lock (s_Lock)
+        {
+            foreach (var e in s_Memory) if (e.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The game's built-in resources: text assets on disk (by path without extension), parameter assets
+/// under Params/, and the templates the content registers in code.
+/// </summary>
+public sealed class ResourceFolder
+{
+    public const string PARAMS_FOLDER = "Params";
+    private static readonly string[] TEXT_EXTENSIONS = { ".json", ".txt", "" };
+
+    private readonly Dictionary<string, Template> m_Templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), ParamAsset> m_Params = new();
+    private readonly List<TextRequest> m_Pending = new();
+    private readonly List<TextRequest> m_Completing = new();
+
+    public ResourceFolder(string rootPath)
+    {
+        RootPath = rootPath;
+        JsonOptions = FieldJson.CreateOptions(new TemplateJsonConverter(this));
+    }
+
+    /// <summary>The folder beside the executable.</summary>
+    public static string DefaultRootPath => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public string RootPath { get; }
+    /// <summary>Field-name JSON that also resolves template paths in this folder.</summary>
+    public JsonSerializerOptions JsonOptions { get; }
+
+    public void RegisterTemplate(Template template) => m_Templates[template.Path] = template;
+
+    public Template RegisterTemplate(string path, Action<SceneObject> build)
+    {
+        var t = new Template(path, build);
+        RegisterTemplate(t);
+        return t;
+    }
+
+    public bool HasTemplate(string path) => m_Templates.ContainsKey(path);
+
+    /// <summary>The template at the path, or null with an error in the log.</summary>
+    public Template? LoadTemplate(string path)
+    {
+        if (m_Templates.TryGetValue(path, out var t)) return t;
+        Log.Error($"Template not found: {path}");
+        return null;
+    }
+
+    /// <summary>The text of the asset at the path (without extension), or null when there is none.</summary>
+    public string? LoadText(string path)
+    {
+        var file = FindFile(path);
+        if (file == null) return null;
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Resource could not be read: {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Starts an asynchronous load that completes at the start of the next frame.</summary>
+    public TextRequest LoadTextAsync(string path)
+    {
+        var request = new TextRequest(path);
+        m_Pending.Add(request);
+        return request;
+    }
+
+    /// <summary>The shared parameter asset at Params/<paramref name="name"/>; in-code defaults when it is missing or malformed.</summary>
+    public T LoadParam<T>(string name) where T : ParamAsset, new()
+    {
+        if (m_Params.TryGetValue((typeof(T), name), out var cached)) return (T)cached;
+        var asset = ReadParam<T>(name);
+        asset.AssetName = name;
+        m_Params[(typeof(T), name)] = asset;
+        return asset;
+    }
+
+    /// <summary>Installs an asset in place of the file (tests and tools).</summary>
+    public void SetParam<T>(string name, T asset) where T : ParamAsset
+    {
+        asset.AssetName = name;
+        m_Params[(typeof(T), name)] = asset;
+    }
+
+    private T ReadParam<T>(string name) where T : ParamAsset, new()
+    {
+        string relative = PARAMS_FOLDER + "/" + name + ".json";
+        var file = Path.Combine(RootPath, relative);
+        if (!File.Exists(file))
+        {
+            Log.Error($"Parameter file missing: {relative}");
+            return new T();
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"Parameter file malformed: {relative}: {e.Message}");
+            return new T();
+        }
+    }
+
+    internal void CompletePending()
+    {
+        if (m_Pending.Count == 0) return;
+        m_Completing.AddRange(m_Pending);
+        m_Pending.Clear();
+        foreach (var r in m_Completing) r.Complete(LoadText(r.Path));
+        m_Completing.Clear();
+    }
+
+    private string? FindFile(string path)
+    {
+        foreach (var ext in TEXT_EXTENSIONS)
+        {
+            var file = Path.Combine(RootPath, path + ext);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>Identifies one run of a routine; stopping a finished or stale handle does nothing.</summary>
+public readonly struct RoutineHandle
+{
+    internal readonly Routine? Routine;
+    internal readonly int Generation;
+
+    internal RoutineHandle(Routine routine)
+    {
+        Routine = routine;
+        Generation = routine.Generation;
+    }
+
+    public bool IsRunning => Routine != null && Routine.Generation == Generation && Routine.IsRunning;
+}

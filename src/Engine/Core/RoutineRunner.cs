@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Runs every routine of a world once per frame, after Update. Routine objects are pooled.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World m_World;
+    private readonly List<Routine> m_Running = new();
+    private readonly Stack<Routine> m_Free = new();
+
+    internal RoutineRunner(World world) { m_World = world; }
+
+    public int Count => m_Running.Count;
+
+    internal RoutineHandle Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.SceneObject.Name}' is inactive.");
+            return default;
+        }
+        var r = m_Free.Count > 0 ? m_Free.Pop() : new Routine();
+        r.Begin(owner, body);
+        owner.RunningRoutines++;
+        m_Running.Add(r);
+        var handle = new RoutineHandle(r);
+        r.Step(m_World.Time);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning) handle.Routine!.End();
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        if (owner.RunningRoutines == 0) return;
+        for (int i = 0; i < m_Running.Count; i++)
+        {
+            if (m_Running[i].Owner == owner) m_Running[i].End();
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines started during this pass wait for the next.</summary>
+    internal void Resume()
+    {
+        int count = m_Running.Count;
+        var time = m_World.Time;
+        for (int i = 0; i < count; i++)
+        {
+            var r = m_Running[i];
+            if (r.IsRunning && r.IsReady(time)) r.Step(time);
+        }
+        int write = 0;
+        for (int read = 0; read < m_Running.Count; read++)
+        {
+            var r = m_Running[read];
+            if (r.IsRunning) m_Running[write++] = r;
+            else m_Free.Push(r);
+        }
+        m_Running.RemoveRange(write, m_Running.Count - write);
+    }
+}

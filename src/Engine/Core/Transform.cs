@@ -1,0 +1,247 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Placement of a scene object in its parent's space. World values are cached and rebuilt lazily:
+/// a change marks the subtree dirty once, so moving a crowd root with hundreds of parts stays cheap.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 m_LocalPosition;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+    private Transform? m_Parent;
+    private readonly List<Transform> m_Children = new();
+
+    private bool m_WorldDirty = true;
+    private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
+    private Quaternion m_WorldRotation = Quaternion.Identity;
+    private int m_Version;
+
+    internal Transform(SceneObject owner) { SceneObject = owner; }
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent => m_Parent;
+    public int ChildCount => m_Children.Count;
+    public Transform GetChild(int index) => m_Children[index];
+    public Transform Root { get { var t = this; while (t.m_Parent != null) t = t.m_Parent; return t; } }
+
+    /// <summary>Changes each time this transform's world placement may have changed.</summary>
+    public int Version { get { EnsureWorld(); return m_Version; } }
+
+    public Vector3 LocalPosition
+    {
+        get => m_LocalPosition;
+        set { m_LocalPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_LocalRotation;
+        set { m_LocalRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_LocalScale;
+        set { m_LocalScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathf.ToEuler(m_LocalRotation);
+        set => LocalRotation = Mathf.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { EnsureWorld(); return m_LocalToWorld.Translation; }
+        set
+        {
+            if (m_Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(m_Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { EnsureWorld(); return m_WorldRotation; }
+        set => LocalRotation = m_Parent == null ? value : Quaternion.Inverse(m_Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Mathf.ToEuler(Rotation);
+        set => Rotation = Mathf.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the local scales up the chain (exact without skewed parents).</summary>
+    public Vector3 LossyScale => m_Parent == null ? m_LocalScale : m_Parent.LossyScale * m_LocalScale;
+
+    public Matrix4x4 LocalToWorld { get { EnsureWorld(); return m_LocalToWorld; } }
+
+    public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        m_LocalPosition = position;
+        m_LocalRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = m_LocalRotation * Mathf.Euler(eulerDegrees);
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 up)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() > Mathf.EPSILON) Rotation = Mathf.LookRotation(dir, up);
+    }
+
+    /// <summary>Re-parents this transform. With <paramref name="keepWorld"/> the world placement stays; otherwise the local one.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == m_Parent) return;
+        for (var p = parent; p != null; p = p.m_Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+        }
+
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (keepWorld)
+        {
+            worldPos = Position;
+            worldRot = Rotation;
+            worldScale = LossyScale;
+        }
+
+        m_Parent?.m_Children.Remove(this);
+        m_Parent = parent;
+        parent?.m_Children.Add(this);
+
+        if (keepWorld)
+        {
+            if (parent == null)
+            {
+                m_LocalPosition = worldPos;
+                m_LocalRotation = worldRot;
+                m_LocalScale = worldScale;
+            }
+            else
+            {
+                Matrix4x4.Invert(parent.LocalToWorld, out var inv);
+                m_LocalPosition = Vector3.Transform(worldPos, inv);
+                m_LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+                var ps = parent.LossyScale;
+                m_LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+        SceneObject.OnParentChanged();
+    }
+
+    public int GetSiblingIndex() => m_Parent == null ? SceneObject.World.RootIndexOf(SceneObject) : m_Parent.m_Children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_Parent == null) return;
+        m_Parent.m_Children.Remove(this);
+        m_Parent.m_Children.Insert(Mathf.Clamp(index, 0, m_Parent.m_Children.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>The direct or nested child with the given name, or a slash-separated path of names.</summary>
+    public Transform? Find(string nameOrPath)
+    {
+        var t = this;
+        foreach (var part in nameOrPath.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < t.m_Children.Count; i++)
+            {
+                if (t.m_Children[i].SceneObject.Name == part) { next = t.m_Children[i]; break; }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>The first descendant (depth first) with the given name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        for (int i = 0; i < m_Children.Count; i++)
+        {
+            var c = m_Children[i];
+            if (c.SceneObject.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t != null; t = t.m_Parent) if (t == ancestor) return true;
+        return false;
+    }
+
+    internal List<Transform> ChildList => m_Children;
+
+    private static float Div(float a, float b) => MathF.Abs(b) < Mathf.EPSILON ? a : a / b;
+
+    private void MarkDirty()
+    {
+        if (m_WorldDirty) return;
+        m_WorldDirty = true;
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        if (m_WorldDirty) return;
+        m_WorldDirty = true;
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyFromParent();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!m_WorldDirty) return;
+        var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
+        if (m_Parent == null)
+        {
+            m_LocalToWorld = local;
+            m_WorldRotation = m_LocalRotation;
+        }
+        else
+        {
+            m_LocalToWorld = local * m_Parent.LocalToWorld;
+            m_WorldRotation = Quaternion.Normalize(m_Parent.Rotation * m_LocalRotation);
+        }
+        m_WorldDirty = false;
+        m_Version++;
+    }
+}

@@ -1,0 +1,1 @@
+namespace HordeRun.Game; internal static class Placeholder { }

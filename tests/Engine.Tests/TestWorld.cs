@@ -1,0 +1,33 @@
+namespace Engine.Tests;
+
+/// <summary>A fresh world per test, stepped like the headless host, with its own empty data folder.</summary>
+public sealed class TestWorld : IDisposable
+{
+    public TestWorld(string? resourcesPath = null, int seed = 1)
+    {
+        Log.ConsoleEnabled = false;
+        Log.ClearMemory();
+        DataPath = Path.Combine(Path.GetTempPath(), "hordetest-" + Guid.NewGuid().ToString("N"));
+        World = new World(new WorldOptions
+        {
+            Resources = new ResourceFolder(resourcesPath ?? Path.Combine(DataPath, "Resources")),
+            PersistentDataPath = DataPath,
+            Seed = seed,
+        });
+        Host = new HeadlessHost(World);
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public string DataPath { get; }
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    public SceneObject Create(string name, SceneObject? parent = null) => World.CreateObject(name, parent?.Transform);
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); } catch (IOException) { }
+    }
+}
