@@ -1,1 +1,0 @@
-namespace HordeRun.Game; internal static class Placeholder { }

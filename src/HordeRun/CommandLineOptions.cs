@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace HordeRun;
+
+/// <summary>The executable's options. Parsing never throws: a bad command line yields an error text.</summary>
+public sealed class CommandLineOptions
+{
+    public const string USAGE =
+        "Usage: HordeRun [options]\n" +
+        "  --headless               run without a window (fixed 1/60 s frames)\n" +
+        "  --frames N               stop after N frames\n" +
+        "  --seed N                 seed of the random source\n" +
+        "  --data-dir PATH          folder for the save file and the log\n" +
+        "  --autoplay               a built-in player steers through the touch input\n" +
+        "  --screenshot PATH        save a picture of the window ...\n" +
+        "  --screenshot-frame N     ... at frame N (default 60)\n" +
+        "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
+        "  --help                   show this text";
+
+    public bool Headless { get; private set; }
+    /// <summary>Frames to run; -1 runs until the window closes (or forever headless).</summary>
+    public int Frames { get; private set; } = -1;
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Autoplay { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int ScreenshotFrame { get; private set; } = 60;
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--frames":
+                    if (!TryInt(args, ref i, 1, out int frames, out error)) return null;
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, int.MinValue, out int seed, out error)) return null;
+                    o.Seed = seed;
+                    break;
+                case "--screenshot-frame":
+                    if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
+                    o.ScreenshotFrame = sf;
+                    break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out var dir, out error)) return null;
+                    o.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out var shot, out error)) return null;
+                    o.ScreenshotPath = shot;
+                    break;
+                case "--scene":
+                    if (!TryText(args, ref i, out var scene, out error)) return null;
+                    o.Scene = scene;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryText(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        value = "";
+        error = null;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        if (value.Length == 0)
+        {
+            error = $"{args[i - 1]} needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, int min, out int value, out string? error)
+    {
+        value = 0;
+        string name = args[i];
+        if (!TryText(args, ref i, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{name} takes a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}
