@@ -1,0 +1,86 @@
+namespace Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldAndLocalRoundTripThroughAParentChain()
+    {
+        using var w = new TestWorld();
+        var a = w.Create("a");
+        a.Transform.LocalPosition = new Vector3(1, 0, 0);
+        a.Transform.LocalRotation = Mathf.Euler(0, 90, 0);
+        a.Transform.LocalScale = new Vector3(2, 2, 2);
+        var b = w.Create("b", a);
+        b.Transform.LocalPosition = new Vector3(0, 0, 1);
+        // Parent turned right and doubled: local +z of length 1 is world +x of length 2.
+        Near(new Vector3(3, 0, 0), b.Transform.Position);
+        Near(Vector3.UnitX, b.Transform.Forward);
+        b.Transform.Position = new Vector3(1, 4, 0);
+        Near(new Vector3(1, 4, 0), b.Transform.Position);
+        Near(new Vector3(1, 4, 0), a.Transform.TransformPoint(b.Transform.LocalPosition));
+        Near(b.Transform.LocalPosition, a.Transform.InverseTransformPoint(b.Transform.Position));
+        // Moving the parent moves the cached child.
+        a.Transform.Position = new Vector3(10, 0, 0);
+        Near(new Vector3(10, 4, 0), b.Transform.Position);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPlacementOrLocalOnRequest()
+    {
+        using var w = new TestWorld();
+        var parent = w.Create("p");
+        parent.Transform.Position = new Vector3(5, 0, 5);
+        parent.Transform.Rotation = Mathf.Euler(0, 180, 0);
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
+        var c = w.Create("c");
+        c.Transform.Position = new Vector3(1, 2, 3);
+        c.Transform.Rotation = Mathf.Euler(0, 30, 0);
+
+        c.Transform.SetParent(parent.Transform, keepWorld: true);
+        Near(new Vector3(1, 2, 3), c.Transform.Position);
+        Assert.True(Mathf.Angle(Mathf.Euler(0, 30, 0), c.Transform.Rotation) < 0.01f);
+        Near(Vector3.One, c.Transform.LossyScale);
+
+        var d = w.Create("d");
+        d.Transform.LocalPosition = new Vector3(1, 0, 0);
+        d.Transform.SetParent(parent.Transform, keepWorld: false);
+        Near(new Vector3(1, 0, 0), d.Transform.LocalPosition);
+        Near(new Vector3(3, 0, 5), d.Transform.Position);
+
+        c.Transform.SetParent(null, keepWorld: true);
+        Near(new Vector3(1, 2, 3), c.Transform.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(d.Transform));
+    }
+
+    [Fact]
+    public void ReparentingUnderAnInactiveParentDeactivatesTheChild()
+    {
+        using var w = new TestWorld();
+        var off = w.Create("off");
+        off.SetActive(false);
+        var c = w.Create("c");
+        c.Transform.SetParent(off.Transform);
+        Assert.False(c.ActiveInHierarchy);
+        c.Transform.SetParent(null);
+        Assert.True(c.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SiblingOrderAndFind()
+    {
+        using var w = new TestWorld();
+        var root = w.Create("root");
+        var a = w.Create("a", root);
+        var b = w.Create("b", root);
+        w.Create("x", b);
+        b.Transform.SetAsFirstSibling();
+        Assert.Equal(0, b.Transform.GetSiblingIndex());
+        Assert.Equal(1, a.Transform.GetSiblingIndex());
+        Assert.Equal("x", root.Transform.Find("b/x")!.SceneObject.Name);
+        Assert.Equal("x", root.Transform.FindDeep("x")!.SceneObject.Name);
+        Assert.Null(root.Transform.Find("a/x"));
+    }
+}
