@@ -62,7 +62,9 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         }
         catch (JsonException e)
         {
-            Log.Error($"Data table {file} could not be read: {e.Message}");
+            // The reader counts lines and bytes from 0; people count from 1.
+            string where = e.LineNumber.HasValue ? $" at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}" : "";
+            Log.Error($"Data table {file} could not be read{where}: {e.Message}");
             return null;
         }
         string? problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
