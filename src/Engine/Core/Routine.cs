@@ -12,6 +12,7 @@ internal sealed class Routine
     private double m_WaitEnd;
     private Func<bool>? m_Until;
     private IAwaitable? m_Awaitable;
+    private int m_StepFrame;
 
     public Behaviour? Owner { get; private set; }
     public int Generation { get; private set; }
@@ -45,12 +46,14 @@ internal sealed class Routine
         WAIT_REAL => time.RealtimeAsDouble + 1e-6 >= m_WaitEnd,
         WAIT_UNTIL => m_Until!(),
         WAIT_AWAITABLE => m_Awaitable!.IsDone,
-        _ => true,
+        // "One frame" means the next frame, also for a routine that stepped earlier in this one (from Start or Update).
+        _ => time.FrameCount > m_StepFrame,
     };
 
     /// <summary>Advances until the next yield; ends the routine when its body is exhausted.</summary>
     public void Step(GameTime time)
     {
+        m_StepFrame = time.FrameCount;
         while (IsRunning && m_Stack.Count > 0)
         {
             var top = m_Stack.Peek();

@@ -3,16 +3,17 @@ namespace HordeRun.Game;
 /// <summary>The game as the hosts see it: its content, its start-up hook and its first scene.</summary>
 public sealed class HordeRunApp : GameApp
 {
-    public const string BOOT_SCENE = "Boot";
+    public const string BOOT_SCENE = BootSceneBuilder.SCENE_NAME;
 
     public override string FirstScene => BOOT_SCENE;
 
     public override void Configure(World world)
     {
-        world.Scenes.Register(BOOT_SCENE, _ => { });
+        StartupTemplate.Register(world.Resources);
+        world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
+        world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
+        world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
     }
 
-    public override void Startup(World world)
-    {
-    }
+    public override void Startup(World world) => global::Startup.Initialize();
 }

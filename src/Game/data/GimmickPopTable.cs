@@ -1,0 +1,22 @@
+/// <summary>The gimmicks of the course, placed by the battle time at which the crowd meets them.</summary>
+public sealed class GimmickPopTable : StageDataTableBehaviour<GimmickPopTable, GimmickPopTable.Data>
+{
+    protected override DataTableImport.Table TableType => DataTableImport.Table.GimmickPop;
+
+    public sealed class Data : IStageTableRow
+    {
+        public int Id;
+        public int StageId;
+        /// <summary>Battle seconds; the gimmick stands this times the crowd's forward speed into the battle straight.</summary>
+        public float BattleTime;
+        /// <summary>1 arithmetic gate, 2 dash panel, 3 stray, 4 pendulum.</summary>
+        public int GimmickType;
+        /// <summary>For gates, the <see cref="PanelTable.Data.Id"/> of their values.</summary>
+        public int GimmickId;
+        /// <summary>Lane index counted from 0 for strays and pendulums; 0 or less picks a lane at random.</summary>
+        public int PopLane;
+
+        int IDataTableRow.Id => Id;
+        int IStageTableRow.StageId => StageId;
+    }
+}

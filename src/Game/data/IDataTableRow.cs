@@ -1,0 +1,5 @@
+/// <summary>A table row that lookups find by its id.</summary>
+public interface IDataTableRow
+{
+    int Id { get; }
+}

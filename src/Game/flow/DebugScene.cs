@@ -1,0 +1,9 @@
+/// <summary>A development entry point: goes straight to the release scene on its first frame.</summary>
+public sealed class DebugScene : Behaviour
+{
+    internal BootOptionParam? m_BootOptionParam;
+
+    protected override void Start() => ChangeNextScene();
+
+    private void ChangeNextScene() => World.Scenes.LoadScene(m_BootOptionParam?.ReleaseSceneName ?? "");
+}

@@ -1,0 +1,134 @@
+using System.Text;
+
+namespace Game.Tests.data;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class SaveDataManagerTests : IDisposable
+{
+    private const string FIRST_WIN = "{\"stage_clear_count\":1,\"stage_data\":[{\"level\":1,\"clear_count\":1}]}";
+
+    private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();
+
+    private string SavePath => Path.Combine(m_World.DataPath, "savedata.json");
+
+    private void WriteSave(string text)
+    {
+        Directory.CreateDirectory(m_World.DataPath);
+        File.WriteAllText(SavePath, text);
+    }
+
+    private SaveDataManager CreateManager() => m_World.Create("SaveDataManager").AddComponent<SaveDataManager>();
+
+    public void Dispose() => m_World.Dispose();
+
+    [Fact]
+    public void TheFirstLaunchStartsFreshAndTheFirstWinWritesTheFile()
+    {
+        var manager = CreateManager();
+        Assert.True(manager.IsSaveDataLoadComplate);
+        Assert.Equal(0, manager.SaveData.GetClearCount(1));
+        Assert.False(File.Exists(SavePath));
+        manager.SaveData.CountupClearStage(1);
+        manager.SaveCurrentProgress();
+        var bytes = File.ReadAllBytes(SavePath);
+        Assert.Equal(FIRST_WIN, Encoding.UTF8.GetString(bytes));
+        Assert.NotEqual(0xEF, bytes[0]);
+        Assert.Equal(new[] { SavePath }, Directory.GetFiles(m_World.DataPath));
+    }
+
+    [Fact]
+    public void ASavedRecordIsReadBack()
+    {
+        WriteSave("{\"stage_clear_count\":5,\"stage_data\":[{\"level\":2,\"clear_count\":1},{\"level\":1,\"clear_count\":4}]}");
+        var manager = CreateManager();
+        Assert.Equal(5, manager.SaveData.stage_clear_count);
+        Assert.Equal(4, manager.SaveData.GetClearCount(1));
+        Assert.Equal(1, manager.SaveData.GetClearCount(2));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"stage_clear_count\":\"many\"}")]
+    public void AnUnreadableFileLoadsFreshSilentlyAndTheNextWinOverwritesIt(string text)
+    {
+        WriteSave(text);
+        var manager = CreateManager();
+        Assert.True(manager.IsSaveDataLoadComplate);
+        Assert.Equal(0, manager.SaveData.stage_clear_count);
+        Assert.Empty(Log.Entries);
+        manager.SaveData.CountupClearStage(1);
+        manager.SaveCurrentProgress();
+        Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void EmptyEntriesInTheFileAreDropped()
+    {
+        WriteSave("{\"stage_clear_count\":2,\"stage_data\":[null,{\"level\":1,\"clear_count\":2}]}");
+        var manager = CreateManager();
+        Assert.Equal(2, manager.SaveData.GetClearCount(1));
+        manager.SaveData.CountupClearStage(1);
+        Assert.Single(manager.SaveData.stage_data!);
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedAndLeavesThePreviousSaveWhole()
+    {
+        WriteSave(FIRST_WIN);
+        var manager = CreateManager();
+        manager.SaveData.CountupClearStage(1);
+        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be made
+        manager.SaveCurrentProgress();
+        Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
+        Assert.Equal(2, manager.SaveData.GetClearCount(1));
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Save data could not be written to " + SavePath, error.Text);
+    }
+
+    [Fact]
+    public void AWriteCreatesAMissingDataFolder()
+    {
+        var manager = CreateManager();
+        Assert.False(Directory.Exists(m_World.DataPath));
+        manager.SaveCurrentProgress();
+        Assert.Equal("{\"stage_clear_count\":0,\"stage_data\":null}", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void DeleteRemovesTheSaveFileInThePersistentFolder()
+    {
+        WriteSave(FIRST_WIN);
+        var manager = CreateManager();
+        manager.DeleteSaveData();
+        Assert.False(File.Exists(SavePath));
+        manager.DeleteSaveData();
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void TheLockProbeSaysWhetherTheFileCanBeOpenedExclusively()
+    {
+        var manager = CreateManager();
+        Assert.True(manager.IsSaveFileLocked());
+        WriteSave(FIRST_WIN);
+        Assert.False(manager.IsSaveFileLocked());
+        using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.True(manager.IsSaveFileLocked());
+        }
+        Assert.False(manager.IsSaveFileLocked());
+    }
+
+    [Fact]
+    public void ADuplicateManagerDestroysItselfButTheFirstKeepsItsRecord()
+    {
+        WriteSave(FIRST_WIN);
+        var first = CreateManager();
+        var copy = CreateManager();
+        Assert.False(copy.IsAlive());
+        Assert.Same(first, SaveDataManager.Instance);
+        Assert.Equal(1, SaveDataManager.Instance!.SaveData.GetClearCount(1));
+    }
+}
