@@ -30,8 +30,17 @@ public sealed class Pose
     public bool HasBone(int bone) => BoneTransform(bone) != null;
 
     /// <summary>The bone's local placement when the animator bound its rig.</summary>
-    public Vector3 GetRestPosition(int bone) => RigIndex(bone) is var r && r >= 0 ? m_RestPositions[r] : Vector3.Zero;
-    public Quaternion GetRestRotation(int bone) => RigIndex(bone) is var r && r >= 0 ? m_RestRotations[r] : Quaternion.Identity;
+    public Vector3 GetRestPosition(int bone)
+    {
+        int r = RigIndex(bone);
+        return r >= 0 ? m_RestPositions[r] : Vector3.Zero;
+    }
+
+    public Quaternion GetRestRotation(int bone)
+    {
+        int r = RigIndex(bone);
+        return r >= 0 ? m_RestRotations[r] : Quaternion.Identity;
+    }
 
     public void SetLocalRotation(int bone, Quaternion rotation)
     {

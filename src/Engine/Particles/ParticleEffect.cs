@@ -34,7 +34,7 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => new(m_Particles, 0, m_Count);
     /// <summary>Seconds into the current play of the duration.</summary>
-    public float Time => m_Time;
+    public float PlaybackTime => m_Time;
 
     /// <summary>Still emitting or holding live particles, with the child effects it plays with when asked.</summary>
     public bool IsAlive(bool withChildren = true)
@@ -139,6 +139,7 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     private void NotifyBehaviours()
     {
         var obj = SceneObject;
+        if (!obj.ActiveInHierarchy) return; // a Stopped handler retired it already
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             if (obj.GetComponentAt(i) is Behaviour b && b.Awoken && !b.IsDestroyed) b.OnParticleEffectStopped();
