@@ -1,0 +1,153 @@
+namespace Engine;
+
+/// <summary>
+/// Plays a controller's states on the rig under its object. <see cref="Play(int, float)"/> switches
+/// at once (no blending); <see cref="Update"/> advances by hand; while enabled and active the engine
+/// advances it every frame by the scaled frame time. Each advance writes the current clip's pose to
+/// the bones. One layer (layer 0). The state and parameters stay as they are while disabled.
+/// </summary>
+public sealed class Animator : Component, IRosterMember
+{
+    private AnimatorController? m_Controller;
+    private AnimationState? m_State;
+    private float m_StateTime;
+    private float[] m_Parameters = Array.Empty<float>();
+    private Pose? m_Pose;
+
+    int IRosterMember.RosterSlot { get; set; } = -1;
+
+    /// <summary>Setting a controller enters its default state and resets the parameters to their defaults.</summary>
+    public AnimatorController? Controller
+    {
+        get => m_Controller;
+        set
+        {
+            m_Controller = value;
+            m_Pose = null;
+            m_State = value?.DefaultState;
+            m_StateTime = 0f;
+            m_Parameters = value == null ? Array.Empty<float>() : new float[value.ParameterCount];
+            for (int i = 0; i < m_Parameters.Length; i++) m_Parameters[i] = value!.GetParameterDefault(i);
+            value?.Seal();
+        }
+    }
+
+    /// <summary>Multiplies every advance, by hand or by the engine.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public AnimationState? CurrentState => m_State;
+    public string CurrentStateName => m_State?.Name ?? string.Empty;
+    public int CurrentStateHash => m_State?.Hash ?? 0;
+    /// <summary>Seconds of clip time since the current state was entered.</summary>
+    public float StateTime => m_StateTime;
+
+    /// <summary>Plays of the current clip so far: 1 is the end of a non-looping clip, 2.5 halfway through a loop's third play.</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            if (m_State == null) return 0f;
+            return m_State.Length > 0f ? m_StateTime / m_State.Length : 1f;
+        }
+    }
+
+    public bool IsInState(int hash) => m_State != null && m_State.Hash == hash;
+    public bool IsInState(string name) => IsInState(StringToHash(name));
+
+    public AnimatorStateInfo GetCurrentStateInfo(int layer)
+    {
+        if (layer != 0) throw new ArgumentOutOfRangeException(nameof(layer), "Animators have one layer (0).");
+        return m_State == null ? default : new AnimatorStateInfo(m_State.Hash, NormalizedTime, m_State.Length, m_State.Loop);
+    }
+
+    public bool HasState(int hash) => m_Controller?.FindState(hash) != null;
+
+    public void Play(string stateName, float normalizedTime = 0f) => Play(StringToHash(stateName), normalizedTime, stateName);
+
+    /// <summary>Switches to the state at once, at <paramref name="normalizedTime"/>; playing the current state restarts it.</summary>
+    public void Play(int stateHash, float normalizedTime = 0f) => Play(stateHash, normalizedTime, null);
+
+    /// <summary>Advances the current state by <paramref name="deltaTime"/> × <see cref="Speed"/> × the state's rate and poses the rig.</summary>
+    public void Update(float deltaTime)
+    {
+        if (m_State == null) return;
+        float rate = m_State.Speed;
+        if (m_State.SpeedParameterHash != 0) rate *= GetFloat(m_State.SpeedParameterHash);
+        m_StateTime += deltaTime * Speed * rate;
+        if (m_StateTime < 0f) m_StateTime = 0f;
+        ApplyPose();
+    }
+
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
+    public void SetFloat(int hash, float value) => SetFloat(hash, value, null);
+
+    /// <summary>The parameter's value; 0 for one the controller does not have.</summary>
+    public float GetFloat(int hash)
+    {
+        int index = m_Controller?.ParameterIndex(hash) ?? -1;
+        return index >= 0 ? m_Parameters[index] : 0f;
+    }
+
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    /// <summary>Resolves the rig's bones again, for a model whose tree changed after the animator first posed it.</summary>
+    public void Rebind() => m_Pose = null;
+
+    /// <summary>A stable name identifier (32-bit FNV-1a over the UTF-16 code units); build these once, not per frame.</summary>
+    public static int StringToHash(string name)
+    {
+        uint hash = 2166136261;
+        for (int i = 0; i < name.Length; i++)
+        {
+            hash ^= name[i];
+            hash *= 16777619;
+        }
+        return unchecked((int)hash);
+    }
+
+    protected internal override void OnEnable() => World.Animation.Register(this);
+    protected internal override void OnDisable() => World.Animation.Unregister(this);
+
+    private void Play(int hash, float normalizedTime, string? name)
+    {
+        var state = m_Controller?.FindState(hash);
+        if (state == null)
+        {
+            Log.Warning($"Animator on '{Name}' has no state '{name ?? hash.ToString()}'.");
+            return;
+        }
+        m_State = state;
+        m_StateTime = normalizedTime * state.Length;
+    }
+
+    private void SetFloat(int hash, float value, string? name)
+    {
+        int index = m_Controller?.ParameterIndex(hash) ?? -1;
+        if (index < 0)
+        {
+            Log.Warning($"Animator on '{Name}' has no parameter '{name ?? hash.ToString()}'.");
+            return;
+        }
+        m_Parameters[index] = value;
+    }
+
+    private void ApplyPose()
+    {
+        var state = m_State!;
+        m_Pose ??= Bind(m_Controller!);
+        m_Pose.Use(state.BoneMap);
+        state.Clip.Sample(this, state.Clip.WrapTime(m_StateTime), m_Pose);
+    }
+
+    /// <summary>Finds each rig bone by name under this object once; "" is the object itself.</summary>
+    private Pose Bind(AnimatorController controller)
+    {
+        var bones = new Transform?[controller.RigSize];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            string name = controller.GetRigBone(i);
+            bones[i] = name.Length == 0 ? Transform : Transform.FindDeep(name);
+        }
+        return new Pose(bones);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Colour over a span 0..1: colour keys blended linearly in RGB, alpha keys blended separately, each
+/// held flat before its first and after its last key. With no keys it is opaque white. Keys are kept
+/// in ascending time; <see cref="ColorKeys"/> and <see cref="AlphaKeys"/> hand out and take copies,
+/// while the indexed accessors read and write in place without allocating.
+/// </summary>
+public sealed class Gradient
+{
+    private GradientColorKey[] m_ColorKeys;
+    private GradientAlphaKey[] m_AlphaKeys;
+
+    /// <summary>Opaque white from start to end.</summary>
+    public Gradient()
+    {
+        m_ColorKeys = new[] { new GradientColorKey(Color32.White, 0f), new GradientColorKey(Color32.White, 1f) };
+        m_AlphaKeys = new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) };
+    }
+
+    public Gradient(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys) : this() => SetKeys(colorKeys, alphaKeys);
+
+    public GradientColorKey[] ColorKeys
+    {
+        get => (GradientColorKey[])m_ColorKeys.Clone();
+        set => m_ColorKeys = KeyframeSearch.SortedCopy(value);
+    }
+
+    public GradientAlphaKey[] AlphaKeys
+    {
+        get => (GradientAlphaKey[])m_AlphaKeys.Clone();
+        set => m_AlphaKeys = KeyframeSearch.SortedCopy(value);
+    }
+
+    public int ColorKeyCount => m_ColorKeys.Length;
+    public int AlphaKeyCount => m_AlphaKeys.Length;
+    public GradientColorKey GetColorKey(int index) => m_ColorKeys[index];
+    public GradientAlphaKey GetAlphaKey(int index) => m_AlphaKeys[index];
+
+    /// <summary>Replaces one colour key; give it a time between its neighbours' to keep the order.</summary>
+    public void SetColorKey(int index, GradientColorKey key) => m_ColorKeys[index] = key;
+    public void SetAlphaKey(int index, GradientAlphaKey key) => m_AlphaKeys[index] = key;
+
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        ColorKeys = colorKeys;
+        AlphaKeys = alphaKeys;
+    }
+
+    public void CopyFrom(Gradient other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        if (m_ColorKeys.Length != other.m_ColorKeys.Length) m_ColorKeys = new GradientColorKey[other.m_ColorKeys.Length];
+        if (m_AlphaKeys.Length != other.m_AlphaKeys.Length) m_AlphaKeys = new GradientAlphaKey[other.m_AlphaKeys.Length];
+        other.m_ColorKeys.CopyTo(m_ColorKeys, 0);
+        other.m_AlphaKeys.CopyTo(m_AlphaKeys, 0);
+    }
+
+    /// <summary>Colour and alpha at <paramref name="time"/>, 0..1 components in x, y, z, w.</summary>
+    public Vector4 EvaluateVector(float time)
+    {
+        var rgb = Vector3.One;
+        var ck = m_ColorKeys;
+        if (ck.Length > 0)
+        {
+            int i = KeyframeSearch.Segment(ck, time, out float t);
+            var a = ck[i].Color.ToVector4();
+            var b = ck[t > 0f ? i + 1 : i].Color.ToVector4();
+            rgb = Vector3.Lerp(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z), t);
+        }
+        float alpha = 1f;
+        var ak = m_AlphaKeys;
+        if (ak.Length > 0)
+        {
+            int i = KeyframeSearch.Segment(ak, time, out float t);
+            alpha = t > 0f ? Mathf.LerpUnclamped(ak[i].Alpha, ak[i + 1].Alpha, t) : ak[i].Alpha;
+        }
+        return new Vector4(rgb, alpha);
+    }
+
+    public Color32 Evaluate(float time) => Color32.FromVector4(EvaluateVector(time));
+}

@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>The core settings of an effect: its play length, and what every new particle starts with.</summary>
+public sealed class ParticleMainModule
+{
+    public const int DEFAULT_MAX_PARTICLES = 256;
+
+    /// <summary>Seconds of one play; emission ends after it unless <see cref="Loop"/>.</summary>
+    public float Duration { get; set; } = 5f;
+    public bool Loop { get; set; } = true;
+    public ParticleRange StartLifetime { get; set; } = 5f;
+    /// <summary>Units per second along the shape's direction.</summary>
+    public ParticleRange StartSpeed { get; set; } = 5f;
+    public ParticleRange StartSize { get; set; } = 1f;
+    public Color32 StartColor { get; set; } = Color32.White;
+    /// <summary>Multiplies the effects' gravity (<see cref="ParticleSystem.Gravity"/>); 0 is weightless.</summary>
+    public float GravityModifier { get; set; }
+    /// <summary>Capacity of the fixed particle array; emission beyond it is dropped. Read when the effect plays.</summary>
+    public int MaxParticles { get; set; } = DEFAULT_MAX_PARTICLES;
+    /// <summary>Plays each time the effect's object is activated.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+    public ParticleStopAction StopAction { get; set; } = ParticleStopAction.None;
+}

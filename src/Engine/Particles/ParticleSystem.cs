@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Simulates every active particle effect after the animators, then — once all have stepped, so a
+/// parent sees its children's last particles die in the same frame — tells the ones that have
+/// finished. Effects draw their randomness from this system's own source, so effects never shift
+/// the game's random sequence.
+/// </summary>
+public sealed class ParticleSystem : EngineSystem
+{
+    /// <summary>Frame step 7, after animation and before audio.</summary>
+    public const int ORDER = 710;
+    private const int SEED_SALT = 0x5EED;
+
+    private readonly ComponentRoster<ParticleEffect> m_Effects = new();
+
+    public ParticleSystem(World world) : base(world, ORDER)
+    {
+        Random = new RandomSource(world.Random.Seed ^ SEED_SALT);
+    }
+
+    public RandomSource Random { get; }
+    /// <summary>Acceleration of particles at gravity modifier 1.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    internal void Register(ParticleEffect effect) => m_Effects.Add(effect);
+    internal void Unregister(ParticleEffect effect) => m_Effects.Remove(effect);
+
+    protected internal override void OnPresentationStep(float deltaTime)
+    {
+        int count = m_Effects.Count;
+        for (int i = 0; i < count; i++) m_Effects[i]?.Simulate(deltaTime, this);
+        for (int i = 0; i < count; i++) m_Effects[i]?.CheckStopped();
+        m_Effects.Compact();
+    }
+
+    protected internal override void OnShutdown() => m_Effects.Clear();
+}

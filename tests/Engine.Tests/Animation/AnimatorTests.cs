@@ -1,0 +1,170 @@
+namespace Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    private const float DT = HeadlessHost.FRAME_TIME;
+
+    /// <summary>A model with an arm; "Idle" holds it, "Wave" swings it 90° about x over 1 s, "Fall" moves the root down once.</summary>
+    private static AnimatorController BuildController()
+    {
+        var idle = new AnimationClip("Idle", 1f, loop: true)
+            .AddRotationKeys("Arm", new RotationKey(0f, Quaternion.Identity));
+        var wave = new AnimationClip("Wave", 1f, loop: true)
+            .AddRotationKeys("Arm", new RotationKey(0f, Quaternion.Identity), RotationKey.FromEuler(1f, 90f, 0f, 0f));
+        var fall = new AnimationClip("Fall", 0.5f, loop: false)
+            .AddPositionKeys("", new PositionKey(0f, Vector3.Zero), new PositionKey(0.5f, new Vector3(0f, -1f, 0f)));
+        var controller = new AnimatorController("Model");
+        controller.AddParameter("MoveAnimSpeed", 1f);
+        controller.AddState("Idle", idle);
+        controller.AddState("Wave", wave, speedParameter: "MoveAnimSpeed");
+        controller.AddState("Fall", fall);
+        return controller;
+    }
+
+    private static (Animator Animator, Transform Arm) CreateModel(TestWorld w, AnimatorController controller, bool enabled = true)
+    {
+        var root = w.Create("Model");
+        var arm = w.Create("Arm", w.Create("Body", root)).Transform;
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.Enabled = enabled;
+        return (animator, arm);
+    }
+
+    [Fact]
+    public void PlaySwitchesAtOnceAndUnknownStateIsLoggedAndIgnored()
+    {
+        using var w = new TestWorld();
+        var (a, _) = CreateModel(w, BuildController());
+        Assert.Equal("Idle", a.CurrentStateName);
+        a.Update(0.3f);
+
+        a.Play("Wave");
+        Assert.True(a.IsInState("Wave"));
+        Assert.Equal(Animator.StringToHash("Wave"), a.CurrentStateHash);
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Wave"));
+        Assert.Equal(0f, a.NormalizedTime);
+
+        a.Play(Animator.StringToHash("Missing"));
+        Assert.True(a.IsInState("Wave"));
+        Assert.Equal(1, Log.Count(LogLevel.Warning, $"Animator on 'Model' has no state '{Animator.StringToHash("Missing")}'."));
+    }
+
+    [Fact]
+    public void NonLoopingClipReachesNormalizedTimeOneAndHoldsItsLastPose()
+    {
+        using var w = new TestWorld();
+        var (a, _) = CreateModel(w, BuildController(), enabled: false);
+        a.Play("Fall");
+        for (int i = 0; i < 29; i++) a.Update(DT);
+        Assert.True(a.NormalizedTime < 1f);
+        a.Update(DT);
+        a.Update(DT);
+        Assert.True(a.NormalizedTime >= 1f);
+        Assert.Equal(-1f, a.Transform.LocalPosition.Y, 5);
+        Assert.True(a.GetCurrentStateInfo(0).NormalizedTime >= 1f);
+    }
+
+    [Fact]
+    public void LoopingClipWrapsItsPoseWhileNormalizedTimeCountsPlays()
+    {
+        using var w = new TestWorld();
+        var (a, arm) = CreateModel(w, BuildController(), enabled: false);
+        a.Play("Wave");
+        a.Update(1.5f);
+        Assert.Equal(1.5f, a.NormalizedTime, 5);
+        Assert.Equal(45f, Mathf.Angle(Quaternion.Identity, arm.LocalRotation), 3);
+    }
+
+    [Fact]
+    public void DisabledAnimatorMovesOnlyByHandAndEnabledOneEveryFrame()
+    {
+        using var w = new TestWorld();
+        var controller = BuildController();
+        var (manual, _) = CreateModel(w, controller, enabled: false);
+        var (auto, _) = CreateModel(w, controller, enabled: true);
+        manual.Play("Fall");
+        auto.Play("Fall");
+
+        w.Step(6);
+        Assert.Equal(0f, manual.StateTime);
+        Assert.Equal(6 * DT, auto.StateTime, 5);
+
+        manual.Update(0.25f);
+        Assert.Equal(0.5f, manual.NormalizedTime, 5);
+        Assert.Equal(-0.5f, manual.Transform.LocalPosition.Y, 5);
+
+        // Scaled time drives the engine's advance; Speed multiplies both kinds.
+        w.World.Time.TimeScale = 0.5f;
+        auto.Speed = 2f;
+        float before = auto.StateTime;
+        w.Step(3);
+        Assert.Equal(before + 3 * DT, auto.StateTime, 5);
+        auto.Enabled = false;
+        w.Step(3);
+        Assert.Equal(before + 3 * DT, auto.StateTime, 5);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.25f, 22.5f)]
+    [InlineData(2f, 0.25f, 45f)]
+    [InlineData(3.04f, 0.25f, 68.4f)]
+    public void StateRateFollowsItsSpeedParameter(float moveAnimSpeed, float seconds, float expectedDegrees)
+    {
+        using var w = new TestWorld();
+        var (a, arm) = CreateModel(w, BuildController(), enabled: false);
+        a.Play("Wave");
+        a.SetFloat("MoveAnimSpeed", moveAnimSpeed);
+        a.Update(seconds);
+        Assert.Equal(moveAnimSpeed, a.GetFloat(Animator.StringToHash("MoveAnimSpeed")));
+        Assert.Equal(expectedDegrees, Mathf.Angle(Quaternion.Identity, arm.LocalRotation), 2);
+    }
+
+    [Fact]
+    public void PoseFunctionReadsParametersAndAddressesItsBones()
+    {
+        using var w = new TestWorld();
+        var clip = new AnimationClip("Bob", 1f, loop: true);
+        int body = clip.AddBone("Body");
+        int tail = clip.AddBone("Tail"); // not on this model: skipped
+        clip.PoseFunction = (animator, time, pose) =>
+        {
+            Assert.False(pose.HasBone(tail));
+            pose.SetLocalRotation(tail, Quaternion.Identity);
+            pose.SetLocalPosition(body, pose.GetRestPosition(body) + new Vector3(0f, time * animator.GetFloat("Speed"), 0f));
+        };
+        var controller = new AnimatorController("Bobber");
+        controller.AddParameter("Speed");
+        controller.AddState("Bob", clip);
+        var root = w.Create("Root");
+        var bodyObj = w.Create("Body", root);
+        bodyObj.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var a = root.AddComponent<Animator>();
+        a.Controller = controller;
+        a.SetFloat("Speed", 4f);
+        a.Update(0.25f);
+        Assert.Equal(3f, bodyObj.Transform.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void UnknownParameterIsLoggedAndReadsZero()
+    {
+        using var w = new TestWorld();
+        var (a, _) = CreateModel(w, BuildController());
+        a.SetFloat("Speed", 1f);
+        Assert.Equal(0f, a.GetFloat("Speed"));
+        Assert.True(Log.Contains("Animator on 'Model' has no parameter 'Speed'."));
+    }
+
+    [Fact]
+    public void NameIdentifiersAreStableAndControllersRejectLateOrDuplicateStates()
+    {
+        Assert.Equal(1168775091, Animator.StringToHash("Idle"));
+        Assert.Equal(-1733334524, Animator.StringToHash("MoveAnimSpeed"));
+        var controller = BuildController();
+        Assert.Throws<ArgumentException>(() => controller.AddState("Idle", new AnimationClip("Other", 1f, false)));
+        using var w = new TestWorld();
+        CreateModel(w, controller);
+        Assert.Throws<InvalidOperationException>(() => controller.AddState("Late", new AnimationClip("Late", 1f, false)));
+    }
+}
