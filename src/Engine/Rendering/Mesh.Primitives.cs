@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class Mesh
+{
+    private static readonly Dictionary<PrimitiveKey, Mesh> s_Primitives = new();
+    private static readonly object s_PrimitiveLock = new();
+
+    /// <summary>A unit cube centred on the origin.</summary>
+    public static Mesh Box() => Box(Vector3.One);
+
+    /// <summary>A box of the given size centred on the origin, 24 vertices with flat normals.</summary>
+    public static Mesh Box(Vector3 size) => Cached(new PrimitiveKey(1, size.X, size.Y, size.Z, 0, 0), () =>
+    {
+        var b = new MeshBuilder();
+        b.AddFace(Vector3.UnitX, Vector3.UnitY, size);
+        b.AddFace(-Vector3.UnitX, Vector3.UnitY, size);
+        b.AddFace(Vector3.UnitY, Vector3.UnitZ, size);
+        b.AddFace(-Vector3.UnitY, -Vector3.UnitZ, size);
+        b.AddFace(Vector3.UnitZ, Vector3.UnitY, size);
+        b.AddFace(-Vector3.UnitZ, Vector3.UnitY, size);
+        return b.Build("Box");
+    });
+
+    /// <summary>A sphere of the given radius (0.5 gives a one-unit ball).</summary>
+    public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 12) =>
+        Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), () =>
+        {
+            var b = new MeshBuilder();
+            b.AddRings(radius, Math.Max(3, segments), Math.Max(2, rings), 0f);
+            return b.Build("Sphere");
+        });
+
+    /// <summary>An upright capsule: total <paramref name="height"/> along y, hemispherical ends.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 8) =>
+        Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), () =>
+        {
+            var b = new MeshBuilder();
+            int r = Math.Max(2, rings + (rings & 1)); // even, so the equator ring exists
+            b.AddRings(radius, Math.Max(3, segments), r, MathF.Max(0f, height * 0.5f - radius));
+            return b.Build("Capsule");
+        });
+
+    /// <summary>An upright cylinder with caps: <paramref name="height"/> along y.</summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16) =>
+        Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), () =>
+        {
+            var b = new MeshBuilder();
+            b.AddCylinder(radius, height, Math.Max(3, segments));
+            return b.Build("Cylinder");
+        });
+
+    /// <summary>A flat grid in the x–z plane facing +y, centred on the origin.</summary>
+    public static Mesh Plane(float width = 1f, float depth = 1f, int subdivisions = 1) =>
+        Cached(new PrimitiveKey(5, width, depth, 0, Math.Max(1, subdivisions), 0), () =>
+        {
+            var b = new MeshBuilder();
+            b.AddGrid(width, depth, Math.Max(1, subdivisions));
+            return b.Build("Plane");
+        });
+
+    /// <summary>A rectangle in the x–y plane facing −z (towards a camera that looks along +z).</summary>
+    public static Mesh Quad(float width = 1f, float height = 1f) =>
+        Cached(new PrimitiveKey(6, width, height, 0, 0, 0), () =>
+        {
+            var b = new MeshBuilder();
+            b.AddFace(-Vector3.UnitZ, Vector3.UnitY, new Vector3(width, height, 0f));
+            return b.Build("Quad");
+        });
+
+    private static Mesh Cached(PrimitiveKey key, Func<Mesh> make)
+    {
+        lock (s_PrimitiveLock)
+        {
+            if (!s_Primitives.TryGetValue(key, out var mesh))
+            {
+                mesh = make().Freeze();
+                s_Primitives.Add(key, mesh);
+            }
+            return mesh;
+        }
+    }
+
+    private readonly record struct PrimitiveKey(int Kind, float A, float B, float C, int I, int J);
+}

@@ -1,0 +1,83 @@
+namespace Engine;
+
+/// <summary>
+/// Something the backend draws. While enabled on an active object it is listed by the world's
+/// <see cref="RenderingSystem"/>, which tests it against every enabled camera after LateUpdate and tells
+/// the behaviours of its object when it becomes visible or invisible. A renderer starts invisible each
+/// time it is enabled; disabling it makes it invisible without a notification.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? m_Material;
+    private bool m_OwnsMaterial;
+    private Bounds m_WorldBounds;
+    private int m_BoundsTransformVersion = -1;
+    private int m_BoundsLocalVersion = -1;
+
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Whether any enabled camera saw the renderer at the last visibility pass.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Higher values draw later among blended pictures.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The material as assigned, possibly shared with other renderers; reading it makes no copy.</summary>
+    public Material? SharedMaterial
+    {
+        get => m_Material;
+        set { m_Material = value; m_OwnsMaterial = false; }
+    }
+
+    /// <summary>
+    /// This renderer's own material: the first read copies the shared one (or makes a white lit one) and
+    /// uses the copy from then on, so changing it changes nobody else. The caller owns the copy.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (!m_OwnsMaterial || m_Material == null)
+            {
+                m_Material = m_Material != null ? new Material(m_Material) { Name = m_Material.Name + " (Instance)" } : new Material();
+                m_OwnsMaterial = true;
+            }
+            return m_Material;
+        }
+        set { m_Material = value; m_OwnsMaterial = value != null; }
+    }
+
+    /// <summary>The world-space box around what is drawn, rebuilt only when the placement or the shape changed.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            int tv = Transform.Version;
+            int lv = LocalBoundsVersion;
+            if (tv != m_BoundsTransformVersion || lv != m_BoundsLocalVersion)
+            {
+                m_WorldBounds = ComputeWorldBounds();
+                m_BoundsTransformVersion = tv;
+                m_BoundsLocalVersion = lv;
+            }
+            return m_WorldBounds;
+        }
+    }
+
+    /// <summary>Changes whenever the local shape changes (mesh, sprite, size).</summary>
+    protected abstract int LocalBoundsVersion { get; }
+
+    protected abstract Bounds ComputeWorldBounds();
+
+    protected internal sealed override void OnEnable()
+    {
+        IsVisible = false;
+        World.Rendering.AddRenderer(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        IsVisible = false;
+        World.Rendering.RemoveRenderer(this);
+    }
+}

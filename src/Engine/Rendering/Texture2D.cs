@@ -1,0 +1,76 @@
+namespace Engine;
+
+/// <summary>
+/// An RGBA picture made in code. Pixel (0, 0) is the bottom-left corner, rows run upwards, as texture
+/// coordinates do. Edits go into the CPU buffer; <see cref="Apply"/> publishes them (a new
+/// <see cref="Version"/>) so that a backend uploads the buffer again.
+/// </summary>
+public sealed class Texture2D
+{
+    private readonly Color32[] m_Pixels;
+    private TextureFilter m_Filter = TextureFilter.Bilinear;
+    private TextureWrap m_Wrap = TextureWrap.Repeat;
+
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs at least one pixel");
+        Width = width;
+        Height = height;
+        Name = name;
+        m_Pixels = new Color32[width * height];
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public int Version { get; private set; }
+    public bool IsDestroyed { get; private set; }
+
+    public TextureFilter Filter
+    {
+        get => m_Filter;
+        set { m_Filter = value; Version++; }
+    }
+
+    public TextureWrap Wrap
+    {
+        get => m_Wrap;
+        set { m_Wrap = value; Version++; }
+    }
+
+    /// <summary>The buffer, row by row from the bottom; call <see cref="Apply"/> after writing into it.</summary>
+    public Span<Color32> Pixels => m_Pixels;
+
+    public Color32 GetPixel(int x, int y) => m_Pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color32 color) => m_Pixels[Index(x, y)] = color;
+
+    public void SetPixels(ReadOnlySpan<Color32> pixels)
+    {
+        if (pixels.Length != m_Pixels.Length) throw new ArgumentException($"expected {m_Pixels.Length} pixels, got {pixels.Length}", nameof(pixels));
+        pixels.CopyTo(m_Pixels);
+    }
+
+    public void Fill(Color32 color) => Array.Fill(m_Pixels, color);
+
+    public void Apply() => Version++;
+
+    /// <summary>A new texture with the same pixels and settings.</summary>
+    public Texture2D Copy()
+    {
+        var t = new Texture2D(Width, Height, Name) { m_Filter = m_Filter, m_Wrap = m_Wrap };
+        m_Pixels.CopyTo(t.m_Pixels, 0);
+        return t;
+    }
+
+    /// <summary>Marks the texture as no longer used; backends free what they uploaded.</summary>
+    public void Destroy() => IsDestroyed = true;
+
+    public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width}x{Height}");
+        return y * Width + x;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+public enum TextureWrap
+{
+    Repeat = 0,
+    Clamp = 1,
+}

@@ -1,0 +1,182 @@
+namespace Engine.Tests.Rendering;
+
+public class VisibilityTests
+{
+    private sealed class VisibilityRecorder : Behaviour
+    {
+        public int Visible;
+        public int Invisible;
+        public bool DeactivateWhenInvisible;
+
+        protected internal override void OnBecameVisible() => Visible++;
+
+        protected internal override void OnBecameInvisible()
+        {
+            Invisible++;
+            if (DeactivateWhenInvisible) SceneObject.SetActive(false);
+        }
+    }
+
+    private static Camera MakeCamera(TestWorld w, Vector3 position)
+    {
+        var obj = w.Create("Camera");
+        obj.Transform.Position = position;
+        return obj.AddComponent<Camera>();
+    }
+
+    private static (MeshRenderer Renderer, VisibilityRecorder Recorder) MakeCube(TestWorld w, Vector3 position)
+    {
+        var obj = w.Create("Cube");
+        obj.Transform.Position = position;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Box();
+        return (r, obj.AddComponent<VisibilityRecorder>());
+    }
+
+    [Fact]
+    public void A_renderer_that_leaves_the_view_becomes_invisible_once()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+
+        w.Step();
+        Assert.True(r.IsVisible);
+        Assert.Equal((1, 0), (rec.Visible, rec.Invisible));
+
+        r.Transform.Position = new Vector3(0, 0, -10); // behind the camera
+        w.Step(3);
+        Assert.False(r.IsVisible);
+        Assert.Equal((1, 1), (rec.Visible, rec.Invisible));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2000f)]  // beyond the far plane
+    [InlineData(0f, 0f, 0.1f)]   // in front of the near plane
+    [InlineData(40f, 0f, 10f)]   // off to the right
+    [InlineData(0f, -40f, 10f)]  // below
+    public void Outside_any_side_of_the_view_volume_is_invisible(float x, float y, float z)
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        w.Step();
+        r.Transform.Position = new Vector3(x, y, z);
+        r.Transform.LocalScale = new Vector3(0.1f);
+        w.Step();
+        Assert.Equal(1, rec.Invisible);
+    }
+
+    [Fact]
+    public void A_renderer_partly_in_view_stays_visible()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        w.Step();
+        float edge = 10f * MathF.Tan(30f * MathF.PI / 180f);
+        r.Transform.Position = new Vector3(0, edge + 0.4f, 10); // its lower face still pokes into the picture
+        w.Step();
+        Assert.True(r.IsVisible);
+        Assert.Equal(0, rec.Invisible);
+    }
+
+    [Fact]
+    public void Invisible_only_after_leaving_every_camera()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        MakeCamera(w, new Vector3(0, 0, 100));
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        w.Step();
+
+        r.Transform.Position = new Vector3(0, 0, 110); // out of the first camera, in the second
+        w.Step();
+        Assert.Equal(0, rec.Invisible);
+
+        r.Transform.Position = new Vector3(0, 0, 50); // behind the second camera, back in the first one's view
+        w.Step();
+        Assert.Equal(0, rec.Invisible);
+
+        r.Transform.Position = new Vector3(0, 0, -50);
+        w.Step();
+        Assert.Equal(1, rec.Invisible);
+    }
+
+    [Fact]
+    public void Never_seen_renderers_and_worlds_without_cameras_get_no_notification()
+    {
+        using var w = new TestWorld();
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        w.Step(2);
+        Assert.False(r.IsVisible);
+        MakeCamera(w, Vector3.Zero);
+        r.Transform.Position = new Vector3(0, 0, -10);
+        w.Step(2);
+        Assert.Equal((0, 0), (rec.Visible, rec.Invisible));
+    }
+
+    [Fact]
+    public void Disabling_makes_a_renderer_invisible_silently_and_it_is_seen_anew_when_enabled()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        w.Step();
+        r.Enabled = false;
+        Assert.False(r.IsVisible);
+        w.Step();
+        r.Enabled = true;
+        w.Step();
+        Assert.Equal((2, 0), (rec.Visible, rec.Invisible));
+    }
+
+    [Fact]
+    public void Handlers_may_deactivate_their_object_during_the_pass()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var cubes = new List<(MeshRenderer Renderer, VisibilityRecorder Recorder)>();
+        for (int i = 0; i < 5; i++)
+        {
+            var c = MakeCube(w, new Vector3(i - 2, 0, 10));
+            c.Recorder.DeactivateWhenInvisible = true;
+            cubes.Add(c);
+        }
+        w.Step();
+        foreach (var c in cubes) c.Renderer.Transform.Position += new Vector3(0, 0, -20);
+        w.Step();
+        foreach (var c in cubes)
+        {
+            Assert.Equal(1, c.Recorder.Invisible);
+            Assert.False(c.Renderer.SceneObject.ActiveSelf);
+        }
+        Assert.Equal(0, w.World.Rendering.RendererCount);
+
+        // Taken again, like a pooled board: listed, and seen anew.
+        cubes[0].Renderer.SceneObject.SetActive(true);
+        cubes[0].Renderer.Transform.Position = new Vector3(0, 0, 10);
+        w.Step();
+        Assert.Equal(1, w.World.Rendering.RendererCount);
+        Assert.Equal(2, cubes[0].Recorder.Visible);
+    }
+
+    [Fact]
+    public void A_sprite_facing_the_camera_is_tested_by_its_reach()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var obj = w.Create("Picture");
+        obj.Transform.Position = new Vector3(0, 0, 10);
+        var s = obj.AddComponent<SpriteRenderer>();
+        s.Sprite = new Sprite(new Texture2D(200, 100), pixelsPerUnit: 100);
+        s.Billboard = SpriteBillboard.FaceCamera;
+        var rec = obj.AddComponent<VisibilityRecorder>();
+        w.Step();
+        Assert.Equal(1, rec.Visible);
+        Assert.True(s.Bounds.Extents.X >= 1.1f); // half the diagonal of a 2 x 1 picture
+        obj.Transform.Position = new Vector3(0, 0, -5);
+        w.Step();
+        Assert.Equal(1, rec.Invisible);
+    }
+}
