@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class UISystem
+{
+    /// <summary>
+    /// Appends the visible graphics of every enabled root canvas of <paramref name="mode"/>, canvases in
+    /// sort order and each tree depth first (parents before children, earlier siblings first): the host
+    /// draws the list front to back as given. Subtrees whose canvas groups make them fully transparent are
+    /// left out. The list is not cleared.
+    /// </summary>
+    public void CollectDrawList(List<UIDrawItem> items, UIRenderMode mode)
+    {
+        SortIfDirty();
+        for (int i = 0; i < m_Canvases.Count; i++)
+        {
+            var canvas = m_Canvases[i];
+            if (canvas.RenderMode != mode || !canvas.IsRootCanvas) continue;
+            CollectTree(canvas.Transform, canvas, 1f, items);
+        }
+    }
+
+    private static void CollectTree(Transform t, Canvas canvas, float parentAlpha, List<UIDrawItem> items)
+    {
+        var obj = t.SceneObject;
+        float alpha = parentAlpha;
+        var group = ActiveGroup(obj);
+        if (group != null) alpha = (group.IgnoreParentGroups ? 1f : parentAlpha) * group.Alpha;
+        if (alpha <= 0f) return;
+
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt == null) return;
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is not Graphic g || !g.IsActiveAndEnabled) continue;
+            var local = rt.Rect;
+            var matrix = t.LocalToWorld;
+            var scale = t.LossyScale;
+            var screen = canvas.RenderMode == UIRenderMode.ScreenOverlay ? rt.GetScreenRect() : default;
+            var color = g.Color;
+            color.a = (byte)MathF.Round(color.a * alpha);
+            items.Add(new UIDrawItem(g, canvas, screen, local, matrix, new Vector2(scale.X, scale.Y), color, alpha));
+        }
+
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.ActiveInHierarchy) CollectTree(children[i], canvas, alpha, items);
+        }
+    }
+
+    private static CanvasGroup? ActiveGroup(SceneObject obj)
+    {
+        var g = obj.GetComponent<CanvasGroup>();
+        return g != null && g.IsActiveAndEnabled ? g : null;
+    }
+}
