@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A shape on a scene object that the physics step tests: solid (pushed apart from other solids) or a
+/// trigger (only reports overlaps). Its centre and size are in the object's local space and follow the
+/// transform's world placement and scale. It belongs to the nearest <see cref="PhysicsBody"/> on its
+/// object or an ancestor; without one it is static. Switching it off (or its object) takes it out of
+/// the step at once.
+/// </summary>
+public abstract class Collider : Component
+{
+    private PhysicsBody? m_Body;
+    private int m_BodyStamp = -1;
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The nearest body on this object or an ancestor, or none (a static collider).</summary>
+    public PhysicsBody? AttachedBody
+    {
+        get
+        {
+            var physics = World.Physics;
+            if (m_BodyStamp != physics.BodyStamp)
+            {
+                m_Body = SceneObject.GetComponentInParent<PhysicsBody>(includeInactive: true);
+                m_BodyStamp = physics.BodyStamp;
+            }
+            return m_Body;
+        }
+    }
+
+    /// <summary>The world-space box around the shape as the transform places it now.</summary>
+    public Bounds Bounds { get { ComputeShape(out var s); return s.Bounds; } }
+
+    /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="point"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    /// <summary>The point of the shape itself nearest to <paramref name="point"/>; the point when it is inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        ComputeShape(out var s);
+        return s.ClosestPoint(point);
+    }
+
+    /// <summary>Casts a ray against this collider alone; an origin inside does not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < Geometry.EPSILON) return false;
+        var dir = direction / len;
+        ComputeShape(out var s);
+        if (!ShapeRaycast.Cast(in s, origin, dir, maxDistance, 0f, false, out float d, out var n)) return false;
+        hit = new RaycastHit(this, origin + dir * d, n, d);
+        return true;
+    }
+
+    /// <summary>Stable for the collider's life; pairs are keyed by it.</summary>
+    internal int Id { get; set; }
+    /// <summary>Index in the physics world's collider list while registered, else -1.</summary>
+    internal int Slot { get; set; } = -1;
+    /// <summary>World centre where the last step left it, for sweeping fast spheres.</summary>
+    internal Vector3 PreviousCenter { get; set; }
+    internal bool HasPreviousCenter { get; set; }
+
+    internal abstract void ComputeShape(out ColliderShape shape);
+
+    protected internal sealed override void OnEnable() => World.Physics.Register(this);
+    protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>The transform's world scale as absolute values (mirroring does not turn a shape inside out).</summary>
+    private protected Vector3 WorldScale() => Vector3.Abs(Transform.LossyScale);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private PendingEvent[] m_Events = new PendingEvent[256];
+    private int m_EventCount;
+    private bool m_HasSweptEvents;
+
+    /// <summary>Broad phase, then the exact test of every candidate pair.</summary>
+    private void FindOverlaps()
+    {
+        int pairCount = TestAllPairs ? m_Hash.FindPairsByTestingAll(ref m_Pairs) : m_Hash.FindPairs(ref m_Pairs);
+        LastPairCount = pairCount;
+        m_ContactCount = 0;
+        var pairs = m_Pairs;
+        for (int p = 0; p < pairCount; p++) TestPair(pairs[p * 2], pairs[p * 2 + 1]);
+    }
+
+    private void TestPair(int i, int j)
+    {
+        ref var a = ref m_Entries[i];
+        ref var b = ref m_Entries[j];
+        if (a.Body != null && a.Body == b.Body) return;
+        Manifold m;
+        float time;
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (a.Swept || b.Swept)
+            {
+                if (Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, true, time, in m);
+                return;
+            }
+            ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
+            if (m.Depth > 0f) Touch(ref a, ref b, true, 0f, in m);
+            return;
+        }
+        // Solids: only pairs with a dynamic body push or report.
+        if (!a.IsDynamic && !b.IsDynamic) return;
+        var fallback = Geometry.FallbackNormal(a.Id, b.Id);
+        ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
+        if (m.Depth > -ContactSlop) AddContact(i, j, in m, fallback);
+        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m);
+        else if ((a.Swept || b.Swept) && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m);
+    }
+
+    /// <summary>
+    /// A fast sphere along its path since the last step against the other shape where it is now: a ray
+    /// from the sphere's old centre against the other shape grown by the sphere's radius.
+    /// </summary>
+    private static bool Sweep(ref StepEntry a, ref StepEntry b, out float time, out Manifold m)
+    {
+        bool aMoves = a.Swept;
+        ref var s = ref aMoves ? ref a : ref b;
+        ref var o = ref aMoves ? ref b : ref a;
+        var start = s.SweepStart;
+        var move = s.Shape.Center - start;
+        float length = move.Length();
+        var dir = move / length;
+        m = default;
+        time = 0f;
+        if (!ShapeRaycast.Cast(in o.Shape, start, dir, length, s.Shape.Radius, true, out float distance, out var outward)) return false;
+        time = distance / length;
+        m.Point = start + dir * distance - outward * s.Shape.Radius;
+        m.Normal = aMoves ? -outward : outward;
+        return true;
+    }
+
+    private void AddContact(int i, int j, in Manifold m, Vector3 fallback)
+    {
+        if (m_ContactCount == m_Contacts.Length) Array.Resize(ref m_Contacts, m_ContactCount * 2);
+        ref var c = ref m_Contacts[m_ContactCount++];
+        c.A = i;
+        c.B = j;
+        c.Normal = m.Normal;
+        c.Depth = m.Depth;
+        c.Fallback = fallback;
+    }
+
+    /// <summary>Records that the pair overlaps now and queues its enter event when it did not the step before.</summary>
+    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m)
+    {
+        ulong key = PairSet.Key(a.Id, b.Id);
+        if (!m_Touching.Add(key) || m_WasTouching.Contains(key)) return;
+        if (m_EventCount == m_Events.Length) Array.Resize(ref m_Events, m_EventCount * 2);
+        ref var e = ref m_Events[m_EventCount];
+        e.A = a.Collider;
+        e.B = b.Collider;
+        e.IsTrigger = trigger;
+        e.Point = m.Point;
+        e.Normal = m.Normal;
+        e.Time = time;
+        m_EventCount++;
+        if (time > 0f) m_HasSweptEvents = true;
+    }
+}

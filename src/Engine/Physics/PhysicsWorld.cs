@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one world. Once per frame, before Update, the step: applies pending body moves;
+/// integrates dynamic bodies (gravity, drag, frozen axes); finds overlapping pairs with the spatial hash
+/// and the exact shape tests (fast spheres along their path); cancels velocity into contacts; moves the
+/// bodies; pushes overlapping solids apart over a few rounds; writes the bodies' transforms; and last
+/// raises trigger-enter and contact-enter for the pairs that were not overlapping the step before.
+///
+/// The step works from where the transforms are, so code may move any object directly. Push-out is
+/// positional and adds no velocity; overlaps within <see cref="ContactSlop"/> are left alone, so a
+/// settled crowd does not move at all. Only pairs with at least one body are tested: a collider that
+/// moves should carry a body (kinematic when code moves it).
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    public const int ORDER = 100;
+    public static readonly Vector3 DEFAULT_GRAVITY = new(0f, -9.81f, 0f);
+
+    private readonly SpatialHash m_Hash = new();
+    private Collider?[] m_Colliders = new Collider?[256];
+    private int m_ColliderCount;
+    private bool m_ColliderHoles;
+    private PhysicsBody?[] m_Bodies = new PhysicsBody?[128];
+    private int m_BodyCount;
+    private bool m_BodyHoles;
+    private int m_NextId = 1;
+
+    private StepEntry[] m_Entries = new StepEntry[256];
+    private int[] m_Pairs = new int[2048];
+    private SolverContact[] m_Contacts = new SolverContact[1024];
+    private int m_ContactCount;
+    private PairSet m_Touching = new();
+    private PairSet m_WasTouching = new();
+
+    public PhysicsWorld(World world) : base(world, ORDER) { }
+
+    public Layers Layers { get; } = new();
+    public Vector3 Gravity { get; set; } = DEFAULT_GRAVITY;
+
+    /// <summary>Overlap between solids that is tolerated; deeper overlaps are pushed back to half of it.</summary>
+    public float ContactSlop { get; set; } = 0.01f;
+    public int VelocityIterations { get; set; } = 2;
+    public int PositionIterations { get; set; } = 6;
+
+    /// <summary>A sphere that moved farther than this in one step is taken as placed, not swept.</summary>
+    public float MaxSweepDistance { get; set; } = 10f;
+
+    /// <summary>Edge of a broad-phase cell in world units; about the size of the common colliders works best.</summary>
+    public float CellSize { get => m_Hash.CellSize; set => m_Hash.CellSize = value; }
+
+    /// <summary>Tests every pair instead of using the grid (a reference for tests and benchmarks).</summary>
+    internal bool TestAllPairs { get; set; }
+
+    /// <summary>Changes whenever a collider's body may have changed (a parent, a body coming or going).</summary>
+    internal int BodyStamp { get; private set; }
+
+    public int ColliderCount => m_ColliderCount;
+    public int BodyCount => m_BodyCount;
+    /// <summary>Candidate pairs and solid contacts of the last step (for diagnostics and benchmarks).</summary>
+    public int LastPairCount { get; private set; }
+    public int LastContactCount => m_ContactCount;
+
+    protected internal override void OnPhysicsStep(float deltaTime) => Step(deltaTime);
+
+    protected internal override void OnParentChanged(SceneObject obj) => BodyStamp++;
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds; nothing happens while time stands still.</summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        Compact();
+        BeginBodies(deltaTime);
+        BuildEntries();
+        FindOverlaps();
+        SolveVelocities();
+        IntegrateBodies(deltaTime);
+        SolvePositions();
+        FinishStep();
+        DispatchEvents();
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        if (c.Id == 0) c.Id = m_NextId++;
+        if (m_ColliderCount == m_Colliders.Length) Array.Resize(ref m_Colliders, m_ColliderCount * 2);
+        c.Slot = m_ColliderCount;
+        c.HasPreviousCenter = false;
+        m_Colliders[m_ColliderCount++] = c;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Slot < 0) return;
+        m_Colliders[c.Slot] = null;
+        c.Slot = -1;
+        m_ColliderHoles = true;
+    }
+
+    internal void Register(PhysicsBody b)
+    {
+        if (b.Slot >= 0) return;
+        if (m_BodyCount == m_Bodies.Length) Array.Resize(ref m_Bodies, m_BodyCount * 2);
+        b.Slot = m_BodyCount;
+        m_Bodies[m_BodyCount++] = b;
+        BodyStamp++;
+    }
+
+    internal void Unregister(PhysicsBody b)
+    {
+        if (b.Slot < 0) return;
+        m_Bodies[b.Slot] = null;
+        b.Slot = -1;
+        m_BodyHoles = true;
+        BodyStamp++;
+    }
+
+    private void Compact()
+    {
+        if (m_ColliderHoles)
+        {
+            int write = 0;
+            for (int read = 0; read < m_ColliderCount; read++)
+            {
+                var c = m_Colliders[read];
+                if (c == null) continue;
+                c.Slot = write;
+                m_Colliders[write++] = c;
+            }
+            Array.Clear(m_Colliders, write, m_ColliderCount - write);
+            // Entries past the end would keep removed colliders and bodies reachable.
+            int end = Math.Min(m_Entries.Length, m_ColliderCount);
+            if (end > write) Array.Clear(m_Entries, write, end - write);
+            m_ColliderCount = write;
+            m_ColliderHoles = false;
+        }
+        if (m_BodyHoles)
+        {
+            int write = 0;
+            for (int read = 0; read < m_BodyCount; read++)
+            {
+                var b = m_Bodies[read];
+                if (b == null) continue;
+                b.Slot = write;
+                m_Bodies[write++] = b;
+            }
+            Array.Clear(m_Bodies, write, m_BodyCount - write);
+            m_BodyCount = write;
+            m_BodyHoles = false;
+        }
+    }
+
+    /// <summary>Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies.</summary>
+    private void BeginBodies(float dt)
+    {
+        var gravity = Gravity * dt;
+        for (int i = 0; i < m_BodyCount; i++)
+        {
+            var b = m_Bodies[i]!;
+            b.ApplyPendingPosition();
+            b.Delta = Vector3.Zero;
+            if (!b.IsDynamic) continue;
+            var v = b.Velocity;
+            if (b.UseGravity) v += gravity;
+            if (b.Drag > 0f) v *= MathF.Max(0f, 1f - b.Drag * dt);
+            b.Velocity = v * b.FreeAxes;
+        }
+    }
+
+    /// <summary>World shapes of all colliders, entered into the grid.</summary>
+    private void BuildEntries()
+    {
+        int n = m_ColliderCount;
+        if (m_Entries.Length < n) Array.Resize(ref m_Entries, Math.Max(n, m_Entries.Length * 2));
+        m_Hash.Begin(n);
+        float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
+        var margin = new Vector3(ContactSlop);
+        for (int i = 0; i < n; i++)
+        {
+            var c = m_Colliders[i]!;
+            ref var e = ref m_Entries[i];
+            c.ComputeShape(out e.Shape);
+            var body = c.AttachedBody;
+            if (body != null && body.Slot < 0) body = null;
+            e.Collider = c;
+            e.Body = body;
+            e.Id = c.Id;
+            e.Layer = c.SceneObject.Layer & 31;
+            e.IsTrigger = c.IsTrigger;
+            e.IsDynamic = body != null && body.IsDynamic;
+            e.Swept = false;
+            var min = e.Shape.Min;
+            var max = e.Shape.Max;
+            if (e.Shape.Kind == ShapeKind.Sphere && c.HasPreviousCenter)
+            {
+                float r = e.Shape.Radius;
+                float movedSq = (e.Shape.Center - c.PreviousCenter).LengthSquared();
+                if (movedSq > r * r && movedSq <= maxSweepSq)
+                {
+                    e.Swept = true;
+                    e.SweepStart = c.PreviousCenter;
+                    var rr = new Vector3(r);
+                    min = Vector3.Min(min, c.PreviousCenter - rr);
+                    max = Vector3.Max(max, c.PreviousCenter + rr);
+                }
+            }
+            if (e.IsDynamic && !e.IsTrigger)
+            {
+                min -= margin;
+                max += margin;
+            }
+            m_Hash.Add(i, min, max, 1u << e.Layer, Layers.CollisionMask(e.Layer), body != null);
+        }
+    }
+
+    /// <summary>Bodies' transforms take the step's displacement; colliders remember where they ended.</summary>
+    private void FinishStep()
+    {
+        for (int i = 0; i < m_BodyCount; i++)
+        {
+            var b = m_Bodies[i]!;
+            if (b.Delta == Vector3.Zero) continue;
+            var t = b.Transform;
+            t.Position = t.Position + b.Delta;
+        }
+        for (int i = 0; i < m_ColliderCount; i++)
+        {
+            ref var e = ref m_Entries[i];
+            e.Collider.PreviousCenter = e.Body == null ? e.Shape.Center : e.Shape.Center + e.Body.Delta;
+            e.Collider.HasPreviousCenter = true;
+        }
+        (m_WasTouching, m_Touching) = (m_Touching, m_WasTouching);
+        m_Touching.Clear();
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The broad phase: a hash grid over the ground plane (x and z; the game happens on a road, so height
+/// is left to the box test). Each step every collider is entered into the cells its bounds cover; a
+/// cell's key packs its two coordinates into one integer. A pair is reported by the one cell that holds
+/// the lower corner of the overlap of the two bounds, so it comes out once without a set. Colliders
+/// that would cover very many cells (long floors) are kept aside and tested against everything.
+/// All buffers grow to their highest need and are then reused: a step allocates nothing.
+/// </summary>
+internal sealed class SpatialHash
+{
+    public const int LARGE_CELLS = 64;
+
+    private float m_CellSize = 1f;
+    private float m_InvCellSize = 1f;
+
+    private int m_ItemCount;
+    private int[] m_X0 = new int[256], m_Z0 = new int[256];
+    private Vector3[] m_Min = new Vector3[256], m_Max = new Vector3[256];
+    private uint[] m_LayerBit = new uint[256], m_CollideMask = new uint[256];
+    private bool[] m_Movable = new bool[256], m_Large = new bool[256];
+
+    private long[] m_CellKeys = new long[1024];
+    private int[] m_CellHead = new int[1024];
+    private int[] m_CellStamp = new int[1024];
+    private int m_CellShift = 64 - 10;
+    private int m_Stamp = 1;
+    private int[] m_UsedCells = new int[512];
+    private int m_UsedCount;
+
+    private int[] m_EntryItem = new int[1024], m_EntryNext = new int[1024];
+    private int m_EntryCount;
+    private int[] m_LargeItems = new int[16];
+    private int m_LargeCount;
+
+    public float CellSize
+    {
+        get => m_CellSize;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be positive.");
+            m_CellSize = value;
+            m_InvCellSize = 1f / value;
+        }
+    }
+
+    public int CellCount => m_UsedCount;
+
+    /// <summary>Empties the grid for a new step of <paramref name="itemCount"/> items.</summary>
+    public void Begin(int itemCount)
+    {
+        m_ItemCount = itemCount;
+        if (m_X0.Length < itemCount)
+        {
+            int n = Math.Max(itemCount, m_X0.Length * 2);
+            Array.Resize(ref m_X0, n); Array.Resize(ref m_Z0, n);
+            Array.Resize(ref m_Min, n); Array.Resize(ref m_Max, n);
+            Array.Resize(ref m_LayerBit, n); Array.Resize(ref m_CollideMask, n);
+            Array.Resize(ref m_Movable, n); Array.Resize(ref m_Large, n);
+        }
+        m_Stamp++;
+        if (m_Stamp == int.MaxValue) { Array.Clear(m_CellStamp); m_Stamp = 1; }
+        m_UsedCount = 0;
+        m_EntryCount = 0;
+        m_LargeCount = 0;
+    }
+
+    /// <summary>
+    /// Enters item <paramref name="item"/> (0 ≤ item &lt; itemCount) with its bounds, its layer bit, the
+    /// layers it touches, and whether it can move (pairs of two unmoving items are never reported).
+    /// </summary>
+    public void Add(int item, Vector3 min, Vector3 max, uint layerBit, uint collideMask, bool movable)
+    {
+        m_Min[item] = min;
+        m_Max[item] = max;
+        m_LayerBit[item] = layerBit;
+        m_CollideMask[item] = collideMask;
+        m_Movable[item] = movable;
+        int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
+        m_X0[item] = x0;
+        m_Z0[item] = z0;
+        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        m_Large[item] = cells > LARGE_CELLS;
+        if (m_Large[item])
+        {
+            if (m_LargeCount == m_LargeItems.Length) Array.Resize(ref m_LargeItems, m_LargeCount * 2);
+            m_LargeItems[m_LargeCount++] = item;
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++) Insert(x, z, item);
+        }
+    }
+
+    /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
+    public int FindPairs(ref int[] pairs)
+    {
+        int count = 0;
+        for (int u = 0; u < m_UsedCount; u++)
+        {
+            int slot = m_UsedCells[u];
+            long key = m_CellKeys[slot];
+            int cx = (int)(key >> 32), cz = (int)key;
+            for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
+            {
+                int i = m_EntryItem[e1];
+                for (int e2 = m_EntryNext[e1]; e2 >= 0; e2 = m_EntryNext[e2])
+                {
+                    int j = m_EntryItem[e2];
+                    if (Math.Max(m_X0[i], m_X0[j]) != cx || Math.Max(m_Z0[i], m_Z0[j]) != cz) continue;
+                    if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+                }
+            }
+        }
+        for (int l = 0; l < m_LargeCount; l++)
+        {
+            int i = m_LargeItems[l];
+            for (int j = 0; j < m_ItemCount; j++)
+            {
+                if (j == i || (m_Large[j] && j < i)) continue;
+                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The same candidates by testing every pair: the reference the grid is measured against.</summary>
+    public int FindPairsByTestingAll(ref int[] pairs)
+    {
+        int count = 0;
+        for (int i = 0; i < m_ItemCount; i++)
+        {
+            for (int j = i + 1; j < m_ItemCount; j++)
+            {
+                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+            }
+        }
+        return count;
+    }
+
+    private bool Accept(int i, int j)
+    {
+        if (!m_Movable[i] && !m_Movable[j]) return false;
+        if ((m_CollideMask[i] & m_LayerBit[j]) == 0) return false;
+        var ai = m_Min[i]; var bi = m_Max[i];
+        var aj = m_Min[j]; var bj = m_Max[j];
+        return ai.X <= bj.X && bi.X >= aj.X && ai.Z <= bj.Z && bi.Z >= aj.Z && ai.Y <= bj.Y && bi.Y >= aj.Y;
+    }
+
+    private static void Emit(ref int[] pairs, ref int count, int i, int j)
+    {
+        if (count * 2 + 2 > pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        if (i < j) { pairs[count * 2] = i; pairs[count * 2 + 1] = j; }
+        else { pairs[count * 2] = j; pairs[count * 2 + 1] = i; }
+        count++;
+    }
+
+    private int Cell(float v)
+    {
+        float c = MathF.Floor(v * m_InvCellSize);
+        return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
+    }
+
+    private void Insert(int x, int z, int item)
+    {
+        if ((m_UsedCount + 1) * 2 > m_CellKeys.Length) GrowCells();
+        long key = ((long)x << 32) | (uint)z;
+        int slot = FindSlot(key);
+        if (m_CellStamp[slot] != m_Stamp)
+        {
+            m_CellStamp[slot] = m_Stamp;
+            m_CellKeys[slot] = key;
+            m_CellHead[slot] = -1;
+            if (m_UsedCount == m_UsedCells.Length) Array.Resize(ref m_UsedCells, m_UsedCount * 2);
+            m_UsedCells[m_UsedCount++] = slot;
+        }
+        if (m_EntryCount == m_EntryItem.Length)
+        {
+            Array.Resize(ref m_EntryItem, m_EntryCount * 2);
+            Array.Resize(ref m_EntryNext, m_EntryCount * 2);
+        }
+        m_EntryItem[m_EntryCount] = item;
+        m_EntryNext[m_EntryCount] = m_CellHead[slot];
+        m_CellHead[slot] = m_EntryCount++;
+    }
+
+    /// <summary>The slot holding the key this step, or the empty slot where it goes.</summary>
+    private int FindSlot(long key)
+    {
+        int mask = m_CellKeys.Length - 1;
+        int i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
+        while (m_CellStamp[i] == m_Stamp && m_CellKeys[i] != key) i = (i + 1) & mask;
+        return i;
+    }
+
+    private void GrowCells()
+    {
+        var oldKeys = m_CellKeys;
+        var oldHeads = m_CellHead;
+        var oldUsed = m_UsedCells;
+        int used = m_UsedCount;
+        int size = oldKeys.Length * 2;
+        m_CellKeys = new long[size];
+        m_CellHead = new int[size];
+        m_CellStamp = new int[size];
+        m_CellShift--;
+        m_UsedCells = new int[Math.Max(oldUsed.Length, size / 2)];
+        for (int u = 0; u < used; u++)
+        {
+            int old = oldUsed[u];
+            int slot = FindSlot(oldKeys[old]);
+            m_CellStamp[slot] = m_Stamp;
+            m_CellKeys[slot] = oldKeys[old];
+            m_CellHead[slot] = oldHeads[old];
+            m_UsedCells[u] = slot;
+        }
+    }
+}
