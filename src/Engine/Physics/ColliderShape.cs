@@ -45,7 +45,7 @@ internal struct ColliderShape
         };
     }
 
-    public readonly Bounds Bounds => new(Min, Max);
+    public readonly Bounds Bounds => Bounds.FromMinMax(Min, Max);
 
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point)
