@@ -9,6 +9,7 @@ public sealed class HordeRunApp : GameApp
 
     public override void Configure(World world)
     {
+        GameLayers.Define(world.Physics.Layers);
         StartupTemplate.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
