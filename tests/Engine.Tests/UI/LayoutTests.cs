@@ -63,6 +63,32 @@ public class LayoutTests
         Assert.Equal(Rect.MinMax(800, 400, 1000, 480), b.GetScreenRect());
     }
 
+    /// <summary>Five 100 × 50 cells, spacing 10 across and 5 down, padding 10, in a 340 × 400 container at the canvas's bottom left.</summary>
+    [Theory]
+    [InlineData(GridConstraint.Flexible, 0, 3, 2)]
+    [InlineData(GridConstraint.FixedColumnCount, 2, 2, 3)]
+    [InlineData(GridConstraint.FixedRowCount, 2, 3, 2)]
+    [InlineData(GridConstraint.FixedColumnCount, 5, 5, 1)]
+    public void GridFillsRowsFromTheTopLeft(GridConstraint constraint, int count, int columns, int rows)
+    {
+        using var ui = new UIScene();
+        var box = ui.Rect("Grid", new Vector2(170, 200), new Vector2(340, 400));
+        var grid = box.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(100, 50);
+        grid.Spacing = new Vector2(10, 5);
+        grid.Padding = RectOffset.All(10);
+        grid.Constraint = constraint;
+        grid.ConstraintCount = count;
+        RectTransform last = null!;
+        for (int i = 0; i < 5; i++) last = Child(ui, box, "Cell" + i);
+        ui.W.Step();
+
+        int column = 4 % columns, row = 4 / columns;
+        float left = 10 + column * 110, top = 400 - 10 - row * 55;
+        Assert.Equal(Rect.MinMax(left, top - 50, left + 100, top), last.GetScreenRect());
+        Assert.Equal(20 + rows * 50 + (rows - 1) * 5, grid.GetPreferred(1));
+    }
+
     private static RectTransform Child(UIScene ui, RectTransform parent, string name, float preferredHeight = -1)
     {
         var rt = ui.Rect(name, Vector2.Zero, new Vector2(10, 10), parent.SceneObject);
