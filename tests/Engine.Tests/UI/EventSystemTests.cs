@@ -54,6 +54,20 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void EachFingerIsFollowedOnItsOwnAndAButtonDestroyedWhileHeldHearsNoMore()
+    {
+        using var ui = new UIScene();
+        ui.Button("A", new Vector2(300, 500), SIZE);
+        var b = ui.Button("B", new Vector2(700, 500), SIZE);
+        ui.Touches.Press(new Vector2(300, 500), fingerId: 0).Press(new Vector2(700, 500), fingerId: 1).Release(0);
+        ui.Run();
+        ui.W.World.Destroy(b.SceneObject);
+        ui.Touches.Release(1);
+        ui.Run();
+        Assert.Equal("A enter, A press, B enter, B press, A release, A click", string.Join(", ", ui.Events));
+    }
+
+    [Fact]
     public void PointerOverUIHoldsWhileTheFingerIsOverAGraphicUntilTheFrameAfterItIsLifted()
     {
         using var ui = new UIScene();
