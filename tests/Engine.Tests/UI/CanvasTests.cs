@@ -84,6 +84,20 @@ public class CanvasTests
         AssertRect(Engine.Rect.MinMax(510, 910, 610, 1010), child.GetScreenRect());
     }
 
+    [Fact]
+    public void ChildBuiltBeforeItsParentHasARectangleStillStretchesOverIt()
+    {
+        using var ui = new UIScene();
+        var panel = ui.W.Create("Panel", ui.Root);
+        var fill = ui.W.Create("Fill", panel).AddComponent<RectTransform>();
+        fill.Stretch();
+        var rt = panel.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(300, 200);
+        ui.W.Step();
+        Assert.Equal(new Vector2(300, 200), fill.Size);
+        AssertRect(Engine.Rect.MinMax(390, 860, 690, 1060), fill.GetScreenRect());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.XMin, actual.XMin, 2);
