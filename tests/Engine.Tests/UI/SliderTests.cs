@@ -58,11 +58,14 @@ public class SliderTests
         slider.WholeNumbers = true;
         var fill = ui.Rect("Fill", Vector2.Zero, Vector2.Zero, slider.SceneObject);
         slider.FillRect = fill;
+        slider.HandleRect = ui.Rect("Handle", Vector2.Zero, new Vector2(20, 20), slider.SceneObject);
+        Assert.Equal((Vector2.Zero, new Vector2(0f, 1f)), (fill.AnchorMin, fill.AnchorMax)); // shows the value from the start
         // The slider spans x 40 to 1040.
         ui.Touches.Press(new Vector2(290, 500)).MoveTo(new Vector2(740, 900)).MoveTo(new Vector2(2000, 500)).Release();
         ui.Run();
         Assert.Equal(new[] { 25f, 70f, 100f }, changes);
         Assert.Equal(new Vector2(1f, 1f), fill.AnchorMax);
+        Assert.Equal(new Vector2(1f, 0.5f), slider.HandleRect.AnchorMin);
 
         slider.Interactable = false;
         ui.Tap(new Vector2(290, 500));
