@@ -62,13 +62,14 @@ public sealed class InputSystem : EngineSystem
             var before = m_Previous[i];
             if (before.IsEnding) continue;
             int c = IndexOfContact(before.FingerId);
-            bool held = c >= 0 && !m_Contacts[c].Canceled;
-            if (cancelAll || (c >= 0 && !held))
+            bool reported = c >= 0;
+            bool reportedCanceled = reported && m_Contacts[c].Canceled;
+            if (cancelAll || reportedCanceled)
             {
                 m_Touches.Add(new Touch(before.FingerId, TouchPhase.Canceled, before.Position, default));
-                if (held) m_Ignored.Add(before.FingerId);
+                if (reported && !reportedCanceled) m_Ignored.Add(before.FingerId);
             }
-            else if (c < 0) m_Touches.Add(new Touch(before.FingerId, TouchPhase.Ended, before.Position, default));
+            else if (!reported) m_Touches.Add(new Touch(before.FingerId, TouchPhase.Ended, before.Position, default));
             else
             {
                 var delta = m_Contacts[c].Position - before.Position;

@@ -14,12 +14,13 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     private float m_MaxValue = 1f;
     private bool m_WholeNumbers;
     private float m_Value;
+    private SliderDirection m_Direction = SliderDirection.LeftToRight;
     private RectTransform? m_FillRect;
     private RectTransform? m_HandleRect;
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection Direction { get => m_Direction; set { m_Direction = value; RefreshVisuals(); } }
 
     /// <summary>Stretched from the start edge to the value (anchors follow the value).</summary>
     public RectTransform? FillRect { get => m_FillRect; set { m_FillRect = value; RefreshVisuals(); } }
@@ -47,7 +48,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     {
         if (!IsInteractable()) return;
         var r = RectTransform.GetScreenRect();
-        float t = Direction switch
+        float t = m_Direction switch
         {
             SliderDirection.LeftToRight => Mathf.InverseLerp(r.XMin, r.XMax, screenPosition.X),
             SliderDirection.RightToLeft => Mathf.InverseLerp(r.XMax, r.XMin, screenPosition.X),
@@ -71,8 +72,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     private void RefreshVisuals()
     {
         float t = NormalizedValue;
-        bool vertical = Direction == SliderDirection.BottomToTop || Direction == SliderDirection.TopToBottom;
-        bool reversed = Direction == SliderDirection.RightToLeft || Direction == SliderDirection.TopToBottom;
+        bool vertical = m_Direction == SliderDirection.BottomToTop || m_Direction == SliderDirection.TopToBottom;
+        bool reversed = m_Direction == SliderDirection.RightToLeft || m_Direction == SliderDirection.TopToBottom;
         float start = reversed ? 1f - t : 0f, end = reversed ? 1f : t;
         if (m_FillRect != null)
         {

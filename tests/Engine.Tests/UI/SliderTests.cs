@@ -49,6 +49,26 @@ public class SliderTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
+    /// <summary>The slider spans x 40 to 1040 and y 450 to 550; a press sets the value where it lands.</summary>
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 290f, 500f, 0.25f, 0f, 0f, 0.25f, 1f)]
+    [InlineData(SliderDirection.RightToLeft, 290f, 500f, 0.75f, 0.25f, 0f, 1f, 1f)]
+    [InlineData(SliderDirection.BottomToTop, 500f, 475f, 0.25f, 0f, 0f, 1f, 0.25f)]
+    [InlineData(SliderDirection.TopToBottom, 500f, 475f, 0.75f, 0f, 0.25f, 1f, 1f)]
+    public void DirectionDecidesWhichEndIsTheMinimumAndWhereTheFillStarts(
+        SliderDirection direction, float x, float y, float normalized, float fillMinX, float fillMinY, float fillMaxX, float fillMaxY)
+    {
+        var (ui, slider, _) = Create();
+        using var _ = ui;
+        var fill = ui.Rect("Fill", Vector2.Zero, Vector2.Zero, slider.SceneObject);
+        slider.FillRect = fill;
+        slider.Direction = direction;
+        ui.Tap(new Vector2(x, y));
+        Assert.Equal(normalized, slider.NormalizedValue, 4);
+        Assert.Equal(new Vector2(fillMinX, fillMinY), fill.AnchorMin);
+        Assert.Equal(new Vector2(fillMaxX, fillMaxY), fill.AnchorMax);
+    }
+
     [Fact]
     public void FingerSetsTheValueWhereItPressesAndDragsAndTheFillFollows()
     {
