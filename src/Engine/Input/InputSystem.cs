@@ -3,8 +3,10 @@ namespace Engine;
 /// <summary>
 /// Reads the host's touch source once per frame, before anything else looks at input, and turns the
 /// contacts into touches with phases: a new finger has begun, a finger still down has moved or stayed,
-/// a finger no longer reported has ended at its last position. Fingers keep the order in which they
-/// went down, so the first touch is the oldest finger still on the screen.
+/// a finger no longer reported has ended at its last position, a finger reported cancelled (or every finger,
+/// after <see cref="CancelAll"/>) has been cancelled. A cancelled finger that the source still reports stays
+/// ignored until it is lifted, so it never comes back as a fresh touch in mid-gesture. Fingers keep the order
+/// in which they went down, so the first touch is the oldest finger still on the screen.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -15,6 +17,7 @@ public sealed class InputSystem : EngineSystem
     private List<Touch> m_Touches = new();
     private List<Touch> m_Previous = new();
     private readonly List<char> m_Typed = new();
+    private readonly List<int> m_Ignored = new();
     private bool m_CancelRequested;
 
     public InputSystem(World world) : base(world, ORDER) { }
@@ -50,7 +53,8 @@ public sealed class InputSystem : EngineSystem
         m_Touches.Clear();
         m_Contacts.Clear();
         TouchSource?.ReadContacts(m_Contacts);
-        bool cancel = m_CancelRequested;
+        ForgetLiftedIgnored();
+        bool cancelAll = m_CancelRequested;
         m_CancelRequested = false;
 
         for (int i = 0; i < m_Previous.Count; i++)
@@ -58,8 +62,14 @@ public sealed class InputSystem : EngineSystem
             var before = m_Previous[i];
             if (before.IsEnding) continue;
             int c = IndexOfContact(before.FingerId);
-            if (cancel) m_Touches.Add(new Touch(before.FingerId, TouchPhase.Canceled, before.Position, default));
-            else if (c < 0) m_Touches.Add(new Touch(before.FingerId, TouchPhase.Ended, before.Position, default));
+            bool reported = c >= 0;
+            bool reportedCanceled = reported && m_Contacts[c].Canceled;
+            if (cancelAll || reportedCanceled)
+            {
+                m_Touches.Add(new Touch(before.FingerId, TouchPhase.Canceled, before.Position, default));
+                if (reported && !reportedCanceled) m_Ignored.Add(before.FingerId);
+            }
+            else if (!reported) m_Touches.Add(new Touch(before.FingerId, TouchPhase.Ended, before.Position, default));
             else
             {
                 var delta = m_Contacts[c].Position - before.Position;
@@ -67,17 +77,26 @@ public sealed class InputSystem : EngineSystem
                 m_Touches.Add(new Touch(before.FingerId, phase, m_Contacts[c].Position, delta));
             }
         }
-        if (!cancel)
+        for (int c = 0; c < m_Contacts.Count; c++)
         {
-            for (int c = 0; c < m_Contacts.Count; c++)
-            {
-                if (WasDown(m_Contacts[c].FingerId)) continue;
-                m_Touches.Add(new Touch(m_Contacts[c].FingerId, TouchPhase.Began, m_Contacts[c].Position, default));
-            }
+            var contact = m_Contacts[c];
+            if (contact.Canceled || WasDown(contact.FingerId) || m_Ignored.Contains(contact.FingerId)) continue;
+            if (cancelAll) m_Ignored.Add(contact.FingerId);
+            else m_Touches.Add(new Touch(contact.FingerId, TouchPhase.Began, contact.Position, default));
         }
 
         m_Typed.Clear();
         TextSource?.ReadTyped(m_Typed);
+    }
+
+    /// <summary>A cancelled finger is ignored only while the source still reports it down.</summary>
+    private void ForgetLiftedIgnored()
+    {
+        for (int i = m_Ignored.Count - 1; i >= 0; i--)
+        {
+            int c = IndexOfContact(m_Ignored[i]);
+            if (c < 0 || m_Contacts[c].Canceled) m_Ignored.RemoveAt(i);
+        }
     }
 
     private int IndexOfContact(int fingerId)

@@ -45,6 +45,17 @@ public sealed class ScriptedTouches : ITouchSource
         return Frame();
     }
 
+    /// <summary>Takes a held finger away without lifting it: reported cancelled on one new frame, absent after.</summary>
+    public ScriptedTouches Cancel(int fingerId = 0)
+    {
+        int i = RequireHeld(fingerId);
+        var canceled = m_Held[i] with { Canceled = true };
+        m_Held[i] = canceled;
+        Frame();
+        m_Held.Remove(canceled);
+        return this;
+    }
+
     /// <summary>Adds frames on which the held fingers stay still.</summary>
     public ScriptedTouches Wait(int frames = 1)
     {

@@ -42,8 +42,9 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth; the main camera is usually the only one.</summary>
     public int Depth { get; set; }
 
-    public int PixelWidth => World.Rendering.ScreenWidth;
-    public int PixelHeight => World.Rendering.ScreenHeight;
+    /// <summary>The picture is the whole screen, the same one the UI fits its canvases to.</summary>
+    public int PixelWidth => World.Screen.Width;
+    public int PixelHeight => World.Screen.Height;
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to camera space (x right, y up, z forward), for row vectors as System.Numerics uses them.</summary>

@@ -8,8 +8,6 @@ namespace Engine;
 public sealed class RenderingSystem : EngineSystem
 {
     public const int ORDER = 900;
-    public const int DEFAULT_SCREEN_WIDTH = 540;
-    public const int DEFAULT_SCREEN_HEIGHT = 960;
 
     private readonly List<Renderer?> m_Renderers = new();
     private readonly List<Camera> m_Cameras = new();
@@ -18,23 +16,8 @@ public sealed class RenderingSystem : EngineSystem
     private Frustum[] m_Frustums = new Frustum[4];
     private bool m_Testing;
     private bool m_HasHoles;
-    private int m_ScreenWidth = DEFAULT_SCREEN_WIDTH;
-    private int m_ScreenHeight = DEFAULT_SCREEN_HEIGHT;
 
     public RenderingSystem(World world) : base(world, ORDER) { }
-
-    /// <summary>Size of the picture in pixels; the host sets it from its window (headless keeps the portrait default).</summary>
-    public int ScreenWidth
-    {
-        get => m_ScreenWidth;
-        set => m_ScreenWidth = Math.Max(1, value);
-    }
-
-    public int ScreenHeight
-    {
-        get => m_ScreenHeight;
-        set => m_ScreenHeight = Math.Max(1, value);
-    }
 
     /// <summary>Enabled renderers in the order they were enabled; slots may be null only inside the visibility pass.</summary>
     public int RendererCount => m_Renderers.Count;

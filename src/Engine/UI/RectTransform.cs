@@ -59,8 +59,9 @@ public sealed class RectTransform : Component
     {
         get
         {
+            // Only a found rectangle is kept: the parent may be given one after this child was built.
             var p = Transform.Parent;
-            if (p == m_ParentKey && (m_Parent == null || !m_Parent.IsDestroyed)) return m_Parent;
+            if (p == m_ParentKey && m_Parent != null && !m_Parent.IsDestroyed) return m_Parent;
             m_ParentKey = p;
             m_Parent = p?.SceneObject.GetComponent<RectTransform>();
             return m_Parent;

@@ -14,15 +14,18 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     private float m_MaxValue = 1f;
     private bool m_WholeNumbers;
     private float m_Value;
+    private SliderDirection m_Direction = SliderDirection.LeftToRight;
+    private RectTransform? m_FillRect;
+    private RectTransform? m_HandleRect;
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection Direction { get => m_Direction; set { m_Direction = value; RefreshVisuals(); } }
 
     /// <summary>Stretched from the start edge to the value (anchors follow the value).</summary>
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect { get => m_FillRect; set { m_FillRect = value; RefreshVisuals(); } }
     /// <summary>Anchored at the value along the slider.</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect { get => m_HandleRect; set { m_HandleRect = value; RefreshVisuals(); } }
 
     public float MinValue { get => m_MinValue; set { if (m_MinValue == value) return; m_MinValue = value; Set(m_Value, true); } }
     public float MaxValue { get => m_MaxValue; set { if (m_MaxValue == value) return; m_MaxValue = value; Set(m_Value, true); } }
@@ -45,7 +48,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     {
         if (!IsInteractable()) return;
         var r = RectTransform.GetScreenRect();
-        float t = Direction switch
+        float t = m_Direction switch
         {
             SliderDirection.LeftToRight => Mathf.InverseLerp(r.XMin, r.XMax, screenPosition.X),
             SliderDirection.RightToLeft => Mathf.InverseLerp(r.XMax, r.XMin, screenPosition.X),
@@ -69,18 +72,18 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     private void RefreshVisuals()
     {
         float t = NormalizedValue;
-        bool vertical = Direction == SliderDirection.BottomToTop || Direction == SliderDirection.TopToBottom;
-        bool reversed = Direction == SliderDirection.RightToLeft || Direction == SliderDirection.TopToBottom;
+        bool vertical = m_Direction == SliderDirection.BottomToTop || m_Direction == SliderDirection.TopToBottom;
+        bool reversed = m_Direction == SliderDirection.RightToLeft || m_Direction == SliderDirection.TopToBottom;
         float start = reversed ? 1f - t : 0f, end = reversed ? 1f : t;
-        if (FillRect != null)
+        if (m_FillRect != null)
         {
-            FillRect.SetAnchors(vertical ? new Vector2(0f, start) : new Vector2(start, 0f), vertical ? new Vector2(1f, end) : new Vector2(end, 1f));
+            m_FillRect.SetAnchors(vertical ? new Vector2(0f, start) : new Vector2(start, 0f), vertical ? new Vector2(1f, end) : new Vector2(end, 1f));
         }
-        if (HandleRect != null)
+        if (m_HandleRect != null)
         {
             float at = reversed ? 1f - t : t;
             var anchor = vertical ? new Vector2(0.5f, at) : new Vector2(at, 0.5f);
-            HandleRect.SetAnchors(anchor, anchor);
+            m_HandleRect.SetAnchors(anchor, anchor);
         }
     }
 }

@@ -73,8 +73,7 @@ public class CameraTests
     {
         using var w = new TestWorld();
         var cam = MakeCamera(w, Vector3.Zero, Vector3.Zero);
-        w.World.Rendering.ScreenWidth = 1000;
-        w.World.Rendering.ScreenHeight = 500;
+        w.World.Screen.SetSize(1000, 500);
         Assert.Equal(2f, cam.Aspect);
         Assert.Equal(new Vector3(500, 250, 5), cam.WorldToScreenPoint(new Vector3(0, 0, 5)), CLOSE);
     }

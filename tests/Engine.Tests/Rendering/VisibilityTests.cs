@@ -34,7 +34,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void A_renderer_that_leaves_the_view_becomes_invisible_once()
+    public void A_renderer_becomes_invisible_once_when_it_leaves_the_view_and_visible_when_it_returns()
     {
         using var w = new TestWorld();
         MakeCamera(w, Vector3.Zero);
@@ -48,6 +48,11 @@ public class VisibilityTests
         w.Step(3);
         Assert.False(r.IsVisible);
         Assert.Equal((1, 1), (rec.Visible, rec.Invisible));
+
+        r.Transform.Position = new Vector3(0, 0, 10);
+        w.Step(3);
+        Assert.True(r.IsVisible);
+        Assert.Equal((2, 1), (rec.Visible, rec.Invisible));
     }
 
     [Theory]
