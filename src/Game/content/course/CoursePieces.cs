@@ -20,6 +20,13 @@ internal static class CoursePieces
         return floor.GetComponent<MeshRenderer>()!;
     }
 
+    /// <summary>The pair of side walls of a part, left first.</summary>
+    public static Transform[] SideWalls(SceneObject parent, float centreHeight) => new[]
+    {
+        Wall(parent, "Wall_L", centreHeight),
+        Wall(parent, "Wall_R", centreHeight),
+    };
+
     /// <summary>
     /// A wall one unit long at scale 1 and <see cref="CourseGoal.WALL_BASE_WIDTH"/> thick, its model centred
     /// <paramref name="centreHeight"/> above the object (0 for a wall that the part itself raises).

@@ -24,11 +24,7 @@ internal static class GoalTemplate
         goal.m_FloorTransform = floorRenderer.Transform;
         goal.m_GoalTransform = BuildGoalLine(root, goal);
         // The goal's walls are not raised by the goal, so their models stand up on their own.
-        goal.m_WallTransforms = new[]
-        {
-            CoursePieces.Wall(root, "Wall_L", CoursePieces.WALL_HEIGHT * 0.5f),
-            CoursePieces.Wall(root, "Wall_R", CoursePieces.WALL_HEIGHT * 0.5f),
-        };
+        goal.m_WallTransforms = CoursePieces.SideWalls(root, CoursePieces.WALL_HEIGHT * 0.5f);
         BuildCarTrack(root, goal);
         BuildBusStop(root, goal);
         var car = EscapeCarModel.Build(root);

@@ -11,11 +11,7 @@ internal static class StraightTemplate
         var floorRenderer = CoursePieces.Floor(root, "Floor", CourseMaterials.Road);
         straight.m_FloorRenderer = floorRenderer;
         straight.m_FloorTransform = floorRenderer.Transform;
-        straight.m_WallTransforms = new[]
-        {
-            CoursePieces.Wall(root, "Wall_L", 0f),
-            CoursePieces.Wall(root, "Wall_R", 0f),
-        };
+        straight.m_WallTransforms = CoursePieces.SideWalls(root, 0f);
 
         // A child of the floor, so it stretches with the floor over the whole straight.
         var trigger = CourseShapes.Empty(floorRenderer.SceneObject, "Trigger", Vector3.Zero);
