@@ -1,18 +1,67 @@
 /// <summary>
-/// The play. For now it holds the five level tables, which load when the scene starts; the controller,
-/// course, crowd and the rest join it as they are built.
+/// The play. It holds the five level tables, which load when the scene starts, the course and scenery
+/// managers at the world origin (course parts and scenery agree only there), the opening camera and the
+/// sun. Once the tables are loaded the course of stage 1 is built.
 /// </summary>
 internal static class MainGameSceneBuilder
 {
     public const string SCENE_NAME = "MainGame";
 
+    /// <summary>The opening view: behind and above the start of the run-up, looking on along the road.</summary>
+    internal static readonly Vector3 OPENING_CAMERA_POSITION = new(0f, 14f, -52f);
+    internal static readonly Vector3 OPENING_CAMERA_TARGET = new(0f, 0f, -22f);
+    private const float OPENING_FIELD_OF_VIEW = 50f;
+    private static readonly Vector3 SUN_ANGLES = new(50f, -30f, 0f);
+
     public static void Build(World world)
     {
+        CourseContent.Register(world.Resources);
         var tables = world.CreateObject("DataTable");
         tables.AddComponent<StageTable>();
         tables.AddComponent<EnemyPopTable>();
         tables.AddComponent<EnemyTable>();
         tables.AddComponent<GimmickPopTable>();
         tables.AddComponent<PanelTable>();
+
+        var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
+        course.m_CourseParam = world.Resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
+        background.m_MountainModel = world.Resources.LoadTemplate(SceneryTemplate.PATH);
+        background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
+
+        AddOpeningCamera(world);
+        AddSun(world);
+
+        var opening = world.CreateObject("MainGameSetup").AddComponent<CourseOpening>();
+        opening.m_CourseManager = course;
+        opening.m_OnCourseBuilt = StandCharactersOnCourse;
+    }
+
+    /// <summary>
+    /// Where the characters that are on the course before the play starts get their places, once the
+    /// course stands: the woman at the front of the crowd, the first companion beside her, and the enemies
+    /// the stage places at the start behind them. The course is all there is so far.
+    /// </summary>
+    private static void StandCharactersOnCourse(CourseManager course)
+    {
+        Log.Info($"Main game: course built, road {course.LaneWidth} wide.");
+    }
+
+    private static void AddOpeningCamera(World world)
+    {
+        var obj = world.CreateObject("MainCamera");
+        obj.Tag = Camera.MAIN_CAMERA_TAG;
+        obj.Transform.Position = OPENING_CAMERA_POSITION;
+        obj.Transform.LookAt(OPENING_CAMERA_TARGET);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = OPENING_FIELD_OF_VIEW;
+        camera.ClearColor = CoursePalette.SKY;
+    }
+
+    private static void AddSun(World world)
+    {
+        var obj = world.CreateObject("Sun");
+        obj.Transform.EulerAngles = SUN_ANGLES;
+        obj.AddComponent<Light>();
     }
 }

@@ -1,0 +1,37 @@
+using Common;
+
+/// <summary>
+/// Scenery beside the road: two rows of one piece repeated edge to edge along both sides, flush against
+/// the road's edges. A remainder of the road shorter than one piece stays bare at the far end.
+/// </summary>
+public sealed class BackgroundManager : SingletonBehaviour<BackgroundManager>
+{
+    private static readonly Quaternion HALF_TURN = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    internal Template? m_MountainModel;
+    /// <summary>The piece's footprint: x across the road, z along it (y is not read).</summary>
+    internal Vector3 m_ModelSize;
+
+    /// <summary>Places the rows in world space from <paramref name="startPosition"/> over <paramref name="length"/>.</summary>
+    public void CreateBackgroundModel(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length)
+    {
+        if (m_MountainModel == null || !(m_ModelSize.Z > 0f))
+        {
+            Log.Error("Background scenery cannot be placed: " + (m_MountainModel == null ? "no scenery template." : $"the piece depth {m_ModelSize.Z} is not positive."));
+            return;
+        }
+        int count = (int)(length / m_ModelSize.Z);
+        if (count <= 0) return;
+        var forward = Vector3.Transform(Vector3.UnitZ, directionOfTravel);
+        var right = Vector3.Transform(Vector3.UnitX, directionOfTravel);
+        var side = right * ((m_ModelSize.X + courseWidth) * 0.5f);
+        var leftRotation = directionOfTravel * HALF_TURN;
+        var position = startPosition + forward * (m_ModelSize.Z * 0.5f);
+        for (int i = 0; i < count; i++)
+        {
+            Instantiate(m_MountainModel, Transform, position + side, directionOfTravel);
+            Instantiate(m_MountainModel, Transform, position - side, leftRotation);
+            position += forward * m_ModelSize.Z;
+        }
+    }
+}

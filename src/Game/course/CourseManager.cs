@@ -1,0 +1,81 @@
+using Common;
+
+/// <summary>
+/// Lays out the course of a stage along one direction of travel: a run-up straight that ends at the
+/// world origin, the battle straight the crowd covers in the stage's battle time, and the goal part,
+/// with scenery rows along the whole road. Publishes the road's width in world units.
+/// </summary>
+public sealed class CourseManager : SingletonBehaviour<CourseManager>
+{
+    /// <summary>The crowd's forward speed the course plans with when no other is given.</summary>
+    public const float DEFAULT_FORWARD_SPEED = 10f;
+
+    internal CourseParam? m_CourseParam;
+    /// <summary>
+    /// The crowd's base forward speed in units per second (the y of the crowd parameters' move speed):
+    /// the battle straight is the battle time times this long.
+    /// </summary>
+    internal float m_ForwardSpeed = DEFAULT_FORWARD_SPEED;
+
+    private CourseGoal? m_Goal;
+
+    /// <summary>World width of the whole road (the lane width times the stage's lane count).</summary>
+    public float LaneWidth { get; private set; }
+    public float LaneHarfWidth { get; private set; }
+
+    /// <summary>Where the battle straight begins (the world origin for a course built at the origin).</summary>
+    internal Vector3 BattleStartPosition { get; private set; }
+
+    public CourseGoal? GetGoal() => m_Goal;
+
+    public void CreateCourse(int stageId, Quaternion directionOfTravel)
+    {
+        var stage = StageTable.Instance?.GetData(stageId);
+        if (stage == null || m_CourseParam == null)
+        {
+            Log.Error($"The course of stage {stageId} cannot be built: " + (stage == null ? "the stage table has no such row." : "no course parameters."));
+            return;
+        }
+        int lanes = stage.LaneWidth;
+        float runUp = m_CourseParam.StartOffsetLength;
+        float goalLength = m_CourseParam.EndOffsetLength;
+        float battleLength = stage.BattleTime * m_ForwardSpeed;
+        LaneWidth = CourseParam.LANE_WIDTH * lanes;
+        LaneHarfWidth = LaneWidth * 0.5f;
+
+        var back = Vector3.Transform(-Vector3.UnitZ, directionOfTravel);
+        var cursor = back * runUp;
+        CreateStraight(ref cursor, directionOfTravel, lanes, runUp);
+        BattleStartPosition = cursor;
+        CreateStraight(ref cursor, directionOfTravel, lanes, battleLength);
+        CreateGoal(ref cursor, directionOfTravel, lanes, goalLength);
+
+        BackgroundManager.Instance?.CreateBackgroundModel(back * runUp, directionOfTravel, LaneWidth, runUp + battleLength + goalLength);
+    }
+
+    private void CreateStraight(ref Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)
+    {
+        var straight = CreatePart(CourseParam.PartsType.Straight)?.GetComponent<CourseStraight>();
+        if (straight != null) straight.Init(ref createPos, directionOfTravel, laneWidth, length);
+        else createPos += Vector3.Transform(Vector3.UnitZ, directionOfTravel) * length;
+    }
+
+    private void CreateGoal(ref Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)
+    {
+        m_Goal = CreatePart(CourseParam.PartsType.Goal)?.GetComponent<CourseGoal>();
+        m_Goal?.Init(createPos, directionOfTravel, laneWidth, length);
+    }
+
+    /// <summary>An instance of the part's template under the course manager's object; null (logged) without one.</summary>
+    private SceneObject? CreatePart(CourseParam.PartsType type)
+    {
+        var data = m_CourseParam!.GetData(type);
+        if (data == null) return null;
+        if (data.Template == null)
+        {
+            Log.Error($"The course part {type} has no template.");
+            return null;
+        }
+        return Instantiate(data.Template, Transform);
+    }
+}

@@ -1,0 +1,60 @@
+/// <summary>
+/// Tuning of the course: the run-up and goal lengths and one template per kind of course part.
+/// </summary>
+public sealed class CourseParam : ParamAsset
+{
+    public const string ASSET_NAME = "CourseParam";
+
+    /// <summary>World width of one lane.</summary>
+    public const float LANE_WIDTH = 2.5f;
+    public const float LANE_WIDTH_HARF = LANE_WIDTH * 0.5f;
+
+    private float m_StartOffsetLength = 40f;
+    private float m_EndOffsetLength = 30f;
+    private float m_ArrivalDistance = 1f;
+    /// <summary>Indexed by the numeric value of <see cref="PartsType"/>.</summary>
+    private PartsData?[] m_PartsList = Array.Empty<PartsData?>();
+
+    public CourseParam() { }
+
+    internal CourseParam(float startOffsetLength, float endOffsetLength, params PartsData?[] partsList)
+    {
+        m_StartOffsetLength = startOffsetLength;
+        m_EndOffsetLength = endOffsetLength;
+        m_PartsList = partsList;
+    }
+
+    public float StartOffsetLength => m_StartOffsetLength;
+    public float EndOffsetLength => m_EndOffsetLength;
+    public float ArrivalDistance => m_ArrivalDistance;
+
+    /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
+    public PartsData? GetData(PartsType key)
+    {
+        int index = (int)key;
+        if (index < 0 || index >= m_PartsList.Length)
+        {
+            Log.Error($"無効な番号です。PartsType[{key}]");
+            return null;
+        }
+        return m_PartsList[index];
+    }
+
+    public enum PartsType
+    {
+        None = 0,
+        Straight = 1,
+        Goal = 2,
+    }
+
+    public sealed class PartsData
+    {
+        private Template? m_Template;
+
+        public PartsData() { }
+
+        internal PartsData(Template? template) { m_Template = template; }
+
+        public Template? Template => m_Template;
+    }
+}

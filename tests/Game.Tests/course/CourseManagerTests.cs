@@ -1,0 +1,85 @@
+using static Game.Tests.course.CourseTestKit;
+
+namespace Game.Tests.course;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class CourseManagerTests
+{
+    private const string STAGE_JSON = "{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30, \"LaneWidth\": 3 } ] }";
+    private static readonly Template PIECE = new("Piece", _ => { });
+
+    private static CourseManager CreateCourseWorld(GameTestWorld w, float pieceDepth = 100f)
+    {
+        w.WriteResource("DataTable/StageTable.json", STAGE_JSON);
+        w.Create("DataTable").AddComponent<StageTable>();
+        var resources = w.World.Resources;
+        var param = new CourseParam(40f, 30f, null,
+            new CourseParam.PartsData(resources.LoadTemplate(StraightTemplate.PATH)),
+            new CourseParam.PartsData(resources.LoadTemplate(GoalTemplate.PATH)));
+        var course = w.Create("CourseManager").AddComponent<CourseManager>();
+        course.m_CourseParam = param;
+        var background = w.Create("BackgroundManager").AddComponent<BackgroundManager>();
+        background.m_MountainModel = PIECE;
+        background.m_ModelSize = new Vector3(20f, 0f, pieceDepth);
+        w.Step(2);
+        return course;
+    }
+
+    private static List<T> Parts<T>(CourseManager course) where T : class => course.SceneObject.GetComponentsInChildren<T>();
+
+    [Fact]
+    public void TheRunUpEndsAtTheOriginAndTheBattleStraightIsTheBattleTimesTheSpeedLong()
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        course.CreateCourse(1, Quaternion.Identity);
+
+        Assert.Equal(7.5f, course.LaneWidth);
+        Assert.Equal(3.75f, course.LaneHarfWidth);
+        Assert.Equal(Vector3.Zero, course.BattleStartPosition);
+        var straights = Parts<CourseStraight>(course);
+        Assert.Equal(2, straights.Count);
+        Near(new Vector3(0f, 0f, -40f), straights[0].Transform.Position);
+        Near(40f, straights[0].m_FloorTransform!.LocalScale.Z);
+        Near(Vector3.Zero, straights[1].Transform.Position);
+        Near(300f, straights[1].m_FloorTransform!.LocalScale.Z);
+        var goal = course.GetGoal()!;
+        Assert.Same(Assert.Single(Parts<CourseGoal>(course)), goal);
+        Near(new Vector3(0f, 0f, 300f), goal.Transform.Position);
+        Near(30f, goal.m_FloorTransform!.LocalScale.Z);
+    }
+
+    [Fact]
+    public void TheScenerySpansTheWholeRoadFromTheStartOfTheRunUp()
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        course.CreateCourse(1, Quaternion.Identity);
+
+        var rows = BackgroundManager.Instance!.Transform;
+        Assert.Equal(6, rows.ChildCount);
+        Near(new Vector3(13.75f, 0f, 10f), rows.GetChild(0).Position);
+        Near(new Vector3(-13.75f, 0f, 210f), rows.GetChild(5).Position);
+    }
+
+    [Fact]
+    public void TheBattleStraightFollowsTheCrowdsForwardSpeed()
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        course.m_ForwardSpeed = 12f;
+        course.CreateCourse(1, Quaternion.Identity);
+        Near(new Vector3(0f, 0f, 360f), course.GetGoal()!.Transform.Position);
+    }
+
+    [Fact]
+    public void AStageThatIsNotInTheTableBuildsNothing()
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        course.CreateCourse(9, Quaternion.Identity);
+        Assert.Null(course.GetGoal());
+        Assert.Equal(0, course.Transform.ChildCount);
+        Assert.True(Log.Contains("stage 9"));
+    }
+}
