@@ -25,15 +25,13 @@ public sealed partial class PhysicsWorld
         if (a.Body != null && a.Body == b.Body) return;
         Manifold m;
         float time;
+        bool swept = a.Swept || b.Swept;
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (a.Swept || b.Swept)
-            {
-                if (Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, true, time, in m);
-                return;
-            }
             ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
-            if (m.Depth > 0f) Touch(ref a, ref b, true, 0f, in m);
+            bool overlaps = m.Depth > 0f;
+            if (swept && Sweep(ref a, ref b, out time, out var first)) Touch(ref a, ref b, true, time, in first, overlaps);
+            else if (overlaps) Touch(ref a, ref b, true, 0f, in m, true);
             return;
         }
         // Solids: only pairs with a dynamic body push or report.
@@ -41,8 +39,8 @@ public sealed partial class PhysicsWorld
         var fallback = Geometry.FallbackNormal(a.Id, b.Id);
         ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
         if (m.Depth > -ContactSlop) AddContact(i, j, in m, fallback);
-        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m);
-        else if ((a.Swept || b.Swept) && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m);
+        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m, true);
+        else if (swept && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m, false);
     }
 
     /// <summary>
@@ -78,11 +76,17 @@ public sealed partial class PhysicsWorld
         c.Fallback = fallback;
     }
 
-    /// <summary>Records that the pair overlaps now and queues its enter event when it did not the step before.</summary>
-    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m)
+    /// <summary>
+    /// Queues the pair's enter event unless it was already touching the step before. A pair that still
+    /// overlaps at the end of the step is remembered for the next one; a fast sphere that went in and out
+    /// again within the step raises its event but is not, so leaving an overlap along a sweep does not
+    /// count as still touching.
+    /// </summary>
+    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m, bool overlapsAtEnd)
     {
         ulong key = PairSet.Key(a.Id, b.Id);
-        if (!m_Touching.Add(key) || m_WasTouching.Contains(key)) return;
+        if (overlapsAtEnd && !m_Touching.Add(key)) return;
+        if (m_WasTouching.Contains(key)) return;
         if (m_EventCount == m_Events.Length) Array.Resize(ref m_Events, m_EventCount * 2);
         ref var e = ref m_Events[m_EventCount];
         e.A = a.Collider;

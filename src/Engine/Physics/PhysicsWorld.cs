@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Register(Collider c)
     {
         if (c.Slot >= 0) return;
-        if (c.Id == 0) c.Id = m_NextId++;
+        c.Id = m_NextId;
+        m_NextId = m_NextId == int.MaxValue ? 1 : m_NextId + 1; // ids stay positive: 0 marks a free pair slot
         if (m_ColliderCount == m_Colliders.Length) Array.Resize(ref m_Colliders, m_ColliderCount * 2);
         c.Slot = m_ColliderCount;
         c.HasPreviousCenter = false;
