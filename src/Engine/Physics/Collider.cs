@@ -67,7 +67,7 @@ public abstract class Collider : Component
     internal int Id { get; set; }
     /// <summary>Index in the physics world's collider list while registered, else -1.</summary>
     internal int Slot { get; set; } = -1;
-    /// <summary>World centre where the last step left it, for sweeping fast spheres.</summary>
+    /// <summary>World centre where the last step found it, for sweeping fast spheres.</summary>
     internal Vector3 PreviousCenter { get; set; }
     internal bool HasPreviousCenter { get; set; }
 
