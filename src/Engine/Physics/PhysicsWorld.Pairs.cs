@@ -5,6 +5,7 @@ namespace Engine;
 public sealed partial class PhysicsWorld
 {
     private PendingEvent[] m_Events = new PendingEvent[256];
+    private long[] m_EventKeys = new long[256];
     private int m_EventCount;
     private bool m_HasSweptEvents;
 
@@ -87,7 +88,11 @@ public sealed partial class PhysicsWorld
         ulong key = PairSet.Key(a.Id, b.Id);
         if (overlapsAtEnd && !m_Touching.Add(key)) return;
         if (m_WasTouching.Contains(key)) return;
-        if (m_EventCount == m_Events.Length) Array.Resize(ref m_Events, m_EventCount * 2);
+        if (m_EventCount == m_Events.Length)
+        {
+            Array.Resize(ref m_Events, m_EventCount * 2);
+            Array.Resize(ref m_EventKeys, m_EventCount * 2);
+        }
         ref var e = ref m_Events[m_EventCount];
         e.A = a.Collider;
         e.B = b.Collider;
@@ -95,6 +100,7 @@ public sealed partial class PhysicsWorld
         e.Point = m.Point;
         e.Normal = m.Normal;
         e.Time = time;
+        m_EventKeys[m_EventCount] = EventKey(time, m_EventCount);
         m_EventCount++;
         if (time > 0f) m_HasSweptEvents = true;
     }
