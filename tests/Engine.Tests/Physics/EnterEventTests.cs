@@ -74,30 +74,44 @@ public class EnterEventTests
         Assert.Same(root.GetComponent<PhysicsBody>(), back.OtherBody);
         Assert.Equal(-Vector3.UnitY, back.Normal, new Rendering.VectorComparer(1e-3f));
         Assert.Empty(onBall.Triggers);
+
+        // Lifted and dropped again: a second landing, a second contact.
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        w.Step(120);
+        Assert.Equal(2, onBall.Contacts.Count);
+        Assert.Equal(2, onFloor.Contacts.Count);
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void CollisionMatrixDecidesWhetherLayersMeet(bool collide, int expected)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void CollisionMatrixDecidesWhetherLayersMeet(bool collide, bool trigger)
     {
         using var w = new TestWorld();
         var layers = w.World.Physics.Layers;
-        int bullets = layers.Define("Bullet");
+        int players = layers.Define("Player");
         int enemies = layers.Define("Enemy");
-        layers.SetCollision(bullets, enemies, collide);
-        var (root, model, box) = Mover(w);
-        model.Layer = bullets;
+        layers.SetCollision(players, enemies, collide);
+        var ball = Shape(w, "Sphere", new Vector3(0.8f, 0f, 0f), trigger, name: "Ball");
+        Body(ball);
+        ball.Layer = players;
+        var box = Shape(w, "Box", Vector3.Zero, name: "Box");
         box.Layer = enemies;
-        var onModel = Recorder(model);
+        var onBall = Recorder(ball);
         var onBox = Recorder(box);
 
-        root.Transform.Position = Vector3.Zero;
         w.Step(2);
 
-        Assert.Equal(expected, onModel.Triggers.Count);
-        Assert.Equal(expected, onBox.Triggers.Count);
-        Assert.Equal(collide, layers.Collides(enemies, bullets));
+        int expected = collide ? 1 : 0;
+        Assert.Equal(trigger ? expected : 0, onBall.Triggers.Count);
+        Assert.Equal(trigger ? 0 : expected, onBall.Contacts.Count);
+        Assert.Equal(onBall.Triggers.Count, onBox.Triggers.Count);
+        Assert.Equal(onBall.Contacts.Count, onBox.Contacts.Count);
+        // Only a solid pair that meets is pushed apart.
+        Assert.Equal(collide && !trigger, ball.Transform.Position.X > 0.99f);
+        Assert.Equal(collide, layers.Collides(enemies, players));
     }
 
     [Fact]
