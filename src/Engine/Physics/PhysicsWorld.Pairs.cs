@@ -46,7 +46,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A fast sphere along its path since the last step against the other shape where it is now: a ray
-    /// from the sphere's old centre against the other shape grown by the sphere's radius.
+    /// from the sphere's old centre against the other shape grown by the sphere's radius. When both are
+    /// fast spheres the ray runs in the other's frame, from where both started, so two bullets flying
+    /// through each other meet.
     /// </summary>
     private static bool Sweep(ref StepEntry a, ref StepEntry b, out float time, out Manifold m)
     {
@@ -55,13 +57,22 @@ public sealed partial class PhysicsWorld
         ref var o = ref aMoves ? ref b : ref a;
         var start = s.SweepStart;
         var move = s.Shape.Center - start;
-        float length = move.Length();
-        var dir = move / length;
+        var target = o.Shape;
+        var targetMove = Vector3.Zero;
+        if (o.Swept)
+        {
+            targetMove = o.Shape.Center - o.SweepStart;
+            target.Center = o.SweepStart;
+            move -= targetMove;
+        }
         m = default;
         time = 0f;
-        if (!ShapeRaycast.Cast(in o.Shape, start, dir, length, s.Shape.Radius, true, out float distance, out var outward)) return false;
+        float length = move.Length();
+        if (length < Geometry.EPSILON) return false;
+        var dir = move / length;
+        if (!ShapeRaycast.Cast(in target, start, dir, length, s.Shape.Radius, true, out float distance, out var outward)) return false;
         time = distance / length;
-        m.Point = start + dir * distance - outward * s.Shape.Radius;
+        m.Point = start + dir * distance - outward * s.Shape.Radius + targetMove * time;
         m.Normal = aMoves ? -outward : outward;
         return true;
     }

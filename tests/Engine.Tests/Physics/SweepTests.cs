@@ -87,6 +87,25 @@ public class SweepTests
     }
 
     [Fact]
+    public void TwoFastBallsFlyingThroughEachOtherMeet()
+    {
+        using var w = new TestWorld();
+        var a = Bullet(w, -1.5f, byBody: false);
+        var b = Bullet(w, 1.5f, byBody: false);
+        b.GetComponent<Flyer>()!.PerFrame = new Vector3(0f, 0f, -STEP);
+        Body(a, kinematic: true);
+        Body(b, kinematic: true);
+        var onA = Recorder(a);
+        var onB = Recorder(b);
+
+        // Frame ends at ∓1.5, ∓0.3, ±0.9: 0.6 apart, then past each other, never overlapping.
+        w.Step(4);
+
+        Assert.Single(onA.Triggers);
+        Assert.Single(onB.Triggers);
+    }
+
+    [Fact]
     public void PlacedFarAwayIsNotSwept()
     {
         using var w = new TestWorld();
