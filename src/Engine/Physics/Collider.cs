@@ -60,11 +60,14 @@ public abstract class Collider : Component
         return true;
     }
 
-    /// <summary>Stable for the collider's life; pairs are keyed by it.</summary>
+    /// <summary>
+    /// Pairs are keyed by it. A new one each time the collider joins the step, so one switched off and on
+    /// again meets what it overlaps anew, even with no step in between.
+    /// </summary>
     internal int Id { get; set; }
     /// <summary>Index in the physics world's collider list while registered, else -1.</summary>
     internal int Slot { get; set; } = -1;
-    /// <summary>World centre where the last step left it, for sweeping fast spheres.</summary>
+    /// <summary>World centre where the last step found it, for sweeping fast spheres.</summary>
     internal Vector3 PreviousCenter { get; set; }
     internal bool HasPreviousCenter { get; set; }
 

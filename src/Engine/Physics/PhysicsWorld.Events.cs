@@ -67,20 +67,12 @@ public sealed partial class PhysicsWorld
         return InStep(self, contact.Other);
     }
 
-    /// <summary>Stable insertion sort by sweep time: the events are few and mostly in order already.</summary>
-    private void SortEvents()
-    {
-        var events = m_Events;
-        for (int i = 1; i < m_EventCount; i++)
-        {
-            var e = events[i];
-            int j = i - 1;
-            while (j >= 0 && events[j].Time > e.Time)
-            {
-                events[j + 1] = events[j];
-                j--;
-            }
-            events[j + 1] = e;
-        }
-    }
+    /// <summary>
+    /// By sweep time, ties in the order found, through keys that pack both (the bits of a non-negative float
+    /// sort like its value); a keyed sort of primitives allocates nothing, unlike one with a comparer. Not an
+    /// insertion sort: a frame full of bullets queues hundreds of swept events in no particular order.
+    /// </summary>
+    private void SortEvents() => m_EventKeys.AsSpan(0, m_EventCount).Sort(m_Events.AsSpan(0, m_EventCount));
+
+    private static long EventKey(float time, int order) => ((long)BitConverter.SingleToInt32Bits(time) << 32) | (uint)order;
 }

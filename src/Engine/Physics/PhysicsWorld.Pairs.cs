@@ -5,6 +5,7 @@ namespace Engine;
 public sealed partial class PhysicsWorld
 {
     private PendingEvent[] m_Events = new PendingEvent[256];
+    private long[] m_EventKeys = new long[256];
     private int m_EventCount;
     private bool m_HasSweptEvents;
 
@@ -25,15 +26,13 @@ public sealed partial class PhysicsWorld
         if (a.Body != null && a.Body == b.Body) return;
         Manifold m;
         float time;
+        bool swept = a.Swept || b.Swept;
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (a.Swept || b.Swept)
-            {
-                if (Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, true, time, in m);
-                return;
-            }
             ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
-            if (m.Depth > 0f) Touch(ref a, ref b, true, 0f, in m);
+            bool overlaps = m.Depth > 0f;
+            if (swept && Sweep(ref a, ref b, out time, out var first)) Touch(ref a, ref b, true, time, in first, overlaps);
+            else if (overlaps) Touch(ref a, ref b, true, 0f, in m, true);
             return;
         }
         // Solids: only pairs with a dynamic body push or report.
@@ -41,13 +40,15 @@ public sealed partial class PhysicsWorld
         var fallback = Geometry.FallbackNormal(a.Id, b.Id);
         ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
         if (m.Depth > -ContactSlop) AddContact(i, j, in m, fallback);
-        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m);
-        else if ((a.Swept || b.Swept) && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m);
+        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m, true);
+        else if (swept && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m, false);
     }
 
     /// <summary>
     /// A fast sphere along its path since the last step against the other shape where it is now: a ray
-    /// from the sphere's old centre against the other shape grown by the sphere's radius.
+    /// from the sphere's old centre against the other shape grown by the sphere's radius. When both are
+    /// fast spheres the ray runs in the other's frame, from where both started, so two bullets flying
+    /// through each other meet.
     /// </summary>
     private static bool Sweep(ref StepEntry a, ref StepEntry b, out float time, out Manifold m)
     {
@@ -56,13 +57,22 @@ public sealed partial class PhysicsWorld
         ref var o = ref aMoves ? ref b : ref a;
         var start = s.SweepStart;
         var move = s.Shape.Center - start;
-        float length = move.Length();
-        var dir = move / length;
+        var target = o.Shape;
+        var targetMove = Vector3.Zero;
+        if (o.Swept)
+        {
+            targetMove = o.Shape.Center - o.SweepStart;
+            target.Center = o.SweepStart;
+            move -= targetMove;
+        }
         m = default;
         time = 0f;
-        if (!ShapeRaycast.Cast(in o.Shape, start, dir, length, s.Shape.Radius, true, out float distance, out var outward)) return false;
+        float length = move.Length();
+        if (length < Geometry.EPSILON) return false;
+        var dir = move / length;
+        if (!ShapeRaycast.Cast(in target, start, dir, length, s.Shape.Radius, true, out float distance, out var outward)) return false;
         time = distance / length;
-        m.Point = start + dir * distance - outward * s.Shape.Radius;
+        m.Point = start + dir * distance - outward * s.Shape.Radius + targetMove * time;
         m.Normal = aMoves ? -outward : outward;
         return true;
     }
@@ -78,12 +88,22 @@ public sealed partial class PhysicsWorld
         c.Fallback = fallback;
     }
 
-    /// <summary>Records that the pair overlaps now and queues its enter event when it did not the step before.</summary>
-    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m)
+    /// <summary>
+    /// Queues the pair's enter event unless it was already touching the step before. A pair that still
+    /// overlaps at the end of the step is remembered for the next one; a fast sphere that went in and out
+    /// again within the step raises its event but is not, so leaving an overlap along a sweep does not
+    /// count as still touching.
+    /// </summary>
+    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m, bool overlapsAtEnd)
     {
         ulong key = PairSet.Key(a.Id, b.Id);
-        if (!m_Touching.Add(key) || m_WasTouching.Contains(key)) return;
-        if (m_EventCount == m_Events.Length) Array.Resize(ref m_Events, m_EventCount * 2);
+        if (overlapsAtEnd && !m_Touching.Add(key)) return;
+        if (m_WasTouching.Contains(key)) return;
+        if (m_EventCount == m_Events.Length)
+        {
+            Array.Resize(ref m_Events, m_EventCount * 2);
+            Array.Resize(ref m_EventKeys, m_EventCount * 2);
+        }
         ref var e = ref m_Events[m_EventCount];
         e.A = a.Collider;
         e.B = b.Collider;
@@ -91,6 +111,7 @@ public sealed partial class PhysicsWorld
         e.Point = m.Point;
         e.Normal = m.Normal;
         e.Time = time;
+        m_EventKeys[m_EventCount] = EventKey(time, m_EventCount);
         m_EventCount++;
         if (time > 0f) m_HasSweptEvents = true;
     }

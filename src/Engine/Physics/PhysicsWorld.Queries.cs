@@ -4,6 +4,8 @@ namespace Engine;
 
 public sealed partial class PhysicsWorld
 {
+    private float[] m_QueryDistances = new float[64];
+
     /// <summary>
     /// Casts a ray and writes the hits, nearest first, into <paramref name="results"/>; when there are more
     /// hits than room, the nearest ones are kept. Returns the number written. Colliders whose layer is not
@@ -67,8 +69,10 @@ public sealed partial class PhysicsWorld
         if (results.Length == 0) return 0;
         var ball = ColliderShape.Sphere(center, radius);
         int count = 0;
-        Span<float> distances = stackalloc float[Math.Min(results.Length, 256)];
-        int room = distances.Length;
+        // Grows to the largest caller buffer once, then is reused.
+        if (m_QueryDistances.Length < results.Length) m_QueryDistances = new float[results.Length];
+        var distances = m_QueryDistances;
+        int room = results.Length;
         for (int i = 0; i < m_ColliderCount; i++)
         {
             var c = m_Colliders[i];

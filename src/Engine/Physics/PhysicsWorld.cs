@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Register(Collider c)
     {
         if (c.Slot >= 0) return;
-        if (c.Id == 0) c.Id = m_NextId++;
+        c.Id = m_NextId;
+        m_NextId = m_NextId == int.MaxValue ? 1 : m_NextId + 1; // ids stay positive: 0 marks a free pair slot
         if (m_ColliderCount == m_Colliders.Length) Array.Resize(ref m_Colliders, m_ColliderCount * 2);
         c.Slot = m_ColliderCount;
         c.HasPreviousCenter = false;
@@ -216,7 +217,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Bodies' transforms take the step's displacement; colliders remember where they ended.</summary>
+    /// <summary>
+    /// Bodies' transforms take the step's displacement. Colliders remember where this step found them, not
+    /// where it left them: the next step then sweeps a fast sphere over its own motion in this step as well
+    /// as over whatever code moved it by in between, so a bullet driven by its velocity does not tunnel.
+    /// </summary>
     private void FinishStep()
     {
         for (int i = 0; i < m_BodyCount; i++)
@@ -229,7 +234,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < m_ColliderCount; i++)
         {
             ref var e = ref m_Entries[i];
-            e.Collider.PreviousCenter = e.Body == null ? e.Shape.Center : e.Shape.Center + e.Body.Delta;
+            e.Collider.PreviousCenter = e.Shape.Center;
             e.Collider.HasPreviousCenter = true;
         }
         (m_WasTouching, m_Touching) = (m_Touching, m_WasTouching);

@@ -1,0 +1,48 @@
+namespace Engine.Tests.Physics;
+
+public class SpatialHashTests
+{
+    private static HashSet<(int, int)> Pairs(SpatialHash hash, bool all)
+    {
+        var buffer = new int[4];
+        int n = all ? hash.FindPairsByTestingAll(ref buffer) : hash.FindPairs(ref buffer);
+        var set = new HashSet<(int, int)>();
+        for (int p = 0; p < n; p++)
+        {
+            Assert.True(buffer[p * 2] < buffer[p * 2 + 1]);
+            Assert.True(set.Add((buffer[p * 2], buffer[p * 2 + 1])), "a pair came out twice");
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Random small items around the origin (negative cells too), some floors large enough to be kept
+    /// aside, two layers that do not meet and some unmoving items: the grid reports exactly what testing
+    /// every pair does, over several steps that reuse its buffers.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 300)]
+    [InlineData(0.25f, 300)]
+    [InlineData(4f, 2000)]
+    public void GridFindsExactlyThePairsThatTestingAllFinds(float cellSize, int count)
+    {
+        var rng = new Random(7);
+        var hash = new SpatialHash { CellSize = cellSize };
+        for (int step = 0; step < 3; step++)
+        {
+            hash.Begin(count);
+            for (int i = 0; i < count; i++)
+            {
+                var c = new Vector3(rng.NextSingle() * 20f - 10f, rng.NextSingle() * 2f, rng.NextSingle() * 20f - 10f);
+                var half = i % 50 == 0 ? new Vector3(15f, 0.5f, 3f) : new Vector3(0.1f + rng.NextSingle() * 0.5f);
+                int layer = i % 3 == 0 ? 1 : 0;
+                uint mask = layer == 1 ? 1u << 1 : ~(1u << 1);
+                hash.Add(i, c - half, c + half, 1u << layer, mask, i % 7 != 0);
+            }
+            var expected = Pairs(hash, all: true);
+            Assert.NotEmpty(expected);
+            var found = Pairs(hash, all: false);
+            Assert.True(expected.SetEquals(found), $"missing {string.Join(" ", expected.Except(found).Take(5))}, extra {string.Join(" ", found.Except(expected).Take(5))}, {expected.Count} vs {found.Count}");
+        }
+    }
+}
