@@ -5,6 +5,7 @@ namespace Engine;
 public sealed partial class PhysicsWorld
 {
     private float[] m_QueryDistances = new float[64];
+    private readonly RaycastHit[] m_NearestHit = new RaycastHit[1];
 
     /// <summary>
     /// Casts a ray and writes the hits, nearest first, into <paramref name="results"/>; when there are more
@@ -42,21 +43,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest hit of a ray, if any.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.ALL, bool hitTriggers = true)
     {
-        hit = default;
-        float len = direction.Length();
-        if (len < Geometry.EPSILON) return false;
-        var dir = direction / len;
-        bool found = false;
-        for (int i = 0; i < m_ColliderCount; i++)
-        {
-            var c = m_Colliders[i];
-            if (c == null || !Passes(c, layerMask, hitTriggers)) continue;
-            c.ComputeShape(out var shape);
-            if (!ShapeRaycast.Cast(in shape, origin, dir, maxDistance, 0f, false, out float d, out var n)) continue;
-            if (found && d >= hit.Distance) continue;
-            hit = new RaycastHit(c, origin + dir * d, n, d);
-            found = true;
-        }
+        // A buffer of one keeps only the nearest hit.
+        bool found = Raycast(origin, direction, maxDistance, m_NearestHit, layerMask, hitTriggers) > 0;
+        hit = found ? m_NearestHit[0] : default;
+        m_NearestHit[0] = default;
         return found;
     }
 
