@@ -51,8 +51,12 @@ public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerE
 
     protected override void Awake() => m_ButtonManager = ButtonManager.Instance;
 
-    // A held press must not keep the manager busy once the button is gone from the screen.
-    protected override void OnDisable() => Release(isClick: false);
+    // A held press must not keep the manager busy once the button is gone from the screen. When the
+    // manager has gone first (the scene is being torn down) there is nothing left to free.
+    protected override void OnDisable()
+    {
+        if (m_ButtonManager.IsAlive()) Release(isClick: false);
+    }
 
     private ButtonManager? Manager
     {
