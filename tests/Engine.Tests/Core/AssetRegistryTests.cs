@@ -4,8 +4,8 @@ public class AssetRegistryTests
 {
     private sealed class SoundParam : ParamAsset
     {
-        public AudioClip? m_Clip;
-        public Sprite? m_Icon;
+        public AudioClip? m_Clip = null;
+        public Sprite? m_Icon = null;
     }
 
     [Fact]
