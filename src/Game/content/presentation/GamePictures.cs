@@ -43,14 +43,7 @@ internal static class GamePictures
 
     public static Sprite Get(string path) => SPRITES[path].Value;
 
-    public static void Register(ResourceFolder resources)
-    {
-        foreach (var pair in SPRITES)
-        {
-            var lazy = pair.Value;
-            resources.RegisterAsset(pair.Key, () => lazy.Value);
-        }
-    }
+    public static void Register(ResourceFolder resources) => MadeAssets.Register(resources, SPRITES);
 
     private static Dictionary<string, Lazy<Sprite>> Build()
     {

@@ -29,14 +29,7 @@ internal static class GameSounds
 
     public static AudioClip Get(string path) => CLIPS[path].Value;
 
-    public static void Register(ResourceFolder resources)
-    {
-        foreach (var pair in CLIPS)
-        {
-            var lazy = pair.Value;
-            resources.RegisterAsset(pair.Key, () => lazy.Value);
-        }
-    }
+    public static void Register(ResourceFolder resources) => MadeAssets.Register(resources, CLIPS);
 
     /// <summary>The largest sample magnitude of a clip.</summary>
     public static float Peak(AudioClip clip)

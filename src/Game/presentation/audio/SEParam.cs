@@ -13,15 +13,7 @@ public sealed class SEParam : ParamAsset
 
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public SEData? GetData(SEType seType)
-    {
-        int index = (int)seType;
-        if (m_SoundEffects == null || index < 0 || index >= m_SoundEffects.Length)
-        {
-            Log.Error(string.Format("無効な番号です。SEType[{0}]", seType));
-            return null;
-        }
-        return m_SoundEffects[index];
-    }
+        => EnumIndexed.Get(m_SoundEffects, seType);
 
     /// <summary>Every sound effect the game can play.</summary>
     public enum SEType

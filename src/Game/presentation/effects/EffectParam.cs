@@ -13,15 +13,7 @@ public sealed class EffectParam : ParamAsset
 
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public EffectData? GetData(EffectType key)
-    {
-        int index = (int)key;
-        if (m_Effects == null || index < 0 || index >= m_Effects.Length)
-        {
-            Log.Error(string.Format("無効な番号です。EffectType[{0}]", key));
-            return null;
-        }
-        return m_Effects[index];
-    }
+        => EnumIndexed.Get(m_Effects, key);
 
     /// <summary>Every visual effect the game can show.</summary>
     public enum EffectType
