@@ -12,6 +12,8 @@ public sealed class ResourceFolder
     private static readonly string[] TEXT_EXTENSIONS = { ".json", ".txt", "" };
 
     private readonly Dictionary<string, Template> m_Templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), Func<object>> m_AssetMakers = new();
+    private readonly Dictionary<(Type, string), object> m_Assets = new();
     private readonly Dictionary<(Type, string), ParamAsset> m_Params = new();
     private readonly List<TextRequest> m_Pending = new();
     private readonly List<TextRequest> m_Completing = new();
@@ -19,7 +21,8 @@ public sealed class ResourceFolder
     public ResourceFolder(string rootPath)
     {
         RootPath = rootPath;
-        JsonOptions = FieldJson.CreateOptions(new TemplateJsonConverter(this));
+        JsonOptions = FieldJson.CreateOptions(new TemplateJsonConverter(this),
+            new AssetJsonConverter<AudioClip>(this), new AssetJsonConverter<Sprite>(this));
     }
 
     /// <summary>The folder beside the executable.</summary>
@@ -45,6 +48,43 @@ public sealed class ResourceFolder
     {
         if (m_Templates.TryGetValue(path, out var t)) return t;
         Log.Error($"Template not found: {path}");
+        return null;
+    }
+
+    /// <summary>
+    /// Registers an asset made in code (a synthesized clip, a picture drawn from pixels) under a path, so that
+    /// parameter files can name it. It is made on first load and then shared.
+    /// </summary>
+    public void RegisterAsset<T>(string path, Func<T> make) where T : class
+    {
+        m_AssetMakers[(typeof(T), path)] = make;
+        m_Assets.Remove((typeof(T), path));
+    }
+
+    public bool HasAsset<T>(string path) where T : class => m_AssetMakers.ContainsKey((typeof(T), path));
+
+    /// <summary>The asset of the type at the path, or null with an error in the log.</summary>
+    public T? LoadAsset<T>(string path) where T : class
+    {
+        var key = (typeof(T), path);
+        if (m_Assets.TryGetValue(key, out var made)) return (T)made;
+        if (!m_AssetMakers.TryGetValue(key, out var make))
+        {
+            Log.Error($"{typeof(T).Name} not found: {path}");
+            return null;
+        }
+        var asset = (T)make();
+        m_Assets[key] = asset;
+        return asset;
+    }
+
+    /// <summary>The path an asset was loaded under, for writing it back; null for one this folder did not make.</summary>
+    public string? PathOfAsset(object asset)
+    {
+        foreach (var pair in m_Assets)
+        {
+            if (ReferenceEquals(pair.Value, asset)) return pair.Key.Item2;
+        }
         return null;
     }
 

@@ -5,6 +5,9 @@ public sealed class UIImage : Graphic
 {
     private float m_FillAmount = 1f;
 
+    /// <summary>The picture drawn over the rectangle, tinted by the colour; none draws the colour alone.</summary>
+    public Sprite? Sprite { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>Which edge a linear fill starts from: 0 left or bottom, 1 right or top.</summary>

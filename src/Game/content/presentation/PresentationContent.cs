@@ -1,0 +1,33 @@
+/// <summary>
+/// The presentation's content: effect templates, synthesized sounds, painted pictures, and the templates
+/// of the effect and audio managers that a scene instantiates. Registering twice is harmless.
+/// </summary>
+internal static class PresentationContent
+{
+    public const string EFFECT_MANAGER = "Managers/EffectManager";
+    public const string AUDIO_MANAGER = "Managers/AudioManager";
+    public const string BUTTON_MANAGER = "Managers/ButtonManager";
+    public const string DIGIT_LIST = "DigitSpriteList";
+    public const string MARK_LIST = "MarkSpriteList";
+
+    public static void Register(ResourceFolder resources)
+    {
+        if (resources.HasTemplate(EFFECT_MANAGER)) return;
+        EffectTemplates.Register(resources);
+        GameSounds.Register(resources);
+        GamePictures.Register(resources);
+        resources.RegisterTemplate(EFFECT_MANAGER, BuildEffectManager);
+        resources.RegisterTemplate(AUDIO_MANAGER, BuildAudioManager);
+        resources.RegisterTemplate(BUTTON_MANAGER, root => root.AddComponent<ButtonManager>());
+    }
+
+    private static void BuildEffectManager(SceneObject root)
+        => root.AddComponent<EffectManager>().m_EffectParam = root.World.Resources.LoadParam<EffectParam>(EffectParam.ASSET_NAME);
+
+    private static void BuildAudioManager(SceneObject root)
+    {
+        var manager = root.AddComponent<AudioManager>();
+        manager.m_SEParam = root.World.Resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
+        manager.m_AudioSource = root.AddComponent<AudioSource>();
+    }
+}

@@ -1,0 +1,68 @@
+using Common;
+using EffectType = EffectParam.EffectType;
+
+/// <summary>
+/// Shows visual effects by type. Instances are made only when every earlier one of the type is still
+/// showing; retired (inactive) ones are handed out again, oldest first, so steady play allocates nothing.
+/// </summary>
+public sealed class EffectManager : SingletonBehaviour<EffectManager>
+{
+    internal EffectParam? m_EffectParam;
+    private readonly Dictionary<EffectType, List<Effect>> m_PoolEffect = new();
+
+    /// <summary>
+    /// Shows one effect of the type at a world position under <paramref name="parent"/>; a lifetime of 0 or
+    /// less lasts until its particles stop. Null when the type has no template.
+    /// </summary>
+    public Effect? PlayEffect(EffectType type, Vector3 pos, Transform? parent, float lifeTime)
+    {
+        if (!m_PoolEffect.TryGetValue(type, out var list))
+        {
+            list = new List<Effect>();
+            m_PoolEffect.Add(type, list);
+        }
+        Effect? effect = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsAlive() && !list[i].SceneObject.ActiveSelf) { effect = list[i]; break; }
+        }
+        if (effect != null) effect.Transform.SetParent(parent, keepWorld: true);
+        else
+        {
+            var template = m_EffectParam?.GetData(type)?.Template;
+            if (template == null) return null;
+            effect = World.Instantiate(template, parent).AddComponent<Effect>();
+            list.Add(effect);
+        }
+        effect.Init(type, this, pos, lifeTime);
+        return effect;
+    }
+
+    /// <summary>Forgets an instance that is being destroyed.</summary>
+    public void RemoveEffectFromPool(EffectType type, Effect effect)
+    {
+        if (m_PoolEffect.TryGetValue(type, out var list)) list.Remove(effect);
+    }
+
+    /// <summary>Destroys every instance and forgets them all; called right before a scene load.</summary>
+    public void Clear()
+    {
+        foreach (var list in m_PoolEffect.Values)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var effect = list[i];
+                if (!effect.IsAlive()) continue;
+                effect.CanDestroyNotification = false;
+                World.Destroy(effect.SceneObject);
+            }
+            list.Clear();
+        }
+        m_PoolEffect.Clear();
+    }
+
+    /// <summary>Instances made so far for the type, free or showing (tests and the debug menu read it).</summary>
+    internal int CountOf(EffectType type) => m_PoolEffect.TryGetValue(type, out var list) ? list.Count : 0;
+
+    internal Effect GetAt(EffectType type, int index) => m_PoolEffect[type][index];
+}
