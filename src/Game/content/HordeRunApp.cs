@@ -11,6 +11,8 @@ public sealed class HordeRunApp : GameApp
     {
         GameLayers.Define(world.Physics.Layers);
         StartupTemplate.Register(world.Resources);
+        CourseContent.Register(world.Resources);
+        PresentationContent.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);

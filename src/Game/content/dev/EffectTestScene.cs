@@ -14,11 +14,8 @@ internal static class EffectTestScene
 
     public static void Build(World world)
     {
-        PresentationContent.Register(world.Resources);
         BuildCamera(world);
-        world.Instantiate(world.Resources.LoadTemplate(PresentationContent.EFFECT_MANAGER)!);
-        world.Instantiate(world.Resources.LoadTemplate(PresentationContent.AUDIO_MANAGER)!);
-        world.Instantiate(world.Resources.LoadTemplate(PresentationContent.BUTTON_MANAGER)!);
+        PresentationContent.InstantiateManagers(world);
 
         var stage = world.CreateObject("Showcase");
         var showcase = stage.AddComponent<EffectShowcase>();

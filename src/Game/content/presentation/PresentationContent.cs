@@ -21,6 +21,15 @@ internal static class PresentationContent
         resources.RegisterTemplate(BUTTON_MANAGER, root => root.AddComponent<ButtonManager>());
     }
 
+    /// <summary>The scene's effect, audio and button managers (a scene that plays anything has all three).</summary>
+    public static void InstantiateManagers(World world)
+    {
+        Register(world.Resources);
+        world.Instantiate(world.Resources.LoadTemplate(EFFECT_MANAGER)!);
+        world.Instantiate(world.Resources.LoadTemplate(AUDIO_MANAGER)!);
+        world.Instantiate(world.Resources.LoadTemplate(BUTTON_MANAGER)!);
+    }
+
     private static void BuildEffectManager(SceneObject root)
         => root.AddComponent<EffectManager>().m_EffectParam = root.World.Resources.LoadParam<EffectParam>(EffectParam.ASSET_NAME);
 

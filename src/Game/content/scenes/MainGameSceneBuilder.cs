@@ -16,6 +16,7 @@ internal static class MainGameSceneBuilder
     public static void Build(World world)
     {
         CourseContent.Register(world.Resources);
+        PresentationContent.InstantiateManagers(world);
         var tables = world.CreateObject("DataTable");
         tables.AddComponent<StageTable>();
         tables.AddComponent<EnemyPopTable>();
