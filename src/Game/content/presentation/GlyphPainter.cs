@@ -22,6 +22,8 @@ internal static class GlyphPainter
         var cores = Cores(text, style);
         float fillEdge = style.Corner + style.Weight;
         float outlineEdge = fillEdge + style.Outline;
+        // Beyond this a block adds nothing to any layer, so only the letters this close are measured.
+        float reach = outlineEdge + 0.5f;
         var pixels = texture.Pixels;
         for (int y = 0; y < height; y++)
         {
@@ -32,8 +34,8 @@ internal static class GlyphPainter
             for (int x = 0; x < width; x++)
             {
                 var p = new Vector2(x + 0.5f, imageY);
-                float d = Distance(cores, p);
-                float shadow = Coverage(outlineEdge, Distance(cores, p - new Vector2(0f, style.Shadow)));
+                float d = Distance(cores, p, reach);
+                float shadow = Coverage(outlineEdge, Distance(cores, p - new Vector2(0f, style.Shadow), reach));
                 var color = Over(Color32.Clear, SHADOW, shadow);
                 color = Over(color, style.OutlineColor, Coverage(outlineEdge, d));
                 color = Over(color, fill, Coverage(fillEdge, d));
@@ -57,13 +59,14 @@ internal static class GlyphPainter
     /// The blocks as rectangles in image pixels (y down), each pulled in by the corner radius on the sides
     /// where no neighbouring block continues it; the distance to them minus the radius rounds outer corners.
     /// </summary>
-    private static Rect[] Cores(string text, GlyphStyle style)
+    private static Letter[] Cores(string text, GlyphStyle style)
     {
-        var cores = new List<Rect>();
+        var letters = new Letter[text.Length];
         float r = style.Corner;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
+            var cores = new List<Rect>();
             int left = style.Margin + i * (BlockGlyphs.COLUMNS + GlyphStyle.GAP) * style.Cell;
             for (int row = 0; row < BlockGlyphs.ROWS; row++)
             {
@@ -79,21 +82,31 @@ internal static class GlyphPainter
                     cores.Add(Rect.MinMax(x0, y0, x1, y1));
                 }
             }
+            letters[i] = new Letter(left, left + BlockGlyphs.COLUMNS * style.Cell, cores.ToArray());
         }
-        return cores.ToArray();
+        return letters;
     }
 
-    /// <summary>Distance from the point to the nearest core (0 inside one).</summary>
-    private static float Distance(Rect[] cores, Vector2 p)
+    /// <summary>One letter's blocks and the horizontal span they lie in.</summary>
+    private readonly record struct Letter(float XMin, float XMax, Rect[] Cores);
+
+    /// <summary>Distance from the point to the nearest core (0 inside one), or more than <paramref name="reach"/> when none is that close.</summary>
+    private static float Distance(Letter[] letters, Vector2 p, float reach)
     {
         float best = float.MaxValue;
-        for (int i = 0; i < cores.Length; i++)
+        for (int l = 0; l < letters.Length; l++)
         {
-            var c = cores[i];
-            float dx = MathF.Max(0f, MathF.Max(c.XMin - p.X, p.X - c.XMax));
-            float dy = MathF.Max(0f, MathF.Max(c.YMin - p.Y, p.Y - c.YMax));
-            float d = dx * dx + dy * dy;
-            if (d < best) best = d;
+            var letter = letters[l];
+            if (p.X < letter.XMin - reach || p.X > letter.XMax + reach) continue;
+            var cores = letter.Cores;
+            for (int i = 0; i < cores.Length; i++)
+            {
+                var c = cores[i];
+                float dx = MathF.Max(0f, MathF.Max(c.XMin - p.X, p.X - c.XMax));
+                float dy = MathF.Max(0f, MathF.Max(c.YMin - p.Y, p.Y - c.YMax));
+                float d = dx * dx + dy * dy;
+                if (d < best) best = d;
+            }
         }
         return MathF.Sqrt(best);
     }
