@@ -29,8 +29,9 @@ internal static class HelpBubble
         AddMesh(balloon.Transform, "Cloud", Mesh.Sphere(0.5f), Vector3.Zero, new Vector3(1.3f, 0.7f, 0.2f), white);
         var tail = AddMesh(balloon.Transform, "Tail", Mesh.Box(new Vector3(0.16f, 0.3f, 0.1f)), new Vector3(-0.3f, -0.38f, 0f), Vector3.One, white);
         tail.LocalRotation = Mathf.Euler(0f, 0f, -35f);
-        WorldLabel.Create(world, balloon.Transform, "Text", new Vector3(0f, 0f, -0.12f), "HELP!", ModelPalette.HELP_TEXT, 46f, new Vector2(130f, 60f))
-            .SceneObject.GetComponent<FaceCamera>()!.Enabled = false;
+        // The bubble as a whole faces the camera; its text turns with it.
+        WorldLabel.Create(world, balloon.Transform, "Text", new Vector3(0f, 0f, -0.12f), "HELP!", ModelPalette.HELP_TEXT, 46f,
+            new Vector2(130f, 60f), faceCamera: false);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
