@@ -53,10 +53,10 @@ internal sealed class HumanoidBuilder
             Part(leg, "Foot", Mesh.Box(new Vector3(0.13f * w, 0.08f, 0.25f)), new Vector3(0f, -HumanoidRig.LEG_LENGTH - 0.02f, 0.05f), shoes, false);
         }
 
-        var torso = Bone(hips, HumanoidRig.TORSO, new Vector3(0f, 0.1f, 0f));
+        var torso = Bone(hips, HumanoidRig.TORSO, new Vector3(0f, 0.08f, 0f));
         torso.LocalRotation = Mathf.Euler(m_Look.Hunch, 0f, 0f);
         Part(torso, "Chest", Mesh.Box(new Vector3(0.4f * w, 0.48f, 0.24f * w)), new Vector3(0f, 0.24f, 0f), m_ShirtMaterial, true);
-        if (m_Look.Hunch > 20f) Part(torso, "Hump", Mesh.Sphere(0.2f * w), new Vector3(0f, 0.42f, -0.1f * w), m_ShirtMaterial, true);
+        if (m_Look.Hunch > 20f) Part(torso, "Hump", Mesh.Sphere(0.17f * w), new Vector3(0f, 0.32f, -0.1f * w), m_ShirtMaterial, true);
 
         BuildHead(torso);
         for (int side = -1; side <= 1; side += 2) BuildArm(torso, side);
@@ -64,7 +64,7 @@ internal sealed class HumanoidBuilder
 
     private void BuildHead(Transform torso)
     {
-        var head = Bone(torso, HumanoidRig.HEAD, new Vector3(0f, 0.5f, 0f));
+        var head = Bone(torso, HumanoidRig.HEAD, new Vector3(0f, 0.46f, 0f));
         // A hunched back still looks ahead.
         head.LocalRotation = Mathf.Euler(-m_Look.Hunch * 0.8f, 0f, 0f);
         Part(head, "Neck", Mesh.Cylinder(0.06f, 0.12f), new Vector3(0f, 0.02f, 0f), m_SkinMaterial, false);
@@ -89,7 +89,7 @@ internal sealed class HumanoidBuilder
                 Part(head, "Visor", Mesh.Box(new Vector3(0.24f, 0.03f, 0.14f)), new Vector3(0f, 0.24f, 0.16f), hair, false);
                 break;
             case HumanoidLook.HairStyle.Mohawk:
-                Part(head, "Mohawk", Mesh.Box(new Vector3(0.05f, 0.14f, 0.3f)), new Vector3(0f, 0.31f, -0.01f), hair, false);
+                Part(head, "Mohawk", Mesh.Box(new Vector3(0.05f, 0.1f, 0.28f)), new Vector3(0f, 0.29f, -0.01f), hair, false);
                 break;
             case HumanoidLook.HairStyle.Long:
                 Part(head, "Hair", Mesh.Sphere(0.165f), new Vector3(0f, 0.19f, -0.02f), hair, false).LocalScale = new Vector3(1.05f, 0.8f, 1.05f);
@@ -104,7 +104,7 @@ internal sealed class HumanoidBuilder
     {
         float w = m_Look.Bulk;
         float length = 0.6f * m_Look.ArmLength;
-        var arm = Bone(torso, side < 0 ? HumanoidRig.ARM_L : HumanoidRig.ARM_R, new Vector3(0.26f * w * side, 0.44f, 0f));
+        var arm = Bone(torso, side < 0 ? HumanoidRig.ARM_L : HumanoidRig.ARM_R, new Vector3(0.26f * w * side, 0.41f, 0f));
         Part(arm, "Sleeve", Mesh.Capsule(0.07f * w, length * 0.5f), new Vector3(0f, -length * 0.22f, 0f), m_ShirtMaterial, true);
         Part(arm, "Forearm", Mesh.Capsule(0.06f * w, length * 0.55f), new Vector3(0f, -length * 0.64f, 0f), m_SkinMaterial, false);
         Part(arm, "Hand", Mesh.Sphere(0.07f * w), new Vector3(0f, -length * 0.95f, 0f), m_SkinMaterial, false);
