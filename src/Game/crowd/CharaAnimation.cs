@@ -45,6 +45,7 @@ public sealed class CharaAnimation : Behaviour
     private float m_SkippedTime;
     private SwitchOffAfterTwoFrames? m_SwitchOff;
     private RoutineHandle m_SwitchOffHandle;
+    private bool m_IsSwitchOffPending;
 
     public Animator? Animator => m_Animator;
 
@@ -74,6 +75,7 @@ public sealed class CharaAnimation : Behaviour
         StopRoutine(m_SwitchOffHandle);
         m_SwitchOff ??= new SwitchOffAfterTwoFrames(this);
         m_SwitchOff.Restart();
+        m_IsSwitchOffPending = true;
         m_SwitchOffHandle = StartRoutine(m_SwitchOff);
     }
 
@@ -84,6 +86,17 @@ public sealed class CharaAnimation : Behaviour
         if (value == m_PrevParams[i]) return;
         m_PrevParams[i] = value;
         m_Animator?.SetFloat(PARAM_HASH[i], value);
+    }
+
+    /// <summary>
+    /// A character put away in the middle of a state change loses the routine that would switch its
+    /// controller off; it is switched off here, or the engine would advance it too once it came back.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!m_IsSwitchOffPending) return;
+        m_IsSwitchOffPending = false;
+        if (m_Animator.IsAlive()) m_Animator!.Enabled = false;
     }
 
     private static int[] Hashes(string[] names)
@@ -116,6 +129,7 @@ public sealed class CharaAnimation : Behaviour
                     animator?.Update(0f);
                     return true;
                 case 2:
+                    owner.m_IsSwitchOffPending = false;
                     if (animator != null) animator.Enabled = false;
                     return false;
                 default:

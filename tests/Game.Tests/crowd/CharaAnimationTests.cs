@@ -99,6 +99,19 @@ public sealed class CharaAnimationTests
     }
 
     [Fact]
+    public void ACharacterPutAwayDuringAStateChangeLeavesItsControllerOff()
+    {
+        using var f = new CharaFixture();
+        var parts = f.CreateInitialised(isPlayer: true, hp: 1);
+        parts.Animation.SetState(CharaAnimation.State.Jump, 0.1f);
+        parts.Chara.SceneObject.SetActive(false);
+        f.Test.Step(3);
+        parts.Chara.SceneObject.SetActive(true);
+        Assert.False(parts.Animation.Animator!.Enabled);
+        Assert.Equal("Jump", parts.Animation.Animator.CurrentStateName);
+    }
+
+    [Fact]
     public void EveryStateHasItsNameInTheControllers()
     {
         for (var s = CharaAnimation.State.Idle; s < CharaAnimation.State.Max; s++)

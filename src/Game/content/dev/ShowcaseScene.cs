@@ -29,8 +29,15 @@ internal static class ShowcaseScene
             float x = c * COLUMN_SPACING - width * 0.5f;
             var header = world.CreateObject("Header " + path);
             WorldLabel.Create(world, header.Transform, "Label", new Vector3(x, 1f, ROW_SPACING), path["Models/".Length..],
-                ModelPalette.SUNNY, 60f, new Vector2(300f, 80f));
+                ModelPalette.SUNNY, 70f, new Vector2(340f, 90f));
             for (int r = 0; r < rows; r++) Place(world, path, (CharaAnimation.State)r, new Vector3(x, 0f, -r * ROW_SPACING), MODEL_SCALES[c]);
+        }
+        // Each row's state in large letters at its left end, readable from afar.
+        var rowHeaders = world.CreateObject("Row headers");
+        for (int r = 0; r < rows; r++)
+        {
+            WorldLabel.Create(world, rowHeaders.Transform, "Row", new Vector3(-width * 0.5f - COLUMN_SPACING, 0.5f, -r * ROW_SPACING),
+                CharaAnimation.GetStateName((CharaAnimation.State)r), ModelPalette.SUNNY, 70f, new Vector2(420f, 90f));
         }
     }
 
@@ -55,7 +62,7 @@ internal static class ShowcaseScene
         }
 
         WorldLabel.Create(world, obj.Transform, "Label", new Vector3(0f, HumanoidRig.HEIGHT + 0.35f, 0f),
-            CharaAnimation.GetStateName(state), ModelPalette.LABEL_TEXT, 40f / scale, new Vector2(300f / scale, 60f / scale));
+            CharaAnimation.GetStateName(state), ModelPalette.LABEL_TEXT, 48f / scale, new Vector2(320f / scale, 64f / scale));
     }
 
     private static void BuildStage(World world, float width, float depth)
