@@ -27,5 +27,24 @@ public sealed class ShowcaseSceneTests
         w.World.FindAll(labels);
         Assert.Contains(labels, l => l.Text == "Escape");
         Assert.NotNull(Camera.Main);
+        // The whole line-up is in view of a portrait window (the bubbles may be popped out).
+        var renderers = new List<MeshRenderer>();
+        w.World.FindAll(renderers);
+        Assert.Empty(renderers.FindAll(r => !r.IsVisible && !InBubble(r)).ConvertAll(r => $"{r.Transform.Root.SceneObject.Name} {r.Bounds.Center}"));
+        var camera = Camera.Main!;
+        foreach (var label in labels)
+        {
+            var p = camera.WorldToScreenPoint(label.Transform.Position);
+            Assert.True(p.X > 0f && p.X < camera.PixelWidth && p.Y > 0f && p.Y < camera.PixelHeight && p.Z > 0f, $"'{label.Text}' at {p}");
+        }
+    }
+
+    private static bool InBubble(MeshRenderer r)
+    {
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.Name == HelpBubble.OBJECT_NAME) return true;
+        }
+        return false;
     }
 }

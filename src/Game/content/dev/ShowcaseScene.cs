@@ -79,8 +79,8 @@ internal static class ShowcaseScene
         var camera = cameraObj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 300f;
-        var target = new Vector3(0f, 1f, -depth * 0.5f);
-        cameraObj.Transform.Position = target + new Vector3(0f, 34f, 26f);
+        var target = new Vector3(-COLUMN_SPACING * 0.3f, 1f, -depth * 0.5f);
+        cameraObj.Transform.Position = target + new Vector3(0f, 40f, 33f);
         cameraObj.Transform.LookAt(target);
 
         var lightObj = world.CreateObject("Light");

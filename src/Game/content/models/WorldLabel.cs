@@ -7,10 +7,11 @@ internal static class WorldLabel
     public static TextLabel Create(World world, Transform parent, string name, Vector3 localPosition, string text, Color32 color, float fontSize, Vector2 size, bool faceCamera = true)
     {
         var obj = world.CreateObject(name, parent);
+        if (faceCamera) obj.AddComponent<FaceCamera>();
+        // A canvas added to a live object is first fitted to the screen as an overlay; it is placed after.
+        obj.AddComponent<Canvas>().RenderMode = UIRenderMode.WorldSpace;
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalScale = new Vector3(CANVAS_SCALE, CANVAS_SCALE, CANVAS_SCALE);
-        if (faceCamera) obj.AddComponent<FaceCamera>();
-        obj.AddComponent<Canvas>().RenderMode = UIRenderMode.WorldSpace;
         RectTransform.Of(obj).SizeDelta = size;
         var textObj = world.CreateObject("Text", obj.Transform);
         var rect = RectTransform.Of(textObj);
