@@ -17,6 +17,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
+        CharaContent.Register(world);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();

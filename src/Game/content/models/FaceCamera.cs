@@ -1,0 +1,9 @@
+/// <summary>Keeps a world-space picture or label square to the main camera, after the camera has moved.</summary>
+public sealed class FaceCamera : Behaviour
+{
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        if (camera != null) Transform.Rotation = camera.Transform.Rotation;
+    }
+}

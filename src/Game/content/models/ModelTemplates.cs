@@ -1,0 +1,107 @@
+using Scenes.MainGame.Players;
+
+/// <summary>
+/// The character models as templates: three crowd members (the model list), the woman with her call for
+/// help, and one model per enemy kind. Each model carries its animator (off: its character drives it).
+/// </summary>
+internal static class ModelTemplates
+{
+    public const string MEMBER_0 = "Models/Member0";
+    public const string MEMBER_1 = "Models/Member1";
+    public const string MEMBER_2 = "Models/Member2";
+    public const string WOMAN = "Models/Woman";
+    public const string ENEMY_RUNNER = "Models/EnemyRunner";
+    public const string ENEMY_BRUTE = "Models/EnemyBrute";
+    public const string ENEMY_GIANT = "Models/EnemyGiant";
+
+    public static readonly string[] MEMBERS = { MEMBER_0, MEMBER_1, MEMBER_2 };
+    public static readonly string[] ENEMIES = { ENEMY_RUNNER, ENEMY_BRUTE, ENEMY_GIANT };
+    public static readonly string[] ALL = { MEMBER_0, MEMBER_1, MEMBER_2, WOMAN, ENEMY_RUNNER, ENEMY_BRUTE, ENEMY_GIANT };
+
+    private static readonly HumanoidLook MEMBER_0_LOOK = new()
+    {
+        Armed = true, Shirt = ModelPalette.SKY_BLUE, Pants = ModelPalette.NAVY, Style = HumanoidLook.HairStyle.Short,
+    };
+
+    private static readonly HumanoidLook MEMBER_1_LOOK = new()
+    {
+        Armed = true, Shirt = ModelPalette.TOMATO, Pants = ModelPalette.DENIM, Skin = ModelPalette.SKIN_TAN,
+        Style = HumanoidLook.HairStyle.Cap, Hair = ModelPalette.SUNNY, Shoes = ModelPalette.SHOE_RED,
+    };
+
+    private static readonly HumanoidLook MEMBER_2_LOOK = new()
+    {
+        Armed = true, Shirt = ModelPalette.MINT, Pants = ModelPalette.KHAKI, Skin = ModelPalette.SKIN_DEEP,
+        Style = HumanoidLook.HairStyle.Mohawk, Hair = ModelPalette.HAIR_ORANGE,
+    };
+
+    private static readonly HumanoidLook WOMAN_LOOK = new()
+    {
+        Dress = true, Shirt = ModelPalette.PINK, Hair = ModelPalette.HAIR_BLOND, Style = HumanoidLook.HairStyle.Long,
+        Shoes = ModelPalette.SHOE_RED, Bulk = 0.9f,
+    };
+
+    private static readonly HumanoidLook RUNNER_LOOK = new()
+    {
+        Skin = ModelPalette.HORDE_SKIN, Shirt = ModelPalette.RAG_PURPLE, Pants = ModelPalette.RAG_GREY, Shoes = ModelPalette.RAG_BROWN,
+        Style = HumanoidLook.HairStyle.Short, Hair = ModelPalette.HAIR_BLACK, Eyes = ModelPalette.EYE_RED, GlowingEyes = true,
+        Bulk = 0.85f, ArmLength = 1.15f, Hunch = 18f,
+    };
+
+    private static readonly HumanoidLook BRUTE_LOOK = new()
+    {
+        Skin = ModelPalette.HORDE_SKIN_GREY, Shirt = ModelPalette.RAG_BROWN, Pants = ModelPalette.RAG_GREY, Shoes = ModelPalette.RAG_GREY,
+        Style = HumanoidLook.HairStyle.None, Eyes = ModelPalette.EYE_YELLOW, GlowingEyes = true,
+        Bulk = 1.25f, ArmLength = 1.2f, Hunch = 26f,
+    };
+
+    private static readonly HumanoidLook GIANT_LOOK = new()
+    {
+        Skin = ModelPalette.HORDE_SKIN_DARK, Shirt = ModelPalette.RAG_GREY, Pants = ModelPalette.RAG_BROWN, Shoes = ModelPalette.RAG_BROWN,
+        Style = HumanoidLook.HairStyle.Mohawk, Hair = ModelPalette.HAIR_BLACK, Eyes = ModelPalette.EYE_RED, GlowingEyes = true,
+        Bulk = 1.5f, ArmLength = 1.3f, Hunch = 32f,
+    };
+
+    public static void Register(ResourceFolder resources)
+    {
+        resources.RegisterTemplate(MEMBER_0, root => BuildMember(root, MEMBER_0_LOOK));
+        resources.RegisterTemplate(MEMBER_1, root => BuildMember(root, MEMBER_1_LOOK));
+        resources.RegisterTemplate(MEMBER_2, root => BuildMember(root, MEMBER_2_LOOK));
+        resources.RegisterTemplate(WOMAN, BuildWoman);
+        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildHumanoid(root, RUNNER_LOOK, ClipStyle.Horde));
+        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildHumanoid(root, BRUTE_LOOK, ClipStyle.Horde));
+        resources.RegisterTemplate(ENEMY_GIANT, root => BuildHumanoid(root, GIANT_LOOK, ClipStyle.Horde));
+    }
+
+    private static void BuildMember(SceneObject root, HumanoidLook look) => BuildPlayerModel(root, look, ClipStyle.Member);
+
+    private static void BuildWoman(SceneObject root)
+    {
+        BuildPlayerModel(root, WOMAN_LOOK, ClipStyle.Woman);
+        HelpBubble.Build(root.Transform);
+    }
+
+    private static void BuildPlayerModel(SceneObject root, HumanoidLook look, ClipStyle style)
+    {
+        var body = HumanoidBuilder.Build(root, look);
+        var model = root.AddComponent<PlayerModel>();
+        model.m_Animator = AddAnimator(root, style);
+        model.m_TintRenderers = body.TintRenderers;
+        model.m_Muzzle = body.Muzzle;
+    }
+
+    private static void BuildHumanoid(SceneObject root, HumanoidLook look, ClipStyle style)
+    {
+        HumanoidBuilder.Build(root, look);
+        AddAnimator(root, style);
+    }
+
+    /// <summary>Off from the start: the engine must not advance hundreds of these by itself.</summary>
+    private static Animator AddAnimator(SceneObject root, ClipStyle style)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = HumanoidControllers.Get(style);
+        animator.Enabled = false;
+        return animator;
+    }
+}

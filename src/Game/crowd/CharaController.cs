@@ -1,0 +1,196 @@
+/// <summary>
+/// The character core of crowd members and enemies alike: hit points, the character state machine,
+/// damage and the played-out death (shrink, last effect, removal), and the reactions to the battle and
+/// result events. Movement and animation go through its <see cref="CharaMove"/> and
+/// <see cref="CharaAnimation"/>; the owner (a member or an enemy) calls <see cref="UpdateMain"/> once a frame.
+/// </summary>
+public sealed partial class CharaController : Behaviour
+{
+    public enum State
+    {
+        None = 0,
+        Normal = 1,
+        Damage = 2,
+        Dead = 3,
+        Finish = 4,
+        Victory = 5,
+        Defeat = 6,
+    }
+
+    /// <summary>The death burst sits this far above the model.</summary>
+    private static readonly Vector3 DEAD_DAMAGE_EFFECT_OFFSET = new(0f, 2f, 0f);
+    private const float DEAD_DAMAGE_EFFECT_SCALE = 1.5f;
+    private const float STATE_CHANGE_DURATION = 0.1f;
+
+    internal ModelSkinParam? m_ModelSkinParam;
+    internal CharaMove m_CharaMove = null!;
+    internal CharaAnimation m_Animator = null!;
+    internal Transform m_ModelTransform = null!;
+    internal Collider? m_Collider;
+    internal ICharaSurroundings m_Surroundings = CharaSurroundings.Instance;
+
+    private readonly StateManager<State> m_StateManager = new();
+    private float m_ElapsedTime;
+    private Vector3 m_NormalizedMoveDir = new(0f, 0f, 1f);
+    private ModelSkinParam.Data m_ModelSkinData = new();
+    private Vector3 m_StartLocalScale;
+    private int m_UpdateCount;
+    private bool m_Erase;
+
+    private readonly Action<int> m_OnDamage;
+    private readonly Action m_OnDead;
+    private readonly Action m_OnStartBattle;
+    private readonly Action m_OnEndBattle;
+    private readonly Action<bool> m_OnStartResult;
+    private HPController? m_SubscribedHP;
+
+    public CharaController()
+    {
+        m_OnDamage = OnDamage;
+        m_OnDead = OnDead;
+        m_OnStartBattle = OnStartBattle;
+        m_OnEndBattle = OnEndBattle;
+        m_OnStartResult = OnStartResult;
+    }
+
+    public bool IsPlayer { get; private set; }
+    public HPController? HP { get; private set; }
+    /// <summary>Raised once the death has played out, just before an erased character is removed.</summary>
+    public Action? OnDeadAction { get; set; }
+
+    public Transform ModelTransform => m_ModelTransform;
+    public CharaAnimation Animator => m_Animator;
+    public State CurrentState => m_StateManager.CurrState;
+    public ModelSkinParam.Data ModelSkinData => m_ModelSkinData;
+
+    public void Init(bool isPlayer, int hp, Vector2 moveSpeed, int modelSkinId, float spawenOffsetX)
+    {
+        IsPlayer = isPlayer;
+        HP = new HPController(hp);
+        SubscribeHP();
+
+        var skin = m_ModelSkinParam?.GetData(modelSkinId);
+        if (skin == null)
+        {
+            // Without its record the character would have no width and no reaction times; it keeps the defaults.
+            Log.Error($"ModelSkinParam has no skin {modelSkinId}; '{Name}' uses the default skin.");
+            skin = new ModelSkinParam.Data();
+        }
+        m_ModelSkinData = skin;
+
+        // The sideways offset comes before the movement's start, so the first step does not read the
+        // jump to the offset as motion and turn the model sideways.
+        var lp = m_ModelTransform.LocalPosition;
+        m_ModelTransform.LocalPosition = new Vector3(spawenOffsetX, lp.Y, lp.Z);
+
+        m_CharaMove.Init(m_Surroundings.RoadWidth - m_ModelSkinData.Width);
+        ChangeMoveSpeed(moveSpeed);
+        SetMoveDirection(m_NormalizedMoveDir, true);
+
+        m_UpdateCount = World.Random.Range(0, 2);
+
+        m_StateManager.SetImmediateExecution(true);
+        m_StateManager.ClearStates();
+        m_StateManager.AddState(State.Normal, NormalState);
+        m_StateManager.AddState(State.Damage, DamageState);
+        m_StateManager.AddState(State.Dead, DeadState);
+        m_StateManager.AddState(State.Finish, FinishState);
+        m_StateManager.AddState(State.Victory, VictoryState);
+        m_StateManager.AddState(State.Defeat, DefeatState);
+        m_StateManager.CurrState = State.Normal;
+    }
+
+    /// <summary>The enemies' form: the two speeds apart.</summary>
+    public void Init(bool isPlayer, int hp, float moveSpeedX, float moveSpeedZ, int modelSkinId, float spawenOffsetX)
+        => Init(isPlayer, hp, new Vector2(moveSpeedX, moveSpeedZ), modelSkinId, spawenOffsetX);
+
+    /// <summary>The state machine, then the animation step.</summary>
+    public void UpdateMain()
+    {
+        m_StateManager.Update();
+        UpdateAnimation();
+    }
+
+    public void StartBattle() => m_StateManager.CurrState = State.Normal;
+
+    /// <summary>The hit points actually lost (<paramref name="cancelInvisible"/> is not used).</summary>
+    public int Damage(int damage, bool cancelInvisible)
+    {
+        if (damage == 0 || HP == null) return 0;
+        int h = HP.HP;
+        HP.Damage(damage);
+        return h - HP.HP;
+    }
+
+    public void SetScale(float scale) => m_ModelTransform.LocalScale = new Vector3(scale, scale, scale);
+
+    protected override void OnEnable()
+    {
+        MainGameEvent.OnStartBattleAction += m_OnStartBattle;
+        MainGameEvent.OnEndBattleAction += m_OnEndBattle;
+        MainGameEvent.OnStartResultAction += m_OnStartResult;
+        SubscribeHP();
+    }
+
+    protected override void OnDisable()
+    {
+        MainGameEvent.OnStartBattleAction -= m_OnStartBattle;
+        MainGameEvent.OnEndBattleAction -= m_OnEndBattle;
+        MainGameEvent.OnStartResultAction -= m_OnStartResult;
+        UnsubscribeHP();
+    }
+
+    /// <summary>Follows <see cref="HP"/>: a new one replaces the old one's subscriptions.</summary>
+    private void SubscribeHP()
+    {
+        if (!IsActiveAndEnabled || ReferenceEquals(m_SubscribedHP, HP)) return;
+        UnsubscribeHP();
+        if (HP == null) return;
+        HP.OnDamageAction += m_OnDamage;
+        HP.OnDeadAction += m_OnDead;
+        m_SubscribedHP = HP;
+    }
+
+    private void UnsubscribeHP()
+    {
+        if (m_SubscribedHP == null) return;
+        m_SubscribedHP.OnDamageAction -= m_OnDamage;
+        m_SubscribedHP.OnDeadAction -= m_OnDead;
+        m_SubscribedHP = null;
+    }
+
+    private void OnDamage(int damage) => m_Surroundings.PlayDamageSound(m_ModelTransform.Position);
+
+    private void OnDead()
+    {
+        var state = m_StateManager.CurrState;
+        if (state != State.Normal && state != State.Damage) return;
+        if (m_Collider != null) m_Collider.Enabled = false;
+        m_StateManager.CurrState = State.Dead;
+    }
+
+    private void OnStartBattle()
+    {
+        if (m_StateManager.ExistState(State.Normal)) m_StateManager.CurrState = State.Normal;
+    }
+
+    private void OnEndBattle()
+    {
+        if (HasLife()) m_StateManager.CurrState = State.Finish;
+    }
+
+    private void OnStartResult(bool isWin)
+    {
+        if (HasLife() && IsPlayer == isWin) m_StateManager.CurrState = State.Victory;
+    }
+
+    private bool HasLife() => HP != null && !HP.IsDead;
+
+    private void PlayEffectDeadDamage()
+    {
+        var effect = m_Surroundings.PlayDeadDamageEffect(m_ModelTransform.Position + DEAD_DAMAGE_EFFECT_OFFSET);
+        if (effect != null) effect.LocalScale = Transform.LocalScale * DEAD_DAMAGE_EFFECT_SCALE;
+    }
+
+    private void PlayEffectDead() => m_Surroundings.PlayDeadEffect(m_ModelTransform.Position);
+}

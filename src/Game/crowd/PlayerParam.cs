@@ -1,0 +1,18 @@
+namespace Scenes.MainGame.Players;
+
+/// <summary>The tuning every crowd member shares.</summary>
+public sealed class PlayerParam : ParamAsset
+{
+    public const string ASSET_NAME = "PlayerParam";
+
+    private Vector2 m_MoveSpeed = new(8.75f, 10f);
+    private Curve? m_JumpCurve = null;
+    private int m_ModelIndex;
+
+    /// <summary>x: sideways speed at full input, y: forward speed, units per second.</summary>
+    public Vector2 MoveSpeed => m_MoveSpeed;
+    /// <summary>World height of a jumping member by jump progress in [0, 1].</summary>
+    public Curve? JumpCurve => m_JumpCurve;
+    /// <summary>Which model of the model list the members wear.</summary>
+    public int ModelIndex { get => m_ModelIndex; set => m_ModelIndex = value; }
+}

@@ -1,0 +1,80 @@
+using Scenes.MainGame.Players;
+
+namespace Game.Tests.crowd;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class PlayerModelTests
+{
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void AnIndexOutsideTheListIsReportedAndGivesNoModel(int index)
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        var list = w.World.Resources.LoadParam<PlayerModelList>(PlayerModelList.ASSET_NAME);
+        Assert.Equal(3, list.Count);
+
+        Assert.Null(list.GetModel(index));
+        Assert.Equal(1, Log.Count(LogLevel.Error, $"モデルが登録されていません. Index[{index}]"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheCreatorPutsTheChosenArmedModelUnderItsObject(int index)
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        var player = w.World.Resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
+        player.ModelIndex = index;
+        var root = w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
+        var creator = root.GetComponentInChildren<PlayerModelCreator>()!;
+
+        var model = creator.Create();
+
+        Assert.NotNull(model);
+        Assert.Same(creator.Transform, model!.Transform.Parent);
+        Assert.StartsWith(ModelTemplates.MEMBERS[index]["Models/".Length..], model.Name);
+        Assert.True(model.HasWeapon);
+        Assert.NotEmpty(model.TintRenderers);
+        Assert.False(model.Animator.Enabled);
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void ACreatorWhoseIndexHasNoModelCreatesNothing()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        w.World.Resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME).ModelIndex = 5;
+        var root = w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
+        Assert.Null(root.GetComponentInChildren<PlayerModelCreator>()!.Create());
+        Assert.Equal(1, Log.Count(LogLevel.Error, "モデルが登録されていません. Index[5]"));
+    }
+
+    [Fact]
+    public void TheSkinRecordsLoadWithTheirTemplatesAndTheFirstOfTwoEqualIdsWins()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        var skins = w.World.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
+        Assert.Equal(4, skins.Datas.Count);
+        Assert.Equal(1.6f, skins.GetData(3)!.Width);
+        Assert.Equal(ModelTemplates.ENEMY_GIANT, skins.GetData(3)!.Template!.Path);
+        Assert.Null(skins.GetData(4));
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+
+        var twice = new ModelSkinParam(new ModelSkinParam.Data(1, 0.3f, 1f, 1f), new ModelSkinParam.Data(1, 0.9f, 1f, 1f));
+        Assert.Equal(0.3f, twice.GetData(1)!.Width);
+    }
+
+    [Fact]
+    public void TheMemberDefaultsHoldWithoutAFile()
+    {
+        var param = new PlayerParam();
+        Assert.Equal(new Vector2(8.75f, 10f), param.MoveSpeed);
+        Assert.Equal(0, param.ModelIndex);
+    }
+}
