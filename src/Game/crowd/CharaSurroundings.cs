@@ -1,7 +1,9 @@
+using EffectType = EffectParam.EffectType;
+using SEType = SEParam.SEType;
+
 /// <summary>
-/// The surroundings every character uses unless told otherwise. The course, the crowd and the effect and
-/// sound managers answer here as they join the play; until then the road is a three-lane one, the crowd
-/// never reaches the goal and nothing is shown or heard.
+/// The surroundings every character uses unless told otherwise: the course's road, and the scene's effect
+/// and sound managers. The crowd's goal flag joins when the crowd does; until then it never reaches it.
 /// </summary>
 public sealed class CharaSurroundings : ICharaSurroundings
 {
@@ -12,21 +14,31 @@ public sealed class CharaSurroundings : ICharaSurroundings
 
     private CharaSurroundings() { }
 
-    // Later: CourseManager.LaneWidth.
-    public float RoadWidth => DEFAULT_ROAD_WIDTH;
+    /// <summary>The course's road once it is built; before that the first stage's.</summary>
+    public float RoadWidth
+    {
+        get
+        {
+            var course = CourseManager.Instance;
+            return course != null && course.LaneWidth > 0f ? course.LaneWidth : DEFAULT_ROAD_WIDTH;
+        }
+    }
 
-    // Later: PlayerGroup.Instance.IsGoal.
+    // Later: PlayerGroup.Instance.IsGoal, when the crowd exists.
     public bool IsCrowdGoal => false;
 
-    // Later: AudioManager.PlaySE(SEType.Damage, position).
-    public void PlayDamageSound(Vector3 position) { }
+    public void PlayDamageSound(Vector3 position) => AudioManager.Instance?.PlaySE(SEType.Damage, position);
 
-    // Later: AudioManager.PlaySE(SEType.Dead, position).
-    public void PlayDeadSound(Vector3 position) { }
+    public void PlayDeadSound(Vector3 position) => AudioManager.Instance?.PlaySE(SEType.Dead, position);
 
-    // Later: EffectManager.PlayEffect(EffectType.DeadDamage, position, the manager's transform, 0), its transform.
-    public Transform? PlayDeadDamageEffect(Vector3 position) => null;
+    public Transform? PlayDeadDamageEffect(Vector3 position) => PlayEffect(EffectType.DeadDamage, position);
 
-    // Later: EffectManager.PlayEffect(EffectType.Dead, position, the manager's transform, 0).
-    public void PlayDeadEffect(Vector3 position) { }
+    public void PlayDeadEffect(Vector3 position) => PlayEffect(EffectType.Dead, position);
+
+    /// <summary>Effects of characters live under the effect manager and retire when their particles stop.</summary>
+    private static Transform? PlayEffect(EffectType type, Vector3 position)
+    {
+        var manager = EffectManager.Instance;
+        return manager?.PlayEffect(type, position, manager.Transform, 0f)?.Transform;
+    }
 }
