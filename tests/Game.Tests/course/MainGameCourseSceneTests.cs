@@ -62,4 +62,35 @@ public sealed class MainGameCourseSceneTests
         Assert.False(w.World.FindFirst<CourseOpening>()!.IsCourseBuilt);
         Assert.Null(CourseManager.Instance!.GetGoal());
     }
+
+    [Fact]
+    public void TheWomanTheFirstCompanionAndThePlacedEnemiesStandInTheOpeningView()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        LoadMainGame(w);
+        w.Step(10);
+
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+        var cast = w.World.FindFirst<OpeningCast>()!.Cast;
+        Assert.Equal(2 + OpeningCast.ENEMY_X.Length, cast.Count);
+        Assert.Equal(new[] { true, true, false, false, false }, cast.Select(c => c.IsPlayer));
+        // The placed enemies are of the first wave's kind: the runner, 2 hit points, scale 0.9.
+        foreach (var enemy in cast.Where(c => !c.IsPlayer))
+        {
+            Assert.Equal(2, enemy.HP!.HP);
+            Near(0.9f, enemy.ModelTransform.LocalScale.X);
+        }
+        var camera = Camera.Main!;
+        foreach (var chara in cast)
+        {
+            var head = camera.WorldToScreenPoint(chara.ModelTransform.Position + new Vector3(0f, 1.7f, 0f));
+            Assert.InRange(head.X, 0f, camera.PixelWidth);
+            Assert.InRange(head.Y, 0f, camera.PixelHeight);
+            Assert.True(head.Z > 0f);
+        }
+        // The crowd faces the horde behind it; the horde faces the crowd.
+        Assert.True(cast[0].ModelTransform.Forward.Z < -0.9f);
+        Assert.True(cast[1].ModelTransform.Forward.Z < -0.9f);
+        Assert.True(cast[2].ModelTransform.Forward.Z > 0.9f);
+    }
 }

@@ -40,10 +40,12 @@ internal static class CharaTemplates
     }
 
     public static CharaAssembly.Parts BuildEnemy(SceneObject root, string modelPath)
+        => BuildEnemy(root, root.World.Resources.LoadTemplate(modelPath));
+
+    /// <summary>An enemy wearing <paramref name="model"/> (a skin record's model); none builds it bare.</summary>
+    public static CharaAssembly.Parts BuildEnemy(SceneObject root, Template? model)
     {
-        var resources = root.World.Resources;
-        var parts = CharaAssembly.Build(root, Skins(resources), GameLayers.TAG_ENEMY, GameLayers.ENEMY);
-        var model = resources.LoadTemplate(modelPath);
+        var parts = CharaAssembly.Build(root, Skins(root.World.Resources), GameLayers.TAG_ENEMY, GameLayers.ENEMY);
         if (model != null) CharaAssembly.AttachModel(parts, model);
         return parts;
     }

@@ -38,14 +38,12 @@ internal static class MainGameSceneBuilder
         opening.m_OnCourseBuilt = StandCharactersOnCourse;
     }
 
-    /// <summary>
-    /// Where the characters that are on the course before the play starts get their places, once the
-    /// course stands: the woman at the front of the crowd, the first companion beside her, and the enemies
-    /// the stage places at the start behind them. The course is all there is so far.
-    /// </summary>
+    /// <summary>Once the course stands, the characters that are on it before the play get their places.</summary>
     private static void StandCharactersOnCourse(CourseManager course)
     {
-        Log.Info($"Main game: course built, road {course.LaneWidth} wide.");
+        var cast = course.World.CreateObject("OpeningCast").AddComponent<OpeningCast>();
+        cast.Stand(CourseOpening.STAGE_ID, course.BattleStartPosition);
+        Log.Info($"Main game: course built, road {course.LaneWidth} wide; {cast.Cast.Count} characters placed.");
     }
 
     private static void AddOpeningCamera(World world)
