@@ -29,16 +29,7 @@ public sealed class CourseParam : ParamAsset
     public float ArrivalDistance => m_ArrivalDistance;
 
     /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
-    public PartsData? GetData(PartsType key)
-    {
-        int index = (int)key;
-        if (index < 0 || index >= m_PartsList.Length)
-        {
-            Log.Error($"無効な番号です。PartsType[{key}]");
-            return null;
-        }
-        return m_PartsList[index];
-    }
+    public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key);
 
     public enum PartsType
     {

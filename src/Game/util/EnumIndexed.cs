@@ -6,7 +6,7 @@ using System.Runtime.CompilerServices;
 /// </summary>
 internal static class EnumIndexed
 {
-    public static T? Get<TEnum, T>(T[]? entries, TEnum key) where TEnum : struct, Enum where T : class
+    public static T? Get<TEnum, T>(T?[]? entries, TEnum key) where TEnum : struct, Enum where T : class
     {
         int index = Unsafe.As<TEnum, int>(ref key);
         if (entries == null || index < 0 || index >= entries.Length)
