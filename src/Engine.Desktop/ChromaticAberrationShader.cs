@@ -23,7 +23,7 @@ internal sealed class ChromaticAberrationShader : IDisposable
             float r = texture(texture0, fragTexCoord + d).r;
             vec4 g = texture(texture0, fragTexCoord);
             float b = texture(texture0, fragTexCoord - d).b;
-            finalColor = vec4(r, g.g, b, g.a) * fragColor * colDiffuse;
+            finalColor = vec4(vec3(r, g.g, b) * fragColor.rgb * colDiffuse.rgb, 1.0);
         }
         """;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
@@ -96,7 +98,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    public Material Material;
+    public RlMaterial Material;
 
     public bool IsValid => Shader.Id != 0 && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
 
@@ -108,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_ViewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Texture2D texture, Vector2 tiling, Vector2 offset, bool lit)
+    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;

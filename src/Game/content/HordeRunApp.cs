@@ -14,6 +14,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
+        world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
