@@ -29,8 +29,10 @@ public sealed class DesktopHost : IDisposable
     {
         World = world;
         m_Options = options ?? new DesktopHostOptions();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own notices stay quiet; failures that matter are reported through the engine log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (!DisplayProbe.CanOpenWindow()) return;
         Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;

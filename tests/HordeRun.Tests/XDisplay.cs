@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace HordeRun.Tests;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY when set, otherwise a private Xvfb started on a free
+/// display number and stopped again when the tests are done.
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    private const int FIRST_NUMBER = 90;
+    private const int LAST_NUMBER = 250;
+    private static readonly TimeSpan START_TIMEOUT = TimeSpan.FromSeconds(10);
+
+    private readonly Process? m_Server;
+
+    public XDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+        // Fixtures are made even for skipped tests: without a server there is nothing to start.
+        var xvfb = FindXvfb();
+        if (xvfb == null) return;
+        for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            if (WaitForSocket(n, server))
+            {
+                m_Server = server;
+                Name = $":{n}";
+                return;
+            }
+            // Another server took the number first (or this one failed): try the next.
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb did not start on any free display number.");
+    }
+
+    /// <summary>The DISPLAY value to give a program.</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? UnavailableReason =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() != null
+            ? null
+            : "No X display: DISPLAY is unset and Xvfb is not installed (.ci/install-desktop-deps.sh installs it).";
+
+    public void Dispose()
+    {
+        if (m_Server == null) return;
+        if (!m_Server.HasExited)
+        {
+            m_Server.Kill();
+            m_Server.WaitForExit(2000);
+        }
+        m_Server.Dispose();
+    }
+
+    private static bool WaitForSocket(int number, Process server)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < START_TIMEOUT)
+        {
+            if (server.HasExited) return false;
+            if (File.Exists($"/tmp/.X11-unix/X{number}")) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static string? FindXvfb()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
