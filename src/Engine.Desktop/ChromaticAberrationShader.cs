@@ -20,9 +20,10 @@ internal sealed class ChromaticAberrationShader : IDisposable
         void main()
         {
             vec2 d = (fragTexCoord - vec2(0.5)) * offset;
-            float r = texture(texture0, fragTexCoord + d).r;
+            // Clamped: past the edge the picture would wrap round to the opposite side.
+            float r = texture(texture0, clamp(fragTexCoord + d, 0.0, 1.0)).r;
             vec4 g = texture(texture0, fragTexCoord);
-            float b = texture(texture0, fragTexCoord - d).b;
+            float b = texture(texture0, clamp(fragTexCoord - d, 0.0, 1.0)).b;
             finalColor = vec4(vec3(r, g.g, b) * fragColor.rgb * colDiffuse.rgb, 1.0);
         }
         """;

@@ -33,7 +33,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         if (!DisplayProbe.CanOpenWindow()) return;
-        Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        OpenWindow();
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
         Raylib.SetWindowMinSize(90, 160);
@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         int width = World.Screen.Width, height = World.Screen.Height;
         Raylib.BeginDrawing();
         m_Post!.Begin(width, height);
-        m_Scene!.Draw(World, width, height);
+        m_Scene!.Draw(World);
         m_Post.End(World.Rendering.Volume);
         m_UI!.Draw(World, height);
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_Scene.DrawCalls, m_Scene.MeshInstances);
@@ -100,6 +100,28 @@ public sealed class DesktopHost : IDisposable
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_WorkSeconds += m_Work.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// raylib saves a picture of its own on F12 ("screenshot000.png", the same name every run) into the
+    /// folder that is current when the window opens. The window is opened from an empty folder removed
+    /// straight after, so that copy goes nowhere and F12 leaves only the host's timestamped picture.
+    /// </summary>
+    private void OpenWindow()
+    {
+        string original = Directory.GetCurrentDirectory();
+        string scratch = Path.Combine(Path.GetTempPath(), "hordeRun-window-" + Environment.ProcessId);
+        Directory.CreateDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch);
+        try
+        {
+            Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(original);
+            Directory.Delete(scratch, recursive: true);
+        }
     }
 
     private void SyncTargetFrameRate()

@@ -22,6 +22,8 @@ internal sealed class PostProcess : IDisposable
             if (m_Target.Id != 0) Raylib.UnloadRenderTexture(m_Target);
             m_Target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(m_Target.Texture, Raylib_cs.TextureFilter.Bilinear);
+            // Filtering at the edges must not blend in the opposite edge.
+            Raylib.SetTextureWrap(m_Target.Texture, Raylib_cs.TextureWrap.Clamp);
             m_Width = width;
             m_Height = height;
         }

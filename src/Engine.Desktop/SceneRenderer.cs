@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
@@ -29,13 +28,13 @@ internal sealed class SceneRenderer : IDisposable
         if (!m_Shader.IsValid) Log.Warning("The lit mesh shader did not compile; meshes are not drawn.");
     }
 
-    public TextureCache Textures => m_Textures;
     public int DrawCalls { get; private set; }
     public int MeshInstances => m_Batcher.InstanceCount;
 
     /// <summary>Clears to the camera's colour and draws the scene into the current target.</summary>
-    public void Draw(World world, int width, int height)
+    public void Draw(World world)
     {
+        m_Textures.EndFrame();
         var rendering = world.Rendering;
         var camera = rendering.MainCamera;
         DrawCalls = 0;
@@ -58,7 +57,6 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
-        m_Textures.EndFrame();
     }
 
     private void SetLighting(Light? light, Vector3 viewPosition)
@@ -78,7 +76,4 @@ internal sealed class SceneRenderer : IDisposable
         m_Textures.Dispose();
         m_Billboards.Dispose();
     }
-
-    /// <summary>The white texture as a stand-in for pictures without one.</summary>
-    public RlTexture White => m_Textures.White;
 }

@@ -1,7 +1,7 @@
 /// <summary>
 /// A development scene (--scene RenderTest) that shows one of everything the desktop backend draws: lit
 /// primitives, a tiled textured ground, a camera-facing sprite, a looping particle effect and a UI button
-/// with a label at a fixed place, so that a screenshot of it tells whether drawing works.
+/// with a label at a fixed place, and the colour-fringe effect, so that a screenshot of it tells whether drawing works.
 /// </summary>
 internal static class RenderTestScene
 {
@@ -34,6 +34,8 @@ internal static class RenderTestScene
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.ClearColor = new Color32(120, 170, 220);
+        // Some colour fringing towards the edges, so the post-processing pass shows.
+        obj.AddComponent<PostProcessVolume>().ChromaticAberration!.Intensity = 0.6f;
     }
 
     private static void BuildLight(World world)
@@ -129,7 +131,7 @@ internal static class RenderTestScene
         rect.SizeDelta = BUTTON_SIZE;
         rect.AnchoredPosition = new Vector2(0f, BUTTON_BOTTOM);
         buttonObj.AddComponent<UIImage>().Color = BUTTON_COLOR;
-        buttonObj.AddComponent<Button>();
+        var button = buttonObj.AddComponent<Button>();
 
         var labelObj = world.CreateObject("Label", buttonObj.Transform);
         RectTransform.Of(labelObj).Stretch();
@@ -138,6 +140,9 @@ internal static class RenderTestScene
         label.FontSize = 64f;
         label.Alignment = UIAlignment.MiddleCenter;
         label.RaycastTarget = false;
+        // A click shows on the label, so the mouse-to-touch path can be checked by eye.
+        int clicks = 0;
+        button.OnClick.Add(() => label.Text = $"Clicked <color=#FFE040>{++clicks}</color>");
 
         var gaugeObj = world.CreateObject("Gauge", canvasObj.Transform);
         var gaugeRect = RectTransform.Of(gaugeObj);
