@@ -92,9 +92,9 @@ public sealed class DesktopHost : IDisposable
         int width = World.Screen.Width, height = World.Screen.Height;
         Raylib.BeginDrawing();
         m_Post!.Begin(width, height);
-        m_Scene!.Draw(World);
+        m_Scene!.Draw(World, m_UI!);
         m_Post.End(World.Rendering.Volume);
-        m_UI!.Draw(World, height);
+        m_UI!.DrawOverlay(World, height);
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_Scene.DrawCalls, m_Scene.MeshInstances);
         if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));

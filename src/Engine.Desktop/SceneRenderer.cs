@@ -5,9 +5,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the world as the main camera sees it: the mesh batches lit by the main light, then the blended
-/// flat pictures (sprites, then particles). The engine's own view and projection matrices are loaded into
-/// rlgl as they are, so the picture has the engine's frame (+x right, +y up, +z into the screen) with no
-/// mirroring; the engine's front faces are clockwise on screen, so the cull face is flipped while drawing.
+/// flat pictures (sprites, particles, world-space canvases). The engine's own view and projection matrices
+/// are loaded into rlgl as they are, so the picture has the engine's frame (+x right, +y up, +z into the
+/// screen) with no mirroring; the engine's front faces are clockwise on screen, so the cull face is
+/// flipped while drawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     public int MeshInstances => m_Batcher.InstanceCount;
 
     /// <summary>Clears to the camera's colour and draws the scene into the current target.</summary>
-    public void Draw(World world)
+    public void Draw(World world, UIRenderer ui)
     {
         m_Textures.EndFrame();
         var rendering = world.Rendering;
@@ -54,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
         }
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);
+        ui.DrawWorld(world);
 
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();

@@ -4,52 +4,87 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the screen-overlay canvases over the scene in the order the UI system lists them: images as
-/// tinted rectangles (filled ones in part), labels through the window's font with their colour runs,
-/// and a blinking caret in the focused input field. Sliders and toggles are their images and labels.
-/// The engine's screen has y up from the bottom; raylib's 2D has y down from the top.
+/// Draws the UI in the order the UI system lists it: images as tinted rectangles (filled ones in part),
+/// labels through the window's font with their colour runs, and a blinking caret in the focused input
+/// field; sliders and toggles are their images and labels. Screen-overlay canvases go over the finished
+/// scene in pixels; world-space canvases are drawn inside the 3D pass through each graphic's own transform.
+/// The engine's rectangles have y up; raylib's 2D drawing has y down, so every rectangle is flipped about
+/// a line: the window's height on screen, zero in a graphic's own plane (the flip is undone by its matrix).
 /// </summary>
 internal sealed class UIRenderer
 {
     private const int RADIAL_SEGMENTS = 48;
     private const float CARET_BLINK_SECONDS = 0.5f;
+    /// <summary>Mirrors y, so that drawing at (x, −y) lands on the graphic's local (x, y).</summary>
+    private static readonly Matrix4x4 FLIP_Y = Matrix4x4.CreateScale(1f, -1f, 1f);
 
     private readonly List<UIDrawItem> m_Items = new();
     private readonly TextFont m_Font;
     private readonly RadialFill m_Radial = new(RADIAL_SEGMENTS);
+    private bool m_CaretOn;
 
     public UIRenderer(TextFont font) { m_Font = font; }
 
-    public int ItemCount => m_Items.Count;
-
-    public void Draw(World world, int screenHeight)
+    /// <summary>The screen-overlay canvases over everything else.</summary>
+    public void DrawOverlay(World world, int screenHeight)
     {
-        m_Items.Clear();
-        world.UI.CollectDrawList(m_Items, UIRenderMode.ScreenOverlay);
-        bool caretOn = (world.Time.RealtimeSinceStartup % (2f * CARET_BLINK_SECONDS)) < CARET_BLINK_SECONDS;
+        Collect(world, UIRenderMode.ScreenOverlay);
         for (int i = 0; i < m_Items.Count; i++)
         {
             var item = m_Items[i];
-            switch (item.Graphic)
-            {
-                case UIImage image:
-                    DrawImage(image, item, screenHeight);
-                    break;
-                case TextLabel label:
-                    DrawLabel(label, item, screenHeight, caretOn);
-                    break;
-            }
+            DrawItem(item, item.ScreenRect, item.Scale.Y, screenHeight);
         }
     }
 
-    private void DrawImage(UIImage image, in UIDrawItem item, int screenHeight)
+    /// <summary>The world-space canvases, inside the 3D pass: depth-tested, not writing depth, both sides.</summary>
+    public void DrawWorld(World world)
     {
-        var r = item.ScreenRect;
-        var color = item.Color.ToRaylib();
+        Collect(world, UIRenderMode.WorldSpace);
+        if (m_Items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf((FLIP_Y * item.LocalToWorld).ToRaylib());
+            DrawItem(item, item.LocalRect, 1f, 0);
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Collect(World world, UIRenderMode mode)
+    {
+        m_Items.Clear();
+        world.UI.CollectDrawList(m_Items, mode);
+        m_CaretOn = (world.Time.RealtimeSinceStartup % (2f * CARET_BLINK_SECONDS)) < CARET_BLINK_SECONDS;
+    }
+
+    /// <param name="unitsToPixels">Drawing units per canvas unit, for font sizes.</param>
+    /// <param name="flipHeight">The line about which y-up rectangles are mirrored into raylib's y-down.</param>
+    private void DrawItem(in UIDrawItem item, Rect rect, float unitsToPixels, int flipHeight)
+    {
+        switch (item.Graphic)
+        {
+            case UIImage image:
+                DrawImage(image, item.Color.ToRaylib(), rect, flipHeight);
+                break;
+            case TextLabel label:
+                DrawLabel(label, item, rect, label.FontSize * unitsToPixels, flipHeight);
+                break;
+        }
+    }
+
+    private void DrawImage(UIImage image, Color color, Rect r, int flipHeight)
+    {
         if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
-            Raylib.DrawRectangleRec(ToTopLeft(r, screenHeight), color);
+            Raylib.DrawRectangleRec(ToTopLeft(r, flipHeight), color);
             return;
         }
         float fill = image.FillAmount;
@@ -58,24 +93,22 @@ internal sealed class UIRenderer
         {
             case FillMethod.Horizontal:
                 float w = r.Width * fill;
-                Raylib.DrawRectangleRec(ToTopLeft(new Rect(image.FillOrigin == 0 ? r.X : r.XMax - w, r.Y, w, r.Height), screenHeight), color);
+                Raylib.DrawRectangleRec(ToTopLeft(new Rect(image.FillOrigin == 0 ? r.X : r.XMax - w, r.Y, w, r.Height), flipHeight), color);
                 break;
             case FillMethod.Vertical:
                 float h = r.Height * fill;
-                Raylib.DrawRectangleRec(ToTopLeft(new Rect(r.X, image.FillOrigin == 0 ? r.Y : r.YMax - h, r.Width, h), screenHeight), color);
+                Raylib.DrawRectangleRec(ToTopLeft(new Rect(r.X, image.FillOrigin == 0 ? r.Y : r.YMax - h, r.Width, h), flipHeight), color);
                 break;
             default:
-                m_Radial.Draw(r, fill, image.FillClockwise, screenHeight, color);
+                m_Radial.Draw(r, fill, image.FillClockwise, flipHeight, color);
                 break;
         }
     }
 
-    private void DrawLabel(TextLabel label, in UIDrawItem item, int screenHeight, bool caretOn)
+    private void DrawLabel(TextLabel label, in UIDrawItem item, Rect r, float size, int flipHeight)
     {
-        float size = label.FontSize * item.Scale.Y;
         if (size <= 0.5f) return;
         string text = label.DisplayText;
-        var r = item.ScreenRect;
         var block = m_Font.Measure(text, size);
         var align = label.Alignment;
         float top = VerticalAlign(align) switch
@@ -86,15 +119,14 @@ internal sealed class UIRenderer
         };
         float lineHeight = TextFont.LINE_HEIGHT * size;
         // Glyphs fill one font size; the rest of the line pitch is shared above and below.
-        float y = screenHeight - top + (lineHeight - size) * 0.5f;
+        float y = flipHeight - top + (lineHeight - size) * 0.5f;
         float x = 0f;
         int lineStart = 0;
         while (lineStart <= text.Length)
         {
             int end = text.IndexOf('\n', lineStart);
             if (end < 0) end = text.Length;
-            var line = text.AsSpan(lineStart, end - lineStart);
-            float width = m_Font.MeasureLine(line, size).X;
+            float width = m_Font.MeasureLine(text.AsSpan(lineStart, end - lineStart), size).X;
             x = HorizontalAlign(align) switch
             {
                 0 => r.X,
@@ -107,7 +139,7 @@ internal sealed class UIRenderer
             lineStart = end + 1;
             y += lineHeight;
         }
-        if (caretOn && IsFocusedInput(label))
+        if (m_CaretOn && IsFocusedInput(label))
         {
             Raylib.DrawRectangleRec(new Rectangle(x + size * 0.05f, y, MathF.Max(1f, size * 0.08f), size), item.Color.ToRaylib());
         }
@@ -153,5 +185,5 @@ internal sealed class UIRenderer
     /// <summary>0 left, 1 centre, 2 right.</summary>
     private static int HorizontalAlign(UIAlignment a) => (int)a % 3;
 
-    public static Rectangle ToTopLeft(Rect r, int screenHeight) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+    private static Rectangle ToTopLeft(Rect r, int flipHeight) => new(r.X, flipHeight - r.YMax, r.Width, r.Height);
 }

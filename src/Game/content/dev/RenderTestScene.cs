@@ -23,6 +23,26 @@ internal static class RenderTestScene
         BuildSprite(world);
         BuildParticles(world);
         BuildUI(world);
+        BuildWorldLabel(world);
+    }
+
+    /// <summary>A name tag over the capsule on a world-space canvas (1 canvas unit = 1 cm).</summary>
+    private static void BuildWorldLabel(World world)
+    {
+        var canvasObj = world.CreateObject("Tag Canvas");
+        // Placed after the switch to world space: an overlay canvas is fitted to the screen when enabled.
+        canvasObj.AddComponent<Canvas>().RenderMode = UIRenderMode.WorldSpace;
+        canvasObj.Transform.Position = new Vector3(1.2f, 2.35f, 1f);
+        canvasObj.Transform.LocalScale = new Vector3(0.01f);
+        RectTransform.Of(canvasObj).SizeDelta = new Vector2(140f, 36f);
+        canvasObj.AddComponent<UIImage>().Color = new Color32(20, 20, 30, 200);
+
+        var labelObj = world.CreateObject("Tag", canvasObj.Transform);
+        RectTransform.Of(labelObj).Stretch();
+        var label = labelObj.AddComponent<TextLabel>();
+        label.Text = "Capsule";
+        label.FontSize = 26f;
+        label.Alignment = UIAlignment.MiddleCenter;
     }
 
     private static void BuildCamera(World world)
