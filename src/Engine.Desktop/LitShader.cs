@@ -9,7 +9,8 @@ namespace Engine.Desktop;
 /// The one shader of meshes, drawn instanced. Each instance's colour rides in the spare fourth row of its
 /// model matrix, so renderers that share a mesh and a texture share one draw call whatever their colours.
 /// Lighting: one directional light (Lambert), a hemisphere ambient (brighter facing up) and a soft rim,
-/// so that limbs and the sides of shapes read apart.
+/// so that limbs and the sides of shapes read apart; a material with a "_ShadeColor" is drawn two-tone,
+/// its shade colour on the side away from the light.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -61,6 +62,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform float lit;
+        uniform vec4 shadeColor;
+        uniform float shaded;
 
         out vec4 finalColor;
 
@@ -74,12 +77,20 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
             vec3 toEye = normalize(viewPos - fragPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
-            vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
+            vec3 color;
+            if (shaded > 0.5)
+            {
+                // Two-tone: the material's shade colour where the light does not reach, its base colour where it does.
+                vec3 shade = texture(texture0, fragTexCoord).rgb * shadeColor.rgb;
+                float toLight = smoothstep(0.0, 0.35, diffuse);
+                color = mix(shade * mix(0.85, 1.0, sky), base.rgb * lightColor, toLight) + rim * ambientColor;
+            }
+            else color = base.rgb * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
             finalColor = vec4(color, base.a);
         }
         """;
 
-    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_Lit;
+    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_Lit, m_ShadeColor, m_Shaded;
 
     public LitShader()
     {
@@ -93,6 +104,8 @@ internal sealed unsafe class LitShader : IDisposable
         m_Ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
         m_ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         m_Lit = Raylib.GetShaderLocation(Shader, "lit");
+        m_ShadeColor = Raylib.GetShaderLocation(Shader, "shadeColor");
+        m_Shaded = Raylib.GetShaderLocation(Shader, "shaded");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -110,12 +123,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_ViewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit)
+    /// <param name="shade">The colour of the unlit side, for two-tone materials; none for plain lighting.</param>
+    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit, Color32? shade)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.SetShaderValue(Shader, m_UvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, m_Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_Shaded, shade.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
+        if (shade.HasValue) Raylib.SetShaderValue(Shader, m_ShadeColor, shade.Value.ToVector4(), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Groups the visible mesh renderers by mesh, texture, shading and tiling, and draws each group with one
-/// instanced call, so the number of draw calls follows the number of distinct looks, not the crowd size.
-/// Batches and their matrix arrays are kept from frame to frame; nothing is allocated once they have grown.
+/// Groups the visible mesh renderers by mesh, texture, shading, shade colour and tiling, and draws each
+/// group with one instanced call, so the number of draw calls follows the number of distinct looks, not
+/// the crowd size. Batches and their matrix arrays are kept from frame to frame; nothing is allocated once
+/// they have grown.
 /// </summary>
 internal sealed class MeshBatcher
 {
@@ -29,7 +30,8 @@ internal sealed class MeshBatcher
         {
             if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
             var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
-            var key = new BatchKey(r.Mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset);
+            Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
+            var key = new BatchKey(r.Mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
             if (!m_Batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -61,7 +63,7 @@ internal sealed class MeshBatcher
             if (b.Count == 0) continue;
             var k = b.Key;
             bool lit = k.Shader is ShaderKind.Lit or ShaderKind.Transparent;
-            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit);
+            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit, k.Shade);
             Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
             calls++;
         }
@@ -70,7 +72,7 @@ internal sealed class MeshBatcher
 
     private static bool IsBlended(ShaderKind kind) => kind is ShaderKind.Transparent or ShaderKind.UnlitTransparent;
 
-    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset);
+    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade);
 
     private sealed class Batch
     {

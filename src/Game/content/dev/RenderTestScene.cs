@@ -19,7 +19,8 @@ internal static class RenderTestScene
         BuildGround(world);
         AddMesh(world, "Box", Mesh.Box(), new Vector3(-1.7f, 0.5f, 1f), new Vector3(0f, 30f, 0f), new Color32(220, 70, 60));
         AddMesh(world, "Sphere", Mesh.Sphere(), new Vector3(0f, 0.6f, 2f), Vector3.Zero, new Color32(80, 200, 90));
-        AddMesh(world, "Capsule", Mesh.Capsule(), new Vector3(1.7f, 1f, 1f), Vector3.Zero, new Color32(70, 110, 230));
+        var capsule = AddMesh(world, "Capsule", Mesh.Capsule(), new Vector3(1.7f, 1f, 1f), Vector3.Zero, new Color32(70, 110, 230));
+        capsule.SharedMaterial!.SetColor(Material.SHADE_COLOR, new Color32(40, 30, 110)); // drawn two-tone
         BuildSprite(world);
         BuildParticles(world);
         BuildUI(world);
@@ -160,9 +161,14 @@ internal static class RenderTestScene
         label.FontSize = 64f;
         label.Alignment = UIAlignment.MiddleCenter;
         label.RaycastTarget = false;
-        // A click shows on the label, so the mouse-to-touch path can be checked by eye.
+        // A click shows on the label and beeps, so the mouse-to-touch path and the sound device can be checked.
         int clicks = 0;
-        button.OnClick.Add(() => label.Text = $"Clicked <color=#FFE040>{++clicks}</color>");
+        var beep = Synth.Shape(Synth.Tone(Waveform.Square, 660f, 0.15f, 0.3f), Envelope.Pluck);
+        button.OnClick.Add(() =>
+        {
+            label.Text = $"Clicked <color=#FFE040>{++clicks}</color>";
+            world.Audio.PlayOneShot(beep);
+        });
 
         var gaugeObj = world.CreateObject("Gauge", canvasObj.Transform);
         var gaugeRect = RectTransform.Of(gaugeObj);
