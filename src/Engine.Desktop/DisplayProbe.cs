@@ -17,11 +17,11 @@ internal static class DisplayProbe
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(wayland) && !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, wayland))) return true;
-        return IsXReachable(Environment.GetEnvironmentVariable("DISPLAY"));
+        return IsXReachable(Environment.GetEnvironmentVariable("DISPLAY"), X_SOCKET_FOLDER);
     }
 
     /// <summary>DISPLAY is [host]:number[.screen]; only the local form (no host, or "unix") is checked.</summary>
-    private static bool IsXReachable(string? display)
+    internal static bool IsXReachable(string? display, string socketFolder)
     {
         if (string.IsNullOrEmpty(display)) return false;
         int colon = display.LastIndexOf(':');
@@ -35,7 +35,7 @@ internal static class DisplayProbe
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(X_SOCKET_FOLDER, "X" + number)));
+            socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(socketFolder, "X" + number)));
             return true;
         }
         catch (SocketException)

@@ -13,23 +13,38 @@ public sealed class CommandLineTests
     [InlineData(0, "--help")]
     public void ExitStatus(int expected, params string[] args)
     {
-        string data = Path.Combine(Path.GetTempPath(), "hordeRun-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var result = GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, [.. args, "--data-dir", data]);
-            Assert.True(result.ExitCode == expected, $"exit code {result.ExitCode}:\n{result.Output}");
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        var result = RunWithDataFolder(args);
+        Assert.True(result.ExitCode == expected, $"exit code {result.ExitCode}:\n{result.Output}");
+    }
+
+    [Fact]
+    public void TheRenderTestSceneBuildsHeadlessWithoutAComplaint()
+    {
+        var result = RunWithDataFolder("--headless", "--frames", "30", "--scene", "RenderTest");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Load scene: RenderTest", result.Output);
+        Assert.DoesNotContain("[Warning]", result.Output);
+        Assert.DoesNotContain("[Error]", result.Output);
     }
 
     [Fact]
     public void WithoutADisplayTheWindowedRunFailsAndPointsToHeadless()
     {
-        var result = GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, "--frames", "1", "--data-dir", Path.GetTempPath());
+        var result = RunWithDataFolder("--frames", "1");
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("--headless", result.Output);
+    }
+
+    private static GameProcess.Result RunWithDataFolder(params string[] args)
+    {
+        string data = Directory.CreateTempSubdirectory("hordeRun-cli-").FullName;
+        try
+        {
+            return GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, [.. args, "--data-dir", data]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -18,12 +18,11 @@ public sealed class RenderTestSceneTests : IClassFixture<XDisplay>, IDisposable
     private static readonly (byte R, byte G, byte B) SKY_COLOR = (120, 170, 220);
 
     private readonly XDisplay m_Display;
-    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "hordeRun-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("hordeRun-e2e-").FullName;
 
     public RenderTestSceneTests(XDisplay display)
     {
         m_Display = display;
-        Directory.CreateDirectory(m_Folder);
     }
 
     public void Dispose()
