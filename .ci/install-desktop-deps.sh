@@ -4,9 +4,10 @@
 # without these the end-to-end test skips itself and says why.
 set -uo pipefail
 
-# The X and GL libraries raylib opens, then the virtual X server for machines without a display.
+# The X and GL libraries raylib opens, the virtual X server for machines without a display, and the
+# sans-serif font the UI text is drawn with (raylib's own pixel font stands in without it).
 REQUIRED=(xvfb libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libx11-6 libx11-xcb1 libxext6 libxrender1
-    libxrandr2 libxinerama1 libxi6 libxcursor1 libxxf86vm1)
+    libxrandr2 libxinerama1 libxi6 libxcursor1 libxxf86vm1 fonts-dejavu-core)
 # Sound is optional: the game runs silent without it.
 OPTIONAL_ALSA=(libasound2t64 libasound2)
 

@@ -1,15 +1,17 @@
 using System.Diagnostics;
+using Engine.Desktop;
 
 namespace HordeRun.Tests;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when set, otherwise a private Xvfb started on a free
-/// display number and stopped again when the tests are done.
+/// An X display for window tests: the one in DISPLAY when a server answers there, otherwise a private Xvfb
+/// started on a free display number and stopped again when the tests are done.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
     private const int FIRST_NUMBER = 90;
     private const int LAST_NUMBER = 250;
+    private const string X_SOCKET_FOLDER = "/tmp/.X11-unix";
     private static readonly TimeSpan START_TIMEOUT = TimeSpan.FromSeconds(10);
 
     private readonly Process? m_Server;
@@ -17,9 +19,9 @@ public sealed class XDisplay : IDisposable
     public XDisplay()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (IsReachable(existing))
         {
-            Name = existing;
+            Name = existing!;
             return;
         }
         // Fixtures are made even for skipped tests: without a server there is nothing to start.
@@ -27,7 +29,7 @@ public sealed class XDisplay : IDisposable
         if (xvfb == null) return;
         for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(Path.Combine(X_SOCKET_FOLDER, $"X{n}"))) continue;
             var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
@@ -56,9 +58,9 @@ public sealed class XDisplay : IDisposable
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? UnavailableReason =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() != null
+        IsReachable(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() != null
             ? null
-            : "No X display: DISPLAY is unset and Xvfb is not installed (.ci/install-desktop-deps.sh installs it).";
+            : "No X display: none answers at DISPLAY and Xvfb is not installed (.ci/install-desktop-deps.sh installs it).";
 
     public void Dispose()
     {
@@ -71,13 +73,15 @@ public sealed class XDisplay : IDisposable
         m_Server.Dispose();
     }
 
+    private static bool IsReachable(string? display) => DisplayProbe.IsXReachable(display, X_SOCKET_FOLDER);
+
     private static bool WaitForSocket(int number, Process server)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < START_TIMEOUT)
         {
             if (server.HasExited) return false;
-            if (File.Exists($"/tmp/.X11-unix/X{number}")) return true;
+            if (IsReachable($":{number}")) return true;
             Thread.Sleep(50);
         }
         return false;
