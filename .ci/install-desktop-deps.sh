@@ -37,11 +37,11 @@ else
 fi
 
 export DEBIAN_FRONTEND=noninteractive
-apt_install() { "${SUDO[@]}" apt-get install -y -qq --no-install-recommends "$@" >/dev/null 2>&1; }
+apt_install() { ${SUDO[@]+"${SUDO[@]}"} apt-get install -y -qq --no-install-recommends "$@" >/dev/null 2>&1; }
 
 # A fresh machine may have no package lists yet; fetch them once when an install needs them.
 if ! apt_install "${missing[@]}"; then
-    "${SUDO[@]}" apt-get update -qq >/dev/null 2>&1 || true
+    ${SUDO[@]+"${SUDO[@]}"} apt-get update -qq >/dev/null 2>&1 || true
     apt_install "${missing[@]}" || echo "install-desktop-deps: could not install ${missing[*]}." >&2
 fi
 
