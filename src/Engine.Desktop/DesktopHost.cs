@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
+    private float m_LastWorkSeconds;
     private bool m_Disposed;
 
     public DesktopHost(World world, DesktopHostOptions? options = null)
@@ -72,6 +73,11 @@ public sealed class DesktopHost : IDisposable
         {
             Frame();
         }
+        // A picture asked for but never reached must not pass silently.
+        if (m_Options.ScreenshotPath != null && FrameCount < m_Options.ScreenshotFrame)
+        {
+            Log.Warning($"No screenshot saved: the run ended after {FrameCount} frames, before frame {m_Options.ScreenshotFrame}.");
+        }
     }
 
     private void Frame()
@@ -95,10 +101,11 @@ public sealed class DesktopHost : IDisposable
         m_Scene!.Draw(World, m_UI!);
         m_Post.End(World.Rendering.Volume);
         m_UI!.DrawOverlay(World, height);
-        m_Overlay.Draw(World, Raylib.GetFrameTime(), m_Scene.DrawCalls, m_Scene.MeshInstances);
+        m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances);
         if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        m_WorkSeconds += m_Work.Elapsed.TotalSeconds;
+        m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
+        m_WorkSeconds += m_LastWorkSeconds;
         Raylib.EndDrawing();
     }
 
