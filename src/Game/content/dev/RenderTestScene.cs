@@ -142,25 +142,14 @@ internal static class RenderTestScene
 
     private static void BuildUI(World world)
     {
-        var canvasObj = world.CreateObject("Canvas");
-        canvasObj.AddComponent<Canvas>();
+        var canvas = world.CreateObject("Canvas").Transform;
+        canvas.SceneObject.AddComponent<Canvas>();
+        var bottom = new Vector2(0.5f, 0f);
+        var top = new Vector2(0.5f, 1f);
 
-        var buttonObj = world.CreateObject("Button", canvasObj.Transform);
-        var rect = RectTransform.Of(buttonObj);
-        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = BUTTON_SIZE;
-        rect.AnchoredPosition = new Vector2(0f, BUTTON_BOTTOM);
-        buttonObj.AddComponent<UIImage>().Color = BUTTON_COLOR;
+        var buttonObj = Box(world, canvas, "Button", bottom, BUTTON_SIZE, new Vector2(0f, BUTTON_BOTTOM), BUTTON_COLOR);
         var button = buttonObj.AddComponent<Button>();
-
-        var labelObj = world.CreateObject("Label", buttonObj.Transform);
-        RectTransform.Of(labelObj).Stretch();
-        var label = labelObj.AddComponent<TextLabel>();
-        label.Text = "Render <color=#FFE040>Test</color>";
-        label.FontSize = 64f;
-        label.Alignment = UIAlignment.MiddleCenter;
-        label.RaycastTarget = false;
+        var label = Label(world, buttonObj.Transform, "Render <color=#FFE040>Test</color>", 64f);
         // A click shows on the label and beeps, so the mouse-to-touch path and the sound device can be checked.
         int clicks = 0;
         var beep = Synth.Shape(Synth.Tone(Waveform.Square, 660f, 0.15f, 0.3f), Envelope.Pluck);
@@ -170,15 +159,83 @@ internal static class RenderTestScene
             world.Audio.PlayOneShot(beep);
         });
 
-        var gaugeObj = world.CreateObject("Gauge", canvasObj.Transform);
-        var gaugeRect = RectTransform.Of(gaugeObj);
-        gaugeRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        gaugeRect.Pivot = new Vector2(0.5f, 1f);
-        gaugeRect.SizeDelta = new Vector2(800f, 60f);
-        gaugeRect.AnchoredPosition = new Vector2(0f, -120f);
-        var gauge = gaugeObj.AddComponent<UIImage>();
-        gauge.Color = new Color32(60, 220, 120);
+        var gauge = Box(world, canvas, "Gauge", top, new Vector2(800f, 60f), new Vector2(0f, -120f), new Color32(60, 220, 120)).GetComponent<UIImage>()!;
         gauge.Type = ImageType.Filled;
         gauge.FillAmount = 0.65f;
+
+        var timer = Box(world, canvas, "Timer", top, new Vector2(120f, 120f), new Vector2(-420f, -230f), new Color32(250, 250, 250, 220)).GetComponent<UIImage>()!;
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 0.7f;
+
+        BuildSlider(world, canvas, top);
+        BuildToggle(world, canvas, top);
+        BuildInputField(world, canvas, top);
+    }
+
+    private static void BuildSlider(World world, Transform canvas, Vector2 anchor)
+    {
+        var obj = Box(world, canvas, "Slider", anchor, new Vector2(500f, 40f), new Vector2(40f, -270f), new Color32(40, 40, 60, 200));
+        var fill = Box(world, obj.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color32(250, 190, 60));
+        var handle = Box(world, obj.Transform, "Handle", new Vector2(0.5f, 0.5f), new Vector2(40f, 70f), Vector2.Zero, Color32.White);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = RectTransform.Of(fill);
+        slider.HandleRect = RectTransform.Of(handle);
+        slider.Value = 0.4f;
+    }
+
+    private static void BuildToggle(World world, Transform canvas, Vector2 anchor)
+    {
+        var obj = Box(world, canvas, "Toggle", anchor, new Vector2(70f, 70f), new Vector2(400f, -255f), new Color32(40, 40, 60, 200));
+        var check = Box(world, obj.Transform, "Checkmark", new Vector2(0.5f, 0.5f), new Vector2(44f, 44f), Vector2.Zero, new Color32(90, 230, 120));
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.Checkmark = check.GetComponent<UIImage>();
+        toggle.IsOn = true;
+    }
+
+    private static void BuildInputField(World world, Transform canvas, Vector2 anchor)
+    {
+        var obj = Box(world, canvas, "Input", anchor, new Vector2(800f, 90f), new Vector2(0f, -370f), new Color32(250, 250, 250, 230));
+        var text = Label(world, obj.Transform, "", 44f);
+        text.Color = new Color32(20, 20, 30);
+        text.Alignment = UIAlignment.MiddleLeft;
+        var hint = Label(world, obj.Transform, "Tap and type", 44f);
+        hint.Color = new Color32(120, 120, 130);
+        hint.Alignment = UIAlignment.MiddleLeft;
+        var field = obj.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.Placeholder = hint;
+    }
+
+    /// <summary>A tinted rectangle with its pivot at its anchor point; a zero size stretches it over the parent.</summary>
+    private static SceneObject Box(World world, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color32 color)
+    {
+        var obj = world.CreateObject(name, parent);
+        var rect = RectTransform.Of(obj);
+        if (size == Vector2.Zero) rect.Stretch();
+        else
+        {
+            rect.SetAnchors(anchor, anchor);
+            rect.Pivot = anchor;
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = position;
+        }
+        obj.AddComponent<UIImage>().Color = color;
+        return obj;
+    }
+
+    /// <summary>A centred label that lets touches through, over the whole parent less a small inset.</summary>
+    private static TextLabel Label(World world, Transform parent, string text, float fontSize)
+    {
+        var obj = world.CreateObject("Label", parent);
+        var rect = RectTransform.Of(obj);
+        rect.Stretch();
+        rect.SizeDelta = new Vector2(-24f, 0f);
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = UIAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
     }
 }
