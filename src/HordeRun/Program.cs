@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Desktop;
 using HordeRun;
 using HordeRun.Game;
 
@@ -17,31 +18,63 @@ if (options.Help)
 
 string dataDir = options.DataDir ?? WorldOptions.DefaultPersistentDataPath;
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-using var world = new World(new WorldOptions
+try
 {
-    PersistentDataPath = dataDir,
-    Seed = options.Seed ?? Environment.TickCount,
-});
-var app = new HordeRunApp();
-if (options.Scene != null)
+    using var world = new World(new WorldOptions
+    {
+        PersistentDataPath = dataDir,
+        Seed = options.Seed ?? Environment.TickCount,
+    });
+    return options.Headless ? RunHeadless(world, options) : RunDesktop(world, options);
+}
+finally
 {
+    Log.CloseFile();
+}
+
+static int RunHeadless(World world, CommandLineOptions options)
+{
+    if (!Boot(world, options)) return 2;
+    new HeadlessHost(world).Run(options.Frames);
+    Log.Info($"Stopped after {world.Time.FrameCount} frames.");
+    return 0;
+}
+
+static int RunDesktop(World world, CommandLineOptions options)
+{
+    // The window comes first: the game's content measures its text with the window's font.
+    using var host = new DesktopHost(world, new DesktopHostOptions
+    {
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotFrame = options.ScreenshotFrame,
+    });
+    if (!host.IsReady)
+    {
+        Console.Error.WriteLine("HordeRun: no window could be opened (is there a display?); --headless runs without one.");
+        return 1;
+    }
+    if (!Boot(world, options)) return 2;
+    host.Run();
+    Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
+    return 0;
+}
+
+static bool Boot(World world, CommandLineOptions options)
+{
+    var app = new HordeRunApp();
+    if (options.Scene == null)
+    {
+        app.Boot(world);
+        return true;
+    }
     app.Configure(world);
     app.Startup(world);
     if (!world.Scenes.Exists(options.Scene))
     {
         Console.Error.WriteLine($"HordeRun: no scene named '{options.Scene}'");
-        return 2;
+        return false;
     }
     world.Scenes.LoadSceneNow(options.Scene);
+    return true;
 }
-else
-{
-    app.Boot(world);
-}
-
-// The window host comes with the desktop backend; until then every run is headless.
-var host = new HeadlessHost(world);
-host.Run(options.Frames);
-Log.Info($"Stopped after {world.Time.FrameCount} frames.");
-Log.CloseFile();
-return 0;

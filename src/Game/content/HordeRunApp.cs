@@ -18,6 +18,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
         CharaContent.Register(world);
+        world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();

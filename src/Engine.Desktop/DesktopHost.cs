@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a window: the same frame loop as the headless host, stepped with the real frame time
+/// (clamped, so a stall never advances the game by more than <see cref="DesktopHostOptions.MAX_FRAME_TIME"/>),
+/// then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
+/// Escape or closing the window ends <see cref="Run"/>; F1 shows frame figures; F12 saves a picture into
+/// the persistent data folder.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopHostOptions m_Options;
+    private readonly TextFont? m_Font;
+    private readonly SceneRenderer? m_Scene;
+    private readonly PostProcess? m_Post;
+    private readonly UIRenderer? m_UI;
+    private readonly DesktopInput? m_Input;
+    private readonly RaylibAudioDevice? m_Audio;
+    private readonly DebugOverlay m_Overlay = new();
+    private readonly Stopwatch m_Work = new();
+    private int m_TargetFrameRate = -1;
+    private double m_WorkSeconds;
+    private float m_LastWorkSeconds;
+    private bool m_Disposed;
+
+    public DesktopHost(World world, DesktopHostOptions? options = null)
+    {
+        World = world;
+        m_Options = options ?? new DesktopHostOptions();
+        // Raylib's own notices stay quiet; failures that matter are reported through the engine log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (!DisplayProbe.CanOpenWindow()) return;
+        OpenWindow();
+        IsReady = Raylib.IsWindowReady();
+        if (!IsReady) return;
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        m_Font = new TextFont();
+        m_Scene = new SceneRenderer();
+        m_Post = new PostProcess();
+        m_UI = new UIRenderer(m_Font);
+        m_Input = new DesktopInput(world);
+        m_Audio = new RaylibAudioDevice();
+        world.UI.TextMeasurer = new RaylibTextMeasurer(m_Font);
+        world.Audio.Device = m_Audio;
+        SyncScreen();
+    }
+
+    public World World { get; }
+
+    /// <summary>False when no window could be opened (no display); <see cref="Run"/> then does nothing.</summary>
+    public bool IsReady { get; }
+
+    /// <summary>Set to end <see cref="Run"/> after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Frames run by <see cref="Run"/> so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Mean seconds of stepping and drawing per frame, without the wait for the next frame.</summary>
+    public double MeanWorkSeconds => FrameCount > 0 ? m_WorkSeconds / FrameCount : 0d;
+
+    /// <summary>Runs frames until the window closes, Escape, a quit request, or the options' frame count.</summary>
+    public void Run()
+    {
+        if (!IsReady) return;
+        int frames = m_Options.Frames;
+        while (!QuitRequested && (frames < 0 || FrameCount < frames) && !Raylib.WindowShouldClose())
+        {
+            Frame();
+        }
+        // A picture asked for but never reached must not pass silently.
+        if (m_Options.ScreenshotPath != null && FrameCount < m_Options.ScreenshotFrame)
+        {
+            Log.Warning($"No screenshot saved: the run ended after {FrameCount} frames, before frame {m_Options.ScreenshotFrame}.");
+        }
+    }
+
+    private void Frame()
+    {
+        SyncTargetFrameRate();
+        SyncScreen();
+        // The first frame's time includes opening the window; it counts as one regular frame.
+        float dt = FrameCount == 0 ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
+        dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) m_Overlay.Visible = !m_Overlay.Visible;
+        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+        m_Work.Restart();
+        m_Input!.Poll(World);
+        World.Step(dt);
+        FrameCount++;
+
+        int width = World.Screen.Width, height = World.Screen.Height;
+        Raylib.BeginDrawing();
+        m_Post!.Begin(width, height);
+        m_Scene!.Draw(World, m_UI!);
+        m_Post.End(World.Rendering.Volume);
+        m_UI!.DrawOverlay(World, height);
+        m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances);
+        if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+        if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
+        m_WorkSeconds += m_LastWorkSeconds;
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// raylib saves a picture of its own on F12 ("screenshot000.png", the same name every run) into the
+    /// folder that is current when the window opens. The window is opened from an empty folder removed
+    /// straight after, so that copy goes nowhere and F12 leaves only the host's timestamped picture.
+    /// </summary>
+    private void OpenWindow()
+    {
+        string original = Directory.GetCurrentDirectory();
+        string scratch = Path.Combine(Path.GetTempPath(), "hordeRun-window-" + Environment.ProcessId);
+        Directory.CreateDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch);
+        try
+        {
+            Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(original);
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private void SyncTargetFrameRate()
+    {
+        int target = World.Time.TargetFrameRate;
+        if (target == m_TargetFrameRate) return;
+        m_TargetFrameRate = target;
+        Raylib.SetTargetFPS(Math.Max(0, target));
+    }
+
+    private void SyncScreen()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return; // minimised: keep the last size
+        World.Screen.SetSize(w, h);
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        if (!IsReady) return;
+        World.Audio.Device = SilentAudioDevice.Instance;
+        m_Audio?.Dispose();
+        m_Scene?.Dispose();
+        m_Post?.Dispose();
+        m_Font?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

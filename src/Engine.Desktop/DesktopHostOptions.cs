@@ -1,0 +1,19 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops or takes a picture.</summary>
+public sealed class DesktopHostOptions
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+    /// <summary>A stall never advances the game by more than this, so nothing teleports.</summary>
+    public const float MAX_FRAME_TIME = 0.1f;
+
+    public int Width { get; init; } = DEFAULT_WIDTH;
+    public int Height { get; init; } = DEFAULT_HEIGHT;
+    public string Title { get; init; } = "Horde Run";
+    /// <summary>Frames to run before stopping; negative runs until the window closes.</summary>
+    public int Frames { get; init; } = -1;
+    /// <summary>Where to save a picture of the window at <see cref="ScreenshotFrame"/>; none when null.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; } = 60;
+}

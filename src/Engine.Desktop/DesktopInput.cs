@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard to the engine before each frame: the left button is the first
+/// finger (positions in engine screen pixels, y up), a finger that leaves the window is cancelled and stays
+/// up until the button is pressed again, and typed characters go to the focused input field.
+/// </summary>
+internal sealed class DesktopInput : ITextInputSource
+{
+    private readonly MouseFingerSource m_Mouse = new();
+
+    public DesktopInput(World world)
+    {
+        world.Input.TouchSource = m_Mouse;
+        world.Input.TextSource = this;
+    }
+
+    public void Poll(World world)
+    {
+        var position = world.Screen.FromTopLeft(Raylib.GetMousePosition());
+        // A drag that leaves the window cancels the finger. (Focus is not asked: without a window manager,
+        // as under Xvfb, a window may never report it.)
+        bool inside = Raylib.IsCursorOnScreen();
+        m_Mouse.Report(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), position, inside);
+    }
+
+    public void ReadTyped(List<char> typed)
+    {
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            // Characters outside the basic plane are dropped: the fields take plain text.
+            if (c <= char.MaxValue) typed.Add((char)c);
+        }
+        if (Pressed(KeyboardKey.Backspace)) typed.Add('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add('\n');
+    }
+
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Groups the visible mesh renderers by mesh, texture, shading, shade colour and tiling, and draws each
+/// group with one instanced call, so the number of draw calls follows the number of distinct looks, not
+/// the crowd size. Batches and their matrix arrays are kept from frame to frame; nothing is allocated once
+/// they have grown.
+/// </summary>
+internal sealed class MeshBatcher
+{
+    private static readonly Engine.Material DEFAULT_MATERIAL = new();
+
+    private readonly Dictionary<BatchKey, Batch> m_Batches = new();
+    private readonly List<Batch> m_Opaque = new();
+    private readonly List<Batch> m_Blended = new();
+
+    public int InstanceCount { get; private set; }
+
+    /// <summary>Collects this frame's instances from the world's enabled renderers that some camera sees.</summary>
+    public void Collect(RenderingSystem rendering)
+    {
+        for (int i = 0; i < m_Opaque.Count; i++) m_Opaque[i].Count = 0;
+        for (int i = 0; i < m_Blended.Count; i++) m_Blended[i].Count = 0;
+        InstanceCount = 0;
+        int count = rendering.RendererCount;
+        for (int i = 0; i < count; i++)
+        {
+            if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
+            var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
+            Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
+            var key = new BatchKey(r.Mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
+            if (!m_Batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(key);
+                m_Batches.Add(key, batch);
+                (IsBlended(key.Shader) ? m_Blended : m_Opaque).Add(batch);
+            }
+            batch.Add(r.Transform.LocalToWorld, material.Color);
+            InstanceCount++;
+        }
+    }
+
+    /// <summary>Draws the opaque batches, then the blended ones; returns the number of draw calls.</summary>
+    public unsafe int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
+    {
+        int calls = DrawList(m_Opaque, meshes, textures, shader);
+        if (m_Blended.Count == 0) return calls;
+        Rlgl.DisableDepthMask();
+        calls += DrawList(m_Blended, meshes, textures, shader);
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private static int DrawList(List<Batch> list, MeshCache meshes, TextureCache textures, LitShader shader)
+    {
+        int calls = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Count == 0) continue;
+            var k = b.Key;
+            bool lit = k.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit, k.Shade);
+            Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
+            calls++;
+        }
+        return calls;
+    }
+
+    private static bool IsBlended(ShaderKind kind) => kind is ShaderKind.Transparent or ShaderKind.UnlitTransparent;
+
+    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade);
+
+    private sealed class Batch
+    {
+        public Batch(BatchKey key) { Key = key; }
+
+        public BatchKey Key { get; }
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        /// <summary>Stores the model matrix in raylib's order with the colour in its otherwise constant last row.</summary>
+        public void Add(in Matrix4x4 localToWorld, Color32 color)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            var m = Matrix4x4.Transpose(localToWorld);
+            m.M41 = color.r / 255f;
+            m.M42 = color.g / 255f;
+            m.M43 = color.b / 255f;
+            m.M44 = color.a / 255f;
+            Transforms[Count++] = m;
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the UI in the order the UI system lists it: images as tinted rectangles (filled ones in part),
+/// labels through the window's font with their colour runs, and a blinking caret in the focused input
+/// field; sliders and toggles are their images and labels. Screen-overlay canvases go over the finished
+/// scene in pixels; world-space canvases are drawn inside the 3D pass through each graphic's own transform.
+/// The engine's rectangles have y up; raylib's 2D drawing has y down, so every rectangle is flipped about
+/// a line: the window's height on screen, zero in a graphic's own plane (the flip is undone by its matrix).
+/// </summary>
+internal sealed class UIRenderer
+{
+    private const int RADIAL_SEGMENTS = 48;
+    private const float CARET_BLINK_SECONDS = 0.5f;
+    /// <summary>Mirrors y, so that drawing at (x, −y) lands on the graphic's local (x, y).</summary>
+    private static readonly Matrix4x4 FLIP_Y = Matrix4x4.CreateScale(1f, -1f, 1f);
+
+    private readonly List<UIDrawItem> m_Items = new();
+    private readonly TextFont m_Font;
+    private readonly RadialFill m_Radial = new(RADIAL_SEGMENTS);
+    private bool m_CaretOn;
+
+    public UIRenderer(TextFont font) { m_Font = font; }
+
+    /// <summary>The screen-overlay canvases over everything else.</summary>
+    public void DrawOverlay(World world, int screenHeight)
+    {
+        Collect(world, UIRenderMode.ScreenOverlay);
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            DrawItem(item, item.ScreenRect, item.Scale.Y, screenHeight);
+        }
+    }
+
+    /// <summary>The world-space canvases, inside the 3D pass: depth-tested, not writing depth, both sides.</summary>
+    public void DrawWorld(World world)
+    {
+        Collect(world, UIRenderMode.WorldSpace);
+        if (m_Items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf((FLIP_Y * item.LocalToWorld).ToRaylib());
+            DrawItem(item, item.LocalRect, 1f, 0);
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Collect(World world, UIRenderMode mode)
+    {
+        m_Items.Clear();
+        world.UI.CollectDrawList(m_Items, mode);
+        m_CaretOn = (world.Time.RealtimeSinceStartup % (2f * CARET_BLINK_SECONDS)) < CARET_BLINK_SECONDS;
+    }
+
+    /// <param name="unitsToPixels">Drawing units per canvas unit, for font sizes.</param>
+    /// <param name="flipHeight">The line about which y-up rectangles are mirrored into raylib's y-down.</param>
+    private void DrawItem(in UIDrawItem item, Rect rect, float unitsToPixels, int flipHeight)
+    {
+        switch (item.Graphic)
+        {
+            case UIImage image:
+                DrawImage(image, item.Color.ToRaylib(), rect, flipHeight);
+                break;
+            case TextLabel label:
+                DrawLabel(label, item, rect, label.FontSize * unitsToPixels, flipHeight);
+                break;
+        }
+    }
+
+    private void DrawImage(UIImage image, Color color, Rect r, int flipHeight)
+    {
+        if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
+        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        {
+            Raylib.DrawRectangleRec(ToTopLeft(r, flipHeight), color);
+            return;
+        }
+        float fill = image.FillAmount;
+        if (fill <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                float w = r.Width * fill;
+                Raylib.DrawRectangleRec(ToTopLeft(new Rect(image.FillOrigin == 0 ? r.X : r.XMax - w, r.Y, w, r.Height), flipHeight), color);
+                break;
+            case FillMethod.Vertical:
+                float h = r.Height * fill;
+                Raylib.DrawRectangleRec(ToTopLeft(new Rect(r.X, image.FillOrigin == 0 ? r.Y : r.YMax - h, r.Width, h), flipHeight), color);
+                break;
+            default:
+                m_Radial.Draw(r, fill, image.FillClockwise, flipHeight, color);
+                break;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, in UIDrawItem item, Rect r, float size, int flipHeight)
+    {
+        if (size <= 0.5f) return;
+        string text = label.DisplayText;
+        var block = m_Font.Measure(text, size);
+        var align = label.Alignment;
+        float top = VerticalAlign(align) switch
+        {
+            0 => r.YMax,
+            1 => r.Y + (r.Height + block.Y) * 0.5f,
+            _ => r.Y + block.Y,
+        };
+        float lineHeight = TextFont.LINE_HEIGHT * size;
+        // Glyphs fill one font size; the rest of the line pitch is shared above and below.
+        float y = flipHeight - top + (lineHeight - size) * 0.5f;
+        float x = 0f;
+        int lineStart = 0;
+        while (lineStart <= text.Length)
+        {
+            int end = text.IndexOf('\n', lineStart);
+            if (end < 0) end = text.Length;
+            float width = m_Font.MeasureLine(text.AsSpan(lineStart, end - lineStart), size).X;
+            x = HorizontalAlign(align) switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - width) * 0.5f,
+                _ => r.XMax - width,
+            };
+            DrawRuns(label, item, lineStart, end, x, y, size);
+            x += width;
+            if (end >= text.Length) break;
+            lineStart = end + 1;
+            y += lineHeight;
+        }
+        if (m_CaretOn && IsFocusedInput(label))
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x + size * 0.05f, y, MathF.Max(1f, size * 0.08f), size), item.Color.ToRaylib());
+        }
+    }
+
+    /// <summary>Draws one line piece by piece where the colour runs change.</summary>
+    private void DrawRuns(TextLabel label, in UIDrawItem item, int start, int end, float x, float y, float size)
+    {
+        string text = label.DisplayText;
+        int pos = start;
+        while (pos < end)
+        {
+            var color = item.Color;
+            int next = end;
+            for (int i = 0; i < label.RunCount; i++)
+            {
+                var run = label.GetRun(i);
+                int runEnd = run.Start + run.Length;
+                if (pos >= run.Start && pos < runEnd)
+                {
+                    if (run.HasColor) color = item.ApplyGroupAlpha(run.Color);
+                    next = Math.Min(next, runEnd);
+                    break;
+                }
+                if (run.Start > pos) next = Math.Min(next, run.Start);
+            }
+            var piece = text.AsSpan(pos, next - pos);
+            m_Font.DrawLine(piece, new Vector2(x, y), size, color.ToRaylib());
+            x += m_Font.MeasureLine(piece, size).X + m_Font.Spacing(size);
+            pos = next;
+        }
+    }
+
+    private static bool IsFocusedInput(TextLabel label)
+    {
+        var field = label.SceneObject.GetComponentInParent<InputField>();
+        return field != null && field.IsFocused && field.TextComponent == label;
+    }
+
+    /// <summary>0 upper, 1 middle, 2 lower.</summary>
+    private static int VerticalAlign(UIAlignment a) => (int)a / 3;
+
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    private static int HorizontalAlign(UIAlignment a) => (int)a % 3;
+
+    private static Rectangle ToTopLeft(Rect r, int flipHeight) => new(r.X, flipHeight - r.YMax, r.Width, r.Height);
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Engine.Desktop;
+
+namespace HordeRun.Tests;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY when a server answers there, otherwise a private Xvfb
+/// started on a free display number and stopped again when the tests are done.
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    private const int FIRST_NUMBER = 90;
+    private const int LAST_NUMBER = 250;
+    private const string X_SOCKET_FOLDER = "/tmp/.X11-unix";
+    private static readonly TimeSpan START_TIMEOUT = TimeSpan.FromSeconds(10);
+
+    private readonly Process? m_Server;
+
+    public XDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (IsReachable(existing))
+        {
+            Name = existing!;
+            return;
+        }
+        // Fixtures are made even for skipped tests: without a server there is nothing to start.
+        var xvfb = FindXvfb();
+        if (xvfb == null) return;
+        for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(Path.Combine(X_SOCKET_FOLDER, $"X{n}"))) continue;
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            if (WaitForSocket(n, server))
+            {
+                m_Server = server;
+                Name = $":{n}";
+                return;
+            }
+            // Another server took the number first (or this one failed): try the next.
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb did not start on any free display number.");
+    }
+
+    /// <summary>The DISPLAY value to give a program.</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? UnavailableReason =>
+        IsReachable(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() != null
+            ? null
+            : "No X display: none answers at DISPLAY and Xvfb is not installed (.ci/install-desktop-deps.sh installs it).";
+
+    public void Dispose()
+    {
+        if (m_Server == null) return;
+        if (!m_Server.HasExited)
+        {
+            m_Server.Kill();
+            m_Server.WaitForExit(2000);
+        }
+        m_Server.Dispose();
+    }
+
+    private static bool IsReachable(string? display) => DisplayProbe.IsXReachable(display, X_SOCKET_FOLDER);
+
+    private static bool WaitForSocket(int number, Process server)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < START_TIMEOUT)
+        {
+            if (server.HasExited) return false;
+            if (IsReachable($":{number}")) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static string? FindXvfb()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
