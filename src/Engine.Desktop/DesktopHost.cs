@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
         m_Font = new TextFont();
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
-        m_UI = new UIRenderer(m_Font);
+        m_UI = new UIRenderer(m_Font, m_Scene.Textures);
         m_Input = new DesktopInput(world);
         m_Audio = new RaylibAudioDevice();
         world.UI.TextMeasurer = new RaylibTextMeasurer(m_Font);

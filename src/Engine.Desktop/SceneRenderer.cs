@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
         if (!m_Shader.IsValid) Log.Warning("The lit mesh shader did not compile; meshes are not drawn.");
     }
 
+    /// <summary>The GPU copies of textures, shared with the UI's pictures.</summary>
+    public TextureCache Textures => m_Textures;
+
     public int DrawCalls { get; private set; }
     public int MeshInstances => m_Batcher.InstanceCount;
 

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the UI in the order the UI system lists it: images as tinted rectangles (filled ones in part),
+/// Draws the UI in the order the UI system lists it: images as their tinted pictures, or tinted rectangles
+/// when they have none (filled ones in part),
 /// labels through the window's font with their colour runs, and a blinking caret in the focused input
 /// field; sliders and toggles are their images and labels. Screen-overlay canvases go over the finished
 /// scene in pixels; world-space canvases are drawn inside the 3D pass through each graphic's own transform.
@@ -20,10 +21,15 @@ internal sealed class UIRenderer
 
     private readonly List<UIDrawItem> m_Items = new();
     private readonly TextFont m_Font;
+    private readonly TextureCache m_Textures;
     private readonly RadialFill m_Radial = new(RADIAL_SEGMENTS);
     private bool m_CaretOn;
 
-    public UIRenderer(TextFont font) { m_Font = font; }
+    public UIRenderer(TextFont font, TextureCache textures)
+    {
+        m_Font = font;
+        m_Textures = textures;
+    }
 
     /// <summary>The screen-overlay canvases over everything else.</summary>
     public void DrawOverlay(World world, int screenHeight)
@@ -82,27 +88,38 @@ internal sealed class UIRenderer
     private void DrawImage(UIImage image, Color color, Rect r, int flipHeight)
     {
         if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
-        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        // The drawn part as fractions of the rectangle (y up): all of it, or a linear fill's share.
+        float x0 = 0f, x1 = 1f, y0 = 0f, y1 = 1f;
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
         {
-            Raylib.DrawRectangleRec(ToTopLeft(r, flipHeight), color);
+            float fill = image.FillAmount;
+            if (fill <= 0f) return;
+            switch (image.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                    if (image.FillOrigin == 0) x1 = fill; else x0 = 1f - fill;
+                    break;
+                case FillMethod.Vertical:
+                    if (image.FillOrigin == 0) y1 = fill; else y0 = 1f - fill;
+                    break;
+                default:
+                    // A radial fill is drawn as a coloured wedge; the gauges that use it have no picture.
+                    m_Radial.Draw(r, fill, image.FillClockwise, flipHeight, color);
+                    return;
+            }
+        }
+        var part = new Rect(r.X + r.Width * x0, r.Y + r.Height * y0, r.Width * (x1 - x0), r.Height * (y1 - y0));
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            Raylib.DrawRectangleRec(ToTopLeft(part, flipHeight), color);
             return;
         }
-        float fill = image.FillAmount;
-        if (fill <= 0f) return;
-        switch (image.FillMethod)
-        {
-            case FillMethod.Horizontal:
-                float w = r.Width * fill;
-                Raylib.DrawRectangleRec(ToTopLeft(new Rect(image.FillOrigin == 0 ? r.X : r.XMax - w, r.Y, w, r.Height), flipHeight), color);
-                break;
-            case FillMethod.Vertical:
-                float h = r.Height * fill;
-                Raylib.DrawRectangleRec(ToTopLeft(new Rect(r.X, image.FillOrigin == 0 ? r.Y : r.YMax - h, r.Width, h), flipHeight), color);
-                break;
-            default:
-                m_Radial.Draw(r, fill, image.FillClockwise, flipHeight, color);
-                break;
-        }
+        // Texture rows run upwards from the picture's bottom while raylib reads a source rectangle from its
+        // top, so the source is given a negative height, which flips it the right way up.
+        var source = new Rectangle(sprite.X + sprite.Width * x0, sprite.Y + sprite.Height * y0,
+            sprite.Width * (x1 - x0), -sprite.Height * (y1 - y0));
+        Raylib.DrawTexturePro(m_Textures.Get(sprite.Texture), source, ToTopLeft(part, flipHeight), Vector2.Zero, 0f, color);
     }
 
     private void DrawLabel(TextLabel label, in UIDrawItem item, Rect r, float size, int flipHeight)
