@@ -36,7 +36,7 @@ public sealed class MainGameCourseSceneTests
     }
 
     [Fact]
-    public void TheOpeningCameraLooksDownTheRoadFromBehindAndAboveTheStart()
+    public void TheOpeningCameraLooksDownTheRoadFromBehindAndAboveTheCast()
     {
         using var w = GameTestWorld.WithGameResources();
         LoadMainGame(w);
@@ -46,10 +46,14 @@ public sealed class MainGameCourseSceneTests
         Assert.True(position.Z < -40f && position.Y > 5f);
         Assert.True(camera.Transform.Forward.Z > 0.8f);
         Assert.NotNull(w.World.FindFirst<Light>());
-        var start = camera.WorldToScreenPoint(new Vector3(0f, 0f, -40f));
-        Assert.InRange(start.X, 0f, camera.PixelWidth);
-        Assert.InRange(start.Y, 0f, camera.PixelHeight);
-        Assert.True(start.Z > 0f);
+        // The road from behind the placed enemies on to the goal is in view.
+        foreach (float z in new[] { -30f, 340f })
+        {
+            var point = camera.WorldToScreenPoint(new Vector3(0f, 0f, z));
+            Assert.InRange(point.X, 0f, camera.PixelWidth);
+            Assert.InRange(point.Y, 0f, camera.PixelHeight);
+            Assert.True(point.Z > 0f);
+        }
     }
 
     [Fact]

@@ -4,9 +4,9 @@ internal static class ModelPalette
     public static readonly Color32 SKIN_LIGHT = new(255, 214, 180);
     public static readonly Color32 SKIN_TAN = new(226, 170, 124);
     public static readonly Color32 SKIN_DEEP = new(160, 108, 74);
-    public static readonly Color32 HORDE_SKIN = new(132, 164, 118);
-    public static readonly Color32 HORDE_SKIN_GREY = new(118, 138, 112);
-    public static readonly Color32 HORDE_SKIN_DARK = new(98, 124, 96);
+    public static readonly Color32 HORDE_SKIN = new(118, 182, 96);
+    public static readonly Color32 HORDE_SKIN_GREY = new(126, 158, 108);
+    public static readonly Color32 HORDE_SKIN_DARK = new(96, 140, 86);
 
     public static readonly Color32 SKY_BLUE = new(64, 156, 255);
     public static readonly Color32 TOMATO = new(255, 96, 72);

@@ -8,8 +8,8 @@ internal static class MainGameSceneBuilder
     public const string SCENE_NAME = "MainGame";
 
     /// <summary>The opening view: behind and above the start of the run-up, looking on along the road.</summary>
-    internal static readonly Vector3 OPENING_CAMERA_POSITION = new(0f, 14f, -52f);
-    internal static readonly Vector3 OPENING_CAMERA_TARGET = new(0f, 0f, -22f);
+    internal static readonly Vector3 OPENING_CAMERA_POSITION = new(0f, 8f, -44f);
+    internal static readonly Vector3 OPENING_CAMERA_TARGET = new(0f, 0.5f, -18f);
     private const float OPENING_FIELD_OF_VIEW = 50f;
     private static readonly Vector3 SUN_ANGLES = new(50f, -30f, 0f);
 

@@ -1,3 +1,4 @@
+using Scenes.MainGame.Players;
 using System.Numerics;
 
 /// <summary>
@@ -32,6 +33,9 @@ public sealed class OpeningCast : Behaviour
         woman.Chara.SetRotationOffset(crowdFacing);
         woman.Chara.Init(true, MEMBER_HP, Vector2.Zero, MEMBER_SKIN, 0f);
         var companion = Create("FirstCompanion", battleStart + COMPANION_OFFSET, root => CharaTemplates.BuildMember(root));
+        // A member's model is its own choice, made when the member is created.
+        var model = companion.Model.SceneObject.GetComponent<PlayerModelCreator>()?.Create();
+        if (model != null) companion.Animation.SetAnimator(model.Animator);
         companion.Chara.SetRotationOffset(crowdFacing);
         companion.Chara.Init(true, MEMBER_HP, Vector2.Zero, MEMBER_SKIN, 0f);
 
