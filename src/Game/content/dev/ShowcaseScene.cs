@@ -19,17 +19,25 @@ internal static class ShowcaseScene
     {
         int columns = ModelTemplates.ALL.Length;
         int rows = (int)CharaAnimation.State.Max;
-        float width = (columns - 1) * COLUMN_SPACING;
+        // Big models get room in proportion to their size, so neighbours never overlap.
+        var columnX = new float[columns];
+        float width = 0f;
+        for (int c = 0; c < columns; c++)
+        {
+            float room = COLUMN_SPACING * MathF.Max(1f, MODEL_SCALES[c]);
+            if (c > 0) width += room * 0.5f + COLUMN_SPACING * MathF.Max(1f, MODEL_SCALES[c - 1]) * 0.5f;
+            columnX[c] = width;
+        }
         float depth = (rows - 1) * ROW_SPACING;
 
         BuildStage(world, width, depth);
         for (int c = 0; c < columns; c++)
         {
             string path = ModelTemplates.ALL[c];
-            float x = c * COLUMN_SPACING - width * 0.5f;
+            float x = columnX[c] - width * 0.5f;
             var header = world.CreateObject("Header " + path);
             WorldLabel.Create(world, header.Transform, "Label", new Vector3(x, 1f, ROW_SPACING), path["Models/".Length..],
-                ModelPalette.SUNNY, 70f, new Vector2(340f, 90f));
+                ModelPalette.SUNNY, 56f, new Vector2(300f, 80f));
             for (int r = 0; r < rows; r++) Place(world, path, (CharaAnimation.State)r, new Vector3(x, 0f, -r * ROW_SPACING), MODEL_SCALES[c]);
         }
         // Each row's state in large letters at its left end, readable from afar.
@@ -73,14 +81,15 @@ internal static class ShowcaseScene
         renderer.Mesh = Mesh.Plane(width + 8f, depth + 10f);
         renderer.SharedMaterial = new Material(ModelPalette.GROUND, ShaderKind.Lit, "Ground");
 
-        // High in front, looking down over the rows: the whole grid fits a portrait window.
+        // High in front, looking steeply down over the rows: the whole grid fits a portrait window.
         var cameraObj = world.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MAIN_CAMERA_TAG;
         var camera = cameraObj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 300f;
-        var target = new Vector3(-COLUMN_SPACING * 0.3f, 1f, -depth * 0.5f);
-        cameraObj.Transform.Position = target + new Vector3(0f, 40f, 33f);
+        // Portrait windows are narrow, so the width decides the distance; steep enough to fill the height.
+        var target = new Vector3(-1f, 1f, -depth * 0.5f + ROW_SPACING * 0.5f);
+        cameraObj.Transform.Position = target + new Vector3(0f, 52f, 12f);
         cameraObj.Transform.LookAt(target);
 
         var lightObj = world.CreateObject("Light");
