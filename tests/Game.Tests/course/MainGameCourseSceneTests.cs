@@ -97,4 +97,16 @@ public sealed class MainGameCourseSceneTests
         Assert.True(cast[1].ModelTransform.Forward.Z < -0.9f);
         Assert.True(cast[2].ModelTransform.Forward.Z > 0.9f);
     }
+
+    [Fact]
+    public void OnceTheOpeningStandsAFrameAllocatesNothing()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        LoadMainGame(w);
+        w.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
