@@ -54,12 +54,15 @@ public sealed partial class UISystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Lists the canvas; it is fitted at the frame's next layout, so a canvas set to world space right
+    /// after it is added is never placed as a screen overlay.
+    /// </summary>
     internal void Register(Canvas canvas)
     {
         canvas.RegistrationIndex = m_NextRegistration++;
         m_Canvases.Add(canvas);
         m_OrderDirty = true;
-        if (canvas.IsRootCanvas) canvas.FitToScreen(World.Screen);
     }
 
     internal void Unregister(Canvas canvas) => m_Canvases.Remove(canvas);

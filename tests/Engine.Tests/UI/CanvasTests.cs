@@ -98,6 +98,19 @@ public class CanvasTests
         AssertRect(Engine.Rect.MinMax(390, 860, 690, 1060), fill.GetScreenRect());
     }
 
+    [Fact]
+    public void ACanvasTurnedToWorldSpaceRightAfterItIsAddedKeepsItsPlacement()
+    {
+        using var ui = new UIScene(540, 960);
+        var obj = ui.W.Create("Tag");
+        obj.Transform.Position = new Vector3(1f, 2f, 3f);
+        obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        obj.AddComponent<Canvas>().RenderMode = UIRenderMode.WorldSpace;
+        ui.W.Step(2);
+        Assert.Equal(new Vector3(1f, 2f, 3f), obj.Transform.Position, s_Near);
+        Assert.Equal(new Vector3(0.01f, 0.01f, 0.01f), obj.Transform.LocalScale, s_Near);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.XMin, actual.XMin, 2);

@@ -8,7 +8,6 @@ internal static class WorldLabel
     {
         var obj = world.CreateObject(name, parent);
         if (faceCamera) obj.AddComponent<FaceCamera>();
-        // A canvas added to a live object is first fitted to the screen as an overlay; it is placed after.
         obj.AddComponent<Canvas>().RenderMode = UIRenderMode.WorldSpace;
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalScale = new Vector3(CANVAS_SCALE, CANVAS_SCALE, CANVAS_SCALE);
