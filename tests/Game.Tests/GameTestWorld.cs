@@ -3,8 +3,9 @@ using HordeRun.Game;
 namespace Game.Tests;
 
 /// <summary>
-/// A fresh world per test with its own empty data folder, stepped like the headless host. Resources are the
-/// game's real folder copied beside the tests, or an empty folder of the test's own (<see cref="WithOwnResources"/>).
+/// The engine tests' <see cref="Engine.Tests.TestWorld"/> with the game's resources and content: a fresh world
+/// per test with its own empty data folder, stepped like the headless host. Resources are the game's real
+/// folder copied beside the tests, or an empty folder of the test's own (<see cref="WithOwnResources"/>).
 /// Disposing destroys every object of the world; the game's static registries outlive it by design, which
 /// is why every test that uses a world runs in the <see cref="COLLECTION"/> collection.
 /// </summary>
@@ -12,27 +13,17 @@ public sealed class GameTestWorld : IDisposable
 {
     public const string COLLECTION = "World";
 
-    private GameTestWorld(string? resourcesPath, int seed)
-    {
-        Log.ConsoleEnabled = false;
-        Log.ClearMemory();
-        DataPath = Path.Combine(Path.GetTempPath(), "hordegame-" + Guid.NewGuid().ToString("N"));
-        World = new World(new WorldOptions
-        {
-            Resources = new ResourceFolder(resourcesPath ?? Path.Combine(DataPath, "Resources")),
-            PersistentDataPath = DataPath,
-            Seed = seed,
-        });
-        Host = new HeadlessHost(World);
-    }
+    private readonly Engine.Tests.TestWorld m_World;
+
+    private GameTestWorld(string? resourcesPath, int seed) => m_World = new Engine.Tests.TestWorld(resourcesPath, seed);
 
     /// <summary>The game's own Resources folder, as built beside the test assembly.</summary>
     public static string GameResourcesPath => Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public World World { get; }
-    public HeadlessHost Host { get; }
+    public World World => m_World.World;
+    public HeadlessHost Host => m_World.Host;
     /// <summary>The persistent data folder (not created until something writes to it).</summary>
-    public string DataPath { get; }
+    public string DataPath => m_World.DataPath;
 
     /// <summary>A world over the game's real resources.</summary>
     public static GameTestWorld WithGameResources(int seed = 1) => new(GameResourcesPath, seed);
@@ -53,13 +44,9 @@ public sealed class GameTestWorld : IDisposable
     /// <summary>Configures, runs the start-up hook and loads the boot scene, as a launch does.</summary>
     public void Boot() => new HordeRunApp().Boot(World);
 
-    public void Step(int frames = 1) => Host.Run(frames);
+    public void Step(int frames = 1) => m_World.Step(frames);
 
-    public SceneObject Create(string name, SceneObject? parent = null) => World.CreateObject(name, parent?.Transform);
+    public SceneObject Create(string name, SceneObject? parent = null) => m_World.Create(name, parent);
 
-    public void Dispose()
-    {
-        World.Dispose();
-        try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); } catch (IOException) { }
-    }
+    public void Dispose() => m_World.Dispose();
 }

@@ -73,14 +73,15 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     /// <summary>Deletes the save file in the persistent data folder; the record in memory stays as it is.</summary>
     public void DeleteSaveData()
     {
-        if (!File.Exists(SaveFilePath)) return;
+        string path = SaveFilePath;
+        if (!File.Exists(path)) return;
         try
         {
-            File.Delete(SaveFilePath);
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save data could not be deleted at {SaveFilePath}: {e.Message}");
+            Log.Error($"Save data could not be deleted at {path}: {e.Message}");
         }
     }
 

@@ -62,10 +62,10 @@ internal static class EffectTestScene
         return Place(NumberDisplayFactory.World(stage, "Counter", 3, Align.Center, withMark: false, num: 0), 4f);
     }
 
+    /// <summary>Moves a laid-out number up; its mark moves with it, so it needs no new layout.</summary>
     private static NumberUiSpriteRenderer Place(NumberUiSpriteRenderer number, float y)
     {
         number.Transform.Position = new Vector3(0f, y, 0f);
-        number.NumUpdate();
         return number;
     }
 
@@ -98,11 +98,7 @@ internal static class EffectTestScene
         clock.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         clock.AnchoredPosition = new Vector2(0f, -90f);
 
-        var gaugeObj = world.CreateObject("Gauge", canvasObj.Transform);
-        var gaugeRect = RectTransform.Of(gaugeObj);
-        gaugeRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        gaugeRect.SizeDelta = new Vector2(800f, 40f);
-        gaugeRect.AnchoredPosition = new Vector2(0f, 80f);
+        var gaugeObj = BottomCentred(world, canvasObj, "Gauge", new Vector2(800f, 40f), 80f);
         var gaugeImage = gaugeObj.AddComponent<UIImage>();
         gaugeImage.Type = ImageType.Filled;
         gaugeImage.RaycastTarget = false;
@@ -110,13 +106,21 @@ internal static class EffectTestScene
         gauge.m_GaugeImage = gaugeImage;
         showcase.m_Gauge = gauge;
 
-        var buttonObj = world.CreateObject("NextButton", canvasObj.Transform);
-        var buttonRect = RectTransform.Of(buttonObj);
-        buttonRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        buttonRect.SizeDelta = new Vector2(420f, 150f);
-        buttonRect.AnchoredPosition = new Vector2(0f, 220f);
+        var buttonObj = BottomCentred(world, canvasObj, "NextButton", new Vector2(420f, 150f), 220f);
         buttonObj.AddComponent<UIImage>().Sprite = GamePictures.Get(GamePictures.NEXT);
         var button = buttonObj.AddComponent<ButtonController>();
         button.OnPointerClickAction += () => Log.Info("Effect test: the button was tapped.");
+    }
+
+    /// <summary>A rectangle of the overlay anchored at the bottom centre, <paramref name="height"/> above the edge.</summary>
+    private static SceneObject BottomCentred(World world, SceneObject canvas, string name, Vector2 size, float height)
+    {
+        var obj = world.CreateObject(name, canvas.Transform);
+        var rect = RectTransform.Of(obj);
+        var bottom = new Vector2(0.5f, 0f);
+        rect.SetAnchors(bottom, bottom);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(0f, height);
+        return obj;
     }
 }

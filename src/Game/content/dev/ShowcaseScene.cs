@@ -21,12 +21,13 @@ internal static class ShowcaseScene
         int rows = (int)CharaAnimation.State.Max;
         // Big models get room in proportion to their size, so neighbours never overlap.
         var columnX = new float[columns];
-        float width = 0f;
+        float width = 0f, previousRoom = 0f;
         for (int c = 0; c < columns; c++)
         {
             float room = COLUMN_SPACING * MathF.Max(1f, MODEL_SCALES[c]);
-            if (c > 0) width += room * 0.5f + COLUMN_SPACING * MathF.Max(1f, MODEL_SCALES[c - 1]) * 0.5f;
+            if (c > 0) width += room * 0.5f + previousRoom * 0.5f;
             columnX[c] = width;
+            previousRoom = room;
         }
         float depth = (rows - 1) * ROW_SPACING;
 

@@ -51,25 +51,29 @@ internal static class NumberDisplayFactory
         layout.ChildAlignment = UIAlignment.MiddleCenter;
         RectTransform.Of(row).SizeDelta = new Vector2(UI_DIGIT_SIZE.X * 8f, UI_DIGIT_SIZE.Y);
 
-        var digitObj = world.CreateObject("Digit", row.Transform);
-        RectTransform.Of(digitObj).SizeDelta = UI_DIGIT_SIZE;
-        var digitImage = digitObj.AddComponent<UIImage>();
-        digitImage.RaycastTarget = false;
-        var digit = digitObj.AddComponent<DigitImage>();
+        var digitImage = UiCell(row, "Digit");
+        var digit = digitImage.SceneObject.AddComponent<DigitImage>();
         digit.m_Image = digitImage;
         digit.m_Sprites = DigitSprites(world.Resources.LoadParam<SpriteList>(PresentationContent.DIGIT_LIST));
 
-        var dotObj = world.CreateObject("Dot", row.Transform);
-        RectTransform.Of(dotObj).SizeDelta = UI_DIGIT_SIZE;
-        var dot = dotObj.AddComponent<UIImage>();
-        dot.RaycastTarget = false;
+        var dot = UiCell(row, "Dot");
         dot.Sprite = GamePictures.Get(GamePictures.DIGIT_DOT);
 
         var number = row.AddComponent<NumberImageUI>();
         number.m_DigitImageBase = digit;
-        number.m_Dot = dotObj.Transform;
+        number.m_Dot = dot.Transform;
         row.SetActive(true);
         return number;
+    }
+
+    /// <summary>One digit-sized image of a UI number's row that lets touches through.</summary>
+    private static UIImage UiCell(SceneObject row, string name)
+    {
+        var obj = row.World.CreateObject(name, row.Transform);
+        RectTransform.Of(obj).SizeDelta = UI_DIGIT_SIZE;
+        var image = obj.AddComponent<UIImage>();
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A flat world picture showing entry <paramref name="index"/> of a list.</summary>

@@ -16,11 +16,6 @@ public sealed class Effect : Behaviour
 
     public EffectType EffectType => m_EffectType;
     public float LifeTime => m_LifeTime;
-    internal bool CanDestroyNotification
-    {
-        get => m_CanDestroyNotification;
-        set => m_CanDestroyNotification = value;
-    }
 
     /// <summary>(Re)starts the instance at a world position; a lifetime of 0 or less lasts until its particles stop.</summary>
     public void Init(EffectType effectType, EffectManager effectManager, Vector3 position, float lifeTime)

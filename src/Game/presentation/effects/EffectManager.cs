@@ -53,7 +53,7 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
             {
                 var effect = list[i];
                 if (!effect.IsAlive()) continue;
-                effect.CanDestroyNotification = false;
+                effect.DestroyDontNotification();
                 World.Destroy(effect.SceneObject);
             }
             list.Clear();

@@ -14,7 +14,7 @@ public sealed class HPGaugeUI : Behaviour
         get => m_Value;
         set
         {
-            int clamped = Math.Clamp(value, 0, Math.Max(0, MaxValue));
+            int clamped = Clamp(value);
             if (clamped == m_Value) return;
             m_Value = clamped;
             Refresh();
@@ -36,12 +36,14 @@ public sealed class HPGaugeUI : Behaviour
     public void ChangeValue(int value) => Value = value;
 
     /// <summary>Stores the clamped value and leaves the gauge as drawn.</summary>
-    public void ChangeValueWithoutNotify(int value) => m_Value = Math.Clamp(value, 0, Math.Max(0, MaxValue));
+    public void ChangeValueWithoutNotify(int value) => m_Value = Clamp(value);
 
     public void ChangeColor(Color32 color)
     {
         if (m_GaugeImage != null) m_GaugeImage.Color = color;
     }
+
+    private int Clamp(int value) => Math.Clamp(value, 0, Math.Max(0, MaxValue));
 
     private void Refresh()
     {
