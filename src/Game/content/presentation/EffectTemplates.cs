@@ -68,14 +68,15 @@ internal static class EffectTemplates
     private static void DeadDamage(SceneObject root)
     {
         var light = Color32.Lerp(WHITE, PAINT, 0.25f);
+        var deep = Color32.Lerp(WHITE, PAINT, 0.9f);
         new BurstRecipe(12, new(0.4f, 0.7f), new(3f, 6f), new(0.3f, 0.5f), 1.2f, ParticleShapeType.Sphere, 0.2f, 0f,
-            BurstRecipe.Keys(WHITE, light, Color32.Lerp(WHITE, PAINT, 0.9f))).AddTo(root);
+            BurstRecipe.Keys(WHITE, light, deep)).AddTo(root);
         Child(root, "Droplets", new BurstRecipe(18, new(0.3f, 0.6f), new(5f, 9f), new(0.08f, 0.16f), 1.5f, ParticleShapeType.Sphere, 0.1f, 0f,
-            BurstRecipe.Keys(WHITE, light, Color32.Lerp(WHITE, PAINT, 0.9f))));
+            BurstRecipe.Keys(WHITE, light, deep)));
         Child(root, "Mist", new BurstRecipe(6, new(0.4f, 0.6f), new(0.5f, 1.5f), new(0.8f, 1.2f), 0f, ParticleShapeType.Sphere, 0.3f, 0f,
             BurstRecipe.Keys(WHITE, light, Color32.Lerp(WHITE, PAINT, 0.5f))));
         Child(root, "Flash", new BurstRecipe(1, 0.15f, 0f, 1.4f, 0f, ParticleShapeType.Point, 0f, 0f,
-            BurstRecipe.Keys(Color32.Lerp(WHITE, PAINT, 0.9f), PAINT)));
+            BurstRecipe.Keys(deep, PAINT)));
     }
 
     /// <summary>A soft puff of smoke where a dead character vanishes.</summary>
