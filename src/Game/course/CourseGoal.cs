@@ -3,7 +3,7 @@
 /// car track across the course where the escape car waits. It also carries the bus-stop and enemy-fall
 /// trigger volumes and the point the camera watches while the crowd jumps into the car.
 /// </summary>
-public sealed class CourseGoal : Behaviour
+public sealed class CourseGoal : CoursePart
 {
     /// <summary>Wall thickness at scale 1.</summary>
     public const float WALL_BASE_WIDTH = 0.25f;
@@ -17,11 +17,7 @@ public sealed class CourseGoal : Behaviour
     /// <summary>How far before the car track's near edge the camera point stands.</summary>
     public const float JUMP_CAMERA_DISTANCE = 7.5f;
 
-    internal Transform? m_FloorTransform;
-    internal Renderer? m_FloorRenderer;
     internal Transform? m_GoalTransform;
-    /// <summary>Index 0 on the left, 1 on the right.</summary>
-    internal Transform[] m_WallTransforms = Array.Empty<Transform>();
     internal Renderer? m_CarTrackFloorRenderer;
     internal Transform? m_CarTrackFloorTransform;
     internal Transform? m_CarTrackOutWallTransform;
@@ -33,21 +29,12 @@ public sealed class CourseGoal : Behaviour
     internal TriggerEnterObserver? m_EnemyFallTriggerObserver;
     internal Transform? m_JumpCameraTarget;
 
-    private int m_LaneWidth = 1;
-    private float m_Length = 1f;
-    private Vector3 m_CreatePos;
-    private Quaternion m_DirectionalOfTravel;
-    private Material? m_Material;
     private Material? m_CarTrackMaterial;
 
     /// <summary>Places and shapes the goal part and its car track from <paramref name="createPos"/>.</summary>
     public void Init(Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)
     {
-        m_CreatePos = createPos;
-        m_DirectionalOfTravel = directionOfTravel;
-        m_LaneWidth = laneWidth;
-        m_Length = length;
-        Transform.Rotation = directionOfTravel;
+        Store(createPos, directionOfTravel, laneWidth, length);
         UpdateShapeCourse();
         UpdateShapeCarTrack();
     }
@@ -62,28 +49,24 @@ public sealed class CourseGoal : Behaviour
 
     protected override void OnDestroy()
     {
-        m_Material?.Destroy();
+        base.OnDestroy();
         m_CarTrackMaterial?.Destroy();
     }
 
-    private float RoadWidth => CourseParam.LANE_WIDTH * m_LaneWidth;
-
+    /// <summary>Wall 0 stands on the left, wall 1 on the right.</summary>
     private void UpdateShapeCourse()
     {
-        Transform.LocalPosition = m_CreatePos;
-        float width = RoadWidth;
-        if (m_FloorTransform != null) CourseParts.ShapeFloor(m_FloorTransform, width, m_Length);
+        ShapeFloor();
         if (m_GoalTransform != null)
         {
             var s = m_GoalTransform.LocalScale;
-            m_GoalTransform.LocalScale = new Vector3(width, s.Y, s.Z);
+            m_GoalTransform.LocalScale = new Vector3(RoadWidth, s.Y, s.Z);
         }
         float offset = CourseParam.LANE_WIDTH_HARF * m_LaneWidth + WALL_BASE_HARF_WIDTH;
         for (int i = 0; i < m_WallTransforms.Length && i < 2; i++)
         {
             CourseParts.ShapeWall(m_WallTransforms[i], i == 0 ? -offset : offset, 0f, m_Length);
         }
-        if (m_FloorRenderer != null) m_Material = CourseParts.TileTexture(m_FloorRenderer, m_Length / CourseParts.FLOOR_TEXTURE_LENGTH);
     }
 
     private void UpdateShapeCarTrack()

@@ -20,12 +20,18 @@ internal static class CoursePieces
         return floor.GetComponent<MeshRenderer>()!;
     }
 
-    /// <summary>The pair of side walls of a part, left first.</summary>
-    public static Transform[] SideWalls(SceneObject parent, float centreHeight) => new[]
+    /// <summary>
+    /// A part's road: the floor and its pair of side walls (left first, models centred
+    /// <paramref name="wallCentreHeight"/> above their objects), bound to the part.
+    /// </summary>
+    public static MeshRenderer Road(SceneObject root, CoursePart part, float wallCentreHeight)
     {
-        Wall(parent, "Wall_L", centreHeight),
-        Wall(parent, "Wall_R", centreHeight),
-    };
+        var floor = Floor(root, "Floor", CourseMaterials.Road);
+        part.m_FloorRenderer = floor;
+        part.m_FloorTransform = floor.Transform;
+        part.m_WallTransforms = new[] { Wall(root, "Wall_L", wallCentreHeight), Wall(root, "Wall_R", wallCentreHeight) };
+        return floor;
+    }
 
     /// <summary>
     /// A wall one unit long at scale 1 and <see cref="CourseGoal.WALL_BASE_WIDTH"/> thick, its model centred

@@ -19,12 +19,9 @@ internal static class GoalTemplate
     public static void Build(SceneObject root)
     {
         var goal = root.AddComponent<CourseGoal>();
-        var floorRenderer = CoursePieces.Floor(root, "Floor", CourseMaterials.Road);
-        goal.m_FloorRenderer = floorRenderer;
-        goal.m_FloorTransform = floorRenderer.Transform;
-        goal.m_GoalTransform = BuildGoalLine(root, goal);
         // The goal's walls are not raised by the goal, so their models stand up on their own.
-        goal.m_WallTransforms = CoursePieces.SideWalls(root, CoursePieces.WALL_HEIGHT * 0.5f);
+        CoursePieces.Road(root, goal, CoursePieces.WALL_HEIGHT * 0.5f);
+        goal.m_GoalTransform = BuildGoalLine(root, goal);
         BuildCarTrack(root, goal);
         BuildBusStop(root, goal);
         var car = EscapeCarModel.Build(root);
