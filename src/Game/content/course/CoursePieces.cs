@@ -13,7 +13,7 @@ internal static class CoursePieces
     /// </summary>
     public static MeshRenderer Floor(SceneObject parent, string name, Material surface)
     {
-        var floor = CourseShapes.Mesh(parent, name, Mesh.Plane(), surface, Vector3.Zero);
+        var floor = Shapes.Mesh(parent, name, Mesh.Plane(), surface, Vector3.Zero);
         CourseShapes.Solid(floor, new Vector3(1f, FLOOR_THICKNESS, 1f), new Vector3(0f, -FLOOR_THICKNESS * 0.5f, 0f));
         CourseShapes.Box(floor, "Slab", new Vector3(1f, FLOOR_THICKNESS, 1f), CourseMaterials.RoadSide,
             new Vector3(0f, -FLOOR_THICKNESS * 0.5f - SURFACE_GAP, 0f));
@@ -39,7 +39,7 @@ internal static class CoursePieces
     /// </summary>
     public static Transform Wall(SceneObject parent, string name, float centreHeight, float yaw = 0f)
     {
-        var wall = CourseShapes.Empty(parent, name, Vector3.Zero, yaw);
+        var wall = Shapes.Empty(parent, name, Vector3.Zero, yaw);
         var size = new Vector3(CourseGoal.WALL_BASE_WIDTH, WALL_HEIGHT, 1f);
         var centre = new Vector3(0f, centreHeight, 0f);
         CourseShapes.Box(wall, "Model", size, CourseMaterials.Wall, centre);

@@ -12,7 +12,7 @@ internal static class StraightTemplate
         var floorRenderer = CoursePieces.Road(root, straight, 0f);
 
         // A child of the floor, so it stretches with the floor over the whole straight.
-        var trigger = CourseShapes.Empty(floorRenderer.SceneObject, "Trigger", Vector3.Zero);
+        var trigger = Shapes.Empty(floorRenderer.SceneObject, "Trigger", Vector3.Zero);
         CourseShapes.Trigger(trigger, new Vector3(1f, TRIGGER_HEIGHT, 1f), new Vector3(0f, TRIGGER_HEIGHT * 0.5f, 0f))
             .TriggerEnterAction!.AddListener(straight.TriggerEnterObject);
     }
