@@ -45,7 +45,7 @@ public sealed class CourseGoal : CoursePart
     public TriggerEnterObserver? GetEnemyFallTriggerObserver() => m_EnemyFallTriggerObserver;
 
     /// <summary>Bound to the goal line's trigger volume: a member or the woman crossing it reaches the goal.</summary>
-    public void TriggerEnterGoal(Collider collider) => CourseParts.FindRunner(collider)?.Goal();
+    public void TriggerEnterGoal(Collider collider) => FindRunner(collider)?.Goal();
 
     protected override void OnDestroy()
     {
@@ -65,7 +65,7 @@ public sealed class CourseGoal : CoursePart
         float offset = CourseParam.LANE_WIDTH_HARF * m_LaneWidth + WALL_BASE_HARF_WIDTH;
         for (int i = 0; i < m_WallTransforms.Length && i < 2; i++)
         {
-            CourseParts.ShapeWall(m_WallTransforms[i], i == 0 ? -offset : offset, 0f, m_Length);
+            ShapeWall(m_WallTransforms[i], i == 0 ? -offset : offset, 0f);
         }
     }
 
@@ -77,26 +77,26 @@ public sealed class CourseGoal : CoursePart
         float sideWallOffset = width * 0.5f + WALL_BASE_WIDTH + sideWallLength * 0.5f;
         if (m_CarTrackFloorTransform != null)
         {
-            CourseParts.SetLocalZ(m_CarTrackFloorTransform, nearEdge + width * 0.5f);
+            SetLocalZ(m_CarTrackFloorTransform, nearEdge + width * 0.5f);
             var s = m_CarTrackFloorTransform.LocalScale;
             m_CarTrackFloorTransform.LocalScale = new Vector3(width, s.Y, CAR_TRACK_LENGTH);
         }
         if (m_CarTrackOutWallTransform != null)
         {
-            CourseParts.SetLocalZ(m_CarTrackOutWallTransform, nearEdge + width + WALL_BASE_HARF_WIDTH);
-            CourseParts.SetScaleZ(m_CarTrackOutWallTransform, CAR_TRACK_LENGTH);
+            SetLocalZ(m_CarTrackOutWallTransform, nearEdge + width + WALL_BASE_HARF_WIDTH);
+            SetScaleZ(m_CarTrackOutWallTransform, CAR_TRACK_LENGTH);
         }
         PlaceNearSideWall(m_CarTrackLeftWallTransform, -sideWallOffset, nearEdge, sideWallLength);
         PlaceNearSideWall(m_CarTrackRightWallTransform, sideWallOffset, nearEdge, sideWallLength);
-        if (m_JumpCameraTarget != null) CourseParts.SetLocalZ(m_JumpCameraTarget, nearEdge - JUMP_CAMERA_DISTANCE);
-        if (m_EscapeCar.IsAlive()) CourseParts.SetLocalZ(m_EscapeCar!.Transform, nearEdge + width * 0.5f);
-        if (m_CarTrackFloorRenderer != null) m_CarTrackMaterial = CourseParts.TileTexture(m_CarTrackFloorRenderer, CAR_TRACK_TILING);
+        if (m_JumpCameraTarget != null) SetLocalZ(m_JumpCameraTarget, nearEdge - JUMP_CAMERA_DISTANCE);
+        if (m_EscapeCar.IsAlive()) SetLocalZ(m_EscapeCar!.Transform, nearEdge + width * 0.5f);
+        if (m_CarTrackFloorRenderer != null) m_CarTrackMaterial = TileTexture(m_CarTrackFloorRenderer, CAR_TRACK_TILING);
     }
 
     private static void PlaceNearSideWall(Transform? wall, float x, float nearEdge, float length)
     {
         if (wall == null) return;
         wall.LocalPosition = new Vector3(x, wall.LocalPosition.Y, nearEdge - WALL_BASE_HARF_WIDTH);
-        CourseParts.SetScaleZ(wall, length);
+        SetScaleZ(wall, length);
     }
 }

@@ -25,7 +25,7 @@ public sealed class CourseStraight : CoursePart
     /// <summary>Bound to the straight's trigger volume.</summary>
     public void TriggerEnterObject(Collider other)
     {
-        var runner = CourseParts.FindRunner(other);
+        var runner = FindRunner(other);
         if (runner != null) runner.DirectionOfTravel = Forward;
     }
 
@@ -37,7 +37,7 @@ public sealed class CourseStraight : CoursePart
         for (int i = 0; i < m_WallTransforms.Length; i++)
         {
             float side = i % 2 == 0 ? -offset : offset;
-            CourseParts.ShapeWall(m_WallTransforms[i], side, WALL_HEIGHT_OFFSET, m_Length);
+            ShapeWall(m_WallTransforms[i], side, WALL_HEIGHT_OFFSET);
         }
     }
 }
