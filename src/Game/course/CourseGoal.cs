@@ -3,7 +3,7 @@
 /// car track across the course where the escape car waits. It also carries the bus-stop and enemy-fall
 /// trigger volumes and the point the camera watches while the crowd jumps into the car.
 /// </summary>
-public sealed class CourseGoal : Behaviour
+public sealed class CourseGoal : CoursePart
 {
     /// <summary>Wall thickness at scale 1.</summary>
     public const float WALL_BASE_WIDTH = 0.25f;
@@ -17,11 +17,7 @@ public sealed class CourseGoal : Behaviour
     /// <summary>How far before the car track's near edge the camera point stands.</summary>
     public const float JUMP_CAMERA_DISTANCE = 7.5f;
 
-    internal Transform? m_FloorTransform;
-    internal Renderer? m_FloorRenderer;
     internal Transform? m_GoalTransform;
-    /// <summary>Index 0 on the left, 1 on the right.</summary>
-    internal Transform[] m_WallTransforms = Array.Empty<Transform>();
     internal Renderer? m_CarTrackFloorRenderer;
     internal Transform? m_CarTrackFloorTransform;
     internal Transform? m_CarTrackOutWallTransform;
@@ -33,21 +29,12 @@ public sealed class CourseGoal : Behaviour
     internal TriggerEnterObserver? m_EnemyFallTriggerObserver;
     internal Transform? m_JumpCameraTarget;
 
-    private int m_LaneWidth = 1;
-    private float m_Length = 1f;
-    private Vector3 m_CreatePos;
-    private Quaternion m_DirectionalOfTravel;
-    private Material? m_Material;
     private Material? m_CarTrackMaterial;
 
     /// <summary>Places and shapes the goal part and its car track from <paramref name="createPos"/>.</summary>
     public void Init(Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)
     {
-        m_CreatePos = createPos;
-        m_DirectionalOfTravel = directionOfTravel;
-        m_LaneWidth = laneWidth;
-        m_Length = length;
-        Transform.Rotation = directionOfTravel;
+        Store(createPos, directionOfTravel, laneWidth, length);
         UpdateShapeCourse();
         UpdateShapeCarTrack();
     }
@@ -58,32 +45,28 @@ public sealed class CourseGoal : Behaviour
     public TriggerEnterObserver? GetEnemyFallTriggerObserver() => m_EnemyFallTriggerObserver;
 
     /// <summary>Bound to the goal line's trigger volume: a member or the woman crossing it reaches the goal.</summary>
-    public void TriggerEnterGoal(Collider collider) => CourseParts.FindRunner(collider)?.Goal();
+    public void TriggerEnterGoal(Collider collider) => FindRunner(collider)?.Goal();
 
     protected override void OnDestroy()
     {
-        m_Material?.Destroy();
+        base.OnDestroy();
         m_CarTrackMaterial?.Destroy();
     }
 
-    private float RoadWidth => CourseParam.LANE_WIDTH * m_LaneWidth;
-
+    /// <summary>Wall 0 stands on the left, wall 1 on the right.</summary>
     private void UpdateShapeCourse()
     {
-        Transform.LocalPosition = m_CreatePos;
-        float width = RoadWidth;
-        if (m_FloorTransform != null) CourseParts.ShapeFloor(m_FloorTransform, width, m_Length);
+        ShapeFloor();
         if (m_GoalTransform != null)
         {
             var s = m_GoalTransform.LocalScale;
-            m_GoalTransform.LocalScale = new Vector3(width, s.Y, s.Z);
+            m_GoalTransform.LocalScale = new Vector3(RoadWidth, s.Y, s.Z);
         }
         float offset = CourseParam.LANE_WIDTH_HARF * m_LaneWidth + WALL_BASE_HARF_WIDTH;
         for (int i = 0; i < m_WallTransforms.Length && i < 2; i++)
         {
-            CourseParts.ShapeWall(m_WallTransforms[i], i == 0 ? -offset : offset, 0f, m_Length);
+            ShapeWall(m_WallTransforms[i], i == 0 ? -offset : offset, 0f);
         }
-        if (m_FloorRenderer != null) m_Material = CourseParts.TileTexture(m_FloorRenderer, m_Length / CourseParts.FLOOR_TEXTURE_LENGTH);
     }
 
     private void UpdateShapeCarTrack()
@@ -94,26 +77,26 @@ public sealed class CourseGoal : Behaviour
         float sideWallOffset = width * 0.5f + WALL_BASE_WIDTH + sideWallLength * 0.5f;
         if (m_CarTrackFloorTransform != null)
         {
-            CourseParts.SetLocalZ(m_CarTrackFloorTransform, nearEdge + width * 0.5f);
+            SetLocalZ(m_CarTrackFloorTransform, nearEdge + width * 0.5f);
             var s = m_CarTrackFloorTransform.LocalScale;
             m_CarTrackFloorTransform.LocalScale = new Vector3(width, s.Y, CAR_TRACK_LENGTH);
         }
         if (m_CarTrackOutWallTransform != null)
         {
-            CourseParts.SetLocalZ(m_CarTrackOutWallTransform, nearEdge + width + WALL_BASE_HARF_WIDTH);
-            CourseParts.SetScaleZ(m_CarTrackOutWallTransform, CAR_TRACK_LENGTH);
+            SetLocalZ(m_CarTrackOutWallTransform, nearEdge + width + WALL_BASE_HARF_WIDTH);
+            SetScaleZ(m_CarTrackOutWallTransform, CAR_TRACK_LENGTH);
         }
         PlaceNearSideWall(m_CarTrackLeftWallTransform, -sideWallOffset, nearEdge, sideWallLength);
         PlaceNearSideWall(m_CarTrackRightWallTransform, sideWallOffset, nearEdge, sideWallLength);
-        if (m_JumpCameraTarget != null) CourseParts.SetLocalZ(m_JumpCameraTarget, nearEdge - JUMP_CAMERA_DISTANCE);
-        if (m_EscapeCar.IsAlive()) CourseParts.SetLocalZ(m_EscapeCar!.Transform, nearEdge + width * 0.5f);
-        if (m_CarTrackFloorRenderer != null) m_CarTrackMaterial = CourseParts.TileTexture(m_CarTrackFloorRenderer, CAR_TRACK_TILING);
+        if (m_JumpCameraTarget != null) SetLocalZ(m_JumpCameraTarget, nearEdge - JUMP_CAMERA_DISTANCE);
+        if (m_EscapeCar.IsAlive()) SetLocalZ(m_EscapeCar!.Transform, nearEdge + width * 0.5f);
+        if (m_CarTrackFloorRenderer != null) m_CarTrackMaterial = TileTexture(m_CarTrackFloorRenderer, CAR_TRACK_TILING);
     }
 
     private static void PlaceNearSideWall(Transform? wall, float x, float nearEdge, float length)
     {
         if (wall == null) return;
         wall.LocalPosition = new Vector3(x, wall.LocalPosition.Y, nearEdge - WALL_BASE_HARF_WIDTH);
-        CourseParts.SetScaleZ(wall, length);
+        SetScaleZ(wall, length);
     }
 }

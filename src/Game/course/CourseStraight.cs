@@ -2,25 +2,14 @@
 /// A straight piece of road: a floor, side walls and a trigger volume that turns every crowd member
 /// running onto it towards the piece's own direction.
 /// </summary>
-public sealed class CourseStraight : Behaviour
+public sealed class CourseStraight : CoursePart
 {
     /// <summary>Half the width of the floor model at scale 1.</summary>
     public const float FLOOR_BASE_HARF_WIDTH = 0.5f;
     /// <summary>Half the thickness of a wall model at scale 1.</summary>
-    public const float WALL_BASE_HARF_WIDTH = 0.125f;
+    public const float WALL_BASE_HARF_WIDTH = CourseGoal.WALL_BASE_HARF_WIDTH;
     /// <summary>Walls stand on the floor: their model is centred half a unit up.</summary>
     private const float WALL_HEIGHT_OFFSET = 0.5f;
-
-    internal Transform? m_FloorTransform;
-    internal Renderer? m_FloorRenderer;
-    /// <summary>Even indices stand on the left, odd ones on the right.</summary>
-    internal Transform[] m_WallTransforms = Array.Empty<Transform>();
-
-    private int m_LaneWidth = 1;
-    private float m_Length = 1f;
-    private Vector3 m_CreatePos;
-    private Quaternion m_DirectionalOfTravel;
-    private Material? m_Material;
 
     /// <summary>The straight's direction of travel as a vector.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, m_DirectionalOfTravel);
@@ -28,11 +17,7 @@ public sealed class CourseStraight : Behaviour
     /// <summary>Places and shapes the straight from <paramref name="createPos"/> and moves it on to the straight's end.</summary>
     public void Init(ref Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)
     {
-        m_CreatePos = createPos;
-        m_DirectionalOfTravel = directionOfTravel;
-        m_LaneWidth = laneWidth;
-        m_Length = length;
-        Transform.Rotation = directionOfTravel;
+        Store(createPos, directionOfTravel, laneWidth, length);
         UpdateLaneWidth();
         createPos += Forward * length;
     }
@@ -40,23 +25,19 @@ public sealed class CourseStraight : Behaviour
     /// <summary>Bound to the straight's trigger volume.</summary>
     public void TriggerEnterObject(Collider other)
     {
-        var runner = CourseParts.FindRunner(other);
+        var runner = FindRunner(other);
         if (runner != null) runner.DirectionOfTravel = Forward;
     }
 
-    protected override void OnDestroy() => m_Material?.Destroy();
-
+    /// <summary>Walls of even index stand on the left, odd ones on the right.</summary>
     private void UpdateLaneWidth()
     {
-        Transform.LocalPosition = m_CreatePos;
-        float width = CourseParam.LANE_WIDTH * m_LaneWidth;
-        if (m_FloorTransform != null) CourseParts.ShapeFloor(m_FloorTransform, width, m_Length);
+        ShapeFloor();
         float offset = FLOOR_BASE_HARF_WIDTH * m_LaneWidth * CourseParam.LANE_WIDTH + WALL_BASE_HARF_WIDTH;
         for (int i = 0; i < m_WallTransforms.Length; i++)
         {
             float side = i % 2 == 0 ? -offset : offset;
-            CourseParts.ShapeWall(m_WallTransforms[i], side, WALL_HEIGHT_OFFSET, m_Length);
+            ShapeWall(m_WallTransforms[i], side, WALL_HEIGHT_OFFSET);
         }
-        if (m_FloorRenderer != null) m_Material = CourseParts.TileTexture(m_FloorRenderer, m_Length / CourseParts.FLOOR_TEXTURE_LENGTH);
     }
 }

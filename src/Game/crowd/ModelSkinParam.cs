@@ -42,7 +42,7 @@ public sealed class ModelSkinParam : ParamAsset
 
         public string Explation => m_Explation;
         public int Id => m_Id;
-        /// <summary>A model template for the skin, for the editor's reference; the game does not read it.</summary>
+        /// <summary>A model template for the skin: the enemies placed in the opening view wear it.</summary>
         public Template? Template => m_Template;
         public float Width => m_Width;
         public float BendBackDuration => m_BendBackDuration;

@@ -13,19 +13,25 @@ internal static class CoursePieces
     /// </summary>
     public static MeshRenderer Floor(SceneObject parent, string name, Material surface)
     {
-        var floor = CourseShapes.Mesh(parent, name, Mesh.Plane(), surface, Vector3.Zero);
+        var floor = Shapes.Mesh(parent, name, Mesh.Plane(), surface, Vector3.Zero);
         CourseShapes.Solid(floor, new Vector3(1f, FLOOR_THICKNESS, 1f), new Vector3(0f, -FLOOR_THICKNESS * 0.5f, 0f));
         CourseShapes.Box(floor, "Slab", new Vector3(1f, FLOOR_THICKNESS, 1f), CourseMaterials.RoadSide,
             new Vector3(0f, -FLOOR_THICKNESS * 0.5f - SURFACE_GAP, 0f));
         return floor.GetComponent<MeshRenderer>()!;
     }
 
-    /// <summary>The pair of side walls of a part, left first.</summary>
-    public static Transform[] SideWalls(SceneObject parent, float centreHeight) => new[]
+    /// <summary>
+    /// A part's road: the floor and its pair of side walls (left first, models centred
+    /// <paramref name="wallCentreHeight"/> above their objects), bound to the part.
+    /// </summary>
+    public static MeshRenderer Road(SceneObject root, CoursePart part, float wallCentreHeight)
     {
-        Wall(parent, "Wall_L", centreHeight),
-        Wall(parent, "Wall_R", centreHeight),
-    };
+        var floor = Floor(root, "Floor", CourseMaterials.Road);
+        part.m_FloorRenderer = floor;
+        part.m_FloorTransform = floor.Transform;
+        part.m_WallTransforms = new[] { Wall(root, "Wall_L", wallCentreHeight), Wall(root, "Wall_R", wallCentreHeight) };
+        return floor;
+    }
 
     /// <summary>
     /// A wall one unit long at scale 1 and <see cref="CourseGoal.WALL_BASE_WIDTH"/> thick, its model centred
@@ -33,7 +39,7 @@ internal static class CoursePieces
     /// </summary>
     public static Transform Wall(SceneObject parent, string name, float centreHeight, float yaw = 0f)
     {
-        var wall = CourseShapes.Empty(parent, name, Vector3.Zero, yaw);
+        var wall = Shapes.Empty(parent, name, Vector3.Zero, yaw);
         var size = new Vector3(CourseGoal.WALL_BASE_WIDTH, WALL_HEIGHT, 1f);
         var centre = new Vector3(0f, centreHeight, 0f);
         CourseShapes.Box(wall, "Model", size, CourseMaterials.Wall, centre);

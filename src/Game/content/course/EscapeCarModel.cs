@@ -37,9 +37,9 @@ internal static class EscapeCarModel
     private static void BuildInto(SceneObject car)
     {
         car.Layer = GameLayers.IndexOf(GameLayers.COURSE);
-        var body = CourseShapes.Empty(car, BODY, Vector3.Zero);
-        var seat = CourseShapes.Empty(body, SEAT, new Vector3(0f, BED_FLOOR_Y, BED_CENTRE_Z));
-        var ridePoint = CourseShapes.Empty(seat, RIDE_POINT, new Vector3(0f, 0.9f, 0f));
+        var body = Shapes.Empty(car, BODY, Vector3.Zero);
+        var seat = Shapes.Empty(body, SEAT, new Vector3(0f, BED_FLOOR_Y, BED_CENTRE_Z));
+        var ridePoint = Shapes.Empty(seat, RIDE_POINT, new Vector3(0f, 0.9f, 0f));
         ridePoint.Layer = car.Layer;
         var sphere = ridePoint.AddComponent<SphereCollider>();
         sphere.Radius = RIDE_POINT_RADIUS;
@@ -75,7 +75,7 @@ internal static class EscapeCarModel
         const float wallHeight = 0.9f, wall = 0.2f;
         float wallY = BED_FLOOR_Y + wallHeight * 0.5f;
         var floorSize = new Vector3(3.6f, 0.2f, BED_LENGTH);
-        CourseShapes.Solid(CourseShapes.Empty(body, "BedFloor", new Vector3(0f, BED_FLOOR_Y - 0.1f, BED_CENTRE_Z)), floorSize, Vector3.Zero);
+        CourseShapes.Solid(Shapes.Empty(body, "BedFloor", new Vector3(0f, BED_FLOOR_Y - 0.1f, BED_CENTRE_Z)), floorSize, Vector3.Zero);
         for (int side = -1; side <= 1; side += 2)
         {
             var size = new Vector3(wall, wallHeight, BED_LENGTH);
@@ -97,9 +97,9 @@ internal static class EscapeCarModel
         {
             float x = i % 2 == 0 ? -1.75f : 1.75f;
             float z = i < 2 ? 2.6f : -2.6f;
-            var w = CourseShapes.Mesh(body, "Wheel" + i, wheel, CourseMaterials.CarWheel, new Vector3(x, 0.62f, z));
+            var w = Shapes.Mesh(body, "Wheel" + i, wheel, CourseMaterials.CarWheel, new Vector3(x, 0.62f, z));
             w.Transform.LocalRotation = Mathf.Euler(0f, 0f, 90f);
-            CourseShapes.Mesh(w, "Hub", hub, CourseMaterials.CarTrim, Vector3.Zero);
+            Shapes.Mesh(w, "Hub", hub, CourseMaterials.CarTrim, Vector3.Zero);
         }
     }
 

@@ -19,12 +19,9 @@ internal static class GoalTemplate
     public static void Build(SceneObject root)
     {
         var goal = root.AddComponent<CourseGoal>();
-        var floorRenderer = CoursePieces.Floor(root, "Floor", CourseMaterials.Road);
-        goal.m_FloorRenderer = floorRenderer;
-        goal.m_FloorTransform = floorRenderer.Transform;
-        goal.m_GoalTransform = BuildGoalLine(root, goal);
         // The goal's walls are not raised by the goal, so their models stand up on their own.
-        goal.m_WallTransforms = CoursePieces.SideWalls(root, CoursePieces.WALL_HEIGHT * 0.5f);
+        CoursePieces.Road(root, goal, CoursePieces.WALL_HEIGHT * 0.5f);
+        goal.m_GoalTransform = BuildGoalLine(root, goal);
         BuildCarTrack(root, goal);
         BuildBusStop(root, goal);
         var car = EscapeCarModel.Build(root);
@@ -35,10 +32,10 @@ internal static class GoalTemplate
     /// <summary>The gate is one unit wide at scale 1; the goal stretches it across the road.</summary>
     private static Transform BuildGoalLine(SceneObject root, CourseGoal goal)
     {
-        var line = CourseShapes.Empty(root, "GoalLine", new Vector3(0f, 0f, GOAL_LINE_Z));
+        var line = Shapes.Empty(root, "GoalLine", new Vector3(0f, 0f, GOAL_LINE_Z));
         CourseShapes.Trigger(line, new Vector3(1f, TRIGGER_HEIGHT, 1f), new Vector3(0f, TRIGGER_HEIGHT * 0.5f, 0f))
             .TriggerEnterAction!.AddListener(goal.TriggerEnterGoal);
-        CourseShapes.Mesh(line, "Chequer", Mesh.Plane(1f, 1.2f), CourseMaterials.Chequer, new Vector3(0f, 0.02f, 0f));
+        Shapes.Mesh(line, "Chequer", Mesh.Plane(1f, 1.2f), CourseMaterials.Chequer, new Vector3(0f, 0.02f, 0f));
         // Post and banner widths are fractions of the road, about 0.3 and 8 units on a 7.5 road.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -53,7 +50,7 @@ internal static class GoalTemplate
     /// <summary>The car track's pieces run their own z across the course, so their z scale is their length across it.</summary>
     private static void BuildCarTrack(SceneObject root, CourseGoal goal)
     {
-        var floor = CourseShapes.Empty(root, "CarTrackFloor", Vector3.Zero, 90f);
+        var floor = Shapes.Empty(root, "CarTrackFloor", Vector3.Zero, 90f);
         var floorRenderer = CoursePieces.Floor(floor, "Surface", CourseMaterials.CarTrack);
         // The floor object is turned; its surface child takes the object's scale as it is.
         goal.m_CarTrackFloorTransform = floor.Transform;
@@ -70,21 +67,21 @@ internal static class GoalTemplate
     /// </summary>
     private static void BuildBusStop(SceneObject root, CourseGoal goal)
     {
-        var target = CourseShapes.Empty(root, "JumpCameraTarget", new Vector3(0f, CAMERA_TARGET_HEIGHT, 0f));
+        var target = Shapes.Empty(root, "JumpCameraTarget", new Vector3(0f, CAMERA_TARGET_HEIGHT, 0f));
         goal.m_JumpCameraTarget = target.Transform;
         var ground = new Vector3(0f, -CAMERA_TARGET_HEIGHT, 0f);
 
-        var busStop = CourseShapes.Empty(target, "BusStop", ground + new Vector3(0f, 0f, BUS_STOP_Z));
+        var busStop = Shapes.Empty(target, "BusStop", ground + new Vector3(0f, 0f, BUS_STOP_Z));
         goal.m_ArriveBusStopObserver = CourseShapes.Trigger(busStop, new Vector3(16f, 3f, 2f), new Vector3(0f, 1.5f, 0f));
-        var sign = CourseShapes.Empty(busStop, "Sign", new Vector3(-5.2f, 0f, 0.5f));
-        CourseShapes.Mesh(sign, "Pole", Mesh.Cylinder(0.08f, 2.8f), CourseMaterials.Post, new Vector3(0f, 1.4f, 0f));
+        var sign = Shapes.Empty(busStop, "Sign", new Vector3(-5.2f, 0f, 0.5f));
+        Shapes.Mesh(sign, "Pole", Mesh.Cylinder(0.08f, 2.8f), CourseMaterials.Post, new Vector3(0f, 1.4f, 0f));
         CourseShapes.Box(sign, "Board", new Vector3(0.9f, 0.7f, 0.08f), CourseMaterials.Sign, new Vector3(0f, 2.6f, 0f));
         CourseShapes.Box(sign, "Mark", new Vector3(0.5f, 0.14f, 0.1f), CourseMaterials.GateBanner, new Vector3(0f, 2.6f, 0f));
 
         // From just before the road's end over the whole gap: chasers that run in drop into the water.
-        var fall = CourseShapes.Empty(target, "EnemyFall", ground + new Vector3(0f, 0f, -1.5f));
+        var fall = Shapes.Empty(target, "EnemyFall", ground + new Vector3(0f, 0f, -1.5f));
         goal.m_EnemyFallTriggerObserver = CourseShapes.Trigger(fall, new Vector3(40f, 8f, 16f), Vector3.Zero);
-        CourseShapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseMaterials.Water,
+        Shapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseMaterials.Water,
             ground + new Vector3(0f, -WATER_DEPTH, 0f));
     }
 }

@@ -23,7 +23,7 @@ internal static class SceneryTemplate
     {
         var random = root.World.Random;
         float halfWidth = MODEL_SIZE.X * 0.5f;
-        CourseShapes.Mesh(root, "Meadow", Mesh.Plane(MODEL_SIZE.X, MODEL_SIZE.Z), CourseMaterials.Grass, new Vector3(0f, GROUND_Y, 0f));
+        Shapes.Mesh(root, "Meadow", Mesh.Plane(MODEL_SIZE.X, MODEL_SIZE.Z), CourseMaterials.Grass, new Vector3(0f, GROUND_Y, 0f));
         AddHill(root, "Hill_Far", new Vector3(halfWidth - 5f, -1.5f, random.Range(-4f, 4f)), random.Range(10f, 14f), CourseMaterials.Hill);
         AddHill(root, "Hill_Near", new Vector3(halfWidth - 12f, -1f, random.Range(-6f, 6f)), random.Range(6f, 9f), CourseMaterials.HillLight);
         for (int i = 0; i < TREE_SPOTS.Length; i++)
@@ -35,24 +35,24 @@ internal static class SceneryTemplate
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(random.Range(-halfWidth + ROAD_MARGIN, 4f), 0.1f, random.Range(-9f, 9f));
-            CourseShapes.Mesh(root, "Flower" + i, Mesh.Sphere(0.25f, 8, 6), CourseMaterials.Flower, at);
+            Shapes.Mesh(root, "Flower" + i, Mesh.Sphere(0.25f, 8, 6), CourseMaterials.Flower, at);
         }
     }
 
     /// <summary>A squashed ball half sunk into the meadow.</summary>
     private static void AddHill(SceneObject root, string name, Vector3 at, float size, Material material)
     {
-        var hill = CourseShapes.Mesh(root, name, Mesh.Sphere(0.5f, 20, 12), material, at);
+        var hill = Shapes.Mesh(root, name, Mesh.Sphere(0.5f, 20, 12), material, at);
         hill.Transform.LocalScale = new Vector3(size, size * 0.55f, size * 0.9f);
     }
 
     private static void AddTree(SceneObject root, string name, Vector3 at, float scale, bool light)
     {
-        var tree = CourseShapes.Empty(root, name, at);
+        var tree = Shapes.Empty(root, name, at);
         tree.Transform.LocalScale = new Vector3(scale);
-        CourseShapes.Mesh(tree, "Trunk", Mesh.Cylinder(0.22f, 1.6f, 8), CourseMaterials.Trunk, new Vector3(0f, 0.8f, 0f));
+        Shapes.Mesh(tree, "Trunk", Mesh.Cylinder(0.22f, 1.6f, 8), CourseMaterials.Trunk, new Vector3(0f, 0.8f, 0f));
         var leaves = light ? CourseMaterials.LeavesLight : CourseMaterials.Leaves;
-        CourseShapes.Mesh(tree, "Crown", Mesh.Sphere(0.9f, 12, 8), leaves, new Vector3(0f, 2.1f, 0f));
-        CourseShapes.Mesh(tree, "Top", Mesh.Sphere(0.55f, 10, 6), leaves, new Vector3(0.15f, 2.9f, 0.1f));
+        Shapes.Mesh(tree, "Crown", Mesh.Sphere(0.9f, 12, 8), leaves, new Vector3(0f, 2.1f, 0f));
+        Shapes.Mesh(tree, "Top", Mesh.Sphere(0.55f, 10, 6), leaves, new Vector3(0.15f, 2.9f, 0.1f));
     }
 }

@@ -8,13 +8,11 @@ internal static class StraightTemplate
     public static void Build(SceneObject root)
     {
         var straight = root.AddComponent<CourseStraight>();
-        var floorRenderer = CoursePieces.Floor(root, "Floor", CourseMaterials.Road);
-        straight.m_FloorRenderer = floorRenderer;
-        straight.m_FloorTransform = floorRenderer.Transform;
-        straight.m_WallTransforms = CoursePieces.SideWalls(root, 0f);
+        // The straight raises its walls itself.
+        var floorRenderer = CoursePieces.Road(root, straight, 0f);
 
         // A child of the floor, so it stretches with the floor over the whole straight.
-        var trigger = CourseShapes.Empty(floorRenderer.SceneObject, "Trigger", Vector3.Zero);
+        var trigger = Shapes.Empty(floorRenderer.SceneObject, "Trigger", Vector3.Zero);
         CourseShapes.Trigger(trigger, new Vector3(1f, TRIGGER_HEIGHT, 1f), new Vector3(0f, TRIGGER_HEIGHT * 0.5f, 0f))
             .TriggerEnterAction!.AddListener(straight.TriggerEnterObject);
     }

@@ -26,9 +26,9 @@ internal static class HelpBubble
 
         var balloon = world.CreateObject(BALLOON, root.Transform);
         var white = new Material(ModelPalette.BUBBLE, ShaderKind.Unlit, "Bubble");
-        AddMesh(balloon.Transform, "Cloud", Mesh.Sphere(0.5f), Vector3.Zero, new Vector3(1.3f, 0.7f, 0.2f), white);
-        var tail = AddMesh(balloon.Transform, "Tail", Mesh.Box(new Vector3(0.16f, 0.3f, 0.1f)), new Vector3(-0.3f, -0.38f, 0f), Vector3.One, white);
-        tail.LocalRotation = Mathf.Euler(0f, 0f, -35f);
+        Shapes.Mesh(balloon, "Cloud", Mesh.Sphere(0.5f), white, Vector3.Zero).Transform.LocalScale = new Vector3(1.3f, 0.7f, 0.2f);
+        var tail = Shapes.Mesh(balloon, "Tail", Mesh.Box(new Vector3(0.16f, 0.3f, 0.1f)), white, new Vector3(-0.3f, -0.38f, 0f));
+        tail.Transform.LocalRotation = Mathf.Euler(0f, 0f, -35f);
         // The bubble as a whole faces the camera; its text turns with it.
         WorldLabel.Create(world, balloon.Transform, "Text", new Vector3(0f, 0f, -0.12f), "HELP!", ModelPalette.HELP_TEXT, 46f,
             new Vector2(130f, 60f), faceCamera: false);
@@ -36,17 +36,6 @@ internal static class HelpBubble
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
         return animator;
-    }
-
-    private static Transform AddMesh(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var obj = parent.SceneObject.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return obj.Transform;
     }
 
     private static AnimatorController BuildController()

@@ -5,14 +5,12 @@
 internal sealed class HumanoidBuilder
 {
     private readonly HumanoidLook m_Look;
-    private readonly World m_World;
     private readonly List<MeshRenderer> m_Tinted = new();
     private readonly Material m_SkinMaterial;
     private readonly Material m_ShirtMaterial;
 
-    private HumanoidBuilder(World world, HumanoidLook look)
+    private HumanoidBuilder(HumanoidLook look)
     {
-        m_World = world;
         m_Look = look;
         m_SkinMaterial = new Material(look.Skin, ShaderKind.Lit, "Skin");
         m_ShirtMaterial = new Material(look.Shirt, ShaderKind.Lit, "Shirt");
@@ -27,7 +25,7 @@ internal sealed class HumanoidBuilder
     /// <summary>Builds the rig under <paramref name="root"/>.</summary>
     public static HumanoidBuilder Build(SceneObject root, HumanoidLook look)
     {
-        var b = new HumanoidBuilder(root.World, look);
+        var b = new HumanoidBuilder(look);
         b.BuildBody(root.Transform);
         return b;
     }
@@ -129,21 +127,13 @@ internal sealed class HumanoidBuilder
         Muzzle = Bone(gun, HumanoidRig.MUZZLE, new Vector3(0f, 0.06f, 0.41f));
     }
 
-    private Transform Bone(Transform parent, string name, Vector3 localPosition)
-    {
-        var obj = m_World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.Transform;
-    }
+    private static Transform Bone(Transform parent, string name, Vector3 localPosition)
+        => Shapes.Empty(parent.SceneObject, name, localPosition).Transform;
 
     private Transform Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material, bool tinted)
     {
-        var obj = m_World.CreateObject(name, bone);
-        obj.Transform.LocalPosition = localPosition;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        if (tinted) m_Tinted.Add(renderer);
+        var obj = Shapes.Mesh(bone.SceneObject, name, mesh, material, localPosition);
+        if (tinted) m_Tinted.Add(obj.GetComponent<MeshRenderer>()!);
         return obj.Transform;
     }
 }

@@ -16,7 +16,7 @@ internal static class ModelTemplates
 
     public static readonly string[] MEMBERS = { MEMBER_0, MEMBER_1, MEMBER_2 };
     public static readonly string[] ENEMIES = { ENEMY_RUNNER, ENEMY_BRUTE, ENEMY_GIANT };
-    public static readonly string[] ALL = { MEMBER_0, MEMBER_1, MEMBER_2, WOMAN, ENEMY_RUNNER, ENEMY_BRUTE, ENEMY_GIANT };
+    public static readonly string[] ALL = [.. MEMBERS, WOMAN, .. ENEMIES];
 
     private static readonly HumanoidLook MEMBER_0_LOOK = new()
     {
