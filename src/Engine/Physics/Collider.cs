@@ -9,7 +9,7 @@ namespace Engine;
 /// object or an ancestor; without one it is static. Switching it off (or its object) takes it out of
 /// the step at once.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRosterMember
 {
     private PhysicsBody? m_Body;
     private int m_BodyStamp = -1;
@@ -65,8 +65,9 @@ public abstract class Collider : Component
     /// again meets what it overlaps anew, even with no step in between.
     /// </summary>
     internal int Id { get; set; }
-    /// <summary>Index in the physics world's collider list while registered, else -1.</summary>
-    internal int Slot { get; set; } = -1;
+    int IRosterMember.RosterSlot { get; set; } = -1;
+    /// <summary>Whether it is in the physics world's collider roster (enabled and active).</summary>
+    internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;
     /// <summary>World centre where the last step found it, for sweeping fast spheres.</summary>
     internal Vector3 PreviousCenter { get; set; }
     internal bool HasPreviousCenter { get; set; }

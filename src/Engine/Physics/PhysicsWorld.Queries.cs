@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
         if (len < Geometry.EPSILON || results.Length == 0) return 0;
         var dir = direction / len;
         int count = 0;
-        for (int i = 0; i < m_ColliderCount; i++)
+        for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (c == null || !Passes(c, layerMask, hitTriggers)) continue;
@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         if (m_QueryDistances.Length < results.Length) m_QueryDistances = new float[results.Length];
         var distances = m_QueryDistances;
         int room = results.Length;
-        for (int i = 0; i < m_ColliderCount; i++)
+        for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (c == null || !Passes(c, layerMask, hitTriggers)) continue;
