@@ -51,7 +51,7 @@ public sealed partial class ParticleEffect
     {
         m_Time = 0f;
         m_EmitCarry = 0f;
-        if (m_BurstCycles.Length != Emission.BurstCount) m_BurstCycles = new int[Emission.BurstCount];
+        // Emit sizes the cycle counts to the bursts before it uses them.
         Array.Clear(m_BurstCycles);
     }
 
