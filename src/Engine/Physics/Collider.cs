@@ -52,12 +52,16 @@ public abstract class Collider : Component, IRosterMember
     {
         hit = default;
         float len = direction.Length();
-        if (len < Geometry.EPSILON) return false;
-        var dir = direction / len;
+        return len >= Geometry.EPSILON && Cast(origin, direction / len, maxDistance, out hit);
+    }
+
+    /// <summary>The ray cast where the transform places the shape now, along a unit direction.</summary>
+    internal bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit)
+    {
         ComputeShape(out var s);
-        if (!ShapeRaycast.Cast(in s, origin, dir, maxDistance, 0f, false, out float d, out var n)) return false;
-        hit = new RaycastHit(this, origin + dir * d, n, d);
-        return true;
+        bool found = ShapeRaycast.Cast(in s, origin, unitDirection, maxDistance, 0f, false, out float d, out var n);
+        hit = found ? new RaycastHit(this, origin + unitDirection * d, n, d) : default;
+        return found;
     }
 
     /// <summary>
