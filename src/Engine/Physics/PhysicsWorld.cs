@@ -149,7 +149,6 @@ public sealed partial class PhysicsWorld : EngineSystem
             e.Collider = c;
             e.Body = body;
             e.Id = c.Id;
-            e.Layer = c.SceneObject.Layer & 31;
             e.IsTrigger = c.IsTrigger;
             e.IsDynamic = body != null && body.IsDynamic;
             e.Swept = false;
@@ -173,7 +172,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                 min -= margin;
                 max += margin;
             }
-            m_Hash.Add(i, min, max, 1u << e.Layer, Layers.CollisionMask(e.Layer), body != null);
+            int layer = c.SceneObject.Layer & 31;
+            m_Hash.Add(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
         }
     }
 
