@@ -42,7 +42,7 @@ public sealed partial class ParticleEffect
             }
             p.Velocity += dv;
             p.Position += p.Velocity * dt;
-            if (gradient != null) p.Color = Tint(p.StartColor, gradient, p.Age / p.Lifetime);
+            if (gradient != null) p.Color = Tint(p.StartColor, gradient, p.NormalizedAge);
             i++;
         }
     }
