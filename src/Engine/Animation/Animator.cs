@@ -90,9 +90,6 @@ public sealed class Animator : Component, IRosterMember
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
-    /// <summary>Resolves the rig's bones again, for a model whose tree changed after the animator first posed it.</summary>
-    public void Rebind() => m_Pose = null;
-
     /// <summary>A stable name identifier (32-bit FNV-1a over the UTF-16 code units); build these once, not per frame.</summary>
     public static int StringToHash(string name)
     {

@@ -9,7 +9,6 @@ namespace Engine;
 public sealed class AnimatorController
 {
     private readonly List<AnimationState> m_States = new();
-    private readonly List<string> m_ParameterNames = new();
     private readonly List<int> m_ParameterHashes = new();
     private readonly List<float> m_ParameterDefaults = new();
     private readonly List<string> m_Rig = new();
@@ -18,11 +17,8 @@ public sealed class AnimatorController
     public AnimatorController(string name) { Name = name; }
 
     public string Name { get; }
-    public int StateCount => m_States.Count;
-    public AnimationState GetState(int index) => m_States[index];
     public AnimationState? DefaultState => m_States.Count > 0 ? m_States[0] : null;
-    public int ParameterCount => m_ParameterNames.Count;
-    public string GetParameterName(int index) => m_ParameterNames[index];
+    public int ParameterCount => m_ParameterHashes.Count;
 
     public AnimationState AddState(string name, AnimationClip clip, float speed = 1f, string? speedParameter = null)
     {
@@ -38,7 +34,6 @@ public sealed class AnimatorController
         ThrowIfSealed();
         int hash = Animator.StringToHash(name);
         if (ParameterIndex(hash) >= 0) throw new ArgumentException($"Controller '{Name}' already has a parameter '{name}'.", nameof(name));
-        m_ParameterNames.Add(name);
         m_ParameterHashes.Add(hash);
         m_ParameterDefaults.Add(defaultValue);
     }

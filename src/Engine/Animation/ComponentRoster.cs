@@ -8,14 +8,14 @@ internal interface IRosterMember
 }
 
 /// <summary>
-/// The components an engine system steps each frame (enabled animators, particle effects). Removal
-/// leaves a hole that <see cref="Compact"/> closes after the pass, so components may be enabled,
-/// disabled or destroyed from inside the pass; ones added during a pass wait for the next.
-/// Shared by the animation and particle systems.
+/// The components an engine system steps each frame (enabled animators, particle effects, colliders
+/// and bodies). Removal leaves a hole that <see cref="Compact"/> closes after the pass, so components
+/// may be enabled, disabled or destroyed from inside the pass; ones added during a pass wait for the next.
+/// Shared by the animation, particle and physics systems.
 /// </summary>
-internal sealed class ComponentRoster<T> where T : class, IRosterMember
+internal sealed class ComponentRoster<T>(int capacity = 16) where T : class, IRosterMember
 {
-    private T?[] m_Items = new T?[16];
+    private T?[] m_Items = new T?[capacity];
     private int m_Count;
     private bool m_HasHoles;
 

@@ -8,9 +8,6 @@ namespace Engine;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>Short attack, no decay, short release: clicks removed, nothing else shaped.</summary>
-    public static Envelope Soft => new(0.005f, 0f, 1f, 0.02f);
-
     /// <summary>Sharp attack and a fall to silence over the whole clip (a hit, a pluck).</summary>
     public static Envelope Pluck => new(0.002f, 10f, 0f, 0f);
 

@@ -61,13 +61,6 @@ public static class Synth
         return new AudioClip(clip.Name, samples, clip.SampleRate);
     }
 
-    public static AudioClip Gain(AudioClip clip, float gain)
-    {
-        var samples = new float[clip.SampleCount];
-        for (int i = 0; i < samples.Length; i++) samples[i] = clip.Samples[i] * gain;
-        return new AudioClip(clip.Name, samples, clip.SampleRate);
-    }
-
     /// <summary>The clips played together from their starts, as long as the longest; the sum is clamped to [−1, 1].</summary>
     public static AudioClip Mix(params AudioClip[] clips)
     {

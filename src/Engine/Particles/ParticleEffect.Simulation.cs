@@ -42,7 +42,7 @@ public sealed partial class ParticleEffect
             }
             p.Velocity += dv;
             p.Position += p.Velocity * dt;
-            if (gradient != null) p.Color = Tint(p.StartColor, gradient, p.Age / p.Lifetime);
+            if (gradient != null) p.Color = Tint(p.StartColor, gradient, p.NormalizedAge);
             i++;
         }
     }
@@ -51,7 +51,7 @@ public sealed partial class ParticleEffect
     {
         m_Time = 0f;
         m_EmitCarry = 0f;
-        if (m_BurstCycles.Length != Emission.BurstCount) m_BurstCycles = new int[Emission.BurstCount];
+        // Emit sizes the cycle counts to the bursts before it uses them.
         Array.Clear(m_BurstCycles);
     }
 

@@ -33,8 +33,6 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     public int ParticleCount => m_Count;
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => new(m_Particles, 0, m_Count);
-    /// <summary>Seconds into the current play of the duration.</summary>
-    public float PlaybackTime => m_Time;
 
     /// <summary>Still emitting or holding live particles, with the child effects it plays with when asked.</summary>
     public bool IsAlive(bool withChildren = true)

@@ -18,5 +18,4 @@ public sealed class ParticleEmissionModule
 
     public int BurstCount => m_Bursts.Length;
     public ParticleBurst GetBurst(int index) => m_Bursts[index];
-    public void SetBurst(int index, ParticleBurst burst) => m_Bursts[index] = burst;
 }

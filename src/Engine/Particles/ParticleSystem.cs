@@ -23,7 +23,7 @@ public sealed class ParticleSystem : EngineSystem
 
     public RandomSource Random { get; }
     /// <summary>Acceleration of particles at gravity modifier 1.</summary>
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity { get; set; } = PhysicsWorld.DEFAULT_GRAVITY;
 
     internal void Register(ParticleEffect effect) => m_Effects.Add(effect);
     internal void Unregister(ParticleEffect effect) => m_Effects.Remove(effect);

@@ -9,7 +9,7 @@ namespace Engine;
 /// object or an ancestor; without one it is static. Switching it off (or its object) takes it out of
 /// the step at once.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRosterMember
 {
     private PhysicsBody? m_Body;
     private int m_BodyStamp = -1;
@@ -52,12 +52,16 @@ public abstract class Collider : Component
     {
         hit = default;
         float len = direction.Length();
-        if (len < Geometry.EPSILON) return false;
-        var dir = direction / len;
+        return len >= Geometry.EPSILON && Cast(origin, direction / len, maxDistance, out hit);
+    }
+
+    /// <summary>The ray cast where the transform places the shape now, along a unit direction.</summary>
+    internal bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit)
+    {
         ComputeShape(out var s);
-        if (!ShapeRaycast.Cast(in s, origin, dir, maxDistance, 0f, false, out float d, out var n)) return false;
-        hit = new RaycastHit(this, origin + dir * d, n, d);
-        return true;
+        bool found = ShapeRaycast.Cast(in s, origin, unitDirection, maxDistance, 0f, false, out float d, out var n);
+        hit = found ? new RaycastHit(this, origin + unitDirection * d, n, d) : default;
+        return found;
     }
 
     /// <summary>
@@ -65,8 +69,9 @@ public abstract class Collider : Component
     /// again meets what it overlaps anew, even with no step in between.
     /// </summary>
     internal int Id { get; set; }
-    /// <summary>Index in the physics world's collider list while registered, else -1.</summary>
-    internal int Slot { get; set; } = -1;
+    int IRosterMember.RosterSlot { get; set; } = -1;
+    /// <summary>Whether it is in the physics world's collider roster (enabled and active).</summary>
+    internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;
     /// <summary>World centre where the last step found it, for sweeping fast spheres.</summary>
     internal Vector3 PreviousCenter { get; set; }
     internal bool HasPreviousCenter { get; set; }

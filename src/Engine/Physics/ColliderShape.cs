@@ -47,6 +47,9 @@ internal struct ColliderShape
 
     public readonly Bounds Bounds => Bounds.FromMinMax(Min, Max);
 
+    /// <summary>Box: axis 0, 1 or 2 (x, y, z) in world space.</summary>
+    public readonly Vector3 BoxAxis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point)
     {

@@ -48,21 +48,6 @@ public sealed class Layers
         return -1;
     }
 
-    public string? LayerToName(int layer) => layer >= 0 && layer < MAX_LAYERS ? m_Names[layer] : null;
-
-    /// <summary>A bit mask of the named layers; unknown names are logged and left out.</summary>
-    public int GetMask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var name in names)
-        {
-            int layer = NameToLayer(name);
-            if (layer < 0) Log.Warning($"Unknown physics layer '{name}'.");
-            else mask |= 1 << layer;
-        }
-        return mask;
-    }
-
     public void SetCollision(int a, int b, bool collide)
     {
         CheckIndex(a);

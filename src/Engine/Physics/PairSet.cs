@@ -10,8 +10,6 @@ internal sealed class PairSet
     private int m_Count;
     private int m_Shift = 64 - 10;
 
-    public int Count => m_Count;
-
     public static ulong Key(int idA, int idB) => idA < idB ? ((ulong)(uint)idA << 32) | (uint)idB : ((ulong)(uint)idB << 32) | (uint)idA;
 
     public void Clear()

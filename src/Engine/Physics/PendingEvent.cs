@@ -10,6 +10,4 @@ internal struct PendingEvent
     public Vector3 Point;
     /// <summary>From A towards B.</summary>
     public Vector3 Normal;
-    /// <summary>When along a sweep the pair met (0 to 1); 0 when not swept.</summary>
-    public float Time;
 }

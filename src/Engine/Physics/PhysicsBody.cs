@@ -9,7 +9,7 @@ namespace Engine;
 /// are kept by the step (code may still move the transform along them). Bodies do not turn under
 /// contacts, so the rotation freezes are only recorded for content that sets them.
 /// </summary>
-public sealed class PhysicsBody : Component
+public sealed class PhysicsBody : Component, IRosterMember
 {
     private float m_Mass = 1f;
     private BodyConstraints m_Constraints;
@@ -51,7 +51,9 @@ public sealed class PhysicsBody : Component
     internal Vector3 FreeAxes { get; private set; } = Vector3.One;
     /// <summary>The displacement the current step gives the body; written to the transform at its end.</summary>
     internal Vector3 Delta;
-    internal int Slot { get; set; } = -1;
+    int IRosterMember.RosterSlot { get; set; } = -1;
+    /// <summary>Whether it is in the physics world's body roster (enabled and active).</summary>
+    internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;
 
     internal void ApplyPendingPosition()
     {

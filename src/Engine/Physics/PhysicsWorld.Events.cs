@@ -15,13 +15,13 @@ public sealed partial class PhysicsWorld
             ref var e = ref m_Events[i];
             if (e.IsTrigger)
             {
-                DeliverTrigger(e.A, e.B);
-                DeliverTrigger(e.B, e.A);
+                Deliver(e.A, e.B, true, default);
+                Deliver(e.B, e.A, true, default);
             }
             else
             {
-                DeliverContact(e.A, new Contact(e.B, e.B.AttachedBody, e.Point, -e.Normal));
-                DeliverContact(e.B, new Contact(e.A, e.A.AttachedBody, e.Point, e.Normal));
+                Deliver(e.A, e.B, false, new Contact(e.B, e.B.AttachedBody, e.Point, -e.Normal));
+                Deliver(e.B, e.A, false, new Contact(e.A, e.A.AttachedBody, e.Point, e.Normal));
             }
         }
         Array.Clear(m_Events, 0, m_EventCount);
@@ -29,42 +29,27 @@ public sealed partial class PhysicsWorld
         m_HasSweptEvents = false;
     }
 
-    private static bool InStep(Collider a, Collider b) => a.Slot >= 0 && b.Slot >= 0;
+    private static bool InStep(Collider a, Collider b) => a.IsRegistered && b.IsRegistered;
 
-    private static void DeliverTrigger(Collider self, Collider other)
+    /// <summary>To the behaviours on the collider's object, then on its body's object when that is another one.</summary>
+    private static void Deliver(Collider self, Collider other, bool trigger, in Contact contact)
     {
         var obj = self.SceneObject;
-        if (!TriggerTo(obj, self, other)) return;
+        if (!DeliverTo(obj, self, other, trigger, in contact)) return;
         var body = self.AttachedBody;
-        if (body != null && body.SceneObject != obj) TriggerTo(body.SceneObject, self, other);
+        if (body != null && body.SceneObject != obj) DeliverTo(body.SceneObject, self, other, trigger, in contact);
     }
 
-    private static bool TriggerTo(SceneObject obj, Collider self, Collider other)
+    private static bool DeliverTo(SceneObject obj, Collider self, Collider other, bool trigger, in Contact contact)
     {
         for (int k = 0; k < obj.ComponentCount; k++)
         {
             if (!InStep(self, other)) return false;
-            if (obj.GetComponentAt(k) is Behaviour b && b.IsActiveAndEnabled) b.OnTriggerEnter(other);
+            if (obj.GetComponentAt(k) is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (trigger) b.OnTriggerEnter(other);
+            else b.OnCollisionEnter(contact);
         }
         return InStep(self, other);
-    }
-
-    private static void DeliverContact(Collider self, in Contact contact)
-    {
-        var obj = self.SceneObject;
-        if (!ContactTo(obj, self, in contact)) return;
-        var body = self.AttachedBody;
-        if (body != null && body.SceneObject != obj) ContactTo(body.SceneObject, self, in contact);
-    }
-
-    private static bool ContactTo(SceneObject obj, Collider self, in Contact contact)
-    {
-        for (int k = 0; k < obj.ComponentCount; k++)
-        {
-            if (!InStep(self, contact.Other)) return false;
-            if (obj.GetComponentAt(k) is Behaviour b && b.IsActiveAndEnabled) b.OnCollisionEnter(contact);
-        }
-        return InStep(self, contact.Other);
     }
 
     /// <summary>

@@ -110,7 +110,6 @@ public sealed partial class PhysicsWorld
         e.IsTrigger = trigger;
         e.Point = m.Point;
         e.Normal = m.Normal;
-        e.Time = time;
         m_EventKeys[m_EventCount] = EventKey(time, m_EventCount);
         m_EventCount++;
         if (time > 0f) m_HasSweptEvents = true;

@@ -22,12 +22,12 @@ public sealed partial class PhysicsWorld
         if (len < Geometry.EPSILON || results.Length == 0) return 0;
         var dir = direction / len;
         int count = 0;
-        for (int i = 0; i < m_ColliderCount; i++)
+        for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (c == null || !Passes(c, layerMask, hitTriggers)) continue;
-            c.ComputeShape(out var shape);
-            if (!ShapeRaycast.Cast(in shape, origin, dir, maxDistance, 0f, false, out float d, out var n)) continue;
+            if (!c.Cast(origin, dir, maxDistance, out var hit)) continue;
+            float d = hit.Distance;
             if (count == results.Length && d >= results[count - 1].Distance) continue;
             int at = count < results.Length ? count++ : count - 1;
             while (at > 0 && results[at - 1].Distance > d)
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
                 results[at] = results[at - 1];
                 at--;
             }
-            results[at] = new RaycastHit(c, origin + dir * d, n, d);
+            results[at] = hit;
         }
         return count;
     }
@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         if (m_QueryDistances.Length < results.Length) m_QueryDistances = new float[results.Length];
         var distances = m_QueryDistances;
         int room = results.Length;
-        for (int i = 0; i < m_ColliderCount; i++)
+        for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (c == null || !Passes(c, layerMask, hitTriggers)) continue;

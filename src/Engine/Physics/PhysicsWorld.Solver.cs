@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
 
     private void IntegrateBodies(float dt)
     {
-        for (int i = 0; i < m_BodyCount; i++)
+        for (int i = 0; i < m_Bodies.Count; i++)
         {
             var b = m_Bodies[i]!;
             if (b.IsDynamic) b.Delta = b.Velocity * dt;

@@ -20,12 +20,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public static readonly Vector3 DEFAULT_GRAVITY = new(0f, -9.81f, 0f);
 
     private readonly SpatialHash m_Hash = new();
-    private Collider?[] m_Colliders = new Collider?[256];
-    private int m_ColliderCount;
-    private bool m_ColliderHoles;
-    private PhysicsBody?[] m_Bodies = new PhysicsBody?[128];
-    private int m_BodyCount;
-    private bool m_BodyHoles;
+    private readonly ComponentRoster<Collider> m_Colliders = new(256);
+    private readonly ComponentRoster<PhysicsBody> m_Bodies = new(128);
     private int m_NextId = 1;
 
     private StepEntry[] m_Entries = new StepEntry[256];
@@ -57,8 +53,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Changes whenever a collider's body may have changed (a parent, a body coming or going).</summary>
     internal int BodyStamp { get; private set; }
 
-    public int ColliderCount => m_ColliderCount;
-    public int BodyCount => m_BodyCount;
+    /// <summary>Colliders and bodies in the step; between steps, ones switched off since the last step still count.</summary>
+    public int ColliderCount => m_Colliders.Count;
+    public int BodyCount => m_Bodies.Count;
     /// <summary>Candidate pairs and solid contacts of the last step (for diagnostics and benchmarks).</summary>
     public int LastPairCount { get; private set; }
     public int LastContactCount => m_ContactCount;
@@ -84,81 +81,44 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void Register(Collider c)
     {
-        if (c.Slot >= 0) return;
+        if (c.IsRegistered) return;
         c.Id = m_NextId;
         m_NextId = m_NextId == int.MaxValue ? 1 : m_NextId + 1; // ids stay positive: 0 marks a free pair slot
-        if (m_ColliderCount == m_Colliders.Length) Array.Resize(ref m_Colliders, m_ColliderCount * 2);
-        c.Slot = m_ColliderCount;
         c.HasPreviousCenter = false;
-        m_Colliders[m_ColliderCount++] = c;
+        m_Colliders.Add(c);
     }
 
-    internal void Unregister(Collider c)
-    {
-        if (c.Slot < 0) return;
-        m_Colliders[c.Slot] = null;
-        c.Slot = -1;
-        m_ColliderHoles = true;
-    }
+    internal void Unregister(Collider c) => m_Colliders.Remove(c);
 
     internal void Register(PhysicsBody b)
     {
-        if (b.Slot >= 0) return;
-        if (m_BodyCount == m_Bodies.Length) Array.Resize(ref m_Bodies, m_BodyCount * 2);
-        b.Slot = m_BodyCount;
-        m_Bodies[m_BodyCount++] = b;
+        if (b.IsRegistered) return;
+        m_Bodies.Add(b);
         BodyStamp++;
     }
 
     internal void Unregister(PhysicsBody b)
     {
-        if (b.Slot < 0) return;
-        m_Bodies[b.Slot] = null;
-        b.Slot = -1;
-        m_BodyHoles = true;
+        if (!b.IsRegistered) return;
+        m_Bodies.Remove(b);
         BodyStamp++;
     }
 
     private void Compact()
     {
-        if (m_ColliderHoles)
-        {
-            int write = 0;
-            for (int read = 0; read < m_ColliderCount; read++)
-            {
-                var c = m_Colliders[read];
-                if (c == null) continue;
-                c.Slot = write;
-                m_Colliders[write++] = c;
-            }
-            Array.Clear(m_Colliders, write, m_ColliderCount - write);
-            // Entries past the end would keep removed colliders and bodies reachable.
-            int end = Math.Min(m_Entries.Length, m_ColliderCount);
-            if (end > write) Array.Clear(m_Entries, write, end - write);
-            m_ColliderCount = write;
-            m_ColliderHoles = false;
-        }
-        if (m_BodyHoles)
-        {
-            int write = 0;
-            for (int read = 0; read < m_BodyCount; read++)
-            {
-                var b = m_Bodies[read];
-                if (b == null) continue;
-                b.Slot = write;
-                m_Bodies[write++] = b;
-            }
-            Array.Clear(m_Bodies, write, m_BodyCount - write);
-            m_BodyCount = write;
-            m_BodyHoles = false;
-        }
+        int before = m_Colliders.Count;
+        m_Colliders.Compact();
+        // Entries past the end would keep removed colliders and bodies reachable.
+        int after = m_Colliders.Count, end = Math.Min(m_Entries.Length, before);
+        if (end > after) Array.Clear(m_Entries, after, end - after);
+        m_Bodies.Compact();
     }
 
     /// <summary>Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies.</summary>
     private void BeginBodies(float dt)
     {
         var gravity = Gravity * dt;
-        for (int i = 0; i < m_BodyCount; i++)
+        for (int i = 0; i < m_Bodies.Count; i++)
         {
             var b = m_Bodies[i]!;
             b.ApplyPendingPosition();
@@ -174,7 +134,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>World shapes of all colliders, entered into the grid.</summary>
     private void BuildEntries()
     {
-        int n = m_ColliderCount;
+        int n = m_Colliders.Count;
         if (m_Entries.Length < n) Array.Resize(ref m_Entries, Math.Max(n, m_Entries.Length * 2));
         m_Hash.Begin(n);
         float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
@@ -185,11 +145,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             ref var e = ref m_Entries[i];
             c.ComputeShape(out e.Shape);
             var body = c.AttachedBody;
-            if (body != null && body.Slot < 0) body = null;
+            if (body != null && !body.IsRegistered) body = null;
             e.Collider = c;
             e.Body = body;
             e.Id = c.Id;
-            e.Layer = c.SceneObject.Layer & 31;
             e.IsTrigger = c.IsTrigger;
             e.IsDynamic = body != null && body.IsDynamic;
             e.Swept = false;
@@ -213,7 +172,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                 min -= margin;
                 max += margin;
             }
-            m_Hash.Add(i, min, max, 1u << e.Layer, Layers.CollisionMask(e.Layer), body != null);
+            int layer = c.SceneObject.Layer & 31;
+            m_Hash.Add(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
         }
     }
 
@@ -224,14 +184,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     private void FinishStep()
     {
-        for (int i = 0; i < m_BodyCount; i++)
+        for (int i = 0; i < m_Bodies.Count; i++)
         {
             var b = m_Bodies[i]!;
             if (b.Delta == Vector3.Zero) continue;
             var t = b.Transform;
             t.Position = t.Position + b.Delta;
         }
-        for (int i = 0; i < m_ColliderCount; i++)
+        for (int i = 0; i < m_Colliders.Count; i++)
         {
             ref var e = ref m_Entries[i];
             e.Collider.PreviousCenter = e.Shape.Center;

@@ -86,9 +86,9 @@ internal static class ShapeContact
         var bestNormal = Vector3.UnitY;
         for (int k = 0; k < 3; k++)
         {
-            var axis = k == 0 ? box.AxisX : k == 1 ? box.AxisY : box.AxisZ;
-            float c = k == 0 ? centerLocal.X : k == 1 ? centerLocal.Y : centerLocal.Z;
-            float half = k == 0 ? h.X : k == 1 ? h.Y : h.Z;
+            var axis = box.BoxAxis(k);
+            float c = centerLocal[k];
+            float half = h[k];
             float reach = radius + MathF.Abs(Vector3.Dot(halfSegment, axis));
             float depth = half + reach - MathF.Abs(c);
             if (depth < bestDepth)
@@ -129,11 +129,11 @@ internal static class ShapeContact
         {
             Vector3 axis;
             float bias = 1f;
-            if (i < 3) axis = Axis(in a, i);
-            else if (i < 6) axis = Axis(in b, i - 3);
+            if (i < 3) axis = a.BoxAxis(i);
+            else if (i < 6) axis = b.BoxAxis(i - 3);
             else
             {
-                axis = Vector3.Cross(Axis(in a, (i - 6) / 3), Axis(in b, (i - 6) % 3));
+                axis = Vector3.Cross(a.BoxAxis((i - 6) / 3), b.BoxAxis((i - 6) % 3));
                 float lsq = axis.LengthSquared();
                 if (lsq < 1e-6f) continue;
                 axis /= MathF.Sqrt(lsq);
@@ -157,8 +157,6 @@ internal static class ShapeContact
         var pb = Geometry.ClosestOnBox(in b, cb - b.Center, ca);
         m.Point = (pa + pb) * 0.5f;
     }
-
-    private static Vector3 Axis(in ColliderShape box, int i) => i == 0 ? box.AxisX : i == 1 ? box.AxisY : box.AxisZ;
 
     private static float Reach(in ColliderShape box, Vector3 axis) =>
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis))

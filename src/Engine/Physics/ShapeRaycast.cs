@@ -109,9 +109,9 @@ internal static class ShapeRaycast
         int axis = -1;
         for (int k = 0; k < 3; k++)
         {
-            float ok = k == 0 ? o.X : k == 1 ? o.Y : o.Z;
-            float dk = k == 0 ? d.X : k == 1 ? d.Y : d.Z;
-            float hk = k == 0 ? h.X : k == 1 ? h.Y : h.Z;
+            float ok = o[k];
+            float dk = d[k];
+            float hk = h[k];
             if (MathF.Abs(dk) < Geometry.EPSILON)
             {
                 if (MathF.Abs(ok) > hk) return false;
@@ -126,8 +126,8 @@ internal static class ShapeRaycast
         }
         if (axis < 0) return false;
         t = tMin;
-        var worldAxis = axis == 0 ? s.AxisX : axis == 1 ? s.AxisY : s.AxisZ;
-        float dAxis = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+        var worldAxis = s.BoxAxis(axis);
+        float dAxis = d[axis];
         normal = dAxis > 0f ? -worldAxis : worldAxis;
         return true;
     }

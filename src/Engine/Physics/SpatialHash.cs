@@ -47,8 +47,6 @@ internal sealed class SpatialHash
         }
     }
 
-    public int CellCount => m_UsedCount;
-
     /// <summary>Empties the grid for a new step of <paramref name="itemCount"/> items.</summary>
     public void Begin(int itemCount)
     {

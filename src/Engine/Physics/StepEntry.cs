@@ -10,7 +10,6 @@ internal struct StepEntry
     /// <summary>The collider's registered body, or none when static.</summary>
     public PhysicsBody? Body;
     public int Id;
-    public int Layer;
     public bool IsTrigger;
     public bool IsDynamic;
     /// <summary>A fast sphere tested along its path from <see cref="SweepStart"/> to its centre.</summary>
