@@ -176,8 +176,9 @@ internal sealed class UIRenderer
             }
             var piece = text.AsSpan(pos, next - pos);
             m_Font.DrawLine(piece, new Vector2(x, y), size, color.ToRaylib());
-            x += m_Font.MeasureLine(piece, size).X + m_Font.Spacing(size);
             pos = next;
+            // The line was measured whole already; only a piece with another after it needs its own width.
+            if (pos < end) x += m_Font.MeasureLine(piece, size).X + m_Font.Spacing(size);
         }
     }
 
