@@ -1,19 +1,24 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// A small panel (F1) with the frame time and what the frame held. Its text is rebuilt a few times a
-/// second while shown, which allocates a string each time; nothing is built while it is hidden.
+/// A small panel (F1) with the frame time and what the frame held. Its text is rewritten a few times a
+/// second while shown, into fixed buffers, so showing it allocates nothing; nothing is written while it is hidden.
 /// </summary>
-internal sealed class DebugOverlay
+internal sealed unsafe class DebugOverlay
 {
     private const float REFRESH_SECONDS = 0.25f;
     private const int FONT_SIZE = 16;
     private const int MARGIN = 8;
     private const int LINES = 6;
+    /// <summary>Room for the six lines with any figures; a text that would not fit keeps the last one.</summary>
+    private const int MAX_CHARS = 256;
 
-    private string m_Text = "";
+    private readonly char[] m_Chars = new char[MAX_CHARS];
+    /// <summary>The text as raylib takes it: UTF-8 ending in a zero byte.</summary>
+    private readonly byte[] m_Utf8 = new byte[MAX_CHARS * 3 + 1];
     private float m_SinceRefresh = REFRESH_SECONDS;
     private float m_FrameTimeSum;
     private float m_WorkTimeSum;
@@ -31,16 +36,28 @@ internal sealed class DebugOverlay
         m_SinceRefresh += frameSeconds;
         if (m_SinceRefresh >= REFRESH_SECONDS)
         {
-            float ms = m_FrameTimeSum / Math.Max(1, m_Frames) * 1000f;
-            float work = m_WorkTimeSum / Math.Max(1, m_Frames) * 1000f;
-            m_Text = $"frame {ms:0.0} ms ({Raylib.GetFPS()} fps)\nwork {work:0.0} ms\nobjects {world.ObjectCount}\nbodies {world.GetSystem<PhysicsWorld>()?.BodyCount ?? 0}\n" +
-                $"draw calls {drawCalls}\nmeshes {meshInstances}";
+            Refresh(world, drawCalls, meshInstances);
             m_SinceRefresh = 0f;
             m_FrameTimeSum = 0f;
             m_WorkTimeSum = 0f;
             m_Frames = 0;
         }
         Raylib.DrawRectangle(MARGIN, MARGIN, 220, LINES * (FONT_SIZE + 4) + 2 * MARGIN, new Color(0, 0, 0, 170));
-        Raylib.DrawText(m_Text, 2 * MARGIN, 2 * MARGIN, FONT_SIZE, Color.RayWhite);
+        fixed (byte* text = m_Utf8) Raylib.DrawText((sbyte*)text, 2 * MARGIN, 2 * MARGIN, FONT_SIZE, Color.RayWhite);
     }
+
+    private void Refresh(World world, int drawCalls, int meshInstances)
+    {
+        // Floats are formatted apart: the interpolation handler boxes a float given a format.
+        Span<char> frame = stackalloc char[16], work = stackalloc char[16];
+        var frameText = Milliseconds(m_FrameTimeSum / m_Frames, frame);
+        var workText = Milliseconds(m_WorkTimeSum / m_Frames, work);
+        int bodies = world.GetSystem<PhysicsWorld>()?.BodyCount ?? 0;
+        if (!m_Chars.AsSpan().TryWrite($"frame {frameText} ms ({Raylib.GetFPS()} fps)\nwork {workText} ms\nobjects {world.ObjectCount}\nbodies {bodies}\ndraw calls {drawCalls}\nmeshes {meshInstances}", out int length)) return;
+        int n = Encoding.UTF8.GetBytes(m_Chars.AsSpan(0, length), m_Utf8);
+        m_Utf8[n] = 0;
+    }
+
+    private static ReadOnlySpan<char> Milliseconds(float seconds, Span<char> into) =>
+        (seconds * 1000f).TryFormat(into, out int written, "0.0") ? into[..written] : "?";
 }

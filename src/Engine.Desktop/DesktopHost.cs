@@ -45,7 +45,7 @@ public sealed class DesktopHost : IDisposable
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
         m_Input = new DesktopInput(world);
         m_Audio = new RaylibAudioDevice();
-        world.UI.TextMeasurer = new RaylibTextMeasurer(m_Font);
+        world.UI.TextMeasurer = m_Font;
         world.Audio.Device = m_Audio;
         SyncScreen();
     }

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class DisplayProbe
 {
-    private const string X_SOCKET_FOLDER = "/tmp/.X11-unix";
+    internal const string X_SOCKET_FOLDER = "/tmp/.X11-unix";
 
     public static bool CanOpenWindow()
     {

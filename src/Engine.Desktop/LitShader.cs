@@ -108,6 +108,8 @@ internal sealed unsafe class LitShader : IDisposable
         m_Shaded = Raylib.GetShaderLocation(Shader, "shaded");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        // The instance colours tint; the material's own stays white.
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
     public Shader Shader { get; }
@@ -127,7 +129,6 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit, Color32? shade)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.SetShaderValue(Shader, m_UvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, m_Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_Shaded, shade.HasValue ? 1f : 0f, ShaderUniformDataType.Float);

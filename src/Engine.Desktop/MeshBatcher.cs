@@ -44,7 +44,7 @@ internal sealed class MeshBatcher
     }
 
     /// <summary>Draws the opaque batches, then the blended ones; returns the number of draw calls.</summary>
-    public unsafe int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
+    public int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
     {
         int calls = DrawList(m_Opaque, meshes, textures, shader);
         if (m_Blended.Count == 0) return calls;
@@ -86,11 +86,12 @@ internal sealed class MeshBatcher
         public void Add(in Matrix4x4 localToWorld, Color32 color)
         {
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            var m = Matrix4x4.Transpose(localToWorld);
-            m.M41 = color.r / 255f;
-            m.M42 = color.g / 255f;
-            m.M43 = color.b / 255f;
-            m.M44 = color.a / 255f;
+            var m = localToWorld.ToRaylib();
+            var c = color.ToVector4();
+            m.M41 = c.X;
+            m.M42 = c.Y;
+            m.M43 = c.Z;
+            m.M44 = c.W;
             Transforms[Count++] = m;
         }
     }

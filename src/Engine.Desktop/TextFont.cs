@@ -7,9 +7,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// The one font of the window, shared by measuring and drawing so that laid-out text fits what is drawn:
 /// a system sans-serif when one is installed, raylib's built-in pixel font otherwise. Text goes to raylib
-/// through one reused UTF-8 buffer, so measuring and drawing allocate nothing.
+/// through one reused UTF-8 buffer, so measuring and drawing allocate nothing. It is the UI's measurer too.
 /// </summary>
-internal sealed unsafe class TextFont : IDisposable
+internal sealed unsafe class TextFont : ITextMeasurer, IDisposable
 {
     /// <summary>Line pitch in font sizes, the same as the headless measurer's.</summary>
     public const float LINE_HEIGHT = FixedWidthTextMeasurer.LINE_HEIGHT;
@@ -48,19 +48,20 @@ internal sealed unsafe class TextFont : IDisposable
     public Font Font { get; }
 
     /// <summary>The size of a block of lines split by '\n' at a pixel font size: the widest line by the line pitch.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    public Vector2 Measure(string text, float fontSize)
     {
-        if (text.IsEmpty || fontSize <= 0f) return Vector2.Zero;
+        if (text.Length == 0 || fontSize <= 0f) return Vector2.Zero;
+        var rest = text.AsSpan();
         float width = 0f;
         int lines = 0;
         while (true)
         {
-            int end = text.IndexOf('\n');
-            var line = end < 0 ? text : text[..end];
+            int end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
             width = MathF.Max(width, MeasureLine(line, fontSize).X);
             lines++;
             if (end < 0) break;
-            text = text[(end + 1)..];
+            rest = rest[(end + 1)..];
         }
         return new Vector2(width, lines * LINE_HEIGHT * fontSize);
     }

@@ -126,15 +126,11 @@ internal sealed class UIRenderer
     {
         if (size <= 0.5f) return;
         string text = label.DisplayText;
-        var block = m_Font.Measure(text, size);
         var align = label.Alignment;
-        float top = VerticalAlign(align) switch
-        {
-            0 => r.YMax,
-            1 => r.Y + (r.Height + block.Y) * 0.5f,
-            _ => r.Y + block.Y,
-        };
         float lineHeight = TextFont.LINE_HEIGHT * size;
+        // Only the block's height places it, and that follows from the line count: no line is measured for it.
+        float blockHeight = text.Length == 0 ? 0f : (text.AsSpan().Count('\n') + 1) * TextFont.LINE_HEIGHT * size;
+        float top = r.Y + blockHeight + (r.Height - blockHeight) * align.Vertical();
         // Glyphs fill one font size; the rest of the line pitch is shared above and below.
         float y = flipHeight - top + (lineHeight - size) * 0.5f;
         float x = 0f;
@@ -144,12 +140,7 @@ internal sealed class UIRenderer
             int end = text.IndexOf('\n', lineStart);
             if (end < 0) end = text.Length;
             float width = m_Font.MeasureLine(text.AsSpan(lineStart, end - lineStart), size).X;
-            x = HorizontalAlign(align) switch
-            {
-                0 => r.X,
-                1 => r.X + (r.Width - width) * 0.5f,
-                _ => r.XMax - width,
-            };
+            x = r.X + (r.Width - width) * align.Horizontal();
             DrawRuns(label, item, lineStart, end, x, y, size);
             x += width;
             if (end >= text.Length) break;
@@ -185,8 +176,9 @@ internal sealed class UIRenderer
             }
             var piece = text.AsSpan(pos, next - pos);
             m_Font.DrawLine(piece, new Vector2(x, y), size, color.ToRaylib());
-            x += m_Font.MeasureLine(piece, size).X + m_Font.Spacing(size);
             pos = next;
+            // The line was measured whole already; only a piece with another after it needs its own width.
+            if (pos < end) x += m_Font.MeasureLine(piece, size).X + m_Font.Spacing(size);
         }
     }
 
@@ -195,12 +187,6 @@ internal sealed class UIRenderer
         var field = label.SceneObject.GetComponentInParent<InputField>();
         return field != null && field.IsFocused && field.TextComponent == label;
     }
-
-    /// <summary>0 upper, 1 middle, 2 lower.</summary>
-    private static int VerticalAlign(UIAlignment a) => (int)a / 3;
-
-    /// <summary>0 left, 1 centre, 2 right.</summary>
-    private static int HorizontalAlign(UIAlignment a) => (int)a % 3;
 
     private static Rectangle ToTopLeft(Rect r, int flipHeight) => new(r.X, flipHeight - r.YMax, r.Width, r.Height);
 }

@@ -11,7 +11,6 @@ public sealed class XDisplay : IDisposable
 {
     private const int FIRST_NUMBER = 90;
     private const int LAST_NUMBER = 250;
-    private const string X_SOCKET_FOLDER = "/tmp/.X11-unix";
     private static readonly TimeSpan START_TIMEOUT = TimeSpan.FromSeconds(10);
 
     private readonly Process? m_Server;
@@ -29,7 +28,7 @@ public sealed class XDisplay : IDisposable
         if (xvfb == null) return;
         for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(Path.Combine(X_SOCKET_FOLDER, $"X{n}"))) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(Path.Combine(DisplayProbe.X_SOCKET_FOLDER, $"X{n}"))) continue;
             var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
@@ -73,7 +72,7 @@ public sealed class XDisplay : IDisposable
         m_Server.Dispose();
     }
 
-    private static bool IsReachable(string? display) => DisplayProbe.IsXReachable(display, X_SOCKET_FOLDER);
+    private static bool IsReachable(string? display) => DisplayProbe.IsXReachable(display, DisplayProbe.X_SOCKET_FOLDER);
 
     private static bool WaitForSocket(int number, Process server)
     {
