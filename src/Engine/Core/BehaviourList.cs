@@ -11,8 +11,6 @@ internal sealed class BehaviourList(bool late)
     private int m_Count;
     private bool m_HasHoles;
 
-    public int Count => m_Count;
-
     public void Add(Behaviour b)
     {
         if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);

@@ -17,7 +17,6 @@ public sealed class GameTime
     /// <summary>Scaled seconds since start-up.</summary>
     public float Time => (float)TimeAsDouble;
     public double TimeAsDouble { get; private set; }
-    public float UnscaledTime => (float)RealtimeAsDouble;
     /// <summary>Real seconds since start-up: the sum of real frame times (exact 1/60 steps headless).</summary>
     public float RealtimeSinceStartup => (float)RealtimeAsDouble;
     public double RealtimeAsDouble { get; private set; }

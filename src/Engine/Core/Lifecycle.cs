@@ -15,8 +15,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) { m_World = world; }
 
-    public int UpdateCount => m_Update.Count;
-
     /// <summary>Wakes and enables a component whose object is active in the hierarchy.</summary>
     public void Activate(Component c)
     {

@@ -21,8 +21,10 @@ public sealed class ResourceFolder
     public ResourceFolder(string rootPath)
     {
         RootPath = rootPath;
-        JsonOptions = FieldJson.CreateOptions(new TemplateJsonConverter(this),
-            new AssetJsonConverter<AudioClip>(this), new AssetJsonConverter<Sprite>(this));
+        JsonOptions = FieldJson.CreateOptions(
+            new PathJsonConverter<Template>(LoadTemplate, t => t.Path),
+            new PathJsonConverter<AudioClip>(LoadAsset<AudioClip>, PathOfAsset),
+            new PathJsonConverter<Sprite>(LoadAsset<Sprite>, PathOfAsset));
     }
 
     /// <summary>The folder beside the executable.</summary>

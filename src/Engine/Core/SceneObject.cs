@@ -40,7 +40,6 @@ public sealed class SceneObject
     /// <summary>True while the object is built by a template and its components wait for activation.</summary>
     internal bool IsUnderConstruction { get; set; }
     internal bool KeptAlive { get; set; }
-    internal int RootSlot { get; set; } = -1;
 
     public int ComponentCount => m_Components.Count;
     public Component GetComponentAt(int index) => m_Components[index];

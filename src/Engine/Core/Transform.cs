@@ -213,18 +213,12 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < Mathf.EPSILON ? a : a / b;
 
+    /// <summary>A dirty transform's subtree is dirty already, so the walk stops there.</summary>
     private void MarkDirty()
     {
         if (m_WorldDirty) return;
         m_WorldDirty = true;
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        if (m_WorldDirty) return;
-        m_WorldDirty = true;
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirtyFromParent();
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
     }
 
     private void EnsureWorld()

@@ -73,8 +73,6 @@ public sealed partial class World : IDisposable
         return root;
     }
 
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) => Instantiate(template, null, position, rotation);
-
     /// <summary>Makes the object and its subtree "none" now; OnDisable and OnDestroy run now, removal at the end of the frame.</summary>
     public void Destroy(SceneObject? obj)
     {

@@ -11,11 +11,11 @@ public abstract class GameApp
 
     public abstract string FirstScene { get; }
 
-    /// <summary>Configures the world, runs the start-up hook and loads the first scene (overridable for tools).</summary>
-    public void Boot(World world, string? firstScene = null)
+    /// <summary>Configures the world, runs the start-up hook and loads the first scene.</summary>
+    public void Boot(World world)
     {
         Configure(world);
         Startup(world);
-        world.Scenes.LoadSceneNow(firstScene ?? FirstScene);
+        world.Scenes.LoadSceneNow(FirstScene);
     }
 }

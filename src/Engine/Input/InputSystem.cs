@@ -110,7 +110,7 @@ public sealed class InputSystem : EngineSystem
     {
         for (int i = 0; i < m_Touches.Count; i++)
         {
-            if (m_Touches[i].FingerId == fingerId && m_Touches[i].Phase != TouchPhase.Ended && m_Touches[i].Phase != TouchPhase.Canceled) return true;
+            if (m_Touches[i].FingerId == fingerId && !m_Touches[i].IsEnding) return true;
         }
         return false;
     }

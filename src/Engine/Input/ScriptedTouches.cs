@@ -49,10 +49,9 @@ public sealed class ScriptedTouches : ITouchSource
     public ScriptedTouches Cancel(int fingerId = 0)
     {
         int i = RequireHeld(fingerId);
-        var canceled = m_Held[i] with { Canceled = true };
-        m_Held[i] = canceled;
+        m_Held[i] = m_Held[i] with { Canceled = true };
         Frame();
-        m_Held.Remove(canceled);
+        m_Held.RemoveAt(i);
         return this;
     }
 

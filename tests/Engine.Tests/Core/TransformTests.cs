@@ -1,10 +1,9 @@
+using static Engine.Tests.Math.VectorAssert;
+
 namespace Engine.Tests.Core;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
-        => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
-
     [Fact]
     public void WorldAndLocalRoundTripThroughAParentChain()
     {

@@ -1,11 +1,10 @@
+using static Engine.Tests.Math.VectorAssert;
+
 namespace Engine.Tests.Math;
 
 /// <summary>The frame conventions every part of the game relies on: +x right, +y up, +z forward; Euler z, then x, then y.</summary>
 public class ConventionTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
-        => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
-
     public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
     {
         // angles, input vector, rotated vector
