@@ -9,7 +9,7 @@ namespace Engine;
 /// rectangle of its own size placed in the world by its object's transform. A canvas inside another
 /// canvas's tree is drawn as part of the outer one.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : UIComponent
 {
     public static readonly Vector2 DEFAULT_REFERENCE_RESOLUTION = new(1080f, 1920f);
     public const float DEFAULT_MATCH = 0.5f;
@@ -40,8 +40,6 @@ public sealed class Canvas : Component
     /// <summary>The camera a world-space canvas is seen through (set by code that knows one), or none.</summary>
     public Component? WorldCamera { get; set; }
 
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
-
     /// <summary>True when no canvas encloses this one.</summary>
     public bool IsRootCanvas
     {
@@ -65,8 +63,6 @@ public sealed class Canvas : Component
         float logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, Mathf.LerpUnclamped(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));
     }
-
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
 
     protected internal override void OnEnable()
     {

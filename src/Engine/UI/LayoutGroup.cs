@@ -5,14 +5,10 @@ namespace Engine;
 /// rectangle less the padding. The UI pass arranges containers from the canvas down, so a container
 /// nested in another is arranged after its own rectangle has been set.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : UIComponent
 {
     public RectOffset Padding { get; set; }
     public UIAlignment ChildAlignment { get; set; } = UIAlignment.UpperLeft;
-
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
-
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
 
     /// <summary>The size the content needs along an axis (0 horizontal, 1 vertical), padding included.</summary>
     public abstract float GetPreferred(int axis);

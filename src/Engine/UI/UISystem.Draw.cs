@@ -25,7 +25,7 @@ public sealed partial class UISystem
     {
         var obj = t.SceneObject;
         float alpha = parentAlpha;
-        var group = ActiveGroup(obj);
+        var group = ActiveComponent.On<CanvasGroup>(obj);
         if (group != null) alpha = (group.IgnoreParentGroups ? 1f : parentAlpha) * group.Alpha;
         if (alpha <= 0f) return;
 
@@ -38,9 +38,7 @@ public sealed partial class UISystem
             var matrix = t.LocalToWorld;
             var scale = t.LossyScale;
             var screen = canvas.RenderMode == UIRenderMode.ScreenOverlay ? rt.GetScreenRect() : default;
-            var color = g.Color;
-            color.a = (byte)MathF.Round(color.a * alpha);
-            items.Add(new UIDrawItem(g, canvas, screen, local, matrix, new Vector2(scale.X, scale.Y), color, alpha));
+            items.Add(new UIDrawItem(g, canvas, screen, local, matrix, new Vector2(scale.X, scale.Y), UIDrawItem.Fade(g.Color, alpha), alpha));
         }
 
         var children = t.ChildList;
@@ -48,11 +46,5 @@ public sealed partial class UISystem
         {
             if (children[i].SceneObject.ActiveInHierarchy) CollectTree(children[i], canvas, alpha, items);
         }
-    }
-
-    private static CanvasGroup? ActiveGroup(SceneObject obj)
-    {
-        var g = obj.GetComponent<CanvasGroup>();
-        return g != null && g.IsActiveAndEnabled ? g : null;
     }
 }

@@ -129,7 +129,7 @@ public sealed partial class UISystem
     {
         var obj = t.SceneObject;
         bool blocks = parentBlocks;
-        var group = ActiveGroup(obj);
+        var group = ActiveComponent.On<CanvasGroup>(obj);
         if (group != null) blocks = (group.IgnoreParentGroups || parentBlocks) && group.BlocksRaycasts;
 
         var children = t.ChildList;
