@@ -18,7 +18,7 @@ public sealed class GridLayout : LayoutGroup
         int columns = Columns(count, RectTransform.Rect.Width);
         int lines = axis == 0 ? columns : Lines(count, columns);
         float cell = axis == 0 ? CellSize.X : CellSize.Y, gap = axis == 0 ? Spacing.X : Spacing.Y;
-        return PaddingAlong(Padding, axis) + lines * cell + Math.Max(0, lines - 1) * gap;
+        return PaddingAlong(axis) + lines * cell + Math.Max(0, lines - 1) * gap;
     }
 
     internal override void Arrange(Rect rect)
