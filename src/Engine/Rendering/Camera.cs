@@ -39,9 +39,6 @@ public sealed class Camera : Component
 
     public Color32 ClearColor { get; set; } = new(96, 150, 210);
 
-    /// <summary>Cameras draw in ascending depth; the main camera is usually the only one.</summary>
-    public int Depth { get; set; }
-
     /// <summary>The picture is the whole screen, the same one the UI fits its canvases to.</summary>
     public int PixelWidth => World.Screen.Width;
     public int PixelHeight => World.Screen.Height;
@@ -106,9 +103,6 @@ public sealed class Camera : Component
         origin = t.Position + world * m_NearClip;
         direction = Vector3.Normalize(world);
     }
-
-    /// <summary>Whether a world box is at least partly inside this camera's view volume.</summary>
-    public bool IsVisible(in Bounds bounds) => GetFrustum().Intersects(bounds);
 
     internal Frustum GetFrustum()
     {

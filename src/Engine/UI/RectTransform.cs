@@ -74,21 +74,6 @@ public sealed class RectTransform : Component
     /// <summary>The size the anchors and <see cref="SizeDelta"/> give, in its own units.</summary>
     public Vector2 Size => Rect.Size;
 
-    /// <summary>The canvas that draws this rectangle: the outermost one above it (itself included).</summary>
-    public Canvas? RootCanvas
-    {
-        get
-        {
-            Canvas? found = null;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c != null) found = c;
-            }
-            return found;
-        }
-    }
-
     /// <summary>
     /// The four corners in world space: bottom left, top left, top right, bottom right. On a screen-overlay
     /// canvas world space is screen pixels.
