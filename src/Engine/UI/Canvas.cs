@@ -79,12 +79,12 @@ public sealed class Canvas : UIComponent
     /// <summary>Fits a root screen-overlay canvas to the screen: its rectangle covers it, its transform maps units to pixels.</summary>
     internal void FitToScreen(Screen screen)
     {
-        var rt = RectTransform;
         if (RenderMode != UIRenderMode.ScreenOverlay)
         {
             ScaleFactor = 1f;
             return;
         }
+        var rt = RectTransform;
         float scale = ComputeScaleFactor(screen.Size, ReferenceResolution, MatchWidthOrHeight);
         ScaleFactor = scale;
         rt.SetRootSize(screen.Size / scale);
