@@ -39,9 +39,6 @@ public sealed class Camera : Component
 
     public Color32 ClearColor { get; set; } = new(96, 150, 210);
 
-    /// <summary>Cameras draw in ascending depth; the main camera is usually the only one.</summary>
-    public int Depth { get; set; }
-
     /// <summary>The picture is the whole screen, the same one the UI fits its canvases to.</summary>
     public int PixelWidth => World.Screen.Width;
     public int PixelHeight => World.Screen.Height;
@@ -67,7 +64,7 @@ public sealed class Camera : Component
     {
         get
         {
-            float f = 1f / MathF.Tan(m_FieldOfView * 0.5f * MathF.PI / 180f);
+            float f = FocalScale;
             float n = m_NearClip, fa = m_FarClip;
             return new Matrix4x4(
                 f / Aspect, 0, 0, 0,
@@ -82,7 +79,7 @@ public sealed class Camera : Component
         var t = Transform;
         var d = world - t.Position;
         float x = Vector3.Dot(d, t.Right), y = Vector3.Dot(d, t.Up), z = Vector3.Dot(d, t.Forward);
-        float f = 1f / MathF.Tan(m_FieldOfView * 0.5f * MathF.PI / 180f);
+        float f = FocalScale;
         // A point on the camera plane has no projection; keep it finite.
         float w = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float ndcX = x * f / Aspect / w, ndcY = y * f / w;
@@ -107,9 +104,6 @@ public sealed class Camera : Component
         direction = Vector3.Normalize(world);
     }
 
-    /// <summary>Whether a world box is at least partly inside this camera's view volume.</summary>
-    public bool IsVisible(in Bounds bounds) => GetFrustum().Intersects(bounds);
-
     internal Frustum GetFrustum()
     {
         var t = Transform;
@@ -120,10 +114,13 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable() => World.Rendering.RemoveCamera(this);
 
+    /// <summary>The projection's scale at depth 1: one over the tangent of half the vertical field of view.</summary>
+    private float FocalScale => 1f / MathF.Tan(m_FieldOfView * 0.5f * Mathf.DEG_TO_RAD);
+
     /// <summary>Camera-space point at depth 1 under a screen pixel.</summary>
     private Vector3 ScreenToCameraDirection(Vector2 screen)
     {
-        float f = 1f / MathF.Tan(m_FieldOfView * 0.5f * MathF.PI / 180f);
+        float f = FocalScale;
         float ndcX = screen.X / PixelWidth * 2f - 1f, ndcY = screen.Y / PixelHeight * 2f - 1f;
         return new Vector3(ndcX * Aspect / f, ndcY / f, 1f);
     }

@@ -10,7 +10,7 @@ internal struct Frustum
     public static Frustum FromCamera(Vector3 position, Vector3 forward, Vector3 right, Vector3 up,
         float verticalFovDegrees, float aspect, float near, float far)
     {
-        float halfV = verticalFovDegrees * 0.5f * MathF.PI / 180f;
+        float halfV = verticalFovDegrees * 0.5f * Mathf.DEG_TO_RAD;
         float halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
         var f = new Frustum
         {

@@ -11,8 +11,9 @@ public sealed partial class Mesh
     public static Mesh Box() => Box(Vector3.One);
 
     /// <summary>A box of the given size centred on the origin, 24 vertices with flat normals.</summary>
-    public static Mesh Box(Vector3 size) => Cached(new PrimitiveKey(1, size.X, size.Y, size.Z, 0, 0), () =>
+    public static Mesh Box(Vector3 size) => Cached(new PrimitiveKey(1, size.X, size.Y, size.Z, 0, 0), static k =>
     {
+        var size = new Vector3(k.A, k.B, k.C);
         var b = new MeshBuilder();
         b.AddFace(Vector3.UnitX, Vector3.UnitY, size);
         b.AddFace(-Vector3.UnitX, Vector3.UnitY, size);
@@ -25,57 +26,58 @@ public sealed partial class Mesh
 
     /// <summary>A sphere of the given radius (0.5 gives a one-unit ball).</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 12) =>
-        Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), () =>
+        Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
-            b.AddRings(radius, Math.Max(3, segments), Math.Max(2, rings), 0f);
+            b.AddRings(k.A, Math.Max(3, k.I), Math.Max(2, k.J), 0f);
             return b.Build("Sphere");
         });
 
     /// <summary>An upright capsule: total <paramref name="height"/> along y, hemispherical ends.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 8) =>
-        Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), () =>
+        Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
-            int r = Math.Max(2, rings + (rings & 1)); // even, so the equator ring exists
-            b.AddRings(radius, Math.Max(3, segments), r, MathF.Max(0f, height * 0.5f - radius));
+            int r = Math.Max(2, k.J + (k.J & 1)); // even, so the equator ring exists
+            b.AddRings(k.A, Math.Max(3, k.I), r, MathF.Max(0f, k.B * 0.5f - k.A));
             return b.Build("Capsule");
         });
 
     /// <summary>An upright cylinder with caps: <paramref name="height"/> along y.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16) =>
-        Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), () =>
+        Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), static k =>
         {
             var b = new MeshBuilder();
-            b.AddCylinder(radius, height, Math.Max(3, segments));
+            b.AddCylinder(k.A, k.B, Math.Max(3, k.I));
             return b.Build("Cylinder");
         });
 
     /// <summary>A flat grid in the x–z plane facing +y, centred on the origin.</summary>
     public static Mesh Plane(float width = 1f, float depth = 1f, int subdivisions = 1) =>
-        Cached(new PrimitiveKey(5, width, depth, 0, Math.Max(1, subdivisions), 0), () =>
+        Cached(new PrimitiveKey(5, width, depth, 0, Math.Max(1, subdivisions), 0), static k =>
         {
             var b = new MeshBuilder();
-            b.AddGrid(width, depth, Math.Max(1, subdivisions));
+            b.AddGrid(k.A, k.B, k.I);
             return b.Build("Plane");
         });
 
     /// <summary>A rectangle in the x–y plane facing −z (towards a camera that looks along +z).</summary>
     public static Mesh Quad(float width = 1f, float height = 1f) =>
-        Cached(new PrimitiveKey(6, width, height, 0, 0, 0), () =>
+        Cached(new PrimitiveKey(6, width, height, 0, 0, 0), static k =>
         {
             var b = new MeshBuilder();
-            b.AddFace(-Vector3.UnitZ, Vector3.UnitY, new Vector3(width, height, 0f));
+            b.AddFace(-Vector3.UnitZ, Vector3.UnitY, new Vector3(k.A, k.B, 0f));
             return b.Build("Quad");
         });
 
-    private static Mesh Cached(PrimitiveKey key, Func<Mesh> make)
+    /// <summary>The shared mesh of a shape, made from its key the first time; static makers keep a hit free of allocation.</summary>
+    private static Mesh Cached(PrimitiveKey key, Func<PrimitiveKey, Mesh> make)
     {
         lock (s_PrimitiveLock)
         {
             if (!s_Primitives.TryGetValue(key, out var mesh))
             {
-                mesh = make().Freeze();
+                mesh = make(key).Freeze();
                 s_Primitives.Add(key, mesh);
             }
             return mesh;

@@ -23,12 +23,6 @@ public sealed class RenderingSystem : EngineSystem
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];
 
-    public int CameraCount => m_Cameras.Count;
-    public Camera GetCamera(int index) => m_Cameras[index];
-
-    public int LightCount => m_Lights.Count;
-    public Light GetLight(int index) => m_Lights[index];
-
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else none.</summary>
     public Camera? MainCamera
     {

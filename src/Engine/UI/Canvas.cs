@@ -9,7 +9,7 @@ namespace Engine;
 /// rectangle of its own size placed in the world by its object's transform. A canvas inside another
 /// canvas's tree is drawn as part of the outer one.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : UIComponent
 {
     public static readonly Vector2 DEFAULT_REFERENCE_RESOLUTION = new(1080f, 1920f);
     public const float DEFAULT_MATCH = 0.5f;
@@ -40,8 +40,6 @@ public sealed class Canvas : Component
     /// <summary>The camera a world-space canvas is seen through (set by code that knows one), or none.</summary>
     public Component? WorldCamera { get; set; }
 
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
-
     /// <summary>True when no canvas encloses this one.</summary>
     public bool IsRootCanvas
     {
@@ -66,8 +64,6 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, Mathf.LerpUnclamped(logWidth, logHeight, Mathf.Clamp01(matchWidthOrHeight)));
     }
 
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
-
     protected internal override void OnEnable()
     {
         m_Registered = true;
@@ -83,12 +79,12 @@ public sealed class Canvas : Component
     /// <summary>Fits a root screen-overlay canvas to the screen: its rectangle covers it, its transform maps units to pixels.</summary>
     internal void FitToScreen(Screen screen)
     {
-        var rt = RectTransform;
         if (RenderMode != UIRenderMode.ScreenOverlay)
         {
             ScaleFactor = 1f;
             return;
         }
+        var rt = RectTransform;
         float scale = ComputeScaleFactor(screen.Size, ReferenceResolution, MatchWidthOrHeight);
         ScaleFactor = scale;
         rt.SetRootSize(screen.Size / scale);

@@ -16,9 +16,9 @@ public sealed class GridLayout : LayoutGroup
     {
         int count = CountChildren();
         int columns = Columns(count, RectTransform.Rect.Width);
-        int lines = axis == 0 ? columns : Rows(count, columns);
+        int lines = axis == 0 ? columns : Lines(count, columns);
         float cell = axis == 0 ? CellSize.X : CellSize.Y, gap = axis == 0 ? Spacing.X : Spacing.Y;
-        return PaddingAlong(Padding, axis) + lines * cell + Math.Max(0, lines - 1) * gap;
+        return PaddingAlong(axis) + lines * cell + Math.Max(0, lines - 1) * gap;
     }
 
     internal override void Arrange(Rect rect)
@@ -26,7 +26,7 @@ public sealed class GridLayout : LayoutGroup
         int count = CountChildren();
         if (count == 0) return;
         int columns = Columns(count, rect.Width);
-        int rows = Rows(count, columns);
+        int rows = Lines(count, columns);
         float blockWidth = columns * CellSize.X + (columns - 1) * Spacing.X;
         float blockHeight = rows * CellSize.Y + (rows - 1) * Spacing.Y;
         float left = Padding.Left + (rect.Width - Padding.Horizontal - blockWidth) * AlignmentAlong(0);
@@ -48,7 +48,7 @@ public sealed class GridLayout : LayoutGroup
         switch (Constraint)
         {
             case GridConstraint.FixedColumnCount: return m_ConstraintCount;
-            case GridConstraint.FixedRowCount: return Math.Max(1, (count + m_ConstraintCount - 1) / m_ConstraintCount);
+            case GridConstraint.FixedRowCount: return Lines(count, m_ConstraintCount);
             default:
                 float room = width - Padding.Horizontal + Spacing.X;
                 int fit = CellSize.X + Spacing.X > 0f ? (int)MathF.Floor(room / (CellSize.X + Spacing.X)) : count;
@@ -56,7 +56,8 @@ public sealed class GridLayout : LayoutGroup
         }
     }
 
-    private static int Rows(int count, int columns) => Math.Max(1, (count + columns - 1) / columns);
+    /// <summary>How many rows (or columns) <paramref name="count"/> cells fill at <paramref name="perLine"/> a line; at least one.</summary>
+    private static int Lines(int count, int perLine) => Math.Max(1, (count + perLine - 1) / perLine);
 
     private int CountChildren()
     {

@@ -5,14 +5,10 @@ namespace Engine;
 /// rectangle less the padding. The UI pass arranges containers from the canvas down, so a container
 /// nested in another is arranged after its own rectangle has been set.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : UIComponent
 {
     public RectOffset Padding { get; set; }
     public UIAlignment ChildAlignment { get; set; } = UIAlignment.UpperLeft;
-
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
-
-    protected internal override void Awake() => RectTransform.Of(SceneObject);
 
     /// <summary>The size the content needs along an axis (0 horizontal, 1 vertical), padding included.</summary>
     public abstract float GetPreferred(int axis);
@@ -20,10 +16,10 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children inside <paramref name="rect"/>, this container's own rectangle.</summary>
     internal abstract void Arrange(Rect rect);
 
-    internal static float PaddingAlong(RectOffset p, int axis) => axis == 0 ? p.Horizontal : p.Vertical;
+    internal float PaddingAlong(int axis) => axis == 0 ? Padding.Horizontal : Padding.Vertical;
 
     /// <summary>Where the content's far-from-origin start sits: the left padding across, the top padding down.</summary>
-    internal static float LeadingPadding(RectOffset p, int axis) => axis == 0 ? p.Left : p.Top;
+    internal float LeadingPadding(int axis) => axis == 0 ? Padding.Left : Padding.Top;
 
     /// <summary>Alignment as the fraction of spare room before the content: left/top 0, centre 0.5, right/bottom 1.</summary>
     internal float AlignmentAlong(int axis) => axis == 0 ? ChildAlignment.Horizontal() : 1f - ChildAlignment.Vertical();

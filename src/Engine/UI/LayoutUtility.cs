@@ -23,8 +23,8 @@ internal static class LayoutUtility
         if (le != null && le.Preferred(axis) >= 0f) return le.Preferred(axis);
         var group = Group(obj);
         if (group != null) return group.GetPreferred(axis);
-        var label = obj.GetComponent<TextLabel>();
-        if (label != null && label.IsActiveAndEnabled) return axis == 0 ? label.PreferredSize.X : label.PreferredSize.Y;
+        var label = ActiveComponent.On<TextLabel>(obj);
+        if (label != null) return axis == 0 ? label.PreferredSize.X : label.PreferredSize.Y;
         return 0f;
     }
 
@@ -34,15 +34,7 @@ internal static class LayoutUtility
         return le != null && le.Flexible(axis) > 0f ? le.Flexible(axis) : 0f;
     }
 
-    public static LayoutGroup? Group(SceneObject obj)
-    {
-        var g = obj.GetComponent<LayoutGroup>();
-        return g != null && g.IsActiveAndEnabled ? g : null;
-    }
+    public static LayoutGroup? Group(SceneObject obj) => ActiveComponent.On<LayoutGroup>(obj);
 
-    private static LayoutElement? Element(SceneObject obj)
-    {
-        var le = obj.GetComponent<LayoutElement>();
-        return le != null && le.IsActiveAndEnabled ? le : null;
-    }
+    private static LayoutElement? Element(SceneObject obj) => ActiveComponent.On<LayoutElement>(obj);
 }

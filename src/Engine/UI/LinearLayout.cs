@@ -32,15 +32,15 @@ public abstract class LinearLayout : LayoutGroup
             count++;
         }
         if (axis == m_Axis && count > 1) total += Spacing * (count - 1);
-        return total + PaddingAlong(Padding, axis);
+        return total + PaddingAlong(axis);
     }
 
     internal override void Arrange(Rect rect)
     {
         var children = Transform.ChildList;
         int main = m_Axis, cross = 1 - m_Axis;
-        float mainRoom = (main == 0 ? rect.Width : rect.Height) - PaddingAlong(Padding, main);
-        float crossRoom = (cross == 0 ? rect.Width : rect.Height) - PaddingAlong(Padding, cross);
+        float mainRoom = (main == 0 ? rect.Width : rect.Height) - PaddingAlong(main);
+        float crossRoom = (cross == 0 ? rect.Width : rect.Height) - PaddingAlong(cross);
 
         float used = 0f, flexTotal = 0f;
         int count = 0;
@@ -55,7 +55,7 @@ public abstract class LinearLayout : LayoutGroup
         used += Spacing * (count - 1);
         float spare = mainRoom - used;
         bool share = spare > 0f && flexTotal > 0f;
-        float cursor = LeadingPadding(Padding, main) + (share ? 0f : spare * AlignmentAlong(main));
+        float cursor = LeadingPadding(main) + (share ? 0f : spare * AlignmentAlong(main));
 
         for (int i = 0; i < children.Count; i++)
         {
@@ -68,7 +68,7 @@ public abstract class LinearLayout : LayoutGroup
             float across = Controls(cross) && (Expands(cross) || LayoutUtility.Flexible(child.SceneObject, cross) > 0f)
                 ? crossRoom
                 : ChildSize(child, cross, rect);
-            float acrossAt = LeadingPadding(Padding, cross) + (crossRoom - across) * AlignmentAlong(cross);
+            float acrossAt = LeadingPadding(cross) + (crossRoom - across) * AlignmentAlong(cross);
 
             if (main == 0) PlaceChild(child, rect, along, acrossAt, size, across);
             else PlaceChild(child, rect, acrossAt, along, across, size);

@@ -9,7 +9,6 @@ public sealed class PointerEventData
     /// <summary>Screen pixels, origin bottom left, y up.</summary>
     public Vector2 Position { get; internal set; }
     public Vector2 Delta { get; internal set; }
-    public Vector2 PressPosition { get; internal set; }
     /// <summary>The top-most graphic's object under the finger now, or none.</summary>
     public SceneObject? Hovered { get; internal set; }
     /// <summary>The object that took the press (the nearest press or tap handler), or none.</summary>
@@ -19,7 +18,6 @@ public sealed class PointerEventData
     {
         FingerId = fingerId;
         Position = position;
-        PressPosition = position;
         Delta = Vector2.Zero;
         Hovered = null;
         PointerPress = null;

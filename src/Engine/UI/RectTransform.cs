@@ -74,21 +74,6 @@ public sealed class RectTransform : Component
     /// <summary>The size the anchors and <see cref="SizeDelta"/> give, in its own units.</summary>
     public Vector2 Size => Rect.Size;
 
-    /// <summary>The canvas that draws this rectangle: the outermost one above it (itself included).</summary>
-    public Canvas? RootCanvas
-    {
-        get
-        {
-            Canvas? found = null;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c != null) found = c;
-            }
-            return found;
-        }
-    }
-
     /// <summary>
     /// The four corners in world space: bottom left, top left, top right, bottom right. On a screen-overlay
     /// canvas world space is screen pixels.
@@ -96,24 +81,30 @@ public sealed class RectTransform : Component
     public void GetWorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        var r = Rect;
-        var m = Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+        WorldCorners(Rect, Transform.LocalToWorld, corners);
     }
 
     /// <summary>The rectangle in screen pixels (the bounds of the world corners) for a screen-overlay canvas.</summary>
-    public Rect GetScreenRect()
+    public Rect GetScreenRect() => ScreenRect(Rect, Transform.LocalToWorld);
+
+    /// <summary>The bounds of a local rectangle's corners placed by <paramref name="localToWorld"/>, for a pass that already has both.</summary>
+    internal static Rect ScreenRect(Rect local, in Matrix4x4 localToWorld)
     {
         Span<Vector3> c = stackalloc Vector3[4];
-        GetWorldCorners(c);
+        WorldCorners(local, localToWorld, c);
         float xMin = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
         float xMax = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
         float yMin = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
         float yMax = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
         return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    private static void WorldCorners(Rect r, in Matrix4x4 m, Span<Vector3> corners)
+    {
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
     }
 
     /// <summary>Finds the object's rectangle, adding one if the object has none yet.</summary>

@@ -18,12 +18,8 @@ public static class RichTextParser
     /// <summary>Fills <paramref name="runs"/> and returns the text without tags (the same string when it has none).</summary>
     public static string Parse(string text, List<TextRun> runs)
     {
+        if (text.IndexOf('<') < 0) return Plain(text, runs);
         runs.Clear();
-        if (text.IndexOf('<') < 0)
-        {
-            if (text.Length > 0) runs.Add(new TextRun(0, text.Length, default, false));
-            return text;
-        }
         s_Text.Clear();
         s_Colors.Clear();
         int runStart = 0;
@@ -54,6 +50,14 @@ public static class RichTextParser
         }
         CloseRun(runs, runStart);
         return s_Text.ToString();
+    }
+
+    /// <summary>The text as it is, one untinted run over all of it (none when it is empty).</summary>
+    internal static string Plain(string text, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (text.Length > 0) runs.Add(new TextRun(0, text.Length, default, false));
+        return text;
     }
 
     /// <summary>A colour written as #RGB, #RGBA, #RRGGBB, #RRGGBBAA or by name.</summary>

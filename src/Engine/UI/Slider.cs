@@ -35,7 +35,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 
     public float NormalizedValue
     {
-        get => m_MinValue == m_MaxValue ? 0f : Mathf.InverseLerp(m_MinValue, m_MaxValue, m_Value);
+        get => Mathf.InverseLerp(m_MinValue, m_MaxValue, m_Value);
         set => Value = Mathf.Lerp(m_MinValue, m_MaxValue, value);
     }
 

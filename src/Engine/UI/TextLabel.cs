@@ -70,12 +70,6 @@ public sealed class TextLabel : Graphic
     {
         if (m_Parsed) return;
         m_Parsed = true;
-        if (m_RichText) m_DisplayText = RichTextParser.Parse(m_Text, m_Runs);
-        else
-        {
-            m_DisplayText = m_Text;
-            m_Runs.Clear();
-            if (m_Text.Length > 0) m_Runs.Add(new TextRun(0, m_Text.Length, default, false));
-        }
+        m_DisplayText = m_RichText ? RichTextParser.Parse(m_Text, m_Runs) : RichTextParser.Plain(m_Text, m_Runs);
     }
 }

@@ -20,5 +20,7 @@ public readonly record struct UIDrawItem(
     Color32 Color,
     float GroupAlpha)
 {
-    public Color32 ApplyGroupAlpha(Color32 color) => color.WithAlpha((byte)MathF.Round(color.a * GroupAlpha));
+    public Color32 ApplyGroupAlpha(Color32 color) => Fade(color, GroupAlpha);
+
+    internal static Color32 Fade(Color32 color, float alpha) => color.WithAlpha((byte)MathF.Round(color.a * alpha));
 }

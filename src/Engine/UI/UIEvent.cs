@@ -8,11 +8,8 @@ public sealed class UIEvent
 {
     private Action[] m_Listeners = Array.Empty<Action>();
 
-    public int Count => m_Listeners.Length;
-
     public void Add(Action listener) => m_Listeners = UIEventListeners.Add(m_Listeners, listener);
     public void Remove(Action listener) => m_Listeners = UIEventListeners.Remove(m_Listeners, listener);
-    public void RemoveAll() => m_Listeners = Array.Empty<Action>();
 
     public void Invoke()
     {

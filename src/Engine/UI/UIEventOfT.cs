@@ -5,11 +5,8 @@ public sealed class UIEvent<T>
 {
     private Action<T>[] m_Listeners = Array.Empty<Action<T>>();
 
-    public int Count => m_Listeners.Length;
-
     public void Add(Action<T> listener) => m_Listeners = UIEventListeners.Add(m_Listeners, listener);
     public void Remove(Action<T> listener) => m_Listeners = UIEventListeners.Remove(m_Listeners, listener);
-    public void RemoveAll() => m_Listeners = Array.Empty<Action<T>>();
 
     public void Invoke(T value)
     {

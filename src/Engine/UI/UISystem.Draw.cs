@@ -17,42 +17,36 @@ public sealed partial class UISystem
         {
             var canvas = m_Canvases[i];
             if (canvas.RenderMode != mode || !canvas.IsRootCanvas) continue;
-            CollectTree(canvas.Transform, canvas, 1f, items);
+            var rt = canvas.SceneObject.GetComponent<RectTransform>();
+            if (rt != null) CollectTree(canvas.Transform, rt.Rect, canvas, 1f, items);
         }
     }
 
-    private static void CollectTree(Transform t, Canvas canvas, float parentAlpha, List<UIDrawItem> items)
+    /// <summary>Each rectangle is worked out from its parent's, handed down, rather than by climbing to the canvas again.</summary>
+    private static void CollectTree(Transform t, Rect local, Canvas canvas, float parentAlpha, List<UIDrawItem> items)
     {
         var obj = t.SceneObject;
         float alpha = parentAlpha;
-        var group = ActiveGroup(obj);
+        var group = ActiveComponent.On<CanvasGroup>(obj);
         if (group != null) alpha = (group.IgnoreParentGroups ? 1f : parentAlpha) * group.Alpha;
         if (alpha <= 0f) return;
 
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt == null) return;
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             if (obj.GetComponentAt(i) is not Graphic g || !g.IsActiveAndEnabled) continue;
-            var local = rt.Rect;
             var matrix = t.LocalToWorld;
             var scale = t.LossyScale;
-            var screen = canvas.RenderMode == UIRenderMode.ScreenOverlay ? rt.GetScreenRect() : default;
-            var color = g.Color;
-            color.a = (byte)MathF.Round(color.a * alpha);
-            items.Add(new UIDrawItem(g, canvas, screen, local, matrix, new Vector2(scale.X, scale.Y), color, alpha));
+            var screen = canvas.RenderMode == UIRenderMode.ScreenOverlay ? RectTransform.ScreenRect(local, matrix) : default;
+            items.Add(new UIDrawItem(g, canvas, screen, local, matrix, new Vector2(scale.X, scale.Y), UIDrawItem.Fade(g.Color, alpha), alpha));
         }
 
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].SceneObject.ActiveInHierarchy) CollectTree(children[i], canvas, alpha, items);
+            var child = children[i];
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            var rt = child.SceneObject.GetComponent<RectTransform>();
+            if (rt != null) CollectTree(child, rt.ComputeRect(local.Size), canvas, alpha, items);
         }
-    }
-
-    private static CanvasGroup? ActiveGroup(SceneObject obj)
-    {
-        var g = obj.GetComponent<CanvasGroup>();
-        return g != null && g.IsActiveAndEnabled ? g : null;
     }
 }

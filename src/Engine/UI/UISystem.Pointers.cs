@@ -129,7 +129,7 @@ public sealed partial class UISystem
     {
         var obj = t.SceneObject;
         bool blocks = parentBlocks;
-        var group = ActiveGroup(obj);
+        var group = ActiveComponent.On<CanvasGroup>(obj);
         if (group != null) blocks = (group.IgnoreParentGroups || parentBlocks) && group.BlocksRaycasts;
 
         var children = t.ChildList;
@@ -181,7 +181,8 @@ public sealed partial class UISystem
         bool any = false;
         for (int i = 0; i < obj.ComponentCount; i++)
         {
-            if (obj.GetComponentAt(i) is not T handler || !obj.GetComponentAt(i).IsActiveAndEnabled) continue;
+            var c = obj.GetComponentAt(i);
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
             any = true;
             call(handler, data);
         }

@@ -31,14 +31,6 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>The input field being edited, or none.</summary>
     public InputField? FocusedInput { get; private set; }
 
-    /// <summary>Enabled canvases, lowest sort order first (drawing order).</summary>
-    public int CanvasCount => m_Canvases.Count;
-    public Canvas GetCanvas(int index)
-    {
-        SortIfDirty();
-        return m_Canvases[index];
-    }
-
     /// <summary>Fits, arranges and places every canvas now (the frame does it twice by itself).</summary>
     public void UpdateLayout()
     {
