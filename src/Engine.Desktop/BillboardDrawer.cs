@@ -14,7 +14,6 @@ internal sealed class BillboardDrawer : IDisposable
     private const int PARTICLE_TEXTURE_SIZE = 32;
 
     private readonly List<SpriteRenderer> m_Sprites = new();
-    private readonly List<ParticleEffect> m_Effects = new();
     private readonly Vector3[] m_Corners = new Vector3[4];
     private RlTexture m_ParticleTexture;
 
@@ -30,14 +29,15 @@ internal sealed class BillboardDrawer : IDisposable
     public int Draw(World world, Camera camera, TextureCache textures)
     {
         CollectSprites(world.Rendering);
-        m_Effects.Clear();
-        world.FindAll(m_Effects);
-        if (m_Sprites.Count == 0 && m_Effects.Count == 0) return 0;
+        // The particle system already lists the live effects; walking the scene for them would cost a
+        // visit of every object each frame.
+        var effects = world.Particles;
+        if (m_Sprites.Count == 0 && effects.EffectSlots == 0) return 0;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        int calls = DrawSprites(camera, textures) + DrawParticles(camera);
+        int calls = DrawSprites(camera, textures) + DrawParticles(camera, effects);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -91,15 +91,17 @@ internal sealed class BillboardDrawer : IDisposable
         return calls;
     }
 
-    private int DrawParticles(Camera camera)
+    private int DrawParticles(Camera camera, ParticleSystem effects)
     {
         var t = camera.Transform;
         Vector3 right = t.Right * 0.5f, up = t.Up * 0.5f;
         int drawn = 0;
         Rlgl.SetTexture(m_ParticleTexture.Id);
-        for (int e = 0; e < m_Effects.Count; e++)
+        for (int e = 0; e < effects.EffectSlots; e++)
         {
-            var particles = m_Effects[e].Particles;
+            var effect = effects.EffectAt(e);
+            if (effect == null) continue;
+            var particles = effect.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];

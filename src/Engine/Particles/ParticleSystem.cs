@@ -25,6 +25,10 @@ public sealed class ParticleSystem : EngineSystem
     /// <summary>Acceleration of particles at gravity modifier 1.</summary>
     public Vector3 Gravity { get; set; } = PhysicsWorld.DEFAULT_GRAVITY;
 
+    /// <summary>Slots of the live effects, for drawing: visit 0..EffectSlots and skip the empty ones.</summary>
+    internal int EffectSlots => m_Effects.Count;
+    internal ParticleEffect? EffectAt(int slot) => m_Effects[slot];
+
     internal void Register(ParticleEffect effect) => m_Effects.Add(effect);
     internal void Unregister(ParticleEffect effect) => m_Effects.Remove(effect);
 

@@ -6,7 +6,7 @@ namespace Engine;
 /// the behaviours of its object when it becomes visible or invisible. A renderer starts invisible each
 /// time it is enabled; disabling it makes it invisible without a notification.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRosterMember
 {
     private Material? m_Material;
     private bool m_OwnsMaterial;
@@ -14,7 +14,7 @@ public abstract class Renderer : Component
     private int m_BoundsTransformVersion = -1;
     private int m_BoundsLocalVersion = -1;
 
-    internal int ListIndex { get; set; } = -1;
+    int IRosterMember.RosterSlot { get; set; } = -1;
 
     /// <summary>Whether any enabled camera saw the renderer at the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }

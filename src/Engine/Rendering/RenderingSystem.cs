@@ -9,17 +9,18 @@ public sealed class RenderingSystem : EngineSystem
 {
     public const int ORDER = 900;
 
-    private readonly List<Renderer?> m_Renderers = new();
+    private readonly ComponentRoster<Renderer> m_Renderers = new(256);
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Light> m_Lights = new();
     private readonly List<PostProcessVolume> m_Volumes = new();
     private Frustum[] m_Frustums = new Frustum[4];
-    private bool m_Testing;
-    private bool m_HasHoles;
 
     public RenderingSystem(World world) : base(world, ORDER) { }
 
-    /// <summary>Enabled renderers in the order they were enabled; slots may be null only inside the visibility pass.</summary>
+    /// <summary>
+    /// Slots of the enabled renderers in the order they were enabled: visit 0..RendererCount and skip the
+    /// empty slots that renderers switched off since the last visibility pass leave.
+    /// </summary>
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];
 
@@ -42,34 +43,10 @@ public sealed class RenderingSystem : EngineSystem
     /// <summary>The first enabled post-processing volume, or none.</summary>
     public PostProcessVolume? Volume => m_Volumes.Count > 0 ? m_Volumes[0] : null;
 
-    internal void AddRenderer(Renderer r)
-    {
-        if (r.ListIndex >= 0) return;
-        r.ListIndex = m_Renderers.Count;
-        m_Renderers.Add(r);
-    }
+    internal void AddRenderer(Renderer r) => m_Renderers.Add(r);
 
-    internal void RemoveRenderer(Renderer r)
-    {
-        int i = r.ListIndex;
-        if (i < 0) return;
-        r.ListIndex = -1;
-        if (m_Testing)
-        {
-            // A handler switched a renderer off mid-pass: leave a hole, close it after the pass.
-            m_Renderers[i] = null;
-            m_HasHoles = true;
-            return;
-        }
-        int last = m_Renderers.Count - 1;
-        if (i != last)
-        {
-            var moved = m_Renderers[last]!;
-            m_Renderers[i] = moved;
-            moved.ListIndex = i;
-        }
-        m_Renderers.RemoveAt(last);
-    }
+    // A renderer switched off, even by a visibility handler mid-pass, leaves a hole the pass closes.
+    internal void RemoveRenderer(Renderer r) => m_Renderers.Remove(r);
 
     internal void AddCamera(Camera c) { if (!m_Cameras.Contains(c)) m_Cameras.Add(c); }
     internal void RemoveCamera(Camera c) => m_Cameras.Remove(c);
@@ -87,7 +64,6 @@ public sealed class RenderingSystem : EngineSystem
         if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
         for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
 
-        m_Testing = true;
         int count = m_Renderers.Count;
         for (int i = 0; i < count; i++)
         {
@@ -100,8 +76,7 @@ public sealed class RenderingSystem : EngineSystem
             r.IsVisible = visible;
             Notify(r.SceneObject, visible);
         }
-        m_Testing = false;
-        if (m_HasHoles) CloseHoles();
+        m_Renderers.Compact();
     }
 
     private static void Notify(SceneObject obj, bool visible)
@@ -113,19 +88,5 @@ public sealed class RenderingSystem : EngineSystem
             if (visible) b.OnBecameVisible();
             else b.OnBecameInvisible();
         }
-    }
-
-    private void CloseHoles()
-    {
-        m_HasHoles = false;
-        int write = 0;
-        for (int read = 0; read < m_Renderers.Count; read++)
-        {
-            var r = m_Renderers[read];
-            if (r == null) continue;
-            r.ListIndex = write;
-            m_Renderers[write++] = r;
-        }
-        m_Renderers.RemoveRange(write, m_Renderers.Count - write);
     }
 }

@@ -37,7 +37,7 @@ internal static class ShowcaseScene
             string path = ModelTemplates.ALL[c];
             float x = columnX[c] - width * 0.5f;
             var header = world.CreateObject("Header " + path);
-            WorldLabel.Create(world, header.Transform, "Label", new Vector3(x, 1f, ROW_SPACING), path["Models/".Length..],
+            WorldLabel.Create(world, header.Transform, "Label", new Vector3(x, 1f, ROW_SPACING), path[ModelTemplates.FOLDER.Length..],
                 ModelPalette.SUNNY, 56f, new Vector2(300f, 80f));
             for (int r = 0; r < rows; r++) Place(world, path, (CharaAnimation.State)r, new Vector3(x, 0f, -r * ROW_SPACING), MODEL_SCALES[c]);
         }

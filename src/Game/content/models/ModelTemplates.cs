@@ -6,13 +6,15 @@ using Scenes.MainGame.Players;
 /// </summary>
 internal static class ModelTemplates
 {
-    public const string MEMBER_0 = "Models/Member0";
-    public const string MEMBER_1 = "Models/Member1";
-    public const string MEMBER_2 = "Models/Member2";
-    public const string WOMAN = "Models/Woman";
-    public const string ENEMY_RUNNER = "Models/EnemyRunner";
-    public const string ENEMY_BRUTE = "Models/EnemyBrute";
-    public const string ENEMY_GIANT = "Models/EnemyGiant";
+    /// <summary>The resource folder of the model templates; each path is it plus the model's name.</summary>
+    public const string FOLDER = "Models/";
+    public const string MEMBER_0 = FOLDER + "Member0";
+    public const string MEMBER_1 = FOLDER + "Member1";
+    public const string MEMBER_2 = FOLDER + "Member2";
+    public const string WOMAN = FOLDER + "Woman";
+    public const string ENEMY_RUNNER = FOLDER + "EnemyRunner";
+    public const string ENEMY_BRUTE = FOLDER + "EnemyBrute";
+    public const string ENEMY_GIANT = FOLDER + "EnemyGiant";
 
     public static readonly string[] MEMBERS = { MEMBER_0, MEMBER_1, MEMBER_2 };
     public static readonly string[] ENEMIES = { ENEMY_RUNNER, ENEMY_BRUTE, ENEMY_GIANT };
