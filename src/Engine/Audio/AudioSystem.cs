@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
 
     private readonly AudioVoice[] m_Voices = new AudioVoice[MAX_VOICES];
     private int m_Count;
+    private Transform? m_Listener;
     private float m_MinDistance = 5f;
     private float m_MaxDistance = 100f;
 
@@ -25,8 +26,19 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Silent until the desktop host sets its own.</summary>
     public IAudioDevice Device { get; set; } = SilentAudioDevice.Instance;
 
-    /// <summary>Where the player hears from (the main camera); none: centred, full volume.</summary>
-    public Transform? Listener { get; set; }
+    /// <summary>
+    /// Where the player hears from: the transform set here, else the main camera's; with neither, sounds
+    /// play centred at full volume.
+    /// </summary>
+    public Transform? Listener
+    {
+        get
+        {
+            if (m_Listener != null && !m_Listener.SceneObject.IsDestroyed) return m_Listener;
+            return World.Rendering.MainCamera?.Transform;
+        }
+        set => m_Listener = value;
+    }
 
     public float MinDistance
     {
@@ -58,7 +70,7 @@ public sealed class AudioSystem : EngineSystem
     public void Spatialize(Vector3 position, out float gain, out float pan)
     {
         var listener = Listener;
-        if (listener == null || listener.SceneObject.IsDestroyed)
+        if (listener == null)
         {
             gain = 1f;
             pan = 0f;

@@ -67,6 +67,22 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void WithoutAListenerOfItsOwnTheMainCameraHears()
+    {
+        using var w = new TestWorld();
+        var device = new RecordingDevice();
+        var audio = w.World.Audio;
+        audio.Device = device;
+        var camera = w.Create("Main Camera");
+        camera.Tag = Camera.MAIN_CAMERA_TAG;
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -100f);
+        audio.PlayClipAtPoint(HALF_SECOND, new Vector3(10f, 0f, -100f));
+        Assert.Equal(0.947368f, device.Played[0].Volume, 4);
+        Assert.Equal(1f, device.Played[0].Pan, 4);
+    }
+
+    [Fact]
     public void SourceScalesItsVolumeAndPlaysFromItsPositionWhenPositional()
     {
         using var w = new TestWorld();

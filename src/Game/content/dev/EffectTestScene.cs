@@ -32,7 +32,6 @@ internal static class EffectTestScene
         obj.Tag = Camera.MAIN_CAMERA_TAG;
         obj.Transform.Position = CAMERA_POSITION;
         obj.AddComponent<Camera>().ClearColor = new Color32(70, 90, 150);
-        world.Audio.Listener = obj.Transform;
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Mathf.Euler(new Vector3(50f, -30f, 0f));
         sun.AddComponent<Light>();
