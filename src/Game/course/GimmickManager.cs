@@ -93,7 +93,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     private SceneObject? CreatePanel(int instanceId, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
     {
         var obj = CreateObject(GimmickType.Panel, row, startPosition, direction, elapsedTime, true);
-        var gimmick = obj?.GetComponent<PanelGimmick>();
+        if (obj == null) return null;
+        var gimmick = obj.GetComponent<PanelGimmick>();
         if (gimmick == null)
         {
             Log.Error("パネル用のコンポーネントが設定されていません。");
@@ -107,7 +108,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     private SceneObject? CreateCompanion(GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
     {
         var obj = CreateObject(GimmickType.Companion, row, startPosition, direction, elapsedTime, true);
-        var chara = obj?.GetComponentInChildren<CharaController>();
+        if (obj == null) return null;
+        var chara = obj.GetComponentInChildren<CharaController>();
         if (chara == null)
         {
             Log.Error("キャラ用のコンポーネントが設定されていません。");

@@ -11,5 +11,6 @@ internal static class CourseContent
         resources.RegisterTemplate(GateTemplate.PATH, GateTemplate.Build);
         resources.RegisterTemplate(DashPanelTemplate.PATH, DashPanelTemplate.Build);
         resources.RegisterTemplate(PendulumTemplate.PATH, PendulumTemplate.Build);
+        resources.RegisterTemplate(CompanionTemplate.PATH, CompanionTemplate.Build);
     }
 }
