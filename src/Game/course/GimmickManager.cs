@@ -115,9 +115,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
             Log.Error("キャラ用のコンポーネントが設定されていません。");
             return null;
         }
-        var model = chara.ModelTransform;
-        var p = model.LocalPosition;
-        model.LocalPosition = new Vector3(LaneCenter(PickLane(row), m_LaneNum), p.Y, p.Z);
+        chara.ModelTransform.SetLocalPositionX(LaneCenter(PickLane(row), m_LaneNum));
         return obj;
     }
 

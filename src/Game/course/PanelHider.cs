@@ -15,7 +15,7 @@ public sealed class PanelHider : Behaviour
     {
         if (duration <= 0f)
         {
-            SetLocalY(HIDE_POS_Y);
+            Transform.SetLocalPositionY(HIDE_POS_Y);
             return;
         }
         m_Duration = duration;
@@ -28,13 +28,7 @@ public sealed class PanelHider : Behaviour
         if (m_Duration <= 0f) return;
         m_ElapsedTime += World.Time.DeltaTime;
         float t = Math.Clamp(m_ElapsedTime / m_Duration, 0f, 1f);
-        SetLocalY(m_StartPosY + (HIDE_POS_Y - m_StartPosY) * t);
+        Transform.SetLocalPositionY(m_StartPosY + (HIDE_POS_Y - m_StartPosY) * t);
         if (t >= 1f) m_Duration = 0f;
-    }
-
-    private void SetLocalY(float y)
-    {
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 }

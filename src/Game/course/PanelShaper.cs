@@ -10,20 +10,10 @@ public sealed class PanelShaper : Behaviour
 
     public void Shape(float centerPosX, float width)
     {
-        SetLocalX(Transform, centerPosX);
-        if (m_Panel != null)
-        {
-            var s = m_Panel.LocalScale;
-            m_Panel.LocalScale = new Vector3(width - POLE_WIDTH, s.Y, s.Z);
-        }
+        Transform.SetLocalPositionX(centerPosX);
+        m_Panel?.SetLocalScaleX(width - POLE_WIDTH);
         float poleX = width * 0.5f - POLE_HARF_WIDTH;
-        if (m_LeftPole != null) SetLocalX(m_LeftPole, -poleX);
-        if (m_RightPole != null) SetLocalX(m_RightPole, poleX);
-    }
-
-    private static void SetLocalX(Transform transform, float x)
-    {
-        var p = transform.LocalPosition;
-        transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        m_LeftPole?.SetLocalPositionX(-poleX);
+        m_RightPole?.SetLocalPositionX(poleX);
     }
 }
