@@ -7,6 +7,8 @@ internal static class StartupTemplate
     {
         root.AddComponent<Startup>().m_IsDontDestory = true;
         AddManager<SaveDataManager>(root);
+        AddManager<FacebookSdkInitialize>(root);
+        root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
     }
 
     private static void AddManager<T>(SceneObject root) where T : Common.SingletonBehaviour<T>, new()
