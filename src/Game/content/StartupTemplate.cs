@@ -16,6 +16,8 @@ internal static class StartupTemplate
         AddManager<SaveDataManager>(root);
         AddManager<FadeManager>(root);
         AddScreenFade(root);
+        AddManager<FacebookSdkInitialize>(root);
+        root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
     }
 
     private static void AddManager<T>(SceneObject root) where T : Common.SingletonBehaviour<T>, new()
