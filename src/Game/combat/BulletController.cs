@@ -22,6 +22,9 @@ public sealed class BulletController : Behaviour
     private int m_Damage;
     private Vector3 m_MoveDirection;
     private float m_ElapsedTime;
+    // One hit per launch: a bullet entering an enemy's contact volume and its body in the same step, or two
+    // enemies, would otherwise hit twice before its manager parks it.
+    private bool m_HasHit;
 
     /// <summary>The pool the bullet belongs to.</summary>
     public SkinType SkinType { get; private set; }
@@ -48,6 +51,7 @@ public sealed class BulletController : Behaviour
         if (m_MoveDirection != Vector3.Zero) Transform.SetPositionAndRotation(position, Mathf.LookRotation(m_MoveDirection, Vector3.UnitY));
         else Transform.Position = position;
         m_ElapsedTime = 0f;
+        m_HasHit = false;
         Step();
         var entry = m_BulletParam?.GetBulletParam(bulletType);
         if (entry != null) m_ColorChanger?.ApplyColor(entry.Color);
@@ -66,9 +70,10 @@ public sealed class BulletController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameLayers.TAG_ENEMY)) return;
+        if (m_HasHit || !other.CompareTag(GameLayers.TAG_ENEMY)) return;
         var chara = other.GetComponentInParent<CharaController>();
         if (chara == null || chara.IsPlayer == m_IsPlayer) return;
+        m_HasHit = true;
         var hitPoint = other.ClosestPointOnBounds(Transform.Position);
         var effects = m_BulletManager != null ? m_BulletManager.Effects : null;
         PlayEffect(effects, EffectType.BulletLanding, hitPoint);

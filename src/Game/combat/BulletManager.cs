@@ -51,14 +51,8 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     {
         if (!m_BulletPool.TryGetValue(skinType, out var pool))
         {
-            var template = m_BulletParam?.GetSkinParam(skinType)?.Template;
-            if (template == null)
-            {
-                Log.Error(string.Format("Bullet skin has no template: SkinType[{0}]", skinType));
-                return null;
-            }
-            pool = new ObjectPool<BulletController>(() => CreateBullet(template, skinType), m_OnGetBullet, m_OnReleaseBullet,
-                m_OnDestroyBullet, collectionCheck: true, DEFAULT_CAPACITY, int.MaxValue);
+            pool = CreatePool(skinType);
+            if (pool == null) return null;
             m_BulletPool.Add(skinType, pool);
         }
         return pool.Get();
@@ -83,6 +77,19 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     {
         foreach (var pool in m_BulletPool.Values) pool.Clear();
         m_BulletPool.Clear();
+    }
+
+    // Apart from GetBullet: a lambda there would capture its argument, and every call would pay for the capture.
+    private ObjectPool<BulletController>? CreatePool(SkinType skinType)
+    {
+        var template = m_BulletParam?.GetSkinParam(skinType)?.Template;
+        if (template == null)
+        {
+            Log.Error(string.Format("Bullet skin has no template: SkinType[{0}]", skinType));
+            return null;
+        }
+        return new ObjectPool<BulletController>(() => CreateBullet(template, skinType), m_OnGetBullet, m_OnReleaseBullet,
+            m_OnDestroyBullet, collectionCheck: true, DEFAULT_CAPACITY, int.MaxValue);
     }
 
     private BulletController CreateBullet(Template template, SkinType skinType)

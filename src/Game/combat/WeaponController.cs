@@ -23,8 +23,8 @@ public sealed class WeaponController : Behaviour
     internal Transform? m_Muzzle;
 
     public bool IsPlayer => m_IsPlayer;
-    /// <summary>Seconds accumulated toward the next shot.</summary>
-    public float ElapsedTime => m_ElapsedTime;
+    /// <summary>Seconds accumulated toward the next shot (tests set the phase).</summary>
+    public float ElapsedTime { get => m_ElapsedTime; internal set => m_ElapsedTime = value; }
     /// <summary>Seconds between shots at multiplier 1; 0 when the weapon does not fire.</summary>
     public float FireDuration => m_FireDuration;
     public float FireDurationMag => m_FireDurationMag;

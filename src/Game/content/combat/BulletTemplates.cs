@@ -25,7 +25,7 @@ internal static class BulletTemplates
         hit.Radius = HIT_RADIUS;
         hit.IsTrigger = true;
 
-        var capsule = Shapes.Mesh(root, "Capsule", Mesh.Capsule(RADIUS, LENGTH), new Material(Color32.White, ShaderKind.Unlit, "Bullet"), Vector3.Zero);
+        var capsule = Shapes.Mesh(root, "Capsule", Mesh.Capsule(RADIUS, LENGTH, segments: 8, rings: 4), new Material(Color32.White, ShaderKind.Unlit, "Bullet"), Vector3.Zero);
         capsule.Layer = root.Layer;
         capsule.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
 
