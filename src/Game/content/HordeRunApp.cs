@@ -21,9 +21,12 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
+        world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
         world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
+        world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
     }
 
     public override void Startup(World world)

@@ -30,7 +30,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     public IReadOnlyList<IUpdatableGimmick> UpdatableGimmicks => m_UpdatableGimmicks;
 
     private IGimmickCrowd Crowd => m_Crowd ?? GimmickCrowd.Instance;
-    private float ForwardSpeed => m_PlayerParam?.MoveSpeed.Y ?? CourseManager.DEFAULT_FORWARD_SPEED;
+    private float ForwardSpeed => (m_PlayerParam ?? DEFAULT_PLAYER_PARAM).MoveSpeed.Y;
+    private static readonly PlayerParam DEFAULT_PLAYER_PARAM = new();
 
     /// <summary>Reads the stage's lanes and pop rows; runs before the course is built.</summary>
     public void Init(int stageId)

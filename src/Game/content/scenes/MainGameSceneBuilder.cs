@@ -1,10 +1,11 @@
+using Common.TouchManagement;
 using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
 
 /// <summary>
 /// The play: the five level tables, the course, scenery, gimmick, enemy and bullet managers at the world
 /// origin (course parts and scenery agree only there), the crowd standing at the start of the battle
-/// straight, the camera rig with its opening view, the ready and result screens
+/// straight, the camera rig with its opening view, the touch controller, the ready and result screens
 /// and the sun. The main game scene drives it all; the next scene after a play is this one again.
 /// </summary>
 internal static class MainGameSceneBuilder
@@ -30,14 +31,17 @@ internal static class MainGameSceneBuilder
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        course.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
         var gimmicks = GimmickContent.CreateManager(world);
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
         var enemies = world.CreateObject("EnemyManager").AddComponent<EnemyManager>();
+        world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
         var camera = CameraRig.Build(world);
-        var crowd = BuildCrowd(world);
+        var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
+        crowd.m_Camera = camera;
         AddSun(world);
         ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
@@ -53,27 +57,6 @@ internal static class MainGameSceneBuilder
         scene.m_PlayerGroup = crowd;
         scene.m_CameraController = camera;
         scene.m_PaintManager = world.CreateObject("PaintManager").AddComponent<PaintManager>();
-    }
-
-    /// <summary>The crowd before the play: the first companion at the battle start, the woman ahead of it.</summary>
-    private static PlayerGroup BuildCrowd(World world)
-    {
-        var group = world.CreateObject("PlayerGroup").AddComponent<PlayerGroup>();
-        var womanRoot = world.CreateObject("Woman");
-        womanRoot.Transform.Position = WOMAN_OFFSET;
-        var womanParts = CharaTemplates.BuildWoman(womanRoot);
-        var womanPlayer = womanRoot.AddComponent<PlayerController>();
-        womanPlayer.m_CharaController = womanParts.Chara;
-        var woman = womanRoot.AddComponent<Woman>();
-        woman.m_PlayerController = womanPlayer;
-        group.m_Woman = woman;
-
-        var companionRoot = world.CreateObject("FirstCompanion");
-        var companionParts = CharaTemplates.BuildMember(companionRoot);
-        var companion = companionRoot.AddComponent<PlayerController>();
-        companion.m_CharaController = companionParts.Chara;
-        group.m_Companion = companion;
-        return group;
     }
 
     private static void AddSun(World world)
