@@ -81,14 +81,16 @@ public sealed class WinProductionSequenceTests : IDisposable
     public void AnEnemyInTheFallZoneDropsWithItsSidewaysConstraintsKept()
     {
         var root = m_World.Create("Enemy");
-        var enemy = CharaTemplates.BuildEnemy(root, ModelTemplates.ENEMY_RUNNER);
-        enemy.Body.IsKinematic = true;
-        enemy.Body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation;
-        m_Fall.TriggerEnterAction!.Invoke(enemy.Collider);
-        Assert.False(enemy.Body.IsKinematic);
-        Assert.True(enemy.Body.UseGravity);
-        Assert.Equal(BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation, enemy.Body.Constraints);
-        Assert.Equal(CharaAnimation.GetStateName(CharaAnimation.State.Fall), enemy.Animation.Animator!.CurrentStateName);
+        var chara = CharaTemplates.BuildEnemy(root, ModelTemplates.ENEMY_RUNNER).Chara;
+        var model = chara.ModelTransform.SceneObject;
+        var body = model.GetComponent<PhysicsBody>()!;
+        body.IsKinematic = true;
+        body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation;
+        m_Fall.TriggerEnterAction!.Invoke(model.GetComponent<CapsuleCollider>()!);
+        Assert.False(body.IsKinematic);
+        Assert.True(body.UseGravity);
+        Assert.Equal(BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation, body.Constraints);
+        Assert.Equal(CharaAnimation.GetStateName(CharaAnimation.State.Fall), chara.Animator.Animator!.CurrentStateName);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ internal static class MainGameSceneBuilder
 
     /// <summary>The woman starts this far ahead of the first companion, who stands at the battle start.</summary>
     internal static readonly Vector3 WOMAN_OFFSET = new(0f, 0f, 6f);
+    /// <summary>The enemies placed by the level stand in a row this far behind the first companion.</summary>
+    internal static readonly Vector3 PLACED_ENEMIES_POSITION = new(0f, 0f, -10f);
     private static readonly Vector3 SUN_ANGLES = new(50f, -30f, 0f);
 
     public static void Build(World world)
@@ -36,12 +38,12 @@ internal static class MainGameSceneBuilder
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
-        var enemies = world.CreateObject("EnemyManager").AddComponent<EnemyManager>();
         world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
         var camera = CameraRig.Build(world);
         var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
         crowd.m_Camera = camera;
+        var enemies = EnemyContent.CreateManager(world);
         AddSun(world);
         ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
@@ -56,8 +58,12 @@ internal static class MainGameSceneBuilder
         scene.m_EnemyManager = enemies;
         scene.m_PlayerGroup = crowd;
         scene.m_CameraController = camera;
+        scene.m_PlaceEnemies = PlaceEnemies;
         scene.m_PaintManager = world.CreateObject("PaintManager").AddComponent<PaintManager>();
     }
+
+    /// <summary>The placed enemies are of the stage's first wave, so they wait for the tables.</summary>
+    private static void PlaceEnemies(EnemyManager manager, int stageId) => EnemyContent.PlaceEnemies(manager, stageId, PLACED_ENEMIES_POSITION);
 
     private static void AddSun(World world)
     {
