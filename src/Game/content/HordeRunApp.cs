@@ -19,6 +19,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
+        world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
