@@ -25,7 +25,8 @@ public static class PaintStamp
 
         float radians = brush.RotateAngle * (MathF.PI / 180f);
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-        float halfW = picture.Width * scale * 0.5f, halfH = picture.Height * scale * 0.5f;
+        int width = picture.Width, height = picture.Height;
+        float halfW = width * scale * 0.5f, halfH = height * scale * 0.5f;
         float extentX = MathF.Abs(cos) * halfW + MathF.Abs(sin) * halfH;
         float extentY = MathF.Abs(sin) * halfW + MathF.Abs(cos) * halfH;
         // The slack keeps a square turned by a right angle (sine and cosine a hair off 0) from growing a row.
@@ -35,70 +36,78 @@ public static class PaintStamp
         if (rect.IsEmpty) return default;
 
         var tint = brush.Color.ToVector4();
+        var mode = brush.ColorBlend;
         var pixels = target.Pixels;
         var source = picture.Pixels;
         float invScale = 1f / scale;
-        float pictureCentreX = picture.Width * 0.5f, pictureCentreY = picture.Height * 0.5f;
+        // A canvas offset turned back by the brush's angle is where it falls on the picture; one texel along
+        // the canvas's x moves (cos, −sin) / scale over the picture. Sample space has texel centres at whole numbers.
+        float stepU = cos * invScale, stepV = -sin * invScale;
+        float pictureCentreU = width * 0.5f - 0.5f, pictureCentreV = height * 0.5f - 0.5f;
+        float dx0 = rect.X + 0.5f - centre.X;
         for (int y = rect.Y; y < rect.YMax; y++)
         {
             float dy = y + 0.5f - centre.Y;
+            float u = (dx0 * cos + dy * sin) * invScale + pictureCentreU;
+            float v = (-dx0 * sin + dy * cos) * invScale + pictureCentreV;
             int row = y * target.Width;
-            for (int x = rect.X; x < rect.XMax; x++)
+            for (int x = rect.X; x < rect.XMax; x++, u += stepU, v += stepV)
             {
-                float dx = x + 0.5f - centre.X;
-                // Turn the canvas offset back by the brush's angle to find where it falls on the picture.
-                float u = (dx * cos + dy * sin) * invScale + pictureCentreX;
-                float v = (-dx * sin + dy * cos) * invScale + pictureCentreY;
-                if (u <= 0f || v <= 0f || u >= picture.Width || v >= picture.Height) continue;
-                var texel = Sample(source, picture.Width, picture.Height, u - 0.5f, v - 0.5f) * tint;
-                if (texel.W <= 0f) continue;
+                if (u <= -0.5f || v <= -0.5f || u >= width - 0.5f || v >= height - 0.5f) continue;
+                // Floor for values above −1.
+                int x0 = (int)(u + 1f) - 1, y0 = (int)(v + 1f) - 1;
+                var c00 = Fetch(source, width, height, x0, y0);
+                var c10 = Fetch(source, width, height, x0 + 1, y0);
+                var c01 = Fetch(source, width, height, x0, y0 + 1);
+                var c11 = Fetch(source, width, height, x0 + 1, y0 + 1);
+                if ((c00.a | c10.a | c01.a | c11.a) == 0) continue;
+                float fx = u - x0, fy = v - y0;
+                float w00 = (1f - fx) * (1f - fy) * c00.a, w10 = fx * (1f - fy) * c10.a;
+                float w01 = (1f - fx) * fy * c01.a, w11 = fx * fy * c11.a;
+                float coverage = w00 + w10 + w01 + w11;
+                float alpha = coverage * INV_255 * tint.W;
+                if (alpha <= 0f) continue;
+                float toUnit = INV_255 / coverage;
+                var over = new Vector4(
+                    (w00 * c00.r + w10 * c10.r + w01 * c01.r + w11 * c11.r) * toUnit * tint.X,
+                    (w00 * c00.g + w10 * c10.g + w01 * c01.g + w11 * c11.g) * toUnit * tint.Y,
+                    (w00 * c00.b + w10 * c10.b + w01 * c01.b + w11 * c11.b) * toUnit * tint.Z,
+                    alpha);
                 ref var pixel = ref pixels[row + x];
-                pixel = Blend(pixel, texel, brush.ColorBlend);
+                pixel = Blend(pixel, over, mode);
             }
         }
         target.ApplyRect(rect);
         return rect;
     }
 
-    /// <summary>The picture at a point in texel units (texel centres at whole numbers), straight alpha.</summary>
-    private static Vector4 Sample(ReadOnlySpan<Color32> source, int width, int height, float u, float v)
-    {
-        int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
-        float fx = u - x0, fy = v - y0;
-        var sum = Premultiplied(source, width, height, x0, y0) * ((1f - fx) * (1f - fy))
-            + Premultiplied(source, width, height, x0 + 1, y0) * (fx * (1f - fy))
-            + Premultiplied(source, width, height, x0, y0 + 1) * ((1f - fx) * fy)
-            + Premultiplied(source, width, height, x0 + 1, y0 + 1) * (fx * fy);
-        if (sum.W <= 1e-6f) return Vector4.Zero;
-        return new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W);
-    }
+    private static Color32 Fetch(ReadOnlySpan<Color32> source, int width, int height, int x, int y)
+        => (uint)x < (uint)width && (uint)y < (uint)height ? source[y * width + x] : default;
 
-    private static Vector4 Premultiplied(ReadOnlySpan<Color32> source, int width, int height, int x, int y)
-    {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return Vector4.Zero;
-        var c = source[y * width + x];
-        float a = c.a * INV_255;
-        return new Vector4(c.r * INV_255 * a, c.g * INV_255 * a, c.b * INV_255 * a, a);
-    }
-
+    /// <summary>Combines a straight-alpha colour (components 0..1) with the texel beneath by the mode.</summary>
     private static Color32 Blend(Color32 under, Vector4 over, PaintBlendMode mode)
     {
-        if (mode == PaintBlendMode.Replace) return Color32.FromVector4(over);
+        // An opaque texel laid over covers whatever is beneath: most of a splash's inside.
+        if (mode == PaintBlendMode.Replace || mode == PaintBlendMode.Normal && over.W >= 1f) return Color32.FromVector4(over);
         var below = under.ToVector4();
         float a = over.W;
-        Vector4 premultiplied;
+        var overColor = new Vector4(over.X, over.Y, over.Z, 0f);
+        var belowColor = new Vector4(below.X, below.Y, below.Z, 0f);
         float alpha;
+        Vector4 premultiplied;
         if (mode == PaintBlendMode.Add)
         {
             alpha = MathF.Min(1f, below.W + a);
-            premultiplied = Vector4.Min(Vector4.One, new Vector4(below.X, below.Y, below.Z, 0f) * below.W + new Vector4(over.X, over.Y, over.Z, 0f) * a);
+            premultiplied = Vector4.Min(Vector4.One, belowColor * below.W + overColor * a);
         }
         else
         {
             alpha = a + below.W * (1f - a);
-            premultiplied = new Vector4(over.X, over.Y, over.Z, 0f) * a + new Vector4(below.X, below.Y, below.Z, 0f) * (below.W * (1f - a));
+            premultiplied = overColor * a + belowColor * (below.W * (1f - a));
         }
         if (alpha <= 0f) return under;
-        return Color32.FromVector4(new Vector4(premultiplied.X / alpha, premultiplied.Y / alpha, premultiplied.Z / alpha, alpha));
+        var result = premultiplied / alpha;
+        result.W = alpha;
+        return Color32.FromVector4(result);
     }
 }
