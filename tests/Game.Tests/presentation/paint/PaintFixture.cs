@@ -43,6 +43,14 @@ public sealed class PaintFixture : IDisposable
     /// <summary>A death on the road: the member's root on the centre line, its model <paramref name="x"/> across.</summary>
     public void Die(float x, float z, float y = 0f) => Manager.Paint(new Vector3(0f, 0f, z), new Vector3(x, y, z), Brush);
 
+    /// <summary>A death that lays a new board, and the frame it takes to paint it; returns the board.</summary>
+    public PaintBoard DieOnNewBoard(float x, float z)
+    {
+        Die(x, z);
+        World.Step();
+        return Manager.Boards[^1];
+    }
+
     /// <summary>Painted texels of a board (any alpha).</summary>
     public static int PaintedTexels(PaintBoard board)
     {

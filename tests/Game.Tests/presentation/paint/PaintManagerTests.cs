@@ -26,9 +26,7 @@ public sealed class PaintManagerTests : IDisposable
     [Fact]
     public void ASecondDeathOnTheSameBoardPaintsAtOnce()
     {
-        m_Paint.Die(1.5f, 0f);
-        m_Paint.World.Step();
-        var board = Assert.Single(Manager.Boards);
+        var board = m_Paint.DieOnNewBoard(1.5f, 0f);
         int first = PaintFixture.PaintedTexels(board);
 
         m_Paint.Die(-2f, 1f);
@@ -40,9 +38,7 @@ public sealed class PaintManagerTests : IDisposable
     [Fact]
     public void ADeathWithinHalfABrushOfTheFrontEdgeMakesAnOverlappingBoardAndPaintsOnlyThere()
     {
-        m_Paint.Die(0f, 0f);
-        m_Paint.World.Step();
-        var old = Manager.Boards[0];
+        var old = m_Paint.DieOnNewBoard(0f, 0f);
         int before = PaintFixture.PaintedTexels(old);
         // Inside the old board, but closer to its front edge than half the brush.
         float z = 0.5f * PaintFixture.LANE_WIDTH - 0.25f * m_Paint.BrushSize;
@@ -59,8 +55,7 @@ public sealed class PaintManagerTests : IDisposable
     [Fact]
     public void ADeathJustInsideTheMarginStaysOnTheBoard()
     {
-        m_Paint.Die(0f, 0f);
-        m_Paint.World.Step();
+        m_Paint.DieOnNewBoard(0f, 0f);
         m_Paint.Die(-3.7f, 0.5f * PaintFixture.LANE_WIDTH - 0.5f * m_Paint.BrushSize - 0.01f);
         Assert.Single(Manager.Boards);
     }
@@ -72,9 +67,7 @@ public sealed class PaintManagerTests : IDisposable
     [InlineData(10.2f, false)]
     public void OnlyAPaintPositionFromFiveBelowToTenAboveTheSurfaceLeavesPaint(float height, bool paints)
     {
-        m_Paint.Die(0f, 0f);
-        m_Paint.World.Step();
-        var board = Manager.Boards[0];
+        var board = m_Paint.DieOnNewBoard(0f, 0f);
         int before = PaintFixture.PaintedTexels(board);
         float surface = PaintContent.BOARD_LIFT;
 
@@ -110,9 +103,7 @@ public sealed class PaintManagerTests : IDisposable
     [Fact]
     public void ABoardThatLeftTheViewIsReleasedAndTakenAgainWithItsOldPaint()
     {
-        m_Paint.Die(2f, 0f);
-        m_Paint.World.Step();
-        var board = Manager.Boards[0];
+        var board = m_Paint.DieOnNewBoard(2f, 0f);
         int old = PaintFixture.PaintedTexels(board);
 
         m_Paint.LookAt(100f);
@@ -145,8 +136,7 @@ public sealed class PaintManagerTests : IDisposable
     public void OnceWarmedUpPaintingAllocatesNothing()
     {
         // Warm up: a board in use, one in the pool, and one delayed paint made.
-        m_Paint.Die(0f, 0f);
-        m_Paint.World.Step();
+        m_Paint.DieOnNewBoard(0f, 0f);
         m_Paint.LookAt(100f);
         m_Paint.World.Step();
         m_Paint.Die(0f, 100f);
