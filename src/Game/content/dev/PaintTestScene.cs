@@ -17,8 +17,7 @@ internal static class PaintTestScene
         var start = new Vector3(0f, 0f, -20f);
         road.Init(ref start, Quaternion.Identity, LANES, ROAD_LENGTH);
 
-        var paint = world.Instantiate(world.Resources.LoadTemplate(PaintContent.MANAGER)!).GetComponent<PaintManager>()!;
-        paint.Init(CourseParam.LANE_WIDTH * LANES);
+        PaintContent.CreateManager(world).Init(CourseParam.LANE_WIDTH * LANES);
 
         var run = world.CreateObject("PaintTestRun").AddComponent<PaintTestRun>();
         run.m_Brush = world.Resources.LoadParam<PaintParam>(PaintParam.ASSET_NAME).CompanionDeadBrush;

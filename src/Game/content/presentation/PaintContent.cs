@@ -21,6 +21,13 @@ internal static class PaintContent
         resources.RegisterTemplate(MANAGER, BuildManager);
     }
 
+    /// <summary>The scene's paint manager, from its template; the scene's set-up gives it the road's width.</summary>
+    public static PaintManager CreateManager(World world)
+    {
+        PresentationContent.Register(world.Resources);
+        return world.Instantiate(world.Resources.LoadTemplate(MANAGER)!).GetComponent<PaintManager>()!;
+    }
+
     /// <summary>
     /// A board: a square one unit wide in local x–z lifted just above its object, on the "PaintCanvas" layer
     /// with a thin collider whose top is the painted surface, showing its paint as a decal.

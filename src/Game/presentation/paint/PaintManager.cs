@@ -54,9 +54,14 @@ public sealed class PaintManager : SingletonBehaviour<PaintManager>
             RaycastHitPaint(board, paintPosition, brush);
             return;
         }
-        if (m_BoardPool == null || m_PaintBoardTemplate == null)
+        if (m_BoardPool == null)
         {
-            Log.Warning("PaintManager: no board to paint on before Init.");
+            Log.Warning("PaintManager: Paint before Init; nothing painted.");
+            return;
+        }
+        if (m_PaintBoardTemplate == null)
+        {
+            Log.Error("PaintManager: no board template; nothing painted.");
             return;
         }
         board = m_BoardPool.Get();

@@ -122,14 +122,20 @@ public sealed class PaintManagerTests : IDisposable
     }
 
     [Fact]
-    public void PaintBeforeInitIsLoggedAndLaysNoBoard()
+    public void PaintBeforeInitOrWithoutATemplateIsLoggedAndLaysNoBoard()
     {
         var world = m_Paint.World.World;
         world.Destroy(Manager.SceneObject);
         var bare = world.Instantiate(world.Resources.LoadTemplate(PaintContent.MANAGER)!).GetComponent<PaintManager>()!;
         bare.Paint(Vector3.Zero, Vector3.Zero, m_Paint.Brush);
         Assert.Empty(bare.Boards);
-        Assert.Equal(1, Log.Count(LogLevel.Warning, "PaintManager: no board to paint on before Init."));
+        Assert.Equal(1, Log.Count(LogLevel.Warning, "PaintManager: Paint before Init; nothing painted."));
+
+        bare.m_PaintBoardTemplate = null;
+        bare.Init(PaintFixture.LANE_WIDTH);
+        bare.Paint(Vector3.Zero, Vector3.Zero, m_Paint.Brush);
+        Assert.Empty(bare.Boards);
+        Assert.Equal(1, Log.Count(LogLevel.Error, "PaintManager: no board template; nothing painted."));
     }
 
     [Fact]
