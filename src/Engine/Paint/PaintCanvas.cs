@@ -15,13 +15,11 @@ public sealed class PaintCanvas : Component
     private MeshRenderer? m_Renderer;
     private Material? m_Material;
 
-    /// <summary>The sets to paint, the first one shown; there is always at least one.</summary>
+    /// <summary>The sets to paint, the first one shown; a renderer here shows one texture, so there is one set.</summary>
     public IReadOnlyList<PaintSet> PaintSets => m_PaintSets;
 
     /// <summary>The copy the renderer shows, or none before the first reset.</summary>
     public Texture2D? PaintTexture => m_PaintSets[0].PaintTexture;
-
-    public void AddPaintSet(PaintSet set) => m_PaintSets.Add(set);
 
     /// <summary>Every set paints on a fresh copy of its main texture from now on; a set without one has nothing to paint.</summary>
     public void ResetPaint()
