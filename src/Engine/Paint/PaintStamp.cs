@@ -61,24 +61,30 @@ public static class PaintStamp
                 var c01 = Fetch(source, width, height, x0, y0 + 1);
                 var c11 = Fetch(source, width, height, x0 + 1, y0 + 1);
                 if ((c00.a | c10.a | c01.a | c11.a) == 0) continue;
-                float fx = u - x0, fy = v - y0;
-                float w00 = (1f - fx) * (1f - fy) * c00.a, w10 = fx * (1f - fy) * c10.a;
-                float w01 = (1f - fx) * fy * c01.a, w11 = fx * fy * c11.a;
-                float coverage = w00 + w10 + w01 + w11;
-                float alpha = coverage * INV_255 * tint.W;
-                if (alpha <= 0f) continue;
-                float toUnit = INV_255 / coverage;
-                var over = new Vector4(
-                    (w00 * c00.r + w10 * c10.r + w01 * c01.r + w11 * c11.r) * toUnit * tint.X,
-                    (w00 * c00.g + w10 * c10.g + w01 * c01.g + w11 * c11.g) * toUnit * tint.Y,
-                    (w00 * c00.b + w10 * c10.b + w01 * c01.b + w11 * c11.b) * toUnit * tint.Z,
-                    alpha);
+                // Inside a flat patch of the picture (most of a splash) there is nothing to interpolate.
+                var over = c00 == c10 && c00 == c01 && c00 == c11 ? c00.ToVector4() * tint : Bilinear(c00, c10, c01, c11, u - x0, v - y0, tint);
+                if (over.W <= 0f) continue;
                 ref var pixel = ref pixels[row + x];
                 pixel = Blend(pixel, over, mode);
             }
         }
         target.ApplyRect(rect);
         return rect;
+    }
+
+    /// <summary>Four neighbouring texels mixed by premultiplied alpha and tinted; straight alpha out.</summary>
+    private static Vector4 Bilinear(Color32 c00, Color32 c10, Color32 c01, Color32 c11, float fx, float fy, Vector4 tint)
+    {
+        float w00 = (1f - fx) * (1f - fy) * c00.a, w10 = fx * (1f - fy) * c10.a;
+        float w01 = (1f - fx) * fy * c01.a, w11 = fx * fy * c11.a;
+        float coverage = w00 + w10 + w01 + w11;
+        if (coverage <= 0f) return Vector4.Zero;
+        float toUnit = INV_255 / coverage;
+        return new Vector4(
+            (w00 * c00.r + w10 * c10.r + w01 * c01.r + w11 * c11.r) * toUnit * tint.X,
+            (w00 * c00.g + w10 * c10.g + w01 * c01.g + w11 * c11.g) * toUnit * tint.Y,
+            (w00 * c00.b + w10 * c10.b + w01 * c01.b + w11 * c11.b) * toUnit * tint.Z,
+            coverage * INV_255 * tint.W);
     }
 
     private static Color32 Fetch(ReadOnlySpan<Color32> source, int width, int height, int x, int y)
