@@ -27,6 +27,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
         world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
         world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
+        world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
     }
 
     public override void Startup(World world)
@@ -48,4 +49,6 @@ public sealed class HordeRunApp : GameApp
         if (name is BootSceneBuilder.SCENE_NAME or DebugSceneBuilder.SCENE_NAME or MainGameSceneBuilder.SCENE_NAME) return;
         world.FindFirst<FadeManager>(includeInactive: true)?.StartFade(0f);
     }
+
+    public override Texture2D? CreateIcon() => GameIcon.Create();
 }

@@ -19,6 +19,7 @@ internal static class StartupTemplate
         root.World.CreateObject(nameof(ScreenButtonKeys), root.Transform).AddComponent<ScreenButtonKeys>();
         AddManager<FacebookSdkInitialize>(root);
         root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
+        PauseScreenTemplate.Build(root);
     }
 
     private static void AddManager<T>(SceneObject root) where T : Common.SingletonBehaviour<T>, new()

@@ -59,7 +59,7 @@ internal static class MainGameSceneBuilder
         scene.m_PlayerGroup = crowd;
         scene.m_CameraController = camera;
         scene.m_PlaceEnemies = PlaceEnemies;
-        scene.m_PaintManager = world.CreateObject("PaintManager").AddComponent<PaintManager>();
+        scene.m_PaintManager = PaintContent.CreateManager(world);
     }
 
     /// <summary>The placed enemies are of the stage's first wave, so they wait for the tables.</summary>
