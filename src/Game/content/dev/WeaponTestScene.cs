@@ -38,9 +38,7 @@ internal static class WeaponTestScene
             animator.SetFloat(CharaAnimation.GetParamName(CharaAnimation.FloatParam.Speed), 1f);
             animator.Play(CharaAnimation.GetStateName(CharaAnimation.State.WalkBack));
             animator.Enabled = true;
-            var weapon = model.AddComponent<WeaponController>();
-            weapon.m_Muzzle = model.GetComponent<PlayerModel>()!.Muzzle;
-            guns.m_Weapons[i] = Arm(weapon);
+            guns.m_Weapons[i] = Arm(model.GetComponent<PlayerModel>()!.WeaponController!);
         }
         StandEnemies(world, ENEMIES, ENEMY_SPACING, ENEMY_DISTANCE);
     }

@@ -90,6 +90,7 @@ internal static class ModelTemplates
         model.m_Animator = AddAnimator(root, style);
         model.m_TintRenderers = body.TintRenderers;
         model.m_Muzzle = body.Muzzle;
+        if (body.Muzzle != null) model.m_WeaponController = WeaponController.AddTo(root, body.Muzzle);
     }
 
     private static void BuildHumanoid(SceneObject root, HumanoidLook look, ClipStyle style)
