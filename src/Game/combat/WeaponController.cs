@@ -30,14 +30,6 @@ public sealed class WeaponController : Behaviour
     public float FireDurationMag => m_FireDurationMag;
     public BulletData? CurrentBulletData => m_BulletData;
 
-    /// <summary>A model's gun: the weapon on the model, firing from its muzzle along the model's facing.</summary>
-    internal static WeaponController AddTo(SceneObject model, Transform muzzle)
-    {
-        var weapon = model.AddComponent<WeaponController>();
-        weapon.m_Muzzle = muzzle;
-        return weapon;
-    }
-
     public void Init(bool isPlayer, WeaponData weaponData, BulletData bulletData)
     {
         m_IsPlayer = isPlayer;
