@@ -12,7 +12,10 @@ internal static class CompanionTemplate
         int stray = GameLayers.IndexOf(GameLayers.STRAY);
         parts.Model.SceneObject.Layer = stray;
         parts.ContactArea.SceneObject.Layer = stray;
+        var player = root.GetComponent<PlayerController>() ?? root.AddComponent<PlayerController>();
+        player.m_CharaController ??= parts.Chara;
         var gimmick = root.AddComponent<CompanionGimmick>();
+        gimmick.m_PlayerController = player;
         gimmick.m_OnCollisionEnterObserver = parts.Model.SceneObject.AddComponent<CollisionEnterObserver>();
     }
 }
