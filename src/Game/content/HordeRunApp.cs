@@ -18,6 +18,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
+        world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
     }
