@@ -30,9 +30,9 @@ public sealed class CompanionGimmick : Behaviour
 
     protected override void Start()
     {
-        m_PlayerModel = GetComponentInChildren<PlayerModel>() ?? CreateModel();
+        m_PlayerModel = GetComponentInChildren<PlayerModel>();
         StandIdle();
-        m_ColorChangers = FindColorChangers(m_PlayerModel);
+        m_ColorChangers = m_PlayerModel != null ? m_PlayerModel.ColorChangers.ToArray() : Array.Empty<MaterialColorChanger>();
         var changers = m_ColorChangers;
         m_PrevBaseColor = new Color32[changers.Length];
         m_PrevShadeColor = new Color32[changers.Length];
@@ -62,16 +62,6 @@ public sealed class CompanionGimmick : Behaviour
         if (m_PlayerController != null) group.AddChara(m_PlayerController);
     }
 
-    /// <summary>A member whose model is not made yet gets the crowd's chosen one here.</summary>
-    private PlayerModel? CreateModel()
-    {
-        var model = GetComponentInChildren<PlayerModelCreator>()?.Create();
-        if (model == null) return null;
-        if (m_PlayerController != null && m_PlayerController.m_Model == null) m_PlayerController.m_Model = model;
-        m_PlayerController?.CharaController.Animator.SetAnimator(model.Animator);
-        return model;
-    }
-
     /// <summary>Until it joins nobody drives the stray, so it is posed once, standing.</summary>
     private void StandIdle()
     {
@@ -79,20 +69,5 @@ public sealed class CompanionGimmick : Behaviour
         if (animator == null) return;
         animator.Play(CharaAnimation.GetStateName(CharaAnimation.State.Idle));
         animator.Update(0f);
-    }
-
-    /// <summary>The model's colour changers; a model that has none gets one per tintable renderer.</summary>
-    private static MaterialColorChanger[] FindColorChangers(PlayerModel? model)
-    {
-        if (model == null) return Array.Empty<MaterialColorChanger>();
-        if (model.ColorChangers.Count > 0) return model.ColorChangers.ToArray();
-        var changers = new MaterialColorChanger[model.TintRenderers.Count];
-        for (int i = 0; i < changers.Length; i++)
-        {
-            var renderer = model.TintRenderers[i];
-            changers[i] = renderer.SceneObject.AddComponent<MaterialColorChanger>();
-            changers[i].m_Renderer = renderer;
-        }
-        return changers;
     }
 }
