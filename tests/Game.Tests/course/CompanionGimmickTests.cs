@@ -71,4 +71,28 @@ public sealed class CompanionGimmickTests
         Assert.False(stray.IsJoined);
         Assert.True(stray.Enabled);
     }
+
+    [Fact]
+    public void TheCourseStrayTouchedByTwoMembersInOneStepJoinsTheCrowdOnceInItsOwnColours()
+    {
+        using var play = Create();
+        var obj = play.W.World.Instantiate(play.W.World.Resources.LoadTemplate(CompanionTemplate.PATH)!, null, Vector3.Zero, Quaternion.Identity);
+        var stray = obj.GetComponent<CompanionGimmick>()!;
+        var group = play.W.Create("Crowd").AddComponent<PlayerGroup>();
+        var members = new[] { Body(play.W, GameLayers.TAG_PLAYER, new Vector3(-0.4f, 0f, -5f)), Body(play.W, GameLayers.TAG_PLAYER, new Vector3(0.4f, 0f, -5f)) };
+        foreach (var m in members) m.Transform.SetParent(group.Transform, true);
+        play.W.Step();
+        var changers = obj.GetComponentInChildren<PlayerModel>()!.ColorChangers;
+        Assert.NotEmpty(changers);
+        Assert.All(changers, c => Assert.Equal(CompanionGimmick.STRAY_BASE_COLOR, c.GetColor()));
+
+        foreach (var m in members) m.Transform.Position = new Vector3(m.Transform.Position.X, 0f, 0f);
+        play.W.Step(2);
+
+        var joined = Assert.Single(group.CharaList);
+        Assert.Same(stray.m_PlayerController, joined.Player);
+        Assert.True(joined.Player!.IsSpecial);
+        Assert.Same(group.Transform, obj.Transform.Parent);
+        Assert.All(changers, c => Assert.NotEqual(CompanionGimmick.STRAY_BASE_COLOR, c.GetColor()));
+    }
 }
