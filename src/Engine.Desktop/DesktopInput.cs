@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// Feeds the window's mouse and keyboard to the engine before each frame: the left button is the first
 /// finger (positions in engine screen pixels, y up), a finger that leaves the window is cancelled and stays
-/// up until the button is pressed again, and typed characters go to the focused input field.
+/// up until the button is pressed again, typed characters go to the focused input field, and the function keys
+/// reach game code.
 /// </summary>
-internal sealed class DesktopInput : ITextInputSource
+internal sealed class DesktopInput : ITextInputSource, IKeySource
 {
     private readonly MouseFingerSource m_Mouse = new();
 
@@ -16,6 +17,7 @@ internal sealed class DesktopInput : ITextInputSource
     {
         world.Input.TouchSource = m_Mouse;
         world.Input.TextSource = this;
+        world.Input.KeySource = this;
     }
 
     public void Poll(World world)
@@ -37,6 +39,15 @@ internal sealed class DesktopInput : ITextInputSource
         }
         if (Pressed(KeyboardKey.Backspace)) typed.Add('\b');
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add('\n');
+    }
+
+    /// <summary>The function keys, which raylib numbers in a row from F1.</summary>
+    public void ReadPressed(List<KeyCode> pressed)
+    {
+        for (int i = (int)KeyCode.F1; i <= (int)KeyCode.F12; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F1 + i)) pressed.Add((KeyCode)i);
+        }
     }
 
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);

@@ -17,6 +17,7 @@ public sealed class InputSystem : EngineSystem
     private List<Touch> m_Touches = new();
     private List<Touch> m_Previous = new();
     private readonly List<char> m_Typed = new();
+    private readonly List<KeyCode> m_PressedKeys = new();
     private readonly List<int> m_Ignored = new();
     private bool m_CancelRequested;
 
@@ -25,12 +26,20 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Where touches come from; none reads as no finger on the screen.</summary>
     public ITouchSource? TouchSource { get; set; }
     public ITextInputSource? TextSource { get; set; }
+    public IKeySource? KeySource { get; set; }
 
     public int TouchCount => m_Touches.Count;
     public Touch GetTouch(int index) => m_Touches[index];
 
     /// <summary>Characters typed since the last frame ('\b' backspace, '\n' enter).</summary>
     public IReadOnlyList<char> Typed => m_Typed;
+
+    /// <summary>Whether the key went down since the last frame.</summary>
+    public bool GetKeyDown(KeyCode key)
+    {
+        for (int i = 0; i < m_PressedKeys.Count; i++) if (m_PressedKeys[i] == key) return true;
+        return false;
+    }
 
     public bool TryGetTouch(int fingerId, out Touch touch)
     {
@@ -87,6 +96,8 @@ public sealed class InputSystem : EngineSystem
 
         m_Typed.Clear();
         TextSource?.ReadTyped(m_Typed);
+        m_PressedKeys.Clear();
+        KeySource?.ReadPressed(m_PressedKeys);
     }
 
     /// <summary>A cancelled finger is ignored only while the source still reports it down.</summary>

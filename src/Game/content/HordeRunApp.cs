@@ -13,6 +13,7 @@ public sealed class HordeRunApp : GameApp
         StartupTemplate.Register(world.Resources);
         CourseContent.Register(world.Resources);
         PresentationContent.Register(world.Resources);
+        DebugMenuContent.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);

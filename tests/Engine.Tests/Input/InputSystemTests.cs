@@ -77,4 +77,18 @@ public class InputSystemTests
         w.Step();
         Assert.Empty(w.World.Input.Typed);
     }
+
+    [Fact]
+    public void AKeyReadsAsDownForTheOneFrameAfterItsPress()
+    {
+        using var w = new TestWorld();
+        var keys = new ScriptedKeys();
+        w.World.Input.KeySource = keys;
+        keys.Press(KeyCode.F2);
+        w.Step();
+        Assert.True(w.World.Input.GetKeyDown(KeyCode.F2));
+        Assert.False(w.World.Input.GetKeyDown(KeyCode.F1));
+        w.Step();
+        Assert.False(w.World.Input.GetKeyDown(KeyCode.F2));
+    }
 }
