@@ -62,7 +62,7 @@ static int RunDesktop(World world, CommandLineOptions options)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp();
+    var app = new HordeRunApp { WithDebugMenu = options.Debug };
     if (options.Scene == null)
     {
         app.Boot(world);

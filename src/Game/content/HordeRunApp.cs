@@ -7,10 +7,13 @@ public sealed class HordeRunApp : GameApp
 
     public override string FirstScene => BOOT_SCENE;
 
+    /// <summary>A development run: the start-up object carries the debug menu. A normal play builds none.</summary>
+    public bool WithDebugMenu { get; init; }
+
     public override void Configure(World world)
     {
         GameLayers.Define(world.Physics.Layers);
-        StartupTemplate.Register(world.Resources);
+        StartupTemplate.Register(world.Resources, WithDebugMenu);
         CourseContent.Register(world.Resources);
         PresentationContent.Register(world.Resources);
         DebugMenuContent.Register(world.Resources);

@@ -22,6 +22,14 @@ internal static class DebugMenuContent
         DebugEntryTemplates.Register(resources);
     }
 
+    /// <summary>The menu and its options, in the start-up object of a development run.</summary>
+    public static void AddTo(SceneObject startup)
+    {
+        Register(startup.World.Resources);
+        var menu = startup.World.Instantiate(startup.World.Resources.LoadTemplate(MENU)!, startup.Transform);
+        menu.GetComponent<DebugMenu>()!.m_IsDontDestory = true;
+    }
+
     private static void BuildMenu(SceneObject root)
     {
         root.AddComponent<Canvas>().SortOrder = DebugLook.SORT_ORDER;
