@@ -38,6 +38,8 @@ public static class GameLayers
         foreach (var other in NAMES) layers.SetCollision(BULLET, other, other == ENEMY);
         // The paint canvas is a target for ray casts only.
         foreach (var other in NAMES) layers.SetCollision(PAINT_CANVAS, other, false);
+        // A stray waits to be bumped by the crowd; the course, the horde and the gimmicks pass it by.
+        foreach (var other in NAMES) layers.SetCollision(STRAY, other, other == PLAYER || other == WOMAN);
         // Goal characters ride the car track on their own and ignore the crowd still running.
         foreach (var member in new[] { PLAYER, WOMAN, STRAY }) layers.SetCollision(GOAL_CHARA, member, false);
     }

@@ -23,7 +23,18 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
+        world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
+
+    /// <summary>
+    /// The screen starts covered and only the play fades it in; a development scene has no fade of its
+    /// own, so it is uncovered as it loads.
+    /// </summary>
+    private static void UncoverDevelopmentScene(World world, string name)
+    {
+        if (name is BootSceneBuilder.SCENE_NAME or DebugSceneBuilder.SCENE_NAME or MainGameSceneBuilder.SCENE_NAME) return;
+        world.FindFirst<FadeManager>(includeInactive: true)?.StartFade(0f);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class CourseOpening : Behaviour
         while (GimmickPopTable.Instance is not { IsLoadComplate: true }) yield return null;
         while (PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
         if (m_CourseManager == null) yield break;
+        GimmickManager.Instance?.Init(STAGE_ID);
         m_CourseManager.CreateCourse(STAGE_ID, Quaternion.Identity);
         IsCourseBuilt = true;
         m_OnCourseBuilt?.Invoke(m_CourseManager);

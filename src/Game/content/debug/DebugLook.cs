@@ -4,7 +4,8 @@
 /// </summary>
 internal static class DebugLook
 {
-    public const int SORT_ORDER = 1000;
+    /// <summary>Above the screen fade's cover too, so the menu stays usable while the screen is covered.</summary>
+    public const int SORT_ORDER = StartupTemplate.SCREEN_FADE_SORT_ORDER + 100;
     public const float FONT_SIZE = 30f;
     public const float PADDING = 12f;
     public const float SPACING = 10f;

@@ -26,6 +26,7 @@ internal static class MainGameSceneBuilder
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = world.Resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        GimmickContent.CreateManager(world);
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = world.Resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
