@@ -16,6 +16,7 @@ public sealed class HordeRunApp : GameApp
         StartupTemplate.Register(world.Resources, WithDebugMenu);
         CourseContent.Register(world.Resources);
         PresentationContent.Register(world.Resources);
+        CombatContent.Register(world.Resources);
         DebugMenuContent.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
