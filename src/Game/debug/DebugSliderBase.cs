@@ -16,6 +16,7 @@ public abstract class DebugSliderBase<T> : Behaviour, IDebugValueUpdatable
     private Action<float>? m_ValueListener;
     private Action<string>? m_EditListener;
 
+    public string Title => m_Title;
     public Slider? Slider => m_Slider;
     public InputField? InputField => m_InputField;
 

@@ -28,6 +28,13 @@ internal static class DebugMenuContent
         Register(startup.World.Resources);
         var menu = startup.World.Instantiate(startup.World.Resources.LoadTemplate(MENU)!, startup.Transform);
         menu.GetComponent<DebugMenu>()!.m_IsDontDestory = true;
+
+        var resources = startup.World.Resources;
+        var option = startup.World.CreateObject(nameof(DebugOption), startup.Transform).AddComponent<DebugOption>();
+        // The opening view is the set the camera listens to, so its edits re-snap the camera at once.
+        option.m_CameraParam = resources.LoadParam<CameraParam>(CameraParam.OPENING_ASSET_NAME);
+        option.m_PlayerParam = resources.LoadParam<Scenes.MainGame.Players.PlayerParam>(Scenes.MainGame.Players.PlayerParam.ASSET_NAME);
+        option.m_BulletParam = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
     }
 
     private static void BuildMenu(SceneObject root)
