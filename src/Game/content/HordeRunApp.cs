@@ -38,4 +38,5 @@ public sealed class HordeRunApp : GameApp
         if (name is BootSceneBuilder.SCENE_NAME or DebugSceneBuilder.SCENE_NAME or MainGameSceneBuilder.SCENE_NAME) return;
         world.FindFirst<FadeManager>(includeInactive: true)?.StartFade(0f);
     }
+    public override Texture2D? CreateIcon() => GameIcon.Create();
 }

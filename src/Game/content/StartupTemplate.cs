@@ -20,6 +20,7 @@ internal static class StartupTemplate
         AddScreenFade(root);
         AddManager<FacebookSdkInitialize>(root);
         root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
+        PauseScreenTemplate.Build(root);
         if (withDebugMenu) DebugMenuContent.AddTo(root);
     }
 
