@@ -1,8 +1,7 @@
 namespace Engine;
 
-/// <summary>Keys pressed since the last frame, fed by the host.</summary>
+/// <summary>What a host reports of the keyboard: whether a key is held right now.</summary>
 public interface IKeySource
 {
-    /// <summary>Adds the keys that went down since the previous call; the list arrives empty.</summary>
-    void ReadPressed(List<KeyCode> pressed);
+    bool IsDown(Key key);
 }

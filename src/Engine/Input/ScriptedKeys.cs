@@ -1,19 +1,21 @@
 namespace Engine;
 
-/// <summary>A key source for tests: a pressed key arrives on the next frame read.</summary>
+/// <summary>A key source for tests: keys are held from <see cref="Hold"/> until <see cref="Release"/>.</summary>
 public sealed class ScriptedKeys : IKeySource
 {
-    private readonly List<KeyCode> m_Pending = new();
+    private readonly HashSet<Key> m_Held = new();
 
-    public ScriptedKeys Press(KeyCode key)
+    public ScriptedKeys Hold(Key key)
     {
-        m_Pending.Add(key);
+        m_Held.Add(key);
         return this;
     }
 
-    public void ReadPressed(List<KeyCode> pressed)
+    public ScriptedKeys Release(Key key)
     {
-        pressed.AddRange(m_Pending);
-        m_Pending.Clear();
+        m_Held.Remove(key);
+        return this;
     }
+
+    public bool IsDown(Key key) => m_Held.Contains(key);
 }

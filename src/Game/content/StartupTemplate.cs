@@ -18,6 +18,7 @@ internal static class StartupTemplate
         AddManager<SaveDataManager>(root);
         AddManager<FadeManager>(root);
         AddScreenFade(root);
+        root.World.CreateObject(nameof(ScreenButtonKeys), root.Transform).AddComponent<ScreenButtonKeys>();
         AddManager<FacebookSdkInitialize>(root);
         root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
         PauseScreenTemplate.Build(root);

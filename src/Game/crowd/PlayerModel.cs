@@ -9,10 +9,15 @@ public sealed class PlayerModel : Behaviour
     internal Animator m_Animator = null!;
     internal MeshRenderer[] m_TintRenderers = Array.Empty<MeshRenderer>();
     internal Transform? m_Muzzle;
+    internal MaterialColorChanger[] m_ColorChangers = Array.Empty<MaterialColorChanger>();
+    internal WeaponController? m_WeaponController;
 
     public Animator Animator => m_Animator;
     public IReadOnlyList<MeshRenderer> TintRenderers => m_TintRenderers;
     /// <summary>Where the gun's shots leave, or none for an unarmed model (the woman).</summary>
     public Transform? Muzzle => m_Muzzle;
     public bool HasWeapon => m_Muzzle != null;
+    public IReadOnlyList<MaterialColorChanger> ColorChangers => m_ColorChangers;
+    /// <summary>The model's gun, or none for the woman.</summary>
+    public WeaponController? WeaponController => m_WeaponController;
 }

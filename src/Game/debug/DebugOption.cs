@@ -42,7 +42,7 @@ public sealed class DebugOption : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(KeyCode.F2)) OnClickDebugMenuButton();
+        if (World.Input.GetKeyDown(Key.F2)) OnClickDebugMenuButton();
     }
 
     /// <summary>The button stays tappable while hidden, so the menu can still be opened from where it was.</summary>

@@ -79,16 +79,17 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void AKeyReadsAsDownForTheOneFrameAfterItsPress()
+    public void AHeldKeyReadsAsGoingDownOnItsFirstFrameOnly()
     {
         using var w = new TestWorld();
         var keys = new ScriptedKeys();
         w.World.Input.KeySource = keys;
-        keys.Press(KeyCode.F2);
+        keys.Hold(Key.F2);
         w.Step();
-        Assert.True(w.World.Input.GetKeyDown(KeyCode.F2));
-        Assert.False(w.World.Input.GetKeyDown(KeyCode.F1));
+        Assert.True(w.World.Input.GetKeyDown(Key.F2));
+        Assert.False(w.World.Input.GetKeyDown(Key.Enter));
         w.Step();
-        Assert.False(w.World.Input.GetKeyDown(KeyCode.F2));
+        Assert.False(w.World.Input.GetKeyDown(Key.F2));
+        Assert.True(w.World.Input.GetKey(Key.F2));
     }
 }

@@ -166,13 +166,15 @@ public sealed class DebugOptionTests : IDisposable
     {
         var keys = new ScriptedKeys();
         m_Fixture.W.World.Input.KeySource = keys;
-        keys.Press(KeyCode.F2);
+        keys.Hold(Key.F2);
         m_Fixture.W.Step();
         Assert.True(m_Fixture.Menu.IsOpen);
         Assert.True(Content.SceneObject.ActiveSelf);
-        m_Fixture.W.Step();
+        m_Fixture.W.Step(2);
         Assert.True(m_Fixture.Menu.IsOpen);
-        keys.Press(KeyCode.F2);
+        keys.Release(Key.F2);
+        m_Fixture.W.Step();
+        keys.Hold(Key.F2);
         m_Fixture.W.Step();
         Assert.False(m_Fixture.Menu.IsOpen);
     }
