@@ -11,7 +11,7 @@ public sealed class CommandLineOptions
         "  --frames N               stop after N frames\n" +
         "  --seed N                 seed of the random source\n" +
         "  --data-dir PATH          folder for the save file and the log\n" +
-        "  --autoplay               a built-in player steers through the touch input\n" +
+        "  --autoplay               a built-in player plays through the touch input\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +

@@ -7,6 +7,9 @@ public sealed class HordeRunApp : GameApp
 
     public override string FirstScene => BOOT_SCENE;
 
+    /// <summary>A built-in player plays through the touch input for the whole run (--autoplay).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A development run: the start-up object carries the debug menu. A normal play builds none.</summary>
     public bool WithDebugMenu { get; init; }
 
@@ -27,7 +30,15 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
     }
 
-    public override void Startup(World world) => global::Startup.Initialize();
+    public override void Startup(World world)
+    {
+        global::Startup.Initialize();
+        ScreenTemplates.PaintPictures();
+        if (!Autoplay) return;
+        var player = world.CreateObject(nameof(AutoPlayer));
+        player.AddComponent<AutoPlayer>();
+        world.KeepAlive(player);
+    }
 
     /// <summary>
     /// The screen starts covered and only the play fades it in; a development scene has no fade of its
