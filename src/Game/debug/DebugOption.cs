@@ -1,3 +1,4 @@
+using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
 using BulletType = BulletParam.BulletType;
 
@@ -17,6 +18,7 @@ public sealed class DebugOption : Behaviour
 
     internal CameraParam? m_CameraParam;
     internal PlayerParam? m_PlayerParam;
+    internal EnemyParam? m_EnemyParam;
     internal BulletParam? m_BulletParam;
     private LayoutElement? m_HideDebugMenuSpace;
     private DebugToggle? m_HideDebugMenuToggle;
@@ -33,6 +35,7 @@ public sealed class DebugOption : Behaviour
         menu.AddButton("Reload scene (Experimental)", OnClickReloadSceneButton);
         menu.AddSpace();
         AddCameraEntries(menu);
+        AddEnemyEntries(menu);
         AddBulletEntries(menu);
         AddModelEntry(menu);
         menu.EndLayoutGroup();
@@ -88,6 +91,17 @@ public sealed class DebugOption : Behaviour
                 set(vector);
             }, min, max);
         }
+        menu.EndLayoutGroup();
+    }
+
+    /// <summary>The spawn rate is read at the next spawn; the speed is announced, so living enemies change at once.</summary>
+    private void AddEnemyEntries(DebugMenu menu)
+    {
+        var enemies = m_EnemyParam;
+        if (enemies == null) return;
+        menu.BeginHorizontalLayoutGroup();
+        menu.AddFloatSlider("Enemy pop rate", () => enemies.PopRateMag, v => enemies.PopRateMag = v, 0f, RATE_MAX);
+        menu.AddFloatSlider("Move speed rate", () => enemies.MoveSpeedRateMag, v => enemies.MoveSpeedRateMag = v, 0f, RATE_MAX);
         menu.EndLayoutGroup();
     }
 

@@ -1,3 +1,4 @@
+using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
 using BulletType = BulletParam.BulletType;
 
@@ -12,6 +13,8 @@ public sealed class DebugOptionTests : IDisposable
     private readonly DebugMenuFixture m_Fixture = new();
     private readonly CameraParam m_Camera = new() { FOV = 50f, Position = new Vector3(0f, 6f, -12f), Rotation = new Vector3(20f, 0f, 0f), SelfRotation = new Vector3(10f, 180f, 0f) };
     private readonly PlayerParam m_Player = new() { ModelIndex = 1 };
+    private readonly EnemyParam m_Enemies = new() { PopRateMag = 1.5f, MoveSpeedRateMag = 2f };
+    private readonly List<float> m_SpeedAnnouncements = new();
     private readonly BulletParam m_Bullets = new(new[]
     {
         new BulletParam.Bullet(BulletType.Default, BulletParam.SkinType.Normal, 1, 60f, 1f, DEFAULT_COLOR),
@@ -26,6 +29,8 @@ public sealed class DebugOptionTests : IDisposable
         m_Option = m_Fixture.W.Create("DebugOption").AddComponent<DebugOption>();
         m_Option.m_CameraParam = m_Camera;
         m_Option.m_PlayerParam = m_Player;
+        m_Option.m_EnemyParam = m_Enemies;
+        m_Enemies.OnChangedMoveSpeedMagAction = m_SpeedAnnouncements.Add;
         m_Option.m_BulletParam = m_Bullets;
         m_Fixture.W.Step();
     }
@@ -68,6 +73,9 @@ public sealed class DebugOptionTests : IDisposable
         Assert.Equal(new Vector3(0f, 6f, -12f), m_Camera.Position);
         Assert.Equal(new Vector3(10f, 180f, 0f), m_Camera.SelfRotation);
         Assert.Equal(1, m_Player.ModelIndex);
+        Assert.Equal(1.5f, m_Enemies.PopRateMag);
+        Assert.Equal(2f, m_Enemies.MoveSpeedRateMag);
+        Assert.Empty(m_SpeedAnnouncements);
         Assert.Equal(DEFAULT_COLOR, m_Bullets.GetBulletParam(BulletType.Default)!.Color);
         // Each camera entry wrote its value back once as it was built.
         Assert.Equal(10, m_CameraChanges);
@@ -88,7 +96,7 @@ public sealed class DebugOptionTests : IDisposable
             return string.Join(", ", parts);
         }
         Assert.Equal("Reload scene (Experimental), space, Camera FOV, [Pos x, Pos y, Pos z], [Target rot x, Target rot y, Target rot z], "
-            + "[Self rot x, Self rot y, Self rot z], [Bullet\nR, Bullet\nG, Bullet\nB], Model idx", Titles(column));
+            + "[Self rot x, Self rot y, Self rot z], [Enemy pop rate, Move speed rate], [Bullet\nR, Bullet\nG, Bullet\nB], Model idx", Titles(column));
     }
 
     [Theory]
@@ -121,6 +129,16 @@ public sealed class DebugOptionTests : IDisposable
             _ => m_Camera.SelfRotation.Z,
         };
         Assert.Equal(value, actual);
+    }
+
+    [Fact]
+    public void TheEnemyEntriesChangeTheRatesAndAnnounceANewSpeed()
+    {
+        Slider("Enemy pop rate").Value = 4f;
+        Assert.Equal(4f, m_Enemies.PopRateMag);
+        Slider("Move speed rate").Value = 0.5f;
+        Assert.Equal(0.5f, m_Enemies.MoveSpeedRateMag);
+        Assert.Equal(new[] { 0.5f }, m_SpeedAnnouncements);
     }
 
     [Theory]

@@ -34,6 +34,7 @@ internal static class DebugMenuContent
         // The opening view is the set the camera listens to, so its edits re-snap the camera at once.
         option.m_CameraParam = resources.LoadParam<CameraParam>(CameraParam.OPENING_ASSET_NAME);
         option.m_PlayerParam = resources.LoadParam<Scenes.MainGame.Players.PlayerParam>(Scenes.MainGame.Players.PlayerParam.ASSET_NAME);
+        option.m_EnemyParam = resources.LoadParam<Scenes.MainGame.Enemies.EnemyParam>(Scenes.MainGame.Enemies.EnemyParam.ASSET_NAME);
         option.m_BulletParam = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
     }
 
