@@ -5,11 +5,7 @@ public sealed class DebugFloatSlider : DebugSliderBase<float>
 {
     public override void Init(string title, Func<float>? getter, Action<float>? setter, float min, float max)
     {
-        if (m_Slider != null)
-        {
-            m_Slider.MinValue = min;
-            m_Slider.MaxValue = max;
-        }
+        SetRange(min, max, wholeNumbers: false);
         base.Init(title, getter, setter, min, max);
         UpdateValue(true);
     }

@@ -5,12 +5,7 @@ public sealed class DebugIntSlider : DebugSliderBase<int>
 {
     public override void Init(string title, Func<int>? getter, Action<int>? setter, int min, int max)
     {
-        if (m_Slider != null)
-        {
-            m_Slider.WholeNumbers = true;
-            m_Slider.MinValue = min;
-            m_Slider.MaxValue = max;
-        }
+        SetRange(min, max, wholeNumbers: true);
         base.Init(title, getter, setter, min, max);
         UpdateValue(true);
     }

@@ -32,6 +32,15 @@ public abstract class DebugSliderBase<T> : Behaviour, IDebugValueUpdatable
         m_InputField?.OnEndEdit.Add(m_EditListener);
     }
 
+    /// <summary>The slider's range (and whole-number option) for <see cref="Init"/>, before the entry listens.</summary>
+    protected void SetRange(float min, float max, bool wholeNumbers)
+    {
+        if (m_Slider == null) return;
+        m_Slider.WholeNumbers = wholeNumbers;
+        m_Slider.MinValue = min;
+        m_Slider.MaxValue = max;
+    }
+
     public abstract void UpdateValue(bool isForceUpdate);
 
     public abstract void OnValueChanged(float value);
