@@ -29,6 +29,7 @@ internal sealed class DesktopInput : ITextInputSource, IKeySource
         Key.D => Raylib.IsKeyDown(KeyboardKey.D),
         Key.Enter => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
         Key.Space => Raylib.IsKeyDown(KeyboardKey.Space),
+        Key.F2 => Raylib.IsKeyDown(KeyboardKey.F2),
         _ => false,
     };
 

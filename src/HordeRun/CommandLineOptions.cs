@@ -15,6 +15,7 @@ public sealed class CommandLineOptions
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
+        "  --debug                  add the debug menu (F2 opens and closes it; development)\n" +
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11; tests)\n" +
         "  --help                   show this text";
 
@@ -27,6 +28,7 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public string? Scene { get; private set; }
+    public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
 
@@ -42,6 +44,7 @@ public sealed class CommandLineOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--debug": o.Debug = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;

@@ -64,7 +64,7 @@ static int RunDesktop(World world, CommandLineOptions options)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay };
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
     if (options.Scene == null)
     {
         app.Boot(world);

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The keyboard keys the game reads: steering and the screens' buttons.</summary>
+/// <summary>The keyboard keys the game reads: steering, the screens' buttons, and the debug menu's shortcut.</summary>
 public enum Key
 {
     Left = 0,
@@ -9,4 +9,5 @@ public enum Key
     D = 3,
     Enter = 4,
     Space = 5,
+    F2 = 6,
 }

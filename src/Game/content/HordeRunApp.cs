@@ -10,13 +10,17 @@ public sealed class HordeRunApp : GameApp
     /// <summary>A built-in player plays through the touch input for the whole run (--autoplay).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A development run: the start-up object carries the debug menu. A normal play builds none.</summary>
+    public bool WithDebugMenu { get; init; }
+
     public override void Configure(World world)
     {
         GameLayers.Define(world.Physics.Layers);
-        StartupTemplate.Register(world.Resources);
+        StartupTemplate.Register(world.Resources, WithDebugMenu);
         CourseContent.Register(world.Resources);
         PresentationContent.Register(world.Resources);
         CombatContent.Register(world.Resources);
+        DebugMenuContent.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);

@@ -8,9 +8,11 @@ internal static class StartupTemplate
     public const int SCREEN_FADE_SORT_ORDER = 1000;
     private static readonly Color32 SCREEN_FADE_COLOR = new(0, 0, 0);
 
-    public static void Register(ResourceFolder resources) => resources.RegisterTemplate(Startup.TEMPLATE_PATH, Build);
+    /// <summary><paramref name="withDebugMenu"/>: a development run, whose start-up object also carries the debug menu.</summary>
+    public static void Register(ResourceFolder resources, bool withDebugMenu = false)
+        => resources.RegisterTemplate(Startup.TEMPLATE_PATH, root => Build(root, withDebugMenu));
 
-    private static void Build(SceneObject root)
+    private static void Build(SceneObject root, bool withDebugMenu)
     {
         root.AddComponent<Startup>().m_IsDontDestory = true;
         AddManager<SaveDataManager>(root);
@@ -20,6 +22,7 @@ internal static class StartupTemplate
         AddManager<FacebookSdkInitialize>(root);
         root.World.CreateObject(nameof(GameAnalyticsInitialize), root.Transform).AddComponent<GameAnalyticsInitialize>();
         PauseScreenTemplate.Build(root);
+        if (withDebugMenu) DebugMenuContent.AddTo(root);
     }
 
     private static void AddManager<T>(SceneObject root) where T : Common.SingletonBehaviour<T>, new()
