@@ -21,6 +21,8 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
