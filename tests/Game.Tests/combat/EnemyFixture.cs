@@ -67,9 +67,8 @@ internal sealed class EnemyFixture : IDisposable
         PlayerController? member = null;
         var template = new Template("Test/Member", root =>
         {
-            var parts = CharaTemplates.BuildMember(root);
-            member = root.AddComponent<PlayerController>();
-            member.m_CharaController = parts.Chara;
+            CharaTemplates.BuildMember(root);
+            member = root.GetComponent<PlayerController>();
         });
         World.Instantiate(template, null, position, Quaternion.Identity);
         member!.CharaController.Init(true, 1, Vector2.Zero, 0, 0f);

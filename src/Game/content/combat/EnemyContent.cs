@@ -10,7 +10,7 @@ internal static class EnemyContent
     /// <summary>The placed enemies' sideways places across the road.</summary>
     public static readonly float[] PLACED_X = { -2.2f, 0f, 2.2f };
 
-    /// <summary>The play's enemy manager at the world origin, chasing the scene's crowd if it has one.</summary>
+    /// <summary>The play's enemy manager at the world origin, chasing the scene's crowd (made before it), if any.</summary>
     public static EnemyManager CreateManager(World world)
     {
         var manager = world.CreateObject("EnemyManager").AddComponent<EnemyManager>();
