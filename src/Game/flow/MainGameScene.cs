@@ -41,6 +41,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     private readonly StateManager<State> m_StateManager = new();
     private bool m_IsWin;
     private bool m_IsEndReadyEarly;
+    private State m_LoggedState;
     private StartProductionSequence? m_StartProductionSequence;
     private WinProductionSequence? m_WinProductionSequence;
     private readonly Action m_OnEndReady;
@@ -78,6 +79,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     protected override void Update()
     {
         m_StateManager.Update();
+        LogStateChange();
         m_PlayerGroup?.UpdateMain();
         m_GimmickManager?.UpdateMain();
     }
@@ -111,6 +113,15 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StartProductionSequence.Init(m_CameraController, m_ChaseCameraParam, m_PlayerGroup, m_EnemyManager);
         m_StateManager.CurrState = State.FadeIn;
         Log.Info($"Main game: stage {STAGE_ID} set up on frame {World.Time.FrameCount}.");
+    }
+
+    /// <summary>One line per state entered (not per frame), so a run's log shows the play's course.</summary>
+    private void LogStateChange()
+    {
+        var state = m_StateManager.CurrState;
+        if (state == m_LoggedState) return;
+        m_LoggedState = state;
+        Log.Info($"Main game: {state} from frame {World.Time.FrameCount}.");
     }
 
     private State FadeIn()
