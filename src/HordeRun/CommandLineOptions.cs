@@ -12,6 +12,7 @@ public sealed class CommandLineOptions
         "  --seed N                 seed of the random source\n" +
         "  --data-dir PATH          folder for the save file and the log\n" +
         "  --autoplay               a built-in player plays through the touch input\n" +
+        "  --plays N                stop once N plays have reached their result\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
@@ -27,6 +28,8 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
+    public int Plays { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public int ScreenshotEvery { get; private set; }
@@ -61,6 +64,10 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
+                    break;
+                case "--plays":
+                    if (!TryInt(args, ref i, 1, out int plays, out error)) return null;
+                    o.Plays = plays;
                     break;
                 case "--screenshot-every":
                     if (!TryInt(args, ref i, 1, out int every, out error)) return null;

@@ -35,7 +35,9 @@ finally
 static int RunHeadless(World world, CommandLineOptions options)
 {
     if (!Boot(world, options)) return 2;
-    new HeadlessHost(world).Run(options.Frames);
+    var host = new HeadlessHost(world);
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
+    host.Run(options.Frames);
     Log.Info($"Stopped after {world.Time.FrameCount} frames.");
     return 0;
 }
@@ -59,9 +61,23 @@ static int RunDesktop(World world, CommandLineOptions options)
         return 1;
     }
     if (!Boot(world, options)) return 2;
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     host.Run();
     Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
     return 0;
+}
+
+// The count lives as long as the process, as the hub's lists do.
+static void StopAfterPlays(int plays, Action stop)
+{
+    if (plays <= 0) return;
+    int results = 0;
+    MainGameEvent.OnStartResultAction += _ =>
+    {
+        if (++results < plays) return;
+        Log.Info($"Stopping: {results} plays have reached their result.");
+        stop();
+    };
 }
 
 static bool Boot(World world, CommandLineOptions options)
