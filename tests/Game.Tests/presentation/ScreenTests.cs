@@ -118,4 +118,27 @@ public sealed class ScreenTests : IDisposable
         Tap(result.m_NextButton!);
         Assert.Equal(1, m_EndResult);
     }
+
+    private sealed class HeldKeys : IKeySource
+    {
+        public readonly HashSet<Key> Down = new();
+        public bool IsDown(Key key) => Down.Contains(key);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void EnterOrSpaceTapsTheReadyScreensButton(Key key)
+    {
+        var keys = new HeldKeys();
+        m_World.World.Input.KeySource = keys;
+        m_World.Create("Keys").AddComponent<ScreenButtonKeys>();
+        var ready = Screen<ReadyUI>(ScreenTemplates.READY);
+        m_World.Step();
+        keys.Down.Add(key);
+        m_World.Step();
+        keys.Down.Clear();
+        m_World.Step(3);
+        Assert.Equal(ReadyUI.State.FadeIn, ready.CurrentState);
+    }
 }
