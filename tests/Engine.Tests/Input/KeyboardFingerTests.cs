@@ -2,16 +2,10 @@ namespace Engine.Tests.Input;
 
 public class KeyboardFingerTests
 {
-    private sealed class HeldKeys : IKeySource
-    {
-        public readonly HashSet<Key> Down = new();
-        public bool IsDown(Key key) => Down.Contains(key);
-    }
-
-    private static (TestWorld World, HeldKeys Keys) Make()
+    private static (TestWorld World, ScriptedKeys Keys) Make()
     {
         var w = new TestWorld();
-        var keys = new HeldKeys();
+        var keys = new ScriptedKeys();
         w.World.Input.KeySource = keys;
         w.World.Input.AddTouchSource(new KeyboardFinger(w.World));
         return (w, keys);
@@ -23,14 +17,14 @@ public class KeyboardFingerTests
         var (w, keys) = Make();
         using var _ = w;
         float left = w.World.Screen.Width * KeyboardFinger.MARGIN, y = w.World.Screen.Height * KeyboardFinger.HEIGHT;
-        keys.Down.Add(Key.Right);
+        keys.Hold(Key.Right);
         w.Step();
         Assert.Equal($"1 Began {left},{y}", TouchLog.Of(w.World.Input));
         w.Step();
         var touch = w.World.Input.GetTouch(0);
         Assert.Equal(TouchPhase.Moved, touch.Phase);
         Assert.Equal(KeyboardFinger.SPEED / 60f, touch.DeltaPosition.X, 2);
-        keys.Down.Clear();
+        keys.Release(Key.Right);
         w.Step();
         Assert.Equal(TouchPhase.Ended, w.World.Input.GetTouch(0).Phase);
     }
@@ -40,7 +34,7 @@ public class KeyboardFingerTests
     {
         var (w, keys) = Make();
         using var _ = w;
-        keys.Down.Add(Key.A);
+        keys.Hold(Key.A);
         var phases = new List<TouchPhase>();
         for (int i = 0; i < 60; i++)
         {
@@ -57,7 +51,7 @@ public class KeyboardFingerTests
     {
         var (w, keys) = Make();
         using var _ = w;
-        keys.Down.Add(Key.Enter);
+        keys.Hold(Key.Enter);
         w.Step();
         Assert.True(w.World.Input.GetKeyDown(Key.Enter));
         w.Step();

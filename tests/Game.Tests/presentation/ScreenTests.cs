@@ -119,25 +119,19 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(1, m_EndResult);
     }
 
-    private sealed class HeldKeys : IKeySource
-    {
-        public readonly HashSet<Key> Down = new();
-        public bool IsDown(Key key) => Down.Contains(key);
-    }
-
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
     public void EnterOrSpaceTapsTheReadyScreensButton(Key key)
     {
-        var keys = new HeldKeys();
+        var keys = new ScriptedKeys();
         m_World.World.Input.KeySource = keys;
         m_World.Create("Keys").AddComponent<ScreenButtonKeys>();
         var ready = Screen<ReadyUI>(ScreenTemplates.READY);
         m_World.Step();
-        keys.Down.Add(key);
+        keys.Hold(key);
         m_World.Step();
-        keys.Down.Clear();
+        keys.Release(key);
         m_World.Step(3);
         Assert.Equal(ReadyUI.State.FadeIn, ready.CurrentState);
     }
