@@ -9,6 +9,17 @@ public sealed class PlayerParam : ParamAsset
     private Curve? m_JumpCurve = null;
     private int m_ModelIndex;
 
+    /// <summary>The fastest a member may run either way; the battle road is the battle time times the forward speed long.</summary>
+    public const float MAX_MOVE_SPEED = 100f;
+    public const float MIN_FORWARD_SPEED = 1f;
+
+    protected override void CheckRanges(SaneRange range)
+    {
+        m_MoveSpeed = new Vector2(
+            range.Clamp(m_MoveSpeed.X, 0f, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".X"),
+            range.Clamp(m_MoveSpeed.Y, MIN_FORWARD_SPEED, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".Y"));
+    }
+
     /// <summary>x: sideways speed at full input, y: forward speed, units per second.</summary>
     public Vector2 MoveSpeed => m_MoveSpeed;
     /// <summary>World height of a jumping member by jump progress in [0, 1].</summary>

@@ -37,22 +37,28 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     /// <summary>Null when the row is sound, otherwise what is wrong with it (nested arrays with holes).</summary>
     protected virtual string? CheckRow(TData row) => null;
 
+    /// <summary>
+    /// Brings the row's values that size or count something into their sane ranges, each one out of range
+    /// reported through <paramref name="range"/>; false leaves the row out of the table.
+    /// </summary>
+    protected virtual bool CheckRanges(TData row, SaneRange range) => true;
+
     private IEnumerator TableLoad()
     {
         IsLoadComplate = false;
         yield return DataTableImport.LoadTableData(TableType);
-        var rows = Parse(DataTableImport.GetTableData(TableType));
+        var rows = Parse(DataTableImport.GetTableData(TableType), DataTableImport.GetLoadProblem(TableType));
         if (rows == null) yield break;
         m_Table.Elements = rows;
         IsLoadComplate = true;
     }
 
-    private TData[]? Parse(string? json)
+    private TData[]? Parse(string? json, string? loadProblem)
     {
-        string file = DataTableImport.GetAssetPath(TableType) + ".json";
+        string file = FileName;
         if (json == null)
         {
-            Log.Error($"Data table {file} could not be loaded: the file is missing.");
+            Log.Error($"Data table {file} could not be loaded: {loadProblem ?? "the file is missing"}.");
             return null;
         }
         Table? table;
@@ -62,9 +68,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         }
         catch (JsonException e)
         {
-            // The reader counts lines and bytes from 0; people count from 1.
-            string where = e.LineNumber.HasValue ? $" at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}" : "";
-            Log.Error($"Data table {file} could not be read{where}: {e.Message}");
+            Log.Error($"Data table {file} could not be read: {JsonProblem.Describe(e)}");
             return null;
         }
         string? problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
@@ -73,7 +77,28 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
             Log.Error($"Data table {file} could not be read: {problem}");
             return null;
         }
-        return table!.Elements;
+        return SaneRows(table!.Elements);
+    }
+
+    private string FileName => DataTableImport.GetAssetPath(TableType) + ".json";
+
+    /// <summary>The rows with their values in sane ranges; a row that cannot be made sound is left out.</summary>
+    private TData[] SaneRows(TData[] rows)
+    {
+        var range = new SaneRange("Data table " + FileName);
+        List<TData>? kept = null;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            range.AtRow($"row {i} (Id {rows[i].Id})");
+            bool keep = CheckRanges(rows[i], range);
+            if (!keep && kept == null)
+            {
+                kept = new List<TData>(rows.Length);
+                for (int k = 0; k < i; k++) kept.Add(rows[k]);
+            }
+            if (keep) kept?.Add(rows[i]);
+        }
+        return kept?.ToArray() ?? rows;
     }
 
     private string? FindBadRow(TData[] rows)

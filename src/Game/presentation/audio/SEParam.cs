@@ -11,6 +11,19 @@ public sealed class SEParam : ParamAsset
 
     public SEData[] SoundEffects => m_SoundEffects;
 
+    /// <summary>The most copies of one sound that may play at once.</summary>
+    public const int MAX_PLAYING_COUNT = 32;
+
+    protected override void CheckRanges(SaneRange range)
+    {
+        for (int i = 0; i < m_SoundEffects.Length; i++)
+        {
+            if (m_SoundEffects[i] == null) continue;
+            range.AtRow($"{nameof(m_SoundEffects)}[{i}]");
+            m_SoundEffects[i].CheckRanges(range);
+        }
+    }
+
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public SEData? GetData(SEType seType)
         => EnumIndexed.Get(m_SoundEffects, seType);
@@ -42,6 +55,12 @@ public sealed class SEParam : ParamAsset
             m_Clip = clip;
             m_Volume = volume;
             m_MaxPlayingCount = maxPlayingCount;
+        }
+
+        internal void CheckRanges(SaneRange range)
+        {
+            m_Volume = range.Clamp(m_Volume, 0f, 1f, nameof(m_Volume));
+            m_MaxPlayingCount = range.Clamp(m_MaxPlayingCount, 0, MAX_PLAYING_COUNT, nameof(m_MaxPlayingCount));
         }
 
         public AudioClip? Clip => m_Clip;
