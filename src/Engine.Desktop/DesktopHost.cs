@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput? m_Input;
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
+    private readonly ErrorScreen? m_ErrorScreen;
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Escape);
         m_Font = new TextFont();
+        m_ErrorScreen = new ErrorScreen(m_Font);
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
@@ -89,6 +91,17 @@ public sealed class DesktopHost : IDisposable
         dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+        if (World.StopMessage != null)
+        {
+            // The play has stopped: the error screen, until the player quits.
+            FrameCount++;
+            Raylib.BeginDrawing();
+            m_ErrorScreen!.Draw(World.StopMessage, World.Screen.Width);
+            if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+            Raylib.EndDrawing();
+            return;
+        }
 
         m_Work.Restart();
         m_Input!.Poll(World);

@@ -27,6 +27,14 @@ public sealed class CommandLineOptions
     public int ScreenshotFrame { get; private set; } = 60;
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    private bool m_ScreenshotFrameGiven;
+
+    /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
+    public IEnumerable<string> NoEffectNotes()
+    {
+        if (Headless && ScreenshotPath != null) yield return "--screenshot has no effect with --headless: there is no window to take a picture of.";
+        if (ScreenshotPath == null && m_ScreenshotFrameGiven) yield return "--screenshot-frame has no effect without --screenshot.";
+    }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -52,6 +60,7 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
+                    o.m_ScreenshotFrameGiven = true;
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error)) return null;

@@ -28,8 +28,8 @@ public static partial class JsonProblem
         m = UnknownMember().Match(message);
         if (m.Success) return $"the member '{m.Groups[1].Value}' is not known";
         // Syntax errors carry no type names, only the reader's own zero-based position, which Describe gives.
-        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (cut < 0) cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         string text = (cut >= 0 ? message[..cut] : message).TrimEnd(' ', '.');
         return TypeName().Replace(text, "a value");
     }

@@ -4,7 +4,8 @@ using Common;
 
 /// <summary>
 /// A level table: loads its JSON text when the scene starts, parses it into rows in file order and answers
-/// lookups by id. A missing or malformed file logs one error naming the file and leaves the table unloaded.
+/// lookups by id. A missing or malformed file logs one error naming the file, leaves the table unloaded and
+/// stops the play with that line, which the window shows instead of a sky that never fills.
 /// </summary>
 public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     where T : DataTableBehaviour<T, TData>
@@ -58,7 +59,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         string file = FileName;
         if (json == null)
         {
-            Log.Error($"Data table {file} could not be loaded: {loadProblem ?? "the file is missing"}.");
+            Fail($"Data table {file} could not be loaded: {loadProblem ?? "the file is missing"}.");
             return null;
         }
         Table? table;
@@ -68,16 +69,23 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         }
         catch (JsonException e)
         {
-            Log.Error($"Data table {file} could not be read: {JsonProblem.Describe(e)}");
+            Fail($"Data table {file} could not be read: {JsonProblem.Describe(e)}");
             return null;
         }
         string? problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
         if (problem != null)
         {
-            Log.Error($"Data table {file} could not be read: {problem}");
+            Fail($"Data table {file} could not be read: {problem}");
             return null;
         }
         return SaneRows(table!.Elements);
+    }
+
+    /// <summary>Without its table the level cannot be built: the play stops with the line on the error screen.</summary>
+    private void Fail(string line)
+    {
+        Log.Error(line);
+        World.Stop(line);
     }
 
     private string FileName => DataTableImport.GetAssetPath(TableType) + ".json";

@@ -205,6 +205,7 @@ public sealed class DataTableTests
     [InlineData("{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30 } ] }", "a member is missing: 'LaneWidth'")]
     [InlineData("{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30, \"LaneWidth\": 3, \"Lanes\": 3 } ] }", "the member 'Lanes' is not known")]
     [InlineData("{ \"Elements\": 7 }", "the value is not an array")]
+    [InlineData("{ \"Elements\": [ { \"Id\": 1, \n", "reached end of data at line 2, byte 1. Path: $.Elements[0]")]
     public void AReadersComplaintSpeaksOfTheFileNotOfDotNetTypes(string json, string complaint)
     {
         using var w = GameTestWorld.WithOwnResources();
@@ -214,6 +215,7 @@ public sealed class DataTableTests
         Assert.DoesNotContain("System.", error);
         Assert.DoesNotContain("+Data", error);
         Assert.DoesNotContain(".NET", error);
+        Assert.DoesNotContain("LineNumber", error);
     }
 
     private static int IdOf(object row) => ((IDataTableRow)row).Id;
