@@ -28,6 +28,9 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>How labels measure their text; the desktop host installs its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FixedWidthTextMeasurer.Instance;
 
+    /// <summary>The labels' glyph atlas when the font renders glyphs on demand; none when every glyph is always there.</summary>
+    public IGlyphAtlas? GlyphAtlas { get; set; }
+
     /// <summary>The input field being edited, or none.</summary>
     public InputField? FocusedInput { get; private set; }
 

@@ -22,4 +22,6 @@ public sealed class HordeRunApp : GameApp
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
+
+    public override Texture2D? CreateIcon() => GameIcon.Create();
 }

@@ -77,19 +77,19 @@ public sealed class CourseGoal : CoursePart
         float sideWallOffset = width * 0.5f + WALL_BASE_WIDTH + sideWallLength * 0.5f;
         if (m_CarTrackFloorTransform != null)
         {
-            SetLocalZ(m_CarTrackFloorTransform, nearEdge + width * 0.5f);
+            m_CarTrackFloorTransform.SetLocalPositionZ(nearEdge + width * 0.5f);
             var s = m_CarTrackFloorTransform.LocalScale;
             m_CarTrackFloorTransform.LocalScale = new Vector3(width, s.Y, CAR_TRACK_LENGTH);
         }
         if (m_CarTrackOutWallTransform != null)
         {
-            SetLocalZ(m_CarTrackOutWallTransform, nearEdge + width + WALL_BASE_HARF_WIDTH);
-            SetScaleZ(m_CarTrackOutWallTransform, CAR_TRACK_LENGTH);
+            m_CarTrackOutWallTransform.SetLocalPositionZ(nearEdge + width + WALL_BASE_HARF_WIDTH);
+            m_CarTrackOutWallTransform.SetLocalScaleZ(CAR_TRACK_LENGTH);
         }
         PlaceNearSideWall(m_CarTrackLeftWallTransform, -sideWallOffset, nearEdge, sideWallLength);
         PlaceNearSideWall(m_CarTrackRightWallTransform, sideWallOffset, nearEdge, sideWallLength);
-        if (m_JumpCameraTarget != null) SetLocalZ(m_JumpCameraTarget, nearEdge - JUMP_CAMERA_DISTANCE);
-        if (m_EscapeCar.IsAlive()) SetLocalZ(m_EscapeCar!.Transform, nearEdge + width * 0.5f);
+        if (m_JumpCameraTarget != null) m_JumpCameraTarget.SetLocalPositionZ(nearEdge - JUMP_CAMERA_DISTANCE);
+        if (m_EscapeCar.IsAlive()) m_EscapeCar!.Transform.SetLocalPositionZ(nearEdge + width * 0.5f);
         if (m_CarTrackFloorRenderer != null) m_CarTrackMaterial = TileTexture(m_CarTrackFloorRenderer, CAR_TRACK_TILING);
     }
 
@@ -97,6 +97,6 @@ public sealed class CourseGoal : CoursePart
     {
         if (wall == null) return;
         wall.LocalPosition = new Vector3(x, wall.LocalPosition.Y, nearEdge - WALL_BASE_HARF_WIDTH);
-        SetScaleZ(wall, length);
+        wall.SetLocalScaleZ(length);
     }
 }

@@ -52,19 +52,7 @@ public abstract class CoursePart : Behaviour
     private protected void ShapeWall(Transform wall, float sideOffset, float height)
     {
         wall.LocalPosition = new Vector3(sideOffset, height, m_Length * 0.5f);
-        SetScaleZ(wall, m_Length);
-    }
-
-    private protected static void SetScaleZ(Transform transform, float z)
-    {
-        var s = transform.LocalScale;
-        transform.LocalScale = new Vector3(s.X, s.Y, z);
-    }
-
-    private protected static void SetLocalZ(Transform transform, float z)
-    {
-        var p = transform.LocalPosition;
-        transform.LocalPosition = new Vector3(p.X, p.Y, z);
+        wall.SetLocalScaleZ(m_Length);
     }
 
     /// <summary>The renderer's own material copy with its texture repeating <paramref name="tilingY"/> times along the part.</summary>

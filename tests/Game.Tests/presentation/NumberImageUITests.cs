@@ -55,10 +55,34 @@ public sealed class NumberImageUITests : IDisposable
     [InlineData(3.5f, 2, "3.50")]
     [InlineData(0.25f, 2, "0.25")]
     [InlineData(12.5f, 1, "12.5")]
+    // Decimals whose binary float lies just below the written value still show the written digits.
+    [InlineData(0.29f, 2, "0.29")]
+    [InlineData(1.15f, 2, "1.15")]
+    [InlineData(100.01f, 2, "100.01")]
+    [InlineData(2.675f, 2, "2.67")]
+    // Just below and just above a digit boundary: the digits are truncated, never rounded up.
+    [InlineData(0.99999994f, 2, "0.99")]
+    [InlineData(1.0000001f, 2, "1.00")]
+    [InlineData(9.995f, 2, "9.99")]
+    [InlineData(0.5f, 0, "0.")]
+    // More decimals than a float carries are capped; a whole part beyond an int shows the largest int.
+    [InlineData(0.5f, 12, "0.5000000")]
+    [InlineData(1e10f, 1, "2147483647.0")]
     public void ADecimalShowsItsWholePartThePointAndExactlyTheAskedDecimals(float number, int floatDigit, string expected)
     {
         m_Number.SetNumber(number, floatDigit);
         Assert.Equal(expected, Shown());
+    }
+
+    [Theory]
+    [InlineData(-0.29f)]
+    [InlineData(-1e-7f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANegativeOrMeaninglessDecimalHidesTheDisplay(float number)
+    {
+        m_Number.SetNumber(number, 2);
+        Assert.False(m_Number.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Common;
 
 /// <summary>
@@ -37,24 +39,47 @@ public abstract class NumberDigitsDisplay<TDigit> : Behaviour where TDigit : Beh
         WriteDigits(number, 0, d);
     }
 
-    /// <summary>Shows a number with <paramref name="floatDigit"/> digits after the point; a negative one hides the display.</summary>
+    /// <summary>
+    /// Shows a number with <paramref name="floatDigit"/> digits after the point; a negative one (or one that is
+    /// not a number) hides the display.
+    /// </summary>
     public void SetNumber(float number, int floatDigit)
     {
-        if (number < 0f)
+        if (!(number >= 0f))
         {
             SceneObject.SetActive(false);
             return;
         }
-        floatDigit = Math.Max(0, floatDigit);
-        int whole = (int)number;
+        // A float holds about seven significant digits, so more decimals than that are noise; the whole part
+        // is shown as an int, so anything larger shows as the largest int.
+        floatDigit = Math.Clamp(floatDigit, 0, MAX_FLOAT_DIGITS);
+        decimal value = number >= int.MaxValue ? int.MaxValue : ShownValue(number);
+        int whole = (int)value;
         int dW = Digit(whole);
         if (!EnsureDigits(dW + floatDigit)) return;
         long scale = 1;
         for (int i = 0; i < floatDigit; i++) scale *= 10;
-        long fraction = (long)((double)number * scale) - whole * scale;
+        long fraction = (long)decimal.Truncate(value * scale) - whole * scale;
         WriteDigits(whole, 0, dW);
         WriteDigits(fraction, dW, floatDigit);
         m_Dot?.SetSiblingIndex(dW);
+    }
+
+    /// <summary>The most digits after the point that a float can carry meaningfully.</summary>
+    public const int MAX_FLOAT_DIGITS = 7;
+
+    /// <summary>
+    /// The decimal the player reads in <paramref name="number"/>: the float's shortest round-trip form
+    /// (0.29f is 0.29, not the binary 0.28999999...), so truncating to a few decimals never drops a digit.
+    /// Formatted into a stack buffer, so showing a number allocates nothing.
+    /// </summary>
+    private static decimal ShownValue(float number)
+    {
+        Span<char> text = stackalloc char[32];
+        if (number.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture)
+            && decimal.TryParse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            return value;
+        return (decimal)number;
     }
 
     protected override void Awake()
