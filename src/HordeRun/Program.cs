@@ -39,7 +39,7 @@ static int RunHeadless(World world, CommandLineOptions options)
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     new HeadlessHost(world).Run(options.Frames);
-    return Stopped(world, $"Stopped after {world.Time.FrameCount} frames.");
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
 static int RunDesktop(World world, CommandLineOptions options)
@@ -61,12 +61,13 @@ static int RunDesktop(World world, CommandLineOptions options)
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     host.Run();
-    return Stopped(world, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
 }
 
-/// <summary>The run's last line; a play that stopped on an error fails the run with its message.</summary>
-static int Stopped(World world, string line)
+/// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
+static int Stopped(World world, CommandLineOptions options, string line)
 {
+    if (options.Profile) Console.Write(world.Profiler.FormatTable());
     if (world.StopMessage == null)
     {
         Log.Info(line);

@@ -54,16 +54,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ARunThatStartsReplacesTheLogAndSaysWhenAnOptionDoesNothing()
+    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfile()
     {
         string log = "";
-        var result = RunWithDataFolder(["--headless", "--frames", "2", "--scene", "RenderTest", "--screenshot", "/tmp/never.png"],
+        var result = RunWithDataFolder(["--headless", "--frames", "2", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
             data => File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n"),
             data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain(PREVIOUS_LOG, log);
         Assert.Single(log.Split('\n'), l => l == "[Warning] --screenshot has no effect with --headless: there is no window to take a picture of.");
         Assert.Contains("Stopped after 2 frames.", log);
+        Assert.Contains("Frame profile over 2 frames (ms per frame)", result.Output);
+        Assert.Matches(@"\nrendering prep +\d+\.\d{3} +\d+\.\d{3}", result.Output);
     }
 
     [Fact]
