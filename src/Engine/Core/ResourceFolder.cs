@@ -45,6 +45,9 @@ public sealed class ResourceFolder
 
     public bool HasTemplate(string path) => m_Templates.ContainsKey(path);
 
+    /// <summary>The paths of every registered template, for tools and tests that check them all.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => m_Templates.Keys;
+
     /// <summary>The template at the path, or null with an error in the log.</summary>
     public Template? LoadTemplate(string path)
     {

@@ -10,7 +10,7 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
     /// <summary>The crowd's forward speed the course plans with when no other is given.</summary>
     public const float DEFAULT_FORWARD_SPEED = 10f;
 
-    internal CourseParam? m_CourseParam;
+    [RequiredReference] internal CourseParam? m_CourseParam;
     /// <summary>
     /// The crowd's base forward speed in units per second (the y of the crowd parameters' move speed):
     /// the battle straight is the battle time times this long.

@@ -6,7 +6,7 @@ namespace Scenes.MainGame.Players;
 /// </summary>
 public sealed class PlayerModel : Behaviour
 {
-    internal Animator m_Animator = null!;
+    [RequiredReference] internal Animator m_Animator = null!;
     internal MeshRenderer[] m_TintRenderers = Array.Empty<MeshRenderer>();
     internal Transform? m_Muzzle;
 
