@@ -12,6 +12,27 @@ public sealed partial class World
     /// <summary>Where each frame's time goes, per phase and per system.</summary>
     public FrameProfiler Profiler { get; } = new();
 
+    private enum SystemHook { Input, PhysicsStep, PresentationStep, AfterLateUpdate, EndOfFrame }
+
+    /// <summary>One hook of every system, in order, each timed into its own profile row.</summary>
+    private void RunSystems(SystemHook hook, float dt)
+    {
+        for (int i = 0; i < m_Systems.Count; i++)
+        {
+            long t = FrameProfiler.Begin();
+            var system = m_Systems[i];
+            switch (hook)
+            {
+                case SystemHook.Input: system.OnInput(); break;
+                case SystemHook.PhysicsStep: system.OnPhysicsStep(dt); break;
+                case SystemHook.PresentationStep: system.OnPresentationStep(dt); break;
+                case SystemHook.AfterLateUpdate: system.OnAfterLateUpdate(); break;
+                default: system.OnEndOfFrame(); break;
+            }
+            Profiler.End(m_SystemSlots[i], t);
+        }
+    }
+
     private void AddPhaseSlots()
     {
         m_StartSlot = Profiler.AddSlot("Start");
@@ -33,48 +54,23 @@ public sealed partial class World
         Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, MAX_FRAME_TIME));
         float dt = Time.DeltaTime;
         Resources.CompletePending();
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnInput();
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.Input, dt);
         long phase = FrameProfiler.Begin();
         Lifecycle.RunStarts();
         Profiler.End(m_StartSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnPhysicsStep(dt);
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.PhysicsStep, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.RunUpdates();
         Profiler.End(m_UpdateSlot, phase);
         phase = FrameProfiler.Begin();
         Routines.Resume();
         Profiler.End(m_RoutineSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnPresentationStep(dt);
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.PresentationStep, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.RunLateUpdates();
         Profiler.End(m_LateUpdateSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnAfterLateUpdate();
-            Profiler.End(m_SystemSlots[i], t);
-        }
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnEndOfFrame();
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.AfterLateUpdate, dt);
+        RunSystems(SystemHook.EndOfFrame, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.Compact();
         RemoveDestroyed();
