@@ -5,13 +5,17 @@ public sealed class PlayerParam : ParamAsset
 {
     public const string ASSET_NAME = "PlayerParam";
 
+    /// <summary>The fastest a member may run either way; the battle road is the battle time times the forward speed long.</summary>
+    public const float MAX_MOVE_SPEED = 100f;
+    public const float MIN_FORWARD_SPEED = 1f;
+
     private Vector2 m_MoveSpeed = new(8.75f, 10f);
     private Curve? m_JumpCurve = null;
     private int m_ModelIndex;
 
-    /// <summary>The fastest a member may run either way; the battle road is the battle time times the forward speed long.</summary>
-    public const float MAX_MOVE_SPEED = 100f;
-    public const float MIN_FORWARD_SPEED = 1f;
+    public PlayerParam() { }
+
+    internal PlayerParam(Vector2 moveSpeed) { m_MoveSpeed = moveSpeed; }
 
     protected override void CheckRanges(SaneRange range)
     {
