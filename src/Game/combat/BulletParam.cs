@@ -17,6 +17,16 @@ public sealed class BulletParam : ParamAsset
         m_Skins = skins;
     }
 
+    protected override void CheckRanges(SaneRange range)
+    {
+        for (int i = 0; i < m_Bullets.Length; i++)
+        {
+            if (m_Bullets[i] == null) continue;
+            range.AtRow($"{nameof(m_Bullets)}[{i}]");
+            m_Bullets[i].CheckRanges(range);
+        }
+    }
+
     public Bullet[] Bullets => m_Bullets;
     public Skin[] Skins => m_Skins;
 
@@ -74,6 +84,19 @@ public sealed class BulletParam : ParamAsset
             m_BulletSpeed = bulletSpeed;
             m_LifeTime = lifeTime;
             m_Color = color;
+        }
+
+        public const int MAX_POWER = 1_000_000;
+        /// <summary>The fastest bullet; the physics sweeps it, but a bullet gone in one frame is no bullet.</summary>
+        public const float MAX_SPEED = 1000f;
+        /// <summary>The longest flight: a pooled bullet comes back when it ends.</summary>
+        public const float MAX_LIFE_TIME = 30f;
+
+        internal void CheckRanges(SaneRange range)
+        {
+            m_Power = range.Clamp(m_Power, 0, MAX_POWER, nameof(m_Power));
+            m_BulletSpeed = range.Clamp(m_BulletSpeed, 0f, MAX_SPEED, nameof(m_BulletSpeed));
+            m_LifeTime = range.Clamp(m_LifeTime, 0f, MAX_LIFE_TIME, nameof(m_LifeTime));
         }
 
         public BulletType BulletType => m_BulletType;

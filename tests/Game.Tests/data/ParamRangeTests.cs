@@ -6,6 +6,7 @@ namespace Game.Tests.data;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class ParamRangeTests
 {
+    /// <summary>The asset read from the file in a fresh world (which also starts a fresh log).</summary>
     private static T Load<T>(string name, string json) where T : ParamAsset, new()
     {
         using var w = GameTestWorld.WithOwnResources();
@@ -59,6 +60,20 @@ public sealed class ParamRangeTests
     }
 
     [Fact]
+    public void AWeaponsRateAndABulletsFlightAreBroughtIntoRange()
+    {
+        Assert.Equal(WeaponParam.MAX_FIRE_RATE, Load<WeaponParam>(WeaponParam.ASSET_NAME, "{ \"m_FireRate\": 1e9 }").FireRate);
+        AssertReported("Params/WeaponParam.json: m_FireRate 1E+09 is out of range (0 to 60); 60 is used.");
+        var bullets = Load<BulletParam>(BulletParam.ASSET_NAME,
+            "{ \"m_Bullets\": [ { \"m_Power\": -2, \"m_BulletSpeed\": 60, \"m_LifeTime\": 1e12 } ] }");
+        Assert.Equal(0, bullets.Bullets[0].Power);
+        Assert.Equal(BulletParam.Bullet.MAX_LIFE_TIME, bullets.Bullets[0].LifeTime);
+        AssertReported(
+            "Params/BulletParam.json, m_Bullets[0]: m_Power -2 is out of range (0 to 1000000); 0 is used.",
+            "Params/BulletParam.json, m_Bullets[0]: m_LifeTime 1E+12 is out of range (0 to 30); 30 is used.");
+    }
+
+    [Fact]
     public void TheGamesOwnParameterFilesAreAllInRange()
     {
         using var w = GameTestWorld.WithGameResources();
@@ -68,6 +83,8 @@ public sealed class ParamRangeTests
         resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
         resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
         resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
+        resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
+        resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
