@@ -33,7 +33,7 @@ public sealed class TemplateWiringTests
         foreach (var scene in w.World.Scenes.SceneNames.Order(StringComparer.Ordinal).ToList())
         {
             w.World.Scenes.LoadSceneNow(scene);
-            w.Step(3);
+            w.Step();
             for (int i = 0; i < w.World.ObjectCount; i++)
             {
                 var obj = w.World.GetObjectAt(i);
