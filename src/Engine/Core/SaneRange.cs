@@ -21,6 +21,19 @@ public sealed class SaneRange
     /// <summary>Names the row the next checks are about ("row 2 (Id 7)"); empty for a file of single values.</summary>
     public void AtRow(string row) => m_Row = row;
 
+    /// <summary>Checks each record of an array (holes skipped), naming it "member[i]" and whatever <paramref name="describe"/> adds.</summary>
+    public void CheckRows<T>(T?[] rows, string member, Func<T, string>? describe = null) where T : class, IRangeChecked
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            if (row == null) continue;
+            AtRow($"{member}[{i}]{describe?.Invoke(row)}");
+            row.CheckRanges(this);
+        }
+        AtRow("");
+    }
+
     /// <summary>The value, or the nearest end of the range (reported).</summary>
     public int Clamp(int value, int min, int max, string member)
     {

@@ -17,15 +17,7 @@ public sealed class BulletParam : ParamAsset
         m_Skins = skins;
     }
 
-    protected override void CheckRanges(SaneRange range)
-    {
-        for (int i = 0; i < m_Bullets.Length; i++)
-        {
-            if (m_Bullets[i] == null) continue;
-            range.AtRow($"{nameof(m_Bullets)}[{i}]");
-            m_Bullets[i].CheckRanges(range);
-        }
-    }
+    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_Bullets, nameof(m_Bullets));
 
     public Bullet[] Bullets => m_Bullets;
     public Skin[] Skins => m_Skins;
@@ -65,7 +57,7 @@ public sealed class BulletParam : ParamAsset
     }
 
     /// <summary>One kind of bullet.</summary>
-    public sealed class Bullet
+    public sealed class Bullet : IRangeChecked
     {
         private BulletType m_BulletType = BulletType.Default;
         private SkinType m_SkinType = SkinType.Normal;
@@ -92,7 +84,7 @@ public sealed class BulletParam : ParamAsset
         /// <summary>The longest flight: a pooled bullet comes back when it ends.</summary>
         public const float MAX_LIFE_TIME = 30f;
 
-        internal void CheckRanges(SaneRange range)
+        void IRangeChecked.CheckRanges(SaneRange range)
         {
             m_Power = range.Clamp(m_Power, 0, MAX_POWER, nameof(m_Power));
             m_BulletSpeed = range.Clamp(m_BulletSpeed, 0f, MAX_SPEED, nameof(m_BulletSpeed));

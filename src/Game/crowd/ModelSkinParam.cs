@@ -16,15 +16,7 @@ public sealed class ModelSkinParam : ParamAsset
 
     public IReadOnlyList<Data> Datas => m_Datas;
 
-    protected override void CheckRanges(SaneRange range)
-    {
-        for (int i = 0; i < m_Datas.Length; i++)
-        {
-            if (m_Datas[i] == null) continue;
-            range.AtRow($"{nameof(m_Datas)}[{i}] (m_Id {m_Datas[i].Id})");
-            m_Datas[i].CheckRanges(range);
-        }
-    }
+    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_Datas, nameof(m_Datas), static d => $" (m_Id {d.Id})");
 
     /// <summary>The first record with the id, in array order, or none.</summary>
     public Data? GetData(int id)
@@ -50,7 +42,7 @@ public sealed class ModelSkinParam : ParamAsset
         return Data.DEFAULT;
     }
 
-    public sealed class Data
+    public sealed class Data : IRangeChecked
     {
         /// <summary>The record of a character whose skin is missing.</summary>
         public static readonly Data DEFAULT = new();
@@ -76,7 +68,7 @@ public sealed class ModelSkinParam : ParamAsset
         public const float MAX_WIDTH = 10f;
         public const float MAX_DURATION = 60f;
 
-        internal void CheckRanges(SaneRange range)
+        void IRangeChecked.CheckRanges(SaneRange range)
         {
             m_Width = range.Clamp(m_Width, 0f, MAX_WIDTH, nameof(m_Width));
             m_BendBackDuration = range.Clamp(m_BendBackDuration, 0f, MAX_DURATION, nameof(m_BendBackDuration));
