@@ -18,6 +18,7 @@ public sealed partial class World : IDisposable
     private bool m_HasDestroyed;
     private int m_ConstructionDepth;
     private bool m_Disposed;
+    private readonly float m_MaxFrameTime;
 
     public World(WorldOptions? options = null)
     {
@@ -25,10 +26,12 @@ public sealed partial class World : IDisposable
         Resources = options.Resources ?? new ResourceFolder(ResourceFolder.DefaultRootPath);
         PersistentDataPath = options.PersistentDataPath ?? WorldOptions.DefaultPersistentDataPath;
         Random = new RandomSource(options.Seed);
+        m_MaxFrameTime = options.MaxFrameTime;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        AddPhaseSlots();
         s_Current = this;
     }
 
@@ -43,6 +46,18 @@ public sealed partial class World : IDisposable
     public RoutineRunner Routines { get; }
     public string PersistentDataPath { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// Set when the play cannot go on (a level table that cannot be read): one line for the player. Hosts stop
+    /// stepping; the window shows it on a plain error screen and the headless run ends with a failure.
+    /// </summary>
+    public string? StopMessage { get; private set; }
+
+    /// <summary>Stops the play with a one-line message; the first message stands, later ones only reach the log.</summary>
+    public void Stop(string message)
+    {
+        StopMessage ??= message;
+    }
 
     /// <summary>Every object not yet removed, in creation order (destroyed ones stay until the end of their frame).</summary>
     public int ObjectCount => m_Objects.Count;
@@ -139,6 +154,7 @@ public sealed partial class World : IDisposable
         int i = 0;
         while (i < m_Systems.Count && m_Systems[i].Order <= system.Order) i++;
         m_Systems.Insert(i, system);
+        m_SystemSlots.Insert(i, Profiler.AddSlot(system.ProfileName));
         return system;
     }
 

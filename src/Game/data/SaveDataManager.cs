@@ -1,15 +1,20 @@
+using System.Text;
 using System.Text.Json;
 using Common;
 
 /// <summary>
 /// Holds the progress record: reads the save file when created (a fresh record when there is none or it
-/// cannot be read) and writes it after a win. A write goes to a temporary file that then replaces the save
+/// cannot be read, which is logged and the file kept aside) and writes it after a win. A write goes to a temporary file that then replaces the save
 /// in one rename, so a crash or a full disk mid-write leaves the previous save whole.
 /// </summary>
 public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
     private const string TEMP_SUFFIX = ".tmp";
+    /// <summary>An unreadable save is copied beside itself under this suffix before a win overwrites it.</summary>
+    public const string BAD_SUFFIX = ".bad";
+    /// <summary>A save holds a few counts; a file beyond this is not one.</summary>
+    public const int MAX_SAVE_BYTES = 1 << 20;
 
     private static readonly JsonSerializerOptions COMPACT_JSON = new(FieldJson.Default) { WriteIndented = false };
 
@@ -88,23 +93,96 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     private void Load()
     {
         IsSaveDataLoadComplate = false;
-        m_SaveData = Read(SaveFilePath) ?? new SaveData();
+        string path = SaveFilePath;
+        // A temporary file outlives only a write that crashed; the save beside it is the whole one.
+        if (File.Exists(path + TEMP_SUFFIX))
+        {
+            TryDelete(path + TEMP_SUFFIX);
+            Log.Info($"Removed {path + TEMP_SUFFIX}, left by a save that was cut short.");
+        }
+        m_SaveData = Read(path) ?? new SaveData();
         IsSaveDataLoadComplate = true;
     }
 
-    /// <summary>The record in the file, or null on any failure: the first launch has no file, and a broken one counts as none.</summary>
+    /// <summary>
+    /// The record in the file, or null: the first launch has no file and starts fresh without a word; a file
+    /// that cannot be read is reported in one line and copied aside (<see cref="BAD_SUFFIX"/>), because the next
+    /// win writes a fresh record over it.
+    /// </summary>
     private static SaveData? Read(string path)
     {
+        string? problem = ReadText(path, out string? text);
+        if (problem == null)
+        {
+            try
+            {
+                var data = JsonSerializer.Deserialize<SaveData>(text!, FieldJson.Default);
+                if (data != null)
+                {
+                    data.stage_data?.RemoveAll(entry => entry == null);
+                    return data;
+                }
+                problem = "it holds no record";
+            }
+            catch (JsonException e)
+            {
+                problem = JsonProblem.Describe(e);
+            }
+        }
+        if (problem.Length == 0) return null;
+        Log.Error($"Save data at {path} was not read ({problem}); play goes on with a fresh record. {KeepAside(path)}");
+        return null;
+    }
+
+    /// <summary>
+    /// Null with the text when the file could be read, "" when there is no file, else why not. Only a regular
+    /// file of a sane size is opened: a pipe would hang the start and a device or a huge file would never end.
+    /// </summary>
+    private static string? ReadText(string path, out string? text)
+    {
+        text = null;
         try
         {
-            var data = JsonSerializer.Deserialize<SaveData>(File.ReadAllText(path), FieldJson.Default);
-            data?.stage_data?.RemoveAll(entry => entry == null);
-            return data;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
+            var info = Resolve(path);
+            if (!info.Exists) return Directory.Exists(info.FullName) ? "it is a folder, not a file" : info.FullName == path ? "" : "it links to nothing";
+            // A pipe, a device or a socket reports no length; an empty file holds no record either way.
+            if (info.Length == 0) return "it is empty or not a regular file";
+            if (info.Length > MAX_SAVE_BYTES) return $"it is {info.Length} bytes, more than a save can be";
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[MAX_SAVE_BYTES + 1];
+            int length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (length > MAX_SAVE_BYTES) return "it grew beyond the size a save can be while it was read";
+            text = new UTF8Encoding(false).GetString(buffer, 0, length);
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Copies an unreadable regular file to savedata.json.bad (replacing the last one); says what became of it.</summary>
+    private static string KeepAside(string path)
+    {
+        string bad = path + BAD_SUFFIX;
+        try
+        {
+            var info = Resolve(path);
+            if (!info.Exists || info.Length == 0) return "There is nothing to keep aside.";
+            File.Copy(path, bad, overwrite: true);
+            return $"The file is kept as {bad}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"It could not be kept as {bad}: {e.Message}";
+        }
+    }
+
+    /// <summary>The file at the end of any links: a link's own length says nothing of what it points at.</summary>
+    private static FileInfo Resolve(string path)
+    {
+        var info = new FileInfo(path);
+        return info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target ? target : info;
     }
 
     private static void TryDelete(string path)

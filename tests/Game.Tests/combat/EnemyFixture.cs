@@ -23,7 +23,7 @@ internal sealed class EnemyFixture : IDisposable
 
     public EnemyFixture(Wave[] waves, int placedEnemies)
     {
-        Test = GameTestWorld.WithOwnResources();
+        Test = GameTestWorld.WithLongFrames();
         CopyGameResources(Test.World.Resources.RootPath);
         Test.WriteResource("DataTable/StageTable.json", $$"""{ "Elements": [ { "Id": {{STAGE}}, "BattleTime": 34, "LaneWidth": 3 } ] }""");
         Test.WriteResource("DataTable/EnemyTable.json", FormattableString.Invariant(

@@ -90,11 +90,12 @@ public sealed class GimmickManagerTests
     }
 
     [Fact]
-    public void ARowOfAnUnknownTypeIsLoggedAndSkippedAndTheBuildGoesOn()
+    public void ARowOfAnUnknownTypeIsLeftOutAndTheBuildGoesOn()
     {
+        // The table's range check already drops the row as it loads (and logs it there), so no gimmick is attempted.
         using var play = Create(1, Row(1, 1f, (Type)9), Row(2, 2f, Type.DashPanel));
         play.Build();
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "ギミックの生成に失敗しました。");
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(new[] { 2 }, play.Manager.CreatedGimmicks.Keys);
     }
 

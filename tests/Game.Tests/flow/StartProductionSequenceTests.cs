@@ -3,7 +3,7 @@ namespace Game.Tests.flow;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class StartProductionSequenceTests : IDisposable
 {
-    private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();
+    private readonly GameTestWorld m_World = GameTestWorld.WithLongFrames();
     private readonly PlayerGroup m_Group;
     private readonly StartProductionSequence m_Sequence = new();
 
