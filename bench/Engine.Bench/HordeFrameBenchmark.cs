@@ -5,7 +5,7 @@ using Scenes.MainGame.Enemies;
 namespace Engine.Bench;
 
 /// <summary>
-/// One whole frame of a battle at its height (the horde-test scene): the crowd's per-frame work, its
+/// One whole frame of a battle at its height (the steady horde-test scene): the crowd's per-frame work, its
 /// members firing, physics, the enemy manager driving the horde, effects and sounds. Budget: 4 ms and
 /// nothing allocated per frame with 300 members and 100 enemies.
 /// </summary>
@@ -18,7 +18,7 @@ namespace Engine.Bench;
 [InvocationCount(FRAMES, 1)]
 public class HordeFrameBenchmark
 {
-    private const int WARM_FRAMES = 420;
+    private const int WARM_FRAMES = 540;
     private const int FRAMES = 120;
     private World? m_World;
     private HeadlessHost? m_Host;
@@ -36,7 +36,7 @@ public class HordeFrameBenchmark
         m_Host = new HeadlessHost(m_World);
         Log.ConsoleEnabled = false;
         new HordeRunApp().Configure(m_World);
-        HordeTestScene.Build(m_World, Members, Enemies);
+        HordeTestScene.BuildSteady(m_World, Members, Enemies);
         m_Host.Run(WARM_FRAMES);
     }
 

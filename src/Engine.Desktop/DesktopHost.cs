@@ -7,8 +7,11 @@ namespace Engine.Desktop;
 /// Runs a world in a window: the same frame loop as the headless host, stepped with the real frame time
 /// (clamped, so a stall never advances the game by more than <see cref="DesktopHostOptions.MAX_FRAME_TIME"/>),
 /// then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
-/// Escape or closing the window ends <see cref="Run"/>; F1 shows frame figures; F12 saves a picture into
-/// the persistent data folder.
+/// Closing the window ends <see cref="Run"/> (Escape pauses, and quits when paused: see
+/// <see cref="DesktopControls"/>); F1 shows frame figures; F12 saves a picture into the persistent data
+/// folder. The player's settings (sound, full screen, the window's size and place) are applied on opening
+/// and kept when they change and when the window closes. The game is drawn in a portrait play area
+/// centred in the window (<see cref="PlayArea"/>).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -20,6 +23,10 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput? m_Input;
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
+    private readonly NoticeOverlay m_Notice = new();
+    private readonly DesktopControls? m_Controls;
+    private readonly string m_SettingsPath;
+    private PlayArea m_Area;
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
@@ -30,6 +37,8 @@ public sealed class DesktopHost : IDisposable
     {
         World = world;
         m_Options = options ?? new DesktopHostOptions();
+        m_SettingsPath = DesktopSettings.PathIn(world.PersistentDataPath);
+        Settings = DesktopSettings.Load(m_SettingsPath);
         // Raylib's own notices stay quiet; failures that matter are reported through the engine log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -38,7 +47,10 @@ public sealed class DesktopHost : IDisposable
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
         Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape pauses first; the controls quit on a second press.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (m_Options.Icon != null) WindowIcon.Set(m_Options.Icon);
+        ApplyWindowSettings();
         m_Font = new TextFont();
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
@@ -47,6 +59,8 @@ public sealed class DesktopHost : IDisposable
         m_Audio = new RaylibAudioDevice();
         world.UI.TextMeasurer = m_Font;
         world.Audio.Device = m_Audio;
+        m_Controls = new DesktopControls(this, m_Options.Keys);
+        ApplySound(world);
         SyncScreen();
     }
 
@@ -57,6 +71,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Set to end <see cref="Run"/> after the current frame.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>The player's settings as they stand; written by <see cref="SaveSettings"/>.</summary>
+    public DesktopSettings Settings { get; }
 
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FrameCount { get; private set; }
@@ -89,18 +106,26 @@ public sealed class DesktopHost : IDisposable
         dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        m_Controls!.Poll(World);
+        if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
 
         m_Work.Restart();
-        m_Input!.Poll(World);
+        m_Input!.Poll(World, m_Area);
         World.Step(dt);
         FrameCount++;
 
         int width = World.Screen.Width, height = World.Screen.Height;
         Raylib.BeginDrawing();
+        // The bars beside a portrait play area in a wide window.
+        if (m_Area.Width < Raylib.GetScreenWidth()) Raylib.ClearBackground(Color.Black);
         m_Post!.Begin(width, height);
         m_Scene!.Draw(World, m_UI!);
-        m_Post.End(World.Rendering.Volume);
+        m_Post.End(World.Rendering.Volume, m_Area.X, m_Area.Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(m_Area.X, m_Area.Y, 0f);
         m_UI!.DrawOverlay(World, height);
+        Rlgl.PopMatrix();
+        m_Notice.Draw(m_Area, Raylib.GetFrameTime());
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances);
         if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -143,7 +168,47 @@ public sealed class DesktopHost : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w <= 0 || h <= 0) return; // minimised: keep the last size
-        World.Screen.SetSize(w, h);
+        m_Area = PlayArea.Fit(w, h);
+        World.Screen.SetSize(m_Area.Width, m_Area.Height);
+    }
+
+    /// <summary>Switches borderless full screen on the window's monitor and keeps the choice.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!IsReady) return;
+        if (!Settings.FullScreen) RememberWindow();
+        Raylib.ToggleBorderlessWindowed();
+        Settings.FullScreen = !Settings.FullScreen;
+        SaveSettings();
+    }
+
+    /// <summary>The settings' volume and mute, on the world's sounds.</summary>
+    public void ApplySound(World world)
+    {
+        world.Audio.MasterVolume = Settings.MasterVolume;
+        world.Audio.Mute = Settings.Mute;
+    }
+
+    public void SaveSettings() => Settings.Save(m_SettingsPath);
+
+    private void ApplyWindowSettings()
+    {
+        if (Settings.WindowWidth != Raylib.GetScreenWidth() || Settings.WindowHeight != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(Settings.WindowWidth, Settings.WindowHeight);
+        if (Settings.WindowX is int x && Settings.WindowY is int y) Raylib.SetWindowPosition(x, y);
+        if (Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The window's size and place, kept only while it is a window (full screen would overwrite them).</summary>
+    private void RememberWindow()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        Settings.WindowWidth = w;
+        Settings.WindowHeight = h;
+        var position = Raylib.GetWindowPosition();
+        Settings.WindowX = (int)position.X;
+        Settings.WindowY = (int)position.Y;
     }
 
     public void Dispose()
@@ -151,6 +216,8 @@ public sealed class DesktopHost : IDisposable
         if (m_Disposed) return;
         m_Disposed = true;
         if (!IsReady) return;
+        if (!Settings.FullScreen) RememberWindow();
+        SaveSettings();
         World.Audio.Device = SilentAudioDevice.Instance;
         m_Audio?.Dispose();
         m_Scene?.Dispose();

@@ -16,4 +16,8 @@ public sealed class DesktopHostOptions
     /// <summary>Where to save a picture of the window at <see cref="ScreenshotFrame"/>; none when null.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
+    /// <summary>The window's icon; raylib's default when none.</summary>
+    public Texture2D? Icon { get; init; }
+    /// <summary>Key presses played on given frames, as if typed (window tests); none when null.</summary>
+    public KeyScript? Keys { get; init; }
 }

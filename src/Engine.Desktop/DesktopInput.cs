@@ -18,12 +18,14 @@ internal sealed class DesktopInput : ITextInputSource
         world.Input.TextSource = this;
     }
 
-    public void Poll(World world)
+    /// <summary>The mouse, in the pixels of the play area, which may sit between bars in a wide window.</summary>
+    public void Poll(World world, PlayArea area)
     {
-        var position = world.Screen.FromTopLeft(Raylib.GetMousePosition());
-        // A drag that leaves the window cancels the finger. (Focus is not asked: without a window manager,
-        // as under Xvfb, a window may never report it.)
-        bool inside = Raylib.IsCursorOnScreen();
+        var mouse = Raylib.GetMousePosition();
+        var position = world.Screen.FromTopLeft(mouse - new Vector2(area.X, area.Y));
+        // A drag that leaves the window (or its play area) cancels the finger. (Focus is not asked: without a
+        // window manager, as under Xvfb, a window may never report it.)
+        bool inside = Raylib.IsCursorOnScreen() && area.Contains(mouse.X, mouse.Y);
         m_Mouse.Report(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), position, inside);
     }

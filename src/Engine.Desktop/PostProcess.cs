@@ -30,8 +30,8 @@ internal sealed class PostProcess : IDisposable
         Raylib.BeginTextureMode(m_Target);
     }
 
-    /// <summary>Ends the scene picture and draws it over the whole window.</summary>
-    public void End(PostProcessVolume? volume)
+    /// <summary>Ends the scene picture and draws it into the window with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void End(PostProcessVolume? volume, int x, int y)
     {
         Raylib.EndTextureMode();
         float intensity = 0f;
@@ -42,7 +42,7 @@ internal sealed class PostProcess : IDisposable
         Raylib.BeginShaderMode(m_Aberration.Shader);
         // Render textures are stored bottom row first: a negative source height turns them upright.
         var source = new Rectangle(0, 0, m_Width, -m_Height);
-        Raylib.DrawTexturePro(m_Target.Texture, source, new Rectangle(0, 0, m_Width, m_Height), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(m_Target.Texture, source, new Rectangle(x, y, m_Width, m_Height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
 

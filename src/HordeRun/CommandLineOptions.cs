@@ -15,6 +15,7 @@ public sealed class CommandLineOptions
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
+        "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11; tests)\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -26,6 +27,7 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public string? Scene { get; private set; }
+    public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -64,6 +66,15 @@ public sealed class CommandLineOptions
                 case "--scene":
                     if (!TryText(args, ref i, out var scene, out error)) return null;
                     o.Scene = scene;
+                    break;
+                case "--press":
+                    if (!TryText(args, ref i, out var keys, out error)) return null;
+                    o.Keys = Engine.Desktop.KeyScript.Parse(keys, out var keysError);
+                    if (o.Keys == null)
+                    {
+                        error = $"--press: {keysError}";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -4,6 +4,7 @@ namespace HordeRun.Tests;
 /// The real executable in a real window: the development scene RenderTest is run for a few seconds, its
 /// screenshot is read back and checked for the things a broken backend loses first.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public sealed class RenderTestSceneTests : IClassFixture<XDisplay>, IDisposable
 {
     private const int WIDTH = 540;

@@ -26,6 +26,18 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Silent until the desktop host sets its own.</summary>
     public IAudioDevice Device { get; set; } = SilentAudioDevice.Instance;
 
+    private float m_MasterVolume = 1f;
+
+    /// <summary>Every sound's volume is scaled by this, 0..1 (the player's volume setting).</summary>
+    public float MasterVolume
+    {
+        get => m_MasterVolume;
+        set => m_MasterVolume = float.IsNaN(value) ? 1f : Mathf.Clamp01(value);
+    }
+
+    /// <summary>While set, sounds keep their timing but the device hears them at volume 0.</summary>
+    public bool Mute { get; set; }
+
     /// <summary>
     /// Where the player hears from: the transform set here, else the main camera's; with neither, sounds
     /// play centred at full volume.
@@ -94,7 +106,7 @@ public sealed class AudioSystem : EngineSystem
         var voice = new AudioVoice(clip, volume, pan, now, now + clip.Length);
         if (m_Count < MAX_VOICES) m_Voices[m_Count++] = voice;
         else m_Voices[SoonestEnding()] = voice;
-        Device.Play(clip, volume, pan);
+        Device.Play(clip, Mute ? 0f : volume * m_MasterVolume, pan);
         return voice;
     }
 

@@ -24,10 +24,16 @@ public sealed class GameTime
     /// <summary>The frame rate the host aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// While paused, scaled time stands still (every frame's <see cref="DeltaTime"/> is 0) and real time goes
+    /// on. The time scale itself is kept, so whatever the game set is exactly what it has on resuming.
+    /// </summary>
+    public bool IsPaused { get; internal set; }
+
     internal void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * m_TimeScale;
+        DeltaTime = IsPaused ? 0f : unscaledDelta * m_TimeScale;
         TimeAsDouble += DeltaTime;
         RealtimeAsDouble += unscaledDelta;
         FrameCount++;

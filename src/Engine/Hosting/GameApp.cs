@@ -11,6 +11,9 @@ public abstract class GameApp
 
     public abstract string FirstScene { get; }
 
+    /// <summary>The picture a desktop host shows as the window's icon; none leaves the host's default.</summary>
+    public virtual Texture2D? CreateIcon() => null;
+
     /// <summary>Configures the world, runs the start-up hook and loads the first scene.</summary>
     public void Boot(World world)
     {

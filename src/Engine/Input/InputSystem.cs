@@ -47,6 +47,12 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Ends every finger as cancelled on the next frame (the window lost focus, for one).</summary>
     public void CancelAll() => m_CancelRequested = true;
 
+    /// <summary>
+    /// While set, no touch begins and the fingers that were down are cancelled; a finger still held when it
+    /// is cleared stays ignored until lifted, so the click that resumes a paused game presses nothing.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     protected internal override void OnInput()
     {
         (m_Previous, m_Touches) = (m_Touches, m_Previous);
@@ -54,7 +60,7 @@ public sealed class InputSystem : EngineSystem
         m_Contacts.Clear();
         TouchSource?.ReadContacts(m_Contacts);
         ForgetLiftedIgnored();
-        bool cancelAll = m_CancelRequested;
+        bool cancelAll = m_CancelRequested || Suspended;
         m_CancelRequested = false;
 
         for (int i = 0; i < m_Previous.Count; i++)

@@ -7,6 +7,7 @@ internal static class StartupTemplate
     {
         root.AddComponent<Startup>().m_IsDontDestory = true;
         AddManager<SaveDataManager>(root);
+        PauseScreenTemplate.Build(root);
     }
 
     private static void AddManager<T>(SceneObject root) where T : Common.SingletonBehaviour<T>, new()

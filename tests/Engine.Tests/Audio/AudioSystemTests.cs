@@ -124,4 +124,25 @@ public class AudioSystemTests
         Assert.False(hasShort);
         Assert.True(hasLong);
     }
+
+    [Theory]
+    [InlineData(1f, false, 0.8f)]
+    [InlineData(0.5f, false, 0.4f)]
+    [InlineData(0.5f, true, 0f)]
+    [InlineData(7f, false, 0.8f)]   // a volume above full is full
+    [InlineData(-1f, false, 0f)]
+    public void TheMasterVolumeAndMuteReachTheDevice(float master, bool mute, float heard)
+    {
+        using var w = new TestWorld();
+        var device = new RecordingDevice();
+        var audio = w.World.Audio;
+        audio.Device = device;
+        audio.MasterVolume = master;
+        audio.Mute = mute;
+        var voice = audio.PlayOneShot(HALF_SECOND, 0.8f);
+        Assert.Equal(heard, device.Played[0].Volume, 4);
+        // A muted sound still takes its time, so the limit of sounds per kind keeps counting it.
+        Assert.Equal(1, audio.ActiveVoiceCount);
+        Assert.Equal(0.8f, voice.Volume, 4);
+    }
 }

@@ -4,7 +4,7 @@ using SpawnerStatus = Scenes.MainGame.Enemies.EnemyManager.SpawnerStatus;
 namespace Game.Tests.combat;
 
 /// <summary>
-/// The crowd-test scene run headless with the crowd firing and no finger on the screen: the stage-1 waves
+/// The horde-test scene (the crowd-test battle with the stage's waves) run headless with the crowd firing and no finger on the screen: the stage-1 waves
 /// chase it, die under its bullets and kill members by touching them, on the table's schedule.
 /// </summary>
 [Collection(GameTestWorld.COLLECTION)]
@@ -23,7 +23,7 @@ public sealed class HordeBattleScenarioTests
     {
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
-        var driver = CrowdTestScene.Build(w.World, MEMBERS);
+        var driver = HordeTestScene.Build(w.World, MEMBERS);
         w.Host.RunUntil(() => driver.IsStarted, 30);
         Assert.True(driver.IsStarted);
         w.World.Input.TouchSource = new ScriptedTouches();
@@ -90,8 +90,9 @@ public sealed class HordeBattleScenarioTests
                 int due = (int)MathF.Floor((clock - row.PopStartTime) / row.PopInterval + EPSILON) + 1;
                 Assert.InRange(times.Count, due - 1, due);
             }
-            // Deaths are counted once each has played out and the body is gone.
-            Assert.Equal(popDatas[i].PopEnemies.Count(e => !e.IsAlive()), popDatas[i].DeadCount);
+            // Deaths are counted once each has played out: the body is gone, or kept when the crowd had fallen.
+            Assert.Equal(popDatas[i].PopEnemies.Count(e => !e.IsAlive() || e.Chara.HP!.IsDead && e.Chara.CurrentState == CharaController.State.None),
+                popDatas[i].DeadCount);
         }
         Assert.Equal(popDatas.Sum(p => p.PopCount) - popDatas.Sum(p => p.DeadCount), manager.GetAliveCount());
         Assert.True(bulletKills > 5, $"{bulletKills} enemies fell to bullets");

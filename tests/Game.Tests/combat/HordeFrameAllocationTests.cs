@@ -10,8 +10,8 @@ public sealed class HordeFrameAllocationTests
     {
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
-        var driver = HordeTestScene.Build(w.World, 60, 40);
-        w.Step(420);
+        var driver = HordeTestScene.BuildSteady(w.World, 60, 40);
+        w.Step(540);
         Assert.Equal(60, driver.Group.GetAliveCount());
         var enemies = EnemyManager.Instance!.Enemies;
         Assert.Equal(40, enemies.Count);

@@ -3,16 +3,19 @@ using Scenes.MainGame.Enemies;
 using SpawnerStatus = Scenes.MainGame.Enemies.EnemyManager.SpawnerStatus;
 
 /// <summary>
-/// A development scene (--scene HordeTest): the crowd-test battle at its height, a crowd of 300 firing
-/// and a horde of 100 enemies behind it, placed in rows across the road, running at the crowd's speed
-/// and never falling, so every frame costs the same. The enemy manager drives them; the wave spawners
-/// are stopped, as a play's are between spawns. Tests and benchmarks choose the sizes.
+/// Development scenes of the crowd-test battle with enemies. --scene HordeTest: a crowd of 60 fights the
+/// stage-1 waves, spawned on the table's schedule. --scene HordeTestSteady: the battle at its height, a
+/// crowd of 300 firing at a horde of 100 placed in rows behind it, running at the crowd's speed and never
+/// falling, so every frame costs the same (its wave spawners are stopped, as a play's are between
+/// spawns). The enemy manager drives the enemies in both. Tests and benchmarks choose the sizes.
 /// </summary>
 internal static class HordeTestScene
 {
     public const string SCENE_NAME = "HordeTest";
-    public const int MEMBERS = 300;
-    public const int ENEMIES = 100;
+    public const string STEADY_SCENE_NAME = "HordeTestSteady";
+    public const int MEMBERS = 60;
+    public const int STEADY_MEMBERS = 300;
+    public const int STEADY_ENEMIES = 100;
 
     private const int COLUMNS = 10;
     private const float COLUMN_SPACING = 0.5f;
@@ -22,11 +25,24 @@ internal static class HordeTestScene
     /// <summary>The crowd's own speed: the horde keeps its distance instead of running the crowd down.</summary>
     private const float ENEMY_SPEED = 10f;
 
-    public static void Build(World world) => Build(world, MEMBERS, ENEMIES);
+    public static void Build(World world) => Build(world, MEMBERS);
 
-    public static CrowdTestDriver Build(World world, int members, int enemies)
+    public static void BuildSteady(World world) => BuildSteady(world, STEADY_MEMBERS, STEADY_ENEMIES);
+
+    /// <summary>The crowd-test scene whose crowd the stage's waves chase.</summary>
+    public static CrowdTestDriver Build(World world, int members)
     {
         var driver = CrowdTestScene.Build(world, members);
+        var tables = world.CreateObject("EnemyTables");
+        tables.AddComponent<EnemyTable>();
+        tables.AddComponent<EnemyPopTable>();
+        driver.m_Enemies = EnemyContent.CreateManager(world);
+        return driver;
+    }
+
+    public static CrowdTestDriver BuildSteady(World world, int members, int enemies)
+    {
+        var driver = Build(world, members);
         var manager = driver.m_Enemies!;
         manager.m_PrePopEnemies = PlaceHorde(manager, enemies);
         var setUp = world.CreateObject("HordeTest").AddComponent<HordeSetUp>();

@@ -17,6 +17,7 @@ internal static class GamePictures
     public const string LOSE = FOLDER + "Lose";
     public const string NEXT = FOLDER + "Next";
     public const string RETRY = FOLDER + "Retry";
+    public const string PAUSED = FOLDER + "Paused";
 
     /// <summary>Digit pictures are drawn at this many texture pixels per world unit.</summary>
     public const float DIGIT_PIXELS_PER_UNIT = 100f;
@@ -65,6 +66,7 @@ internal static class GamePictures
         sprites[LOSE] = Lettering("YOU LOSE", LOSE_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
         sprites[NEXT] = Lettering("NEXT", NEXT_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
         sprites[RETRY] = Lettering("RETRY", RETRY_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
+        sprites[PAUSED] = Lettering("PAUSED", NEXT_STYLE with { Top = WHITE, Bottom = new(200, 214, 255), OutlineColor = INK }, Sprite.DEFAULT_PIXELS_PER_UNIT);
         return sprites;
     }
 
