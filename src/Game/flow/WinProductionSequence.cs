@@ -146,7 +146,7 @@ public sealed class WinProductionSequence
     private void OnArrivedCharaToBusStop(Collider collider)
     {
         if (!IsCrowdMember(collider)) return;
-        var player = collider.SceneObject.GetComponentInParent<PlayerController>();
+        var player = collider.SceneObject.GetComponentInParent<PlayerController>(includeInactive: true);
         if (player != null && m_EscapeCar != null) player.Jump(m_EscapeCar.RidePoint);
         m_IsArrivedCharaToBusStop = true;
     }
@@ -154,7 +154,7 @@ public sealed class WinProductionSequence
     private void OnArrivedCharaToRidePoint(Collider collider)
     {
         if (!IsCrowdMember(collider)) return;
-        var player = collider.SceneObject.GetComponentInParent<PlayerController>();
+        var player = collider.SceneObject.GetComponentInParent<PlayerController>(includeInactive: true);
         if (player != null)
         {
             player.SetUpdate(false);

@@ -104,4 +104,51 @@ public sealed class WinProductionSequenceTests : IDisposable
         m_Sequence.UpdateMain();
         Assert.NotEqual(WinProductionSequence.State.GoStraightBusStop, m_Sequence.CurrentState);
     }
+
+    /// <summary>A crowd of the woman and the first companion, joined, for the boarding's end.</summary>
+    private PlayerGroup Crowd()
+    {
+        m_World.World.Destroy(m_Group.SceneObject);
+        m_World.Step();
+        var group = CrowdContent.CreateGroup(m_World.World, Vector3.Zero, new Vector3(0f, 0f, 6f));
+        group.Init();
+        return group;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMemberThatCanNeverBoardDoesNotHoldTheCar(bool otherIsGone)
+    {
+        var group = Crowd();
+        // A car and a bus stop of its own: the fixture's sequence listens to the fixture's.
+        var world = m_World.World;
+        // Far off the road, so no member ever really reaches its ride point.
+        var car = world.Instantiate(world.Resources.LoadTemplate(EscapeCarModel.PATH)!, null, new Vector3(200f, 0f, 0f), Quaternion.Identity)
+            .GetComponent<EscapeCar>()!;
+        var busStop = m_World.Create("OwnBusStop").AddComponent<TriggerEnterObserver>();
+        var sequence = new WinProductionSequence();
+        sequence.Init(null, null, null, group, car, busStop, m_Fall);
+        var woman = group.CharaList[0].Chara!;
+        var companion = group.CharaList[1].Chara!;
+        busStop.TriggerEnterAction!.Invoke(companion.m_Collider!);
+        sequence.UpdateMain();
+        Assert.Equal(WinProductionSequence.State.Ride, sequence.CurrentState);
+        Assert.Equal(2, sequence.RideMax);
+        car.OnArrivedRidePoint!.TriggerEnterAction!.Invoke(companion.m_Collider!);
+        m_World.Step();
+        sequence.UpdateMain();
+        Assert.Equal(WinProductionSequence.State.Ride, sequence.CurrentState);
+        if (otherIsGone)
+        {
+            m_World.World.Destroy(woman.SceneObject);
+            sequence.UpdateMain();
+            Assert.Equal(WinProductionSequence.State.DriveAway, sequence.CurrentState);
+            return;
+        }
+        for (int i = 0; i < 60 * WinProductionSequence.RIDE_TIMEOUT - 5; i++) { m_World.Step(); sequence.UpdateMain(); }
+        Assert.Equal(WinProductionSequence.State.Ride, sequence.CurrentState);
+        for (int i = 0; i < 10; i++) { m_World.Step(); sequence.UpdateMain(); }
+        Assert.Equal(WinProductionSequence.State.DriveAway, sequence.CurrentState);
+    }
 }

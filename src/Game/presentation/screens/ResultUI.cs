@@ -94,7 +94,7 @@ public sealed class ResultUI : Behaviour
 
     private State WinFadeIn()
     {
-        if (Entrance(SEType.ResultWin) is not float t) return State.WinFadeIn;
+        float t = Entrance(SEType.ResultWin);
         if (m_ResultImage != null) m_ResultImage.Transform.LocalScale = new Vector3(t, t, t);
         return m_ElapsedTime >= FadeDuration ? State.EffectDisp : State.WinFadeIn;
     }
@@ -103,7 +103,7 @@ public sealed class ResultUI : Behaviour
     {
         var rect = m_ResultImage?.GetComponent<RectTransform>();
         if (m_StateManager.IsChangedState && rect != null) m_ResultStartPos = new Vector3(rect.AnchoredPosition, 0f);
-        if (Entrance(SEType.ResultLose) is not float t) return State.LoseFadeIn;
+        float t = Entrance(SEType.ResultLose);
         // The picture's place is its anchored position: the layout keeps the local position in step with it.
         var position = m_ResultStartPos + new Vector3(0f, Mathf.Lerp(LOSE_SLIDE_HEIGHT, 0f, t), 0f);
         if (rect != null) rect.AnchoredPosition = new Vector2(position.X, position.Y);
@@ -111,7 +111,7 @@ public sealed class ResultUI : Behaviour
     }
 
     /// <summary>The entrance's shared clock and fade: the sound on the first run; the progress 0 to 1.</summary>
-    private float? Entrance(SEType sound)
+    private float Entrance(SEType sound)
     {
         if (m_StateManager.IsChangedState)
         {
