@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Common;
 
@@ -10,7 +9,6 @@ using Common;
 public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
-    private const string TEMP_SUFFIX = ".tmp";
     /// <summary>An unreadable save is copied beside itself under this suffix before a win overwrites it.</summary>
     public const string BAD_SUFFIX = ".bad";
     /// <summary>A save holds a few counts; a file beyond this is not one.</summary>
@@ -42,23 +40,8 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     public void SaveCurrentProgress()
     {
         string path = SaveFilePath;
-        string temp = path + TEMP_SUFFIX;
-        try
-        {
-            Directory.CreateDirectory(World.PersistentDataPath);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(m_SaveData, COMPACT_JSON);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save data could not be written to {path}: {e.Message}");
-            TryDelete(temp);
-        }
+        if (!AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(m_SaveData, COMPACT_JSON), out var error))
+            Log.Error($"Save data could not be written to {path}: {error}");
     }
 
     /// <summary>True when the save file cannot be opened for exclusive reading and writing (a missing file included).</summary>
@@ -95,10 +78,10 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         IsSaveDataLoadComplate = false;
         string path = SaveFilePath;
         // A temporary file outlives only a write that crashed; the save beside it is the whole one.
-        if (File.Exists(path + TEMP_SUFFIX))
+        if (File.Exists(path + AtomicFile.TEMP_SUFFIX))
         {
-            TryDelete(path + TEMP_SUFFIX);
-            Log.Info($"Removed {path + TEMP_SUFFIX}, left by a save that was cut short.");
+            TryDelete(path + AtomicFile.TEMP_SUFFIX);
+            Log.Info($"Removed {path + AtomicFile.TEMP_SUFFIX}, left by a save that was cut short.");
         }
         m_SaveData = Read(path) ?? new SaveData();
         IsSaveDataLoadComplate = true;
@@ -111,7 +94,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     /// </summary>
     private static SaveData? Read(string path)
     {
-        string? problem = ReadText(path, out string? text);
+        string? problem = SmallFile.TryReadText(path, MAX_SAVE_BYTES, "a save", out string? text);
         if (problem == null)
         {
             try
@@ -134,40 +117,13 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         return null;
     }
 
-    /// <summary>
-    /// Null with the text when the file could be read, "" when there is no file, else why not. Only a regular
-    /// file of a sane size is opened: a pipe would hang the start and a device or a huge file would never end.
-    /// </summary>
-    private static string? ReadText(string path, out string? text)
-    {
-        text = null;
-        try
-        {
-            var info = Resolve(path);
-            if (!info.Exists) return Directory.Exists(info.FullName) ? "it is a folder, not a file" : info.FullName == path ? "" : "it links to nothing";
-            // A pipe, a device or a socket reports no length; an empty file holds no record either way.
-            if (info.Length == 0) return "it is empty or not a regular file";
-            if (info.Length > MAX_SAVE_BYTES) return $"it is {info.Length} bytes, more than a save can be";
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MAX_SAVE_BYTES + 1];
-            int length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (length > MAX_SAVE_BYTES) return "it grew beyond the size a save can be while it was read";
-            text = new UTF8Encoding(false).GetString(buffer, 0, length);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return e.Message;
-        }
-    }
-
     /// <summary>Copies an unreadable regular file to savedata.json.bad (replacing the last one); says what became of it.</summary>
     private static string KeepAside(string path)
     {
         string bad = path + BAD_SUFFIX;
         try
         {
-            var info = Resolve(path);
+            var info = SmallFile.Resolve(path);
             if (!info.Exists || info.Length == 0) return "There is nothing to keep aside.";
             File.Copy(path, bad, overwrite: true);
             return $"The file is kept as {bad}.";
@@ -176,13 +132,6 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         {
             return $"It could not be kept as {bad}: {e.Message}";
         }
-    }
-
-    /// <summary>The file at the end of any links: a link's own length says nothing of what it points at.</summary>
-    private static FileInfo Resolve(string path)
-    {
-        var info = new FileInfo(path);
-        return info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target ? target : info;
     }
 
     private static void TryDelete(string path)
