@@ -96,7 +96,8 @@ public sealed class GimmickManagerTests
         using var play = Create(1, Row(1, 1f, (Type)9), Row(2, 2f, Type.DashPanel));
         play.Build();
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Equal(new[] { 2 }, play.Manager.CreatedGimmicks.Keys);
+        // Left out of the table, the row takes no instance id either: the dash panel is the first.
+        Assert.Equal(new[] { 1 }, play.Manager.CreatedGimmicks.Keys);
     }
 
     [Fact]
