@@ -44,13 +44,9 @@ internal sealed class EnemyFixture : IDisposable
         Group = World.CreateObject("PlayerGroup").AddComponent<PlayerGroup>();
         Member = CreateMember(Vector3.Zero);
         Group.CenterChara = Member;
-        Manager = EnemyContent.CreateManager(World);
+        Manager = placedEnemies > 0 ? EnemyContent.CreateManager(World, new Vector3(0f, 0f, -20f)) : EnemyContent.CreateManager(World);
+        Manager.m_PrePopEnemies = Manager.m_PrePopEnemies.Take(placedEnemies).ToArray();
         Test.Step(2);
-        if (placedEnemies > 0)
-        {
-            EnemyContent.PlaceEnemies(Manager, STAGE, new Vector3(0f, 0f, -20f));
-            Manager.m_PrePopEnemies = Manager.m_PrePopEnemies.Take(placedEnemies).ToArray();
-        }
         Manager.Init(STAGE);
     }
 

@@ -33,7 +33,8 @@ internal static class MainGameSceneBuilder
         background.m_MountainModel = world.Resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
 
-        EnemyContent.CreateManager(world);
+        // The run-up ends at the world origin, where the battle straight starts.
+        EnemyContent.CreateManager(world, OpeningCast.PlacedEnemiesPosition(Vector3.Zero));
         AddOpeningCamera(world);
         AddSun(world);
 
@@ -48,7 +49,6 @@ internal static class MainGameSceneBuilder
         var cast = course.World.CreateObject("OpeningCast").AddComponent<OpeningCast>();
         cast.Stand(CourseOpening.STAGE_ID, course.BattleStartPosition);
         var enemies = EnemyManager.Instance!;
-        EnemyContent.PlaceEnemies(enemies, CourseOpening.STAGE_ID, OpeningCast.PlacedEnemiesPosition(course.BattleStartPosition));
         enemies.Init(CourseOpening.STAGE_ID);
         Log.Info($"Main game: course built, road {course.LaneWidth} wide; {cast.Cast.Count + enemies.Enemies.Count} characters placed.");
     }
