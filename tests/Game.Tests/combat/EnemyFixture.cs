@@ -83,14 +83,14 @@ internal sealed class EnemyFixture : IDisposable
     /// <summary>A frame of <paramref name="dt"/> seconds with one step of <paramref name="enemy"/>, as its manager makes it.</summary>
     public void Frame(EnemyController enemy, float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         enemy.UpdateMain();
     }
 
     /// <summary>One battle frame of <paramref name="dt"/> seconds: the spawners, then every enemy.</summary>
     public void BattleFrame(float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         Manager.UpdatePop();
         Manager.UpdateEnemy();
     }
@@ -98,11 +98,23 @@ internal sealed class EnemyFixture : IDisposable
     /// <summary>One frame in which only the enemies run (cut-scene, finish, result).</summary>
     public void EnemyFrame(float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         Manager.UpdateEnemy();
     }
 
     public void Dispose() => Test.Dispose();
+
+    /// <summary>
+    /// One frame of exactly <paramref name="dt"/> scaled seconds: a frame longer than the engine's clamp is
+    /// a shorter real frame at a power-of-two time scale, so the scaled time stays exact.
+    /// </summary>
+    private void StepWorld(float dt)
+    {
+        float scale = 1f;
+        while (dt / scale > World.MAX_FRAME_TIME) scale *= 2f;
+        World.Time.TimeScale = scale;
+        World.Step(dt / scale);
+    }
 
     private static void CopyGameResources(string target)
     {
