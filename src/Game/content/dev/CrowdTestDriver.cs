@@ -10,6 +10,7 @@ internal sealed class CrowdTestDriver : Behaviour
     internal int m_Members;
     internal int m_StageId;
     internal CourseManager m_Course = null!;
+    internal GimmickManager? m_Gimmicks;
     internal PlayerGroup m_Group = null!;
     internal Transform m_Camera = null!;
     internal Transform m_Targets = null!;
@@ -30,6 +31,8 @@ internal sealed class CrowdTestDriver : Behaviour
     private IEnumerator SetUp()
     {
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
+        m_Gimmicks?.Init(m_StageId);
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
@@ -49,6 +52,7 @@ internal sealed class CrowdTestDriver : Behaviour
     {
         if (!m_IsStarted) return;
         m_Group.UpdateMain();
+        m_Gimmicks?.UpdateMain();
     }
 
     protected override void LateUpdate()

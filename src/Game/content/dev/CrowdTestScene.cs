@@ -32,7 +32,10 @@ internal static class CrowdTestScene
         var resources = world.Resources;
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
-        world.CreateObject("DataTable").AddComponent<StageTable>();
+        var tables = world.CreateObject("DataTable");
+        tables.AddComponent<StageTable>();
+        tables.AddComponent<GimmickPopTable>();
+        tables.AddComponent<PanelTable>();
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
@@ -47,6 +50,7 @@ internal static class CrowdTestScene
         var driver = world.CreateObject("CrowdTest").AddComponent<CrowdTestDriver>();
         driver.m_Members = members;
         driver.m_Course = course;
+        driver.m_Gimmicks = GimmickContent.CreateManager(world);
         driver.m_Group = CrowdContent.CreateGroup(world, Vector3.Zero, new Vector3(0f, 0f, 9f));
         driver.m_Camera = AddCamera(world);
         driver.m_Targets = AddTargets(world);
