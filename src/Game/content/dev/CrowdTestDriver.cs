@@ -31,8 +31,11 @@ internal sealed class CrowdTestDriver : Behaviour
     private IEnumerator SetUp()
     {
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
-        while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
-        m_Gimmicks?.Init(m_StageId);
+        if (m_Gimmicks != null)
+        {
+            while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
+            m_Gimmicks.Init(m_StageId);
+        }
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
