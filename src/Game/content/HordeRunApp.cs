@@ -13,13 +13,17 @@ public sealed class HordeRunApp : GameApp
         StartupTemplate.Register(world.Resources);
         CourseContent.Register(world.Resources);
         PresentationContent.Register(world.Resources);
+        CombatContent.Register(world.Resources);
         world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
+        world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
         world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();

@@ -1,9 +1,10 @@
 /// <summary>
 /// Reuse pool that keeps every element it ever made, in creation order, with an in-use flag. Handing out
 /// takes the oldest free element and creates one only when all are in use, so a steady pool is as big as
-/// the most elements ever in use at once. Get and Release are linear scans.
+/// the most elements ever in use at once. Bullets are pooled by the hundred, so neither Get nor Release
+/// walks the list: a map finds an element's entry and a tree of bit words finds the oldest free one.
 /// </summary>
-public sealed class ObjectPool<T> : IDisposable where T : class
+public sealed partial class ObjectPool<T> : IDisposable where T : class
 {
     private readonly Func<T> m_CreateFunc;
     private readonly Action<T>? m_ActionOnGet;
@@ -11,6 +12,8 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     private readonly Action<T>? m_ActionOnDestroy;
     private readonly int m_MaxSize;
     private readonly List<Data> m_Pool;
+    private readonly Dictionary<T, int> m_IndexOf;
+    private readonly FreeSlots m_Free = new();
 
     /// <param name="collectionCheck">Accepted for callers that pass it; releasing a free element is harmless here.</param>
     public ObjectPool(Func<T> createFunc, Action<T>? actionOnGet, Action<T>? actionOnRelease, Action<T>? actionOnDestroy,
@@ -21,7 +24,9 @@ public sealed class ObjectPool<T> : IDisposable where T : class
         m_ActionOnRelease = actionOnRelease;
         m_ActionOnDestroy = actionOnDestroy;
         m_MaxSize = maxSize;
-        m_Pool = new List<Data>(Math.Max(0, defaultCapacity));
+        int capacity = Math.Max(0, defaultCapacity);
+        m_Pool = new List<Data>(capacity);
+        m_IndexOf = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
     }
 
     /// <summary>Elements made so far, free or in use.</summary>
@@ -30,18 +35,20 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     /// <summary>The oldest free element, a new one, or null when the pool is full and every element is in use.</summary>
     public T? Get()
     {
-        Data? entry = null;
-        for (int i = 0; i < m_Pool.Count; i++)
-        {
-            if (!m_Pool[i].m_IsActive) { entry = m_Pool[i]; break; }
-        }
-        if (entry == null)
+        int index = m_Free.First();
+        Data entry;
+        if (index >= 0) entry = m_Pool[index];
+        else
         {
             if (m_Pool.Count >= m_MaxSize) return null;
             entry = new Data(m_CreateFunc());
+            index = m_Pool.Count;
             m_Pool.Add(entry);
+            m_IndexOf[entry.m_Element] = index;
+            m_Free.Grow(index);
         }
         entry.m_IsActive = true;
+        m_Free.SetUsed(index);
         m_ActionOnGet?.Invoke(entry.m_Element);
         return entry.m_Element;
     }
@@ -49,14 +56,10 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     /// <summary>Frees the element; one the pool did not make is ignored. A second release calls the callback again.</summary>
     public void Release(T element)
     {
-        for (int i = 0; i < m_Pool.Count; i++)
-        {
-            var entry = m_Pool[i];
-            if (!ReferenceEquals(entry.m_Element, element)) continue;
-            entry.m_IsActive = false;
-            m_ActionOnRelease?.Invoke(element);
-            return;
-        }
+        if (!m_IndexOf.TryGetValue(element, out int index)) return;
+        m_Pool[index].m_IsActive = false;
+        m_Free.SetFree(index);
+        m_ActionOnRelease?.Invoke(element);
     }
 
     /// <summary>Discards every element, in use or not, and empties the pool.</summary>
@@ -68,6 +71,8 @@ public sealed class ObjectPool<T> : IDisposable where T : class
             if (element != null) m_ActionOnDestroy?.Invoke(element);
         }
         m_Pool.Clear();
+        m_IndexOf.Clear();
+        m_Free.Clear();
     }
 
     public void Dispose() => Clear();

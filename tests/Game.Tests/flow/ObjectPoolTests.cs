@@ -77,4 +77,60 @@ public sealed class ObjectPoolTests
         Assert.NotSame(inUse, pool.Get());
         Assert.Equal(3, m_Created);
     }
+
+    // Sizes on both sides of the pool's word and level boundaries (64, 4,096, 262,144 entries).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(64)]
+    [InlineData(65)]
+    [InlineData(4097)]
+    [InlineData(262145)]
+    public void AnyMixOfReleasesIsHandedOutAgainOldestFirst(int size)
+    {
+        var pool = CreatePoolWithoutCallbacks();
+        var items = new Item[size];
+        for (int i = 0; i < size; i++) items[i] = pool.Get()!;
+        var random = new Random(size);
+        var free = new SortedSet<int>();
+        for (int round = 0; round < 3 * size + 10; round++)
+        {
+            if (free.Count > 0 && random.Next(2) == 0)
+            {
+                int oldest = free.Min;
+                Assert.Same(items[oldest], pool.Get());
+                free.Remove(oldest);
+            }
+            else
+            {
+                int index = random.Next(size);
+                pool.Release(items[index]);
+                free.Add(index);
+            }
+        }
+        while (free.Count > 0)
+        {
+            Assert.Same(items[free.Min], pool.Get());
+            free.Remove(free.Min);
+        }
+        Assert.Equal(size + 1, pool.Get()!.Id);
+        Assert.Equal(size + 1, pool.CountAll);
+    }
+
+    [Fact]
+    public void HandingOutAndTakingBackAllocateNothingOnceThePoolHasGrown()
+    {
+        var pool = CreatePoolWithoutCallbacks();
+        var items = new Item[300];
+        for (int i = 0; i < items.Length; i++) items[i] = pool.Get()!;
+        for (int i = 0; i < items.Length; i++) pool.Release(items[i]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 10; round++)
+        {
+            for (int i = 0; i < items.Length; i++) pool.Get();
+            for (int i = items.Length - 1; i >= 0; i--) pool.Release(items[i]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private ObjectPool<Item> CreatePoolWithoutCallbacks() => new(() => new Item(++m_Created), null, null, null, true, 16, int.MaxValue);
 }

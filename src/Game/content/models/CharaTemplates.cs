@@ -21,22 +21,52 @@ internal static class CharaTemplates
         resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, ModelTemplates.ENEMY_GIANT));
     }
 
+    /// <summary>Members run backwards: their models face the horde behind them.</summary>
+    private static readonly Quaternion MEMBER_FACING = Mathf.Euler(0f, 180f, 0f);
+
     public static CharaAssembly.Parts BuildMember(SceneObject root)
     {
         var resources = root.World.Resources;
         var parts = CharaAssembly.Build(root, Skins(resources), GameLayers.TAG_PLAYER, GameLayers.PLAYER);
-        CharaAssembly.AttachCreator(parts, resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME),
+        parts.Move.m_ModelRotationOffset = MEMBER_FACING;
+        var player = AttachPlayer(parts);
+        player.m_ModelCreator = CharaAssembly.AttachCreator(parts, player.m_PlayerParam,
             resources.LoadParam<PlayerModelList>(PlayerModelList.ASSET_NAME));
         return parts;
     }
 
+    /// <summary>The woman: a member whose model carries no gun, with her call for help kept for her own part.</summary>
     public static CharaAssembly.Parts BuildWoman(SceneObject root)
     {
         var resources = root.World.Resources;
         var parts = CharaAssembly.Build(root, Skins(resources), GameLayers.TAG_WOMAN, GameLayers.WOMAN);
+        var player = AttachPlayer(parts);
+        var woman = root.AddComponent<Woman>();
+        woman.m_PlayerController = player;
+        woman.m_CharaAnimation = parts.Animation;
         var model = resources.LoadTemplate(ModelTemplates.WOMAN);
-        if (model != null) CharaAssembly.AttachModel(parts, model);
+        if (model == null) return parts;
+        var animator = CharaAssembly.AttachModel(parts, model);
+        var modelObject = animator?.SceneObject;
+        player.m_Model = modelObject?.GetComponent<PlayerModel>();
+        woman.m_HelpmeAnimator = modelObject?.Transform.Find(HelpBubble.OBJECT_NAME)?.SceneObject.GetComponent<Animator>();
         return parts;
+    }
+
+    /// <summary>The member's own behaviour, its tuning, and the relay that hands it what enters its contact volume.</summary>
+    private static PlayerController AttachPlayer(CharaAssembly.Parts parts)
+    {
+        var root = parts.Chara.SceneObject;
+        var resources = root.World.Resources;
+        var player = root.AddComponent<PlayerController>();
+        player.m_CharaController = parts.Chara;
+        player.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
+        player.m_WeaponParam = resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
+        player.m_BulletParam = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        player.m_ContactArea = parts.ContactArea.SceneObject;
+        var relay = parts.ContactArea.SceneObject.AddComponent<TriggerEnterObserver>();
+        relay.TriggerEnterAction!.AddListener(player.TriggerEnterObject);
+        return player;
     }
 
     public static CharaAssembly.Parts BuildEnemy(SceneObject root, string modelPath)

@@ -88,8 +88,24 @@ internal static class ModelTemplates
         var body = HumanoidBuilder.Build(root, look);
         var model = root.AddComponent<PlayerModel>();
         model.m_Animator = AddAnimator(root, style);
-        model.m_TintRenderers = body.TintRenderers;
-        model.m_Muzzle = body.Muzzle;
+        model.m_ColorChangers = ColorChangers(body.TintRenderers);
+        if (body.Muzzle == null) return;
+        // The gun fires along the model's facing, from its muzzle.
+        var weapon = root.AddComponent<WeaponController>();
+        weapon.m_Muzzle = body.Muzzle;
+        model.m_WeaponController = weapon;
+    }
+
+    /// <summary>One changer on each tintable renderer's own object, so each recolours its own material copy.</summary>
+    private static MaterialColorChanger[] ColorChangers(MeshRenderer[] renderers)
+    {
+        var changers = new MaterialColorChanger[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            changers[i] = renderers[i].SceneObject.AddComponent<MaterialColorChanger>();
+            changers[i].m_Renderer = renderers[i];
+        }
+        return changers;
     }
 
     private static void BuildHumanoid(SceneObject root, HumanoidLook look, ClipStyle style)

@@ -1,0 +1,90 @@
+using EffectType = EffectParam.EffectType;
+using BulletType = BulletParam.BulletType;
+using SkinType = BulletParam.SkinType;
+
+/// <summary>
+/// One pooled bullet: flies straight at constant speed for its life time and hits the first character of
+/// the other side whose collider it enters (tagged "Enemy"). Spent — out of time or after a hit — it raises
+/// <see cref="OnDeadAction"/>, and its manager parks it until it is handed out again; it is never destroyed
+/// in play. It moves in its parent's (the manager's) coordinates.
+/// </summary>
+public sealed class BulletController : Behaviour
+{
+    private const float HIT_EFFECT_LIFE_TIME = 1f;
+
+    internal BulletParam? m_BulletParam;
+    internal BulletColorChanger? m_ColorChanger;
+    /// <summary>Set by the manager that made it: where the hit effects are shown.</summary>
+    internal BulletManager? m_BulletManager;
+    private bool m_IsPlayer;
+    private float m_BulletSpeed;
+    private float m_LifeTime;
+    private int m_Damage;
+    private Vector3 m_MoveDirection;
+    private float m_ElapsedTime;
+    // One hit per launch: a bullet entering an enemy's contact volume and its body in the same step, or two
+    // enemies, would otherwise hit twice before its manager parks it.
+    private bool m_HasHit;
+
+    /// <summary>The pool the bullet belongs to.</summary>
+    public SkinType SkinType { get; private set; }
+
+    /// <summary>Raised with the bullet when it is spent.</summary>
+    public Action<BulletController>? OnDeadAction { get; set; }
+
+    public bool IsPlayer => m_IsPlayer;
+    public int Damage => m_Damage;
+    public Vector3 MoveDirection => m_MoveDirection;
+    public float ElapsedTime => m_ElapsedTime;
+
+    public void SetSkinType(SkinType skinType) => SkinType = skinType;
+
+    /// <summary>Launches the bullet from a world position; its first step is taken in the frame it is fired.</summary>
+    public void Init(bool isPlayer, BulletType bulletType, int damage, float bulletSpeed, float lifeTime, Vector3 position, Vector3 moveDirection)
+    {
+        m_IsPlayer = isPlayer;
+        m_Damage = damage;
+        m_BulletSpeed = bulletSpeed;
+        m_LifeTime = lifeTime;
+        m_MoveDirection = moveDirection.LengthSquared() > 0f ? Vector3.Normalize(moveDirection) : Vector3.Zero;
+        // Lying along its flight, the capsule reads as a streak.
+        if (m_MoveDirection != Vector3.Zero) Transform.SetPositionAndRotation(position, Mathf.LookRotation(m_MoveDirection, Vector3.UnitY));
+        else Transform.Position = position;
+        m_ElapsedTime = 0f;
+        m_HasHit = false;
+        Step();
+        var entry = m_BulletParam?.GetBulletParam(bulletType);
+        if (entry != null) m_ColorChanger?.ApplyColor(entry.Color);
+    }
+
+    protected override void Update()
+    {
+        m_ElapsedTime += World.Time.DeltaTime;
+        if (m_LifeTime <= m_ElapsedTime)
+        {
+            Dead();
+            return;
+        }
+        Step();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (m_HasHit || !other.CompareTag(GameLayers.TAG_ENEMY)) return;
+        var chara = other.GetComponentInParent<CharaController>();
+        if (chara == null || chara.IsPlayer == m_IsPlayer) return;
+        m_HasHit = true;
+        var hitPoint = other.ClosestPointOnBounds(Transform.Position);
+        var effects = m_BulletManager != null ? m_BulletManager.Effects : null;
+        PlayEffect(effects, EffectType.BulletLanding, hitPoint);
+        if (chara.Damage(m_Damage, false) > 0) PlayEffect(effects, EffectType.Damage, hitPoint);
+        Dead();
+    }
+
+    private void Step() => Transform.LocalPosition += m_MoveDirection * (m_BulletSpeed * World.Time.DeltaTime);
+
+    private void Dead() => OnDeadAction?.Invoke(this);
+
+    private static void PlayEffect(EffectManager? effects, EffectType type, Vector3 position)
+        => effects?.PlayEffect(type, position, effects.Transform, HIT_EFFECT_LIFE_TIME);
+}

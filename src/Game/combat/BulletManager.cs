@@ -1,0 +1,118 @@
+using Common;
+using SkinType = BulletParam.SkinType;
+
+/// <summary>
+/// Keeps the play's bullets: one pool per skin, made the first time the skin is asked for. A bullet is
+/// subscribed while it is out; spent, it goes back and is parked far above the course, still active, so no
+/// bullet is created or destroyed in steady play. Bullets are children of this object.
+/// </summary>
+public sealed class BulletManager : SingletonBehaviour<BulletManager>
+{
+    /// <summary>Where a returned bullet waits, far above the course.</summary>
+    public static readonly Vector3 PARKING_POSITION = new(0f, 5000f, 0f);
+    private const int DEFAULT_CAPACITY = 16;
+
+    internal BulletParam? m_BulletParam;
+    private readonly Dictionary<SkinType, ObjectPool<BulletController>> m_BulletPool = new();
+    private readonly Action<BulletController> m_OnGetBullet;
+    private readonly Action<BulletController> m_OnReleaseBullet;
+    private readonly Action<BulletController> m_OnDestroyBullet;
+    private readonly Action<BulletController> m_OnDeadBullet;
+    private EffectManager? m_EffectManager;
+    private bool m_HasLookedForEffects;
+
+    public BulletManager()
+    {
+        m_OnGetBullet = OnGetBullet;
+        m_OnReleaseBullet = OnReleaseBullet;
+        m_OnDestroyBullet = OnDestroyBullet;
+        m_OnDeadBullet = OnDeadBullet;
+    }
+
+    /// <summary>
+    /// The scene's effect manager, looked up once: hundreds of hits a second must not search the scene
+    /// (and warn) on each one when the scene has none.
+    /// </summary>
+    internal EffectManager? Effects
+    {
+        get
+        {
+            if (!m_HasLookedForEffects || (m_EffectManager != null && !m_EffectManager.IsAlive()))
+            {
+                m_HasLookedForEffects = true;
+                m_EffectManager = EffectManager.Instance;
+            }
+            return m_EffectManager;
+        }
+    }
+
+    /// <summary>A ready bullet of the skin, or none when the skin has no template.</summary>
+    public BulletController? GetBullet(SkinType skinType)
+    {
+        if (!m_BulletPool.TryGetValue(skinType, out var pool))
+        {
+            pool = CreatePool(skinType);
+            if (pool == null) return null;
+            m_BulletPool.Add(skinType, pool);
+        }
+        return pool.Get();
+    }
+
+    /// <summary>Takes a bullet back into the pool of its skin.</summary>
+    public void ReleaseBullet(BulletController bullet)
+    {
+        if (m_BulletPool.TryGetValue(bullet.SkinType, out var pool))
+        {
+            pool.Release(bullet);
+            return;
+        }
+        Log.Error(string.Format("プールがありません。 SkinType[{0}]", bullet.SkinType));
+        Destroy(bullet.SceneObject);
+    }
+
+    /// <summary>Bullets made so far for the skin, flying or parked (tests and benchmarks read it).</summary>
+    internal int CountOf(SkinType skinType) => m_BulletPool.TryGetValue(skinType, out var pool) ? pool.CountAll : 0;
+
+    protected override void OnDestroy()
+    {
+        foreach (var pool in m_BulletPool.Values) pool.Clear();
+        m_BulletPool.Clear();
+    }
+
+    // Apart from GetBullet: a lambda there would capture its argument, and every call would pay for the capture.
+    private ObjectPool<BulletController>? CreatePool(SkinType skinType)
+    {
+        var template = m_BulletParam?.GetSkinParam(skinType)?.Template;
+        if (template == null)
+        {
+            Log.Error(string.Format("Bullet skin has no template: SkinType[{0}]", skinType));
+            return null;
+        }
+        return new ObjectPool<BulletController>(() => CreateBullet(template, skinType), m_OnGetBullet, m_OnReleaseBullet,
+            m_OnDestroyBullet, collectionCheck: true, DEFAULT_CAPACITY, int.MaxValue);
+    }
+
+    private BulletController CreateBullet(Template template, SkinType skinType)
+    {
+        var obj = Instantiate(template, Transform);
+        var bullet = obj.GetComponent<BulletController>()!;
+        bullet.m_BulletManager = this;
+        bullet.SetSkinType(skinType);
+        return bullet;
+    }
+
+    private void OnGetBullet(BulletController bullet) => bullet.OnDeadAction += m_OnDeadBullet;
+
+    private void OnDeadBullet(BulletController bullet) => ReleaseBullet(bullet);
+
+    private void OnReleaseBullet(BulletController bullet)
+    {
+        bullet.OnDeadAction -= m_OnDeadBullet;
+        bullet.Transform.LocalPosition = PARKING_POSITION;
+    }
+
+    private void OnDestroyBullet(BulletController bullet)
+    {
+        if (bullet.IsAlive()) Destroy(bullet.SceneObject);
+    }
+}

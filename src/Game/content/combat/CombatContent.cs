@@ -1,0 +1,25 @@
+/// <summary>
+/// The combat content: the bullet of each skin and the bullet manager that a play instantiates.
+/// Registering twice is harmless.
+/// </summary>
+internal static class CombatContent
+{
+    public const string BULLET_MANAGER = "Managers/BulletManager";
+
+    public static void Register(ResourceFolder resources)
+    {
+        if (resources.HasTemplate(BULLET_MANAGER)) return;
+        BulletTemplates.Register(resources);
+        resources.RegisterTemplate(BULLET_MANAGER, BuildBulletManager);
+    }
+
+    /// <summary>The play's bullet manager.</summary>
+    public static BulletManager InstantiateBulletManager(World world)
+    {
+        Register(world.Resources);
+        return world.Instantiate(world.Resources.LoadTemplate(BULLET_MANAGER)!).GetComponent<BulletManager>()!;
+    }
+
+    private static void BuildBulletManager(SceneObject root)
+        => root.AddComponent<BulletManager>().m_BulletParam = root.World.Resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+}

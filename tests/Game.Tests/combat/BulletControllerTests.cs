@@ -1,0 +1,99 @@
+using Game.Tests.crowd;
+using EffectType = EffectParam.EffectType;
+
+namespace Game.Tests.combat;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class BulletControllerTests : IDisposable
+{
+    private static readonly Vector3 START = new(0f, 1f, -5f);
+    private readonly CombatFixture m_Combat = new();
+
+    public BulletControllerTests() => m_Combat.Step();
+
+    public void Dispose() => m_Combat.Dispose();
+
+    // A parked bullet goes on flying up there until its life time is over.
+    private static bool IsParked(BulletController bullet) => bullet.Transform.LocalPosition.Y == BulletManager.PARKING_POSITION.Y;
+
+    [Fact]
+    public void ABulletFliesAboutItsSpeedTimesItsLifeThenIsParkedAndReused()
+    {
+        var bullet = m_Combat.Fire(new Vector3(1f, 1f, 0f), new Vector3(0f, 0f, 2f));
+        WeaponControllerTests.AssertNear(new Vector3(1f, 1f, 1f), bullet.Transform.Position);
+        m_Combat.Step(58);
+        WeaponControllerTests.AssertNear(new Vector3(1f, 1f, 59f), bullet.Transform.Position);
+        m_Combat.Step(3);
+        Assert.True(IsParked(bullet));
+        Assert.True(bullet.SceneObject.ActiveInHierarchy);
+        m_Combat.Step(10);
+        Assert.True(IsParked(bullet));
+
+        Assert.Same(bullet, m_Combat.Fire(START, Vector3.UnitZ));
+        Assert.Equal(1, m_Combat.Bullets.CountOf(BulletParam.SkinType.Normal));
+    }
+
+    [Fact]
+    public void ABulletHitsOneEnemyOnceShowsBothEffectsAndIsParked()
+    {
+        var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
+        var behind = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
+        behind.Chara.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        var bullet = m_Combat.Fire(START, Vector3.UnitZ);
+        m_Combat.Step(8);
+
+        Assert.Equal(2, enemy.Chara.HP!.HP + behind.Chara.HP!.HP - 3);
+        Assert.True(IsParked(bullet));
+        Assert.Equal(1, m_Combat.Effects.CountOf(EffectType.BulletLanding));
+        Assert.Equal(1, m_Combat.Effects.CountOf(EffectType.Damage));
+        var landing = m_Combat.Effects.GetAt(EffectType.BulletLanding, 0).Transform.Position;
+        Assert.Equal(0f, landing.X, 3);
+        Assert.Equal(1f, landing.Y, 3);
+        Assert.InRange(landing.Z, -0.5f, 0f);
+        Assert.Equal(landing, m_Combat.Effects.GetAt(EffectType.Damage, 0).Transform.Position);
+        Assert.Same(m_Combat.Effects.Transform, m_Combat.Effects.GetAt(EffectType.Damage, 0).Transform.Parent);
+    }
+
+    [Fact]
+    public void AHitThatTakesNothingShowsTheLandingOnly()
+    {
+        var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
+        var bullet = m_Combat.Fire(START, Vector3.UnitZ, damage: 0);
+        m_Combat.Step(8);
+        Assert.Equal(3, enemy.Chara.HP!.HP);
+        Assert.True(IsParked(bullet));
+        Assert.Equal(1, m_Combat.Effects.CountOf(EffectType.BulletLanding));
+        Assert.Equal(0, m_Combat.Effects.CountOf(EffectType.Damage));
+    }
+
+    public enum Target { Member, UntaggedOnEnemyLayer, EnemyShotByEnemy, EnemyWithCollidersOff }
+
+    [Theory]
+    [InlineData(Target.Member)]
+    [InlineData(Target.UntaggedOnEnemyLayer)]
+    [InlineData(Target.EnemyShotByEnemy)]
+    [InlineData(Target.EnemyWithCollidersOff)]
+    public void ABulletPassesThroughWhatItMayNotHit(Target target)
+    {
+        var charas = m_Combat.Charas;
+        var parts = target switch
+        {
+            Target.Member => charas.CreateInitialised(isPlayer: true, hp: 3),
+            Target.UntaggedOnEnemyLayer => charas.Create(SceneObject.UNTAGGED, GameLayers.ENEMY),
+            _ => charas.CreateInitialised(isPlayer: false, hp: 3),
+        };
+        if (target == Target.UntaggedOnEnemyLayer) parts.Chara.Init(false, 3, new Vector2(8.75f, 10f), CharaFixture.SKIN, 0f);
+        if (target == Target.EnemyWithCollidersOff)
+        {
+            parts.Collider.Enabled = false;
+            parts.ContactArea.Enabled = false;
+        }
+        var bullet = m_Combat.Fire(START, Vector3.UnitZ, isPlayer: target != Target.EnemyShotByEnemy);
+        m_Combat.Step(12);
+
+        Assert.Equal(3, parts.Chara.HP!.HP);
+        Assert.False(IsParked(bullet));
+        Assert.True(bullet.Transform.Position.Z > 5f);
+        Assert.Equal(0, m_Combat.Effects.CountOf(EffectType.BulletLanding));
+    }
+}

@@ -1,0 +1,47 @@
+using BulletType = BulletParam.BulletType;
+using SkinType = BulletParam.SkinType;
+
+namespace Game.Tests.combat;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class CombatContentTests : IDisposable
+{
+    private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();
+
+    public CombatContentTests() => m_World.Configure();
+
+    public void Dispose() => m_World.Dispose();
+
+    [Fact]
+    public void TheAuthoredAssetsGiveEveryBulletKindASkinWithATemplate()
+    {
+        var resources = m_World.World.Resources;
+        Assert.Equal(5f, resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME).FireRate);
+        var bullets = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        var ordinary = bullets.GetBulletParam(BulletType.Default)!;
+        Assert.Equal((1, 60f, 1f, SkinType.Normal), (ordinary.Power, ordinary.BulletSpeed, ordinary.LifeTime, ordinary.SkinType));
+        foreach (var type in new[] { BulletType.Default, BulletType.Giant })
+            Assert.NotNull(bullets.GetSkinParam(bullets.GetBulletParam(type)!.SkinType)!.Template);
+        Assert.Null(bullets.GetBulletParam(BulletType.None));
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void ABulletIsABrightTriggerOnTheBulletLayerTintedInItsKindsColour()
+    {
+        var world = m_World.World;
+        var manager = CombatContent.InstantiateBulletManager(world);
+        var bullet = manager.GetBullet(SkinType.Normal)!;
+        bullet.Init(true, BulletType.Giant, 3, 50f, 1.2f, Vector3.Zero, Vector3.UnitX);
+
+        Assert.Equal(GameLayers.IndexOf(GameLayers.BULLET), bullet.SceneObject.Layer);
+        Assert.True(bullet.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.True(bullet.GetComponent<PhysicsBody>()!.IsKinematic);
+        var renderer = bullet.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(ShaderKind.Unlit, renderer.SharedMaterial!.Shader);
+        var giant = world.Resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME).GetBulletParam(BulletType.Giant)!;
+        Assert.Equal(giant.Color, renderer.SharedMaterial.Color);
+        // The capsule lies along the flight.
+        WeaponControllerTests.AssertNear(Vector3.UnitX, Vector3.Normalize(renderer.Transform.TransformDirection(Vector3.UnitY)));
+    }
+}
