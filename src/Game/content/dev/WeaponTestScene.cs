@@ -13,8 +13,10 @@ internal static class WeaponTestScene
     private const int COLUMNS = 6;
     private const float SPACING = 0.6f;
     private const int ENEMIES = 8;
+    private const float ENEMY_SPACING = 0.8f;
     private const float ENEMY_DISTANCE = 24f;
     private const int ENEMY_HP = 1_000_000;
+    private const int ENEMY_SKIN = 1;
     private static readonly Vector3 CAMERA_POSITION = new(0f, 7f, 11f);
     private static readonly Vector3 CAMERA_TARGET = new(0f, 1f, -6f);
 
@@ -25,30 +27,40 @@ internal static class WeaponTestScene
         CombatContent.InstantiateBulletManager(world);
         BuildStage(world);
 
-        var weaponParam = resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
-        var entry = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME).GetBulletParam(BulletParam.BulletType.Default)!;
-        var bullet = new WeaponController.BulletData(entry.BulletType, entry.SkinType, entry.Power, entry.BulletSpeed, entry.LifeTime);
-        var crowd = world.CreateObject("Crowd").AddComponent<Guns>();
-        crowd.m_Weapons = new WeaponController[MEMBERS];
+        var guns = world.CreateObject("Crowd").AddComponent<Guns>();
+        guns.m_Weapons = new WeaponController[MEMBERS];
         for (int i = 0; i < MEMBERS; i++)
         {
             var position = new Vector3((i % COLUMNS - (COLUMNS - 1) * 0.5f) * SPACING, 0f, (i / COLUMNS) * SPACING);
             var model = world.Instantiate(resources.LoadTemplate(ModelTemplates.MEMBERS[i % ModelTemplates.MEMBERS.Length])!,
-                crowd.Transform, position, Mathf.Euler(0f, 180f, 0f));
+                guns.Transform, position, Mathf.Euler(0f, 180f, 0f));
             var animator = model.GetComponent<Animator>()!;
             animator.SetFloat(CharaAnimation.GetParamName(CharaAnimation.FloatParam.Speed), 1f);
             animator.Play(CharaAnimation.GetStateName(CharaAnimation.State.WalkBack));
             animator.Enabled = true;
-            var weapon = model.AddComponent<WeaponController>();
-            weapon.m_Muzzle = model.GetComponent<PlayerModel>()!.Muzzle;
-            weapon.Init(true, new WeaponController.WeaponData(weaponParam.FireRate), bullet);
-            crowd.m_Weapons[i] = weapon;
+            guns.m_Weapons[i] = Arm(model.GetComponent<PlayerModel>()!.WeaponController!);
         }
-        var enemy = resources.LoadTemplate(CharaTemplates.ENEMY_RUNNER)!;
-        for (int i = 0; i < ENEMIES; i++)
+        StandEnemies(world, ENEMIES, ENEMY_SPACING, ENEMY_DISTANCE);
+    }
+
+    /// <summary>Arms a weapon as a member arms its own: the weapon tuning and the ordinary bullet.</summary>
+    internal static WeaponController Arm(WeaponController weapon)
+    {
+        var resources = weapon.World.Resources;
+        var entry = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME).GetBulletParam(BulletParam.BulletType.Default)!;
+        weapon.Init(true, new WeaponController.WeaponData(resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME).FireRate),
+            new WeaponController.BulletData(entry.BulletType, entry.SkinType, entry.Power, entry.BulletSpeed, entry.LifeTime));
+        return weapon;
+    }
+
+    /// <summary>A row of standing enemies across x = 0 at z = −<paramref name="distance"/>, too sturdy to fall.</summary>
+    internal static void StandEnemies(World world, int count, float spacing, float distance)
+    {
+        var enemy = world.Resources.LoadTemplate(CharaTemplates.ENEMY_RUNNER)!;
+        for (int i = 0; i < count; i++)
         {
-            var obj = world.Instantiate(enemy, null, new Vector3((i - (ENEMIES - 1) * 0.5f) * 0.8f, 0f, -ENEMY_DISTANCE), Quaternion.Identity);
-            obj.GetComponent<CharaController>()!.Init(false, ENEMY_HP, Vector2.Zero, 1, 0f);
+            var obj = world.Instantiate(enemy, null, new Vector3((i - (count - 1) * 0.5f) * spacing, 0f, -distance), Quaternion.Identity);
+            obj.GetComponent<CharaController>()!.Init(false, ENEMY_HP, Vector2.Zero, ENEMY_SKIN, 0f);
         }
     }
 
@@ -74,7 +86,7 @@ internal static class WeaponTestScene
     }
 
     /// <summary>Fires every gun once a frame, as their members would in battle.</summary>
-    private sealed class Guns : Behaviour
+    internal sealed class Guns : Behaviour
     {
         internal WeaponController[] m_Weapons = Array.Empty<WeaponController>();
 

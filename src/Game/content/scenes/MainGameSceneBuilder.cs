@@ -17,6 +17,7 @@ internal static class MainGameSceneBuilder
     {
         CourseContent.Register(world.Resources);
         PresentationContent.InstantiateManagers(world);
+        CombatContent.InstantiateBulletManager(world);
         var tables = world.CreateObject("DataTable");
         tables.AddComponent<StageTable>();
         tables.AddComponent<EnemyPopTable>();
