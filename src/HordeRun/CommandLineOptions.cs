@@ -14,6 +14,8 @@ public sealed class CommandLineOptions
         "  --autoplay               a built-in player plays through the touch input\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
+        "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
+        "  --fast-forward N         step N fixed 1/60 s frames per drawn frame (long runs under tests)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
         "  --debug                  add the debug menu (F2 opens and closes it; development)\n" +
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11; tests)\n" +
@@ -27,6 +29,8 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
+    public int ScreenshotEvery { get; private set; }
+    public int FastForward { get; private set; }
     public string? Scene { get; private set; }
     public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
@@ -57,6 +61,14 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
+                    break;
+                case "--screenshot-every":
+                    if (!TryInt(args, ref i, 1, out int every, out error)) return null;
+                    o.ScreenshotEvery = every;
+                    break;
+                case "--fast-forward":
+                    if (!TryInt(args, ref i, 1, out int steps, out error)) return null;
+                    o.FastForward = steps;
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error)) return null;

@@ -48,6 +48,8 @@ static int RunDesktop(World world, CommandLineOptions options)
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
+        ScreenshotEvery = options.ScreenshotEvery,
+        StepsPerFrame = options.FastForward,
         Icon = new HordeRunApp().CreateIcon(),
         Keys = options.Keys,
     });

@@ -16,6 +16,9 @@ public static class GameLayers
     public const string BULLET = "Bullet";
     public const string GIMMICK = "Gimmick";
     public const string COURSE = "Course";
+    /// <summary>The contact volumes of crowd members and of enemies: each meets only the other kind's.</summary>
+    public const string PLAYER_CONTACT = "PlayerContact";
+    public const string ENEMY_CONTACT = "EnemyContact";
 
     public const string TAG_PLAYER = "Player";
     public const string TAG_WOMAN = "Woman";
@@ -23,7 +26,7 @@ public static class GameLayers
 
     private static readonly string[] NAMES =
     {
-        DEFAULT, PLAYER, WOMAN, STRAY, ENEMY, GOAL_CHARA, PAINT_CANVAS, BULLET, GIMMICK, COURSE,
+        DEFAULT, PLAYER, WOMAN, STRAY, ENEMY, GOAL_CHARA, PAINT_CANVAS, BULLET, GIMMICK, COURSE, PLAYER_CONTACT, ENEMY_CONTACT,
     };
 
     /// <summary>The slot of a game layer (its index in the order above).</summary>
@@ -40,6 +43,12 @@ public static class GameLayers
         foreach (var other in NAMES) layers.SetCollision(PAINT_CANVAS, other, false);
         // A stray waits to be bumped by the crowd; the course, the horde and the gimmicks pass it by.
         foreach (var other in NAMES) layers.SetCollision(STRAY, other, other == PLAYER || other == WOMAN);
+        // A crowd's contact volumes would otherwise pair with every capsule of the crowd around them.
+        foreach (var other in NAMES)
+        {
+            layers.SetCollision(PLAYER_CONTACT, other, other == ENEMY_CONTACT);
+            layers.SetCollision(ENEMY_CONTACT, other, other == PLAYER_CONTACT);
+        }
         // Goal characters ride the car track on their own and ignore the crowd still running.
         foreach (var member in new[] { PLAYER, WOMAN, STRAY }) layers.SetCollision(GOAL_CHARA, member, false);
     }

@@ -25,9 +25,13 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
         world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
         world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
+        world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
         CharaContent.Register(world);
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
         world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
+        world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
+        world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
+        world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
     }
 
     public override void Startup(World world)
@@ -49,5 +53,6 @@ public sealed class HordeRunApp : GameApp
         if (name is BootSceneBuilder.SCENE_NAME or DebugSceneBuilder.SCENE_NAME or MainGameSceneBuilder.SCENE_NAME) return;
         world.FindFirst<FadeManager>(includeInactive: true)?.StartFade(0f);
     }
+
     public override Texture2D? CreateIcon() => GameIcon.Create();
 }

@@ -11,6 +11,7 @@ public sealed class CompanionGimmick : Behaviour
     public static readonly int BASE_COLOR_ID = Material.BASE_COLOR_ID;
     public static readonly int SHADE_COLOR_ID = Material.SHADE_COLOR_ID;
 
+    internal PlayerController? m_PlayerController;
     internal CollisionEnterObserver? m_OnCollisionEnterObserver;
 
     private PlayerModel? m_PlayerModel;
@@ -30,30 +31,43 @@ public sealed class CompanionGimmick : Behaviour
     protected override void Start()
     {
         m_PlayerModel = GetComponentInChildren<PlayerModel>();
-        m_ColorChangers = m_PlayerModel != null ? m_PlayerModel.SceneObject.GetComponentsInChildren<MaterialColorChanger>().ToArray()
-            : Array.Empty<MaterialColorChanger>();
-        m_PrevBaseColor = new Color32[m_ColorChangers.Length];
-        m_PrevShadeColor = new Color32[m_ColorChangers.Length];
-        for (int i = 0; i < m_ColorChangers.Length; i++)
+        StandIdle();
+        m_ColorChangers = m_PlayerModel != null ? m_PlayerModel.ColorChangers.ToArray() : Array.Empty<MaterialColorChanger>();
+        var changers = m_ColorChangers;
+        m_PrevBaseColor = new Color32[changers.Length];
+        m_PrevShadeColor = new Color32[changers.Length];
+        for (int i = 0; i < changers.Length; i++)
         {
-            m_PrevBaseColor[i] = m_ColorChangers[i].GetColor(BASE_COLOR_ID);
-            m_PrevShadeColor[i] = m_ColorChangers[i].GetColor(SHADE_COLOR_ID);
-            m_ColorChangers[i].SetColor(BASE_COLOR_ID, STRAY_BASE_COLOR);
-            m_ColorChangers[i].SetColor(SHADE_COLOR_ID, STRAY_SHADE_COLOR);
+            m_PrevBaseColor[i] = changers[i].GetColor(BASE_COLOR_ID);
+            m_PrevShadeColor[i] = changers[i].GetColor(SHADE_COLOR_ID);
+            changers[i].SetColor(BASE_COLOR_ID, STRAY_BASE_COLOR);
+            changers[i].SetColor(SHADE_COLOR_ID, STRAY_SHADE_COLOR);
         }
     }
 
     /// <summary>The first contact with the stray's body: it joins once, in its own colours.</summary>
     public void CollisionEnterObject(Contact collision)
     {
-        if (IsJoined) return;
+        // Only the crowd can bump into a stray; anything else has no crowd to join.
+        var group = collision.Other.SceneObject.GetComponentInParent<PlayerGroup>();
+        if (IsJoined || group == null) return;
         Enabled = false;
         IsJoined = true;
-        for (int i = 0; i < m_ColorChangers.Length; i++)
+        var changers = m_ColorChangers;
+        for (int i = 0; i < changers.Length; i++)
         {
-            m_ColorChangers[i].SetColor(BASE_COLOR_ID, m_PrevBaseColor[i]);
-            m_ColorChangers[i].SetColor(SHADE_COLOR_ID, m_PrevShadeColor[i]);
+            changers[i].SetColor(BASE_COLOR_ID, m_PrevBaseColor[i]);
+            changers[i].SetColor(SHADE_COLOR_ID, m_PrevShadeColor[i]);
         }
-        // Later: PlayerGroup.AddChara with the stray's member, once the crowd exists.
+        if (m_PlayerController != null) group.AddChara(m_PlayerController);
+    }
+
+    /// <summary>Until it joins nobody drives the stray, so it is posed once, standing.</summary>
+    private void StandIdle()
+    {
+        var animator = m_PlayerModel?.Animator;
+        if (animator == null) return;
+        animator.Play(CharaAnimation.GetStateName(CharaAnimation.State.Idle));
+        animator.Update(0f);
     }
 }

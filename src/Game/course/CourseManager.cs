@@ -1,4 +1,5 @@
 using Common;
+using Scenes.MainGame.Players;
 
 /// <summary>
 /// Lays out the course of a stage along one direction of travel: a run-up straight that ends at the
@@ -7,15 +8,12 @@ using Common;
 /// </summary>
 public sealed class CourseManager : SingletonBehaviour<CourseManager>
 {
-    /// <summary>The crowd's forward speed the course plans with when no other is given.</summary>
-    public const float DEFAULT_FORWARD_SPEED = 10f;
-
     internal CourseParam? m_CourseParam;
     /// <summary>
-    /// The crowd's base forward speed in units per second (the y of the crowd parameters' move speed):
-    /// the battle straight is the battle time times this long.
+    /// The crowd's tuning: its forward speed (the y of its move speed) makes the battle straight the
+    /// battle time times that long. The in-code defaults stand in until the scene hands the asset over.
     /// </summary>
-    internal float m_ForwardSpeed = DEFAULT_FORWARD_SPEED;
+    internal PlayerParam m_PlayerParam = new();
 
     private CourseGoal? m_Goal;
 
@@ -39,7 +37,7 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         int lanes = stage.LaneWidth;
         float runUp = m_CourseParam.StartOffsetLength;
         float goalLength = m_CourseParam.EndOffsetLength;
-        float battleLength = stage.BattleTime * m_ForwardSpeed;
+        float battleLength = stage.BattleTime * m_PlayerParam.MoveSpeed.Y;
         LaneWidth = CourseParam.LANE_WIDTH * lanes;
         LaneHarfWidth = LaneWidth * 0.5f;
 

@@ -3,19 +3,41 @@ internal sealed class GimmickCrowd : IGimmickCrowd
 {
     public static readonly GimmickCrowd Instance = new();
 
+    private PlayerGroup? m_Group;
+    private int m_SearchedFrame = -1;
+
     private GimmickCrowd() { }
 
-    public float CheckCenterSidePosX() => 0f;
+    public float CheckCenterSidePosX()
+    {
+        var centre = Group?.CheckCenterChara();
+        return centre.IsAlive() ? centre!.CharaController.ModelTransform.LocalPosition.X : 0f;
+    }
 
-    public int GetAliveCount() => 0;
+    public int GetAliveCount() => Group?.GetAliveCount() ?? 0;
 
-    public void AddChara(int num) { }
+    public void AddChara(int num) => Group?.AddChara(num);
 
-    public void SubChara(int num) { }
+    public void SubChara(int num) => Group?.SubChara(num);
 
     public bool TryGetCenterPosition(out Vector3 position)
     {
-        position = default;
-        return false;
+        var centre = Group?.CenterChara;
+        position = centre.IsAlive() ? centre!.Transform.Position : default;
+        return centre.IsAlive();
+    }
+
+    /// <summary>The scene's crowd; a scene without one is searched at most once a frame, and quietly.</summary>
+    private PlayerGroup? Group
+    {
+        get
+        {
+            if (m_Group.IsAlive() || !World.HasCurrent) return m_Group;
+            int frame = World.Current.Time.FrameCount;
+            if (frame == m_SearchedFrame) return null;
+            m_SearchedFrame = frame;
+            m_Group = World.Current.FindFirst<PlayerGroup>(includeInactive: true);
+            return m_Group;
+        }
     }
 }

@@ -13,7 +13,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     public const float FAR_BEHIND_DISTANCE = 30f;
 
     internal GimmickParam? m_GimmickParam;
-    internal PlayerParam? m_PlayerParam;
+    /// <summary>The in-code defaults stand in until the scene hands the asset over.</summary>
+    internal PlayerParam m_PlayerParam = new();
     /// <summary>Where the gimmicks find the crowd; the play's crowd unless a test stands in.</summary>
     internal IGimmickCrowd? m_Crowd;
 
@@ -30,7 +31,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     public IReadOnlyList<IUpdatableGimmick> UpdatableGimmicks => m_UpdatableGimmicks;
 
     private IGimmickCrowd Crowd => m_Crowd ?? GimmickCrowd.Instance;
-    private float ForwardSpeed => m_PlayerParam?.MoveSpeed.Y ?? CourseManager.DEFAULT_FORWARD_SPEED;
+    private float ForwardSpeed => m_PlayerParam.MoveSpeed.Y;
 
     /// <summary>Reads the stage's lanes and pop rows; runs before the course is built.</summary>
     public void Init(int stageId)

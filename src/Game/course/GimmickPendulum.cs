@@ -38,9 +38,9 @@ public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
 
     private void KillPlayer(Collider collider)
     {
-        var chara = collider.SceneObject.GetComponentInParent<CharaController>();
-        if (chara == null) return;
-        chara.Damage(1, false);
+        var player = collider.SceneObject.GetComponentInParent<PlayerController>();
+        if (player == null) return;
+        player.CharaController.Damage(1, false);
         m_IsUsed = true;
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class CharaController : Behaviour
     internal CharaAnimation m_Animator = null!;
     internal Transform m_ModelTransform = null!;
     internal Collider? m_Collider;
+    internal Collider? m_ContactArea;
     internal ICharaSurroundings m_Surroundings = CharaSurroundings.Instance;
 
     private readonly StateManager<State> m_StateManager = new();
@@ -67,6 +68,9 @@ public sealed partial class CharaController : Behaviour
     {
         IsPlayer = isPlayer;
         HP = new HPController(hp);
+        // A character made anew from a fallen one fights again.
+        if (m_Collider != null) m_Collider.Enabled = true;
+        if (m_ContactArea != null) m_ContactArea.Enabled = true;
         SubscribeHP();
 
         var skin = m_ModelSkinParam?.GetData(modelSkinId);
@@ -165,7 +169,9 @@ public sealed partial class CharaController : Behaviour
     {
         var state = m_StateManager.CurrState;
         if (state != State.Normal && state != State.Damage) return;
+        // A falling body is out of the fight: bullets pass it and it touches nobody any more.
         if (m_Collider != null) m_Collider.Enabled = false;
+        if (m_ContactArea != null) m_ContactArea.Enabled = false;
         m_StateManager.CurrState = State.Dead;
     }
 

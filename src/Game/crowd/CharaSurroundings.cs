@@ -2,8 +2,8 @@ using EffectType = EffectParam.EffectType;
 using SEType = SEParam.SEType;
 
 /// <summary>
-/// The surroundings every character uses unless told otherwise: the course's road, and the scene's effect
-/// and sound managers. The crowd's goal flag joins when the crowd does; until then it never reaches it.
+/// The surroundings every character uses unless told otherwise: the course's road, the crowd's goal flag,
+/// and the scene's effect and sound managers, each looked up once per scene.
 /// </summary>
 public sealed class CharaSurroundings : ICharaSurroundings
 {
@@ -12,6 +12,11 @@ public sealed class CharaSurroundings : ICharaSurroundings
 
     public static readonly CharaSurroundings Instance = new();
 
+    private readonly SceneSingletonLookup<CourseManager> m_Course = new();
+    private readonly SceneSingletonLookup<PlayerGroup> m_Group = new();
+    private readonly SceneSingletonLookup<AudioManager> m_Audio = new();
+    private readonly SceneSingletonLookup<EffectManager> m_Effects = new();
+
     private CharaSurroundings() { }
 
     /// <summary>The course's road once it is built; before that the first stage's.</summary>
@@ -19,26 +24,26 @@ public sealed class CharaSurroundings : ICharaSurroundings
     {
         get
         {
-            var course = CourseManager.Instance;
+            var course = m_Course.Get();
             return course != null && course.LaneWidth > 0f ? course.LaneWidth : DEFAULT_ROAD_WIDTH;
         }
     }
 
-    // Later: PlayerGroup.Instance.IsGoal, when the crowd exists.
-    public bool IsCrowdGoal => false;
+    /// <summary>False in a scene without a crowd.</summary>
+    public bool IsCrowdGoal => m_Group.Get()?.IsGoal ?? false;
 
-    public void PlayDamageSound(Vector3 position) => AudioManager.Instance?.PlaySE(SEType.Damage, position);
+    public void PlayDamageSound(Vector3 position) => m_Audio.Get()?.PlaySE(SEType.Damage, position);
 
-    public void PlayDeadSound(Vector3 position) => AudioManager.Instance?.PlaySE(SEType.Dead, position);
+    public void PlayDeadSound(Vector3 position) => m_Audio.Get()?.PlaySE(SEType.Dead, position);
 
     public Transform? PlayDeadDamageEffect(Vector3 position) => PlayEffect(EffectType.DeadDamage, position);
 
     public void PlayDeadEffect(Vector3 position) => PlayEffect(EffectType.Dead, position);
 
     /// <summary>Effects of characters live under the effect manager and retire when their particles stop.</summary>
-    private static Transform? PlayEffect(EffectType type, Vector3 position)
+    private Transform? PlayEffect(EffectType type, Vector3 position)
     {
-        var manager = EffectManager.Instance;
+        var manager = m_Effects.Get();
         return manager?.PlayEffect(type, position, manager.Transform, 0f)?.Transform;
     }
 }

@@ -1,7 +1,14 @@
-/// <summary>Makes new crowd members from the member template.</summary>
+/// <summary>Makes new crowd members from the member template; the crowd initialises them.</summary>
 public sealed class CompanionFactory : Behaviour
 {
-    internal PlayerController? m_CompanionBase;
+    internal Template? m_CompanionBase;
 
-    public PlayerController Create(Vector3 position, Quaternion rotation) => throw new NotImplementedException();
+    /// <summary>A new member at that world place, without a parent, not yet initialised.</summary>
+    public PlayerController Create(Vector3 position, Quaternion rotation)
+    {
+        if (m_CompanionBase == null) throw new InvalidOperationException("The companion factory has no member template.");
+        var obj = World.Instantiate(m_CompanionBase, null, position, rotation);
+        return obj.GetComponent<PlayerController>()
+            ?? throw new InvalidOperationException($"The member template '{m_CompanionBase.Path}' has no PlayerController.");
+    }
 }

@@ -1,23 +1,19 @@
 namespace Scenes.MainGame.Players;
 
 /// <summary>
-/// The visible character of a crowd member: its animation controller, the renderers that may be
-/// recoloured (a stray's colour) and, for armed models, the gun's muzzle, whose forward is the model's.
+/// The visible character of a crowd member: its animation controller, the materials that may be
+/// recoloured (a stray's colour) and, for armed models, the gun, which fires along the model's facing.
 /// </summary>
 public sealed class PlayerModel : Behaviour
 {
     internal Animator m_Animator = null!;
-    internal MeshRenderer[] m_TintRenderers = Array.Empty<MeshRenderer>();
-    internal Transform? m_Muzzle;
     internal MaterialColorChanger[] m_ColorChangers = Array.Empty<MaterialColorChanger>();
     internal WeaponController? m_WeaponController;
 
     public Animator Animator => m_Animator;
-    public IReadOnlyList<MeshRenderer> TintRenderers => m_TintRenderers;
-    /// <summary>Where the gun's shots leave, or none for an unarmed model (the woman).</summary>
-    public Transform? Muzzle => m_Muzzle;
-    public bool HasWeapon => m_Muzzle != null;
     public IReadOnlyList<MaterialColorChanger> ColorChangers => m_ColorChangers;
-    /// <summary>The model's gun, or none for the woman.</summary>
+    /// <summary>The model's gun, or none for an unarmed model (the woman).</summary>
     public WeaponController? WeaponController => m_WeaponController;
+    /// <summary>Where the gun's shots leave, or none for an unarmed model.</summary>
+    public Transform? Muzzle => m_WeaponController != null ? m_WeaponController.m_Muzzle : null;
 }

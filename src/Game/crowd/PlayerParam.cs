@@ -9,6 +9,10 @@ public sealed class PlayerParam : ParamAsset
     private Curve? m_JumpCurve = null;
     private int m_ModelIndex;
 
+    public PlayerParam() { }
+
+    internal PlayerParam(Vector2 moveSpeed) { m_MoveSpeed = moveSpeed; }
+
     /// <summary>x: sideways speed at full input, y: forward speed, units per second.</summary>
     public Vector2 MoveSpeed => m_MoveSpeed;
     /// <summary>World height of a jumping member by jump progress in [0, 1].</summary>

@@ -36,9 +36,12 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     internal PlayerGroup? m_PlayerGroup;
     internal CameraController? m_CameraController;
     internal PaintManager? m_PaintManager;
+    /// <summary>Stands the level's placed enemies, which depend on the tables, before the spawner starts.</summary>
+    internal Action<EnemyManager, int>? m_PlaceEnemies;
     private readonly StateManager<State> m_StateManager = new();
     private bool m_IsWin;
     private bool m_IsEndReadyEarly;
+    private State m_LoggedState;
     private StartProductionSequence? m_StartProductionSequence;
     private WinProductionSequence? m_WinProductionSequence;
     private readonly Action m_OnEndReady;
@@ -76,6 +79,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     protected override void Update()
     {
         m_StateManager.Update();
+        LogStateChange();
         m_PlayerGroup?.UpdateMain();
         m_GimmickManager?.UpdateMain();
     }
@@ -97,7 +101,11 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StateManager.AddState(State.FadeOut, FadeOut);
         m_GimmickManager?.Init(STAGE_ID);
         m_CourseManager?.CreateCourse(STAGE_ID, Quaternion.Identity);
-        m_EnemyManager?.Init(STAGE_ID);
+        if (m_EnemyManager != null)
+        {
+            m_PlaceEnemies?.Invoke(m_EnemyManager, STAGE_ID);
+            m_EnemyManager.Init(STAGE_ID);
+        }
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
         m_PaintManager?.Init(m_CourseManager?.LaneWidth ?? 0f);
@@ -105,6 +113,15 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StartProductionSequence.Init(m_CameraController, m_ChaseCameraParam, m_PlayerGroup, m_EnemyManager);
         m_StateManager.CurrState = State.FadeIn;
         Log.Info($"Main game: stage {STAGE_ID} set up on frame {World.Time.FrameCount}.");
+    }
+
+    /// <summary>One line per state entered (not per frame), so a run's log shows the play's course.</summary>
+    private void LogStateChange()
+    {
+        var state = m_StateManager.CurrState;
+        if (state == m_LoggedState) return;
+        m_LoggedState = state;
+        Log.Info($"Main game: {state} from frame {World.Time.FrameCount}.");
     }
 
     private State FadeIn()

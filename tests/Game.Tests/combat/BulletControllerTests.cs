@@ -38,18 +38,20 @@ public sealed class BulletControllerTests : IDisposable
     {
         var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
         var behind = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
-        behind.Chara.Transform.Position = new Vector3(0f, 0f, 0.5f);
-        var bullet = m_Combat.Fire(START, Vector3.UnitZ);
+        // Apart, so neither pushes the other, yet both are entered in the step from z = -0.5 to 0.5.
+        behind.Chara.Transform.Position = new Vector3(0f, 0f, 0.6f);
+        var bullet = m_Combat.Fire(START - new Vector3(0f, 0f, 0.5f), Vector3.UnitZ);
         m_Combat.Step(8);
 
-        Assert.Equal(2, enemy.Chara.HP!.HP + behind.Chara.HP!.HP - 3);
+        Assert.Equal((2, 3), (enemy.Chara.HP!.HP, behind.Chara.HP!.HP));
         Assert.True(IsParked(bullet));
         Assert.Equal(1, m_Combat.Effects.CountOf(EffectType.BulletLanding));
         Assert.Equal(1, m_Combat.Effects.CountOf(EffectType.Damage));
         var landing = m_Combat.Effects.GetAt(EffectType.BulletLanding, 0).Transform.Position;
         Assert.Equal(0f, landing.X, 3);
         Assert.Equal(1f, landing.Y, 3);
-        Assert.InRange(landing.Z, -0.5f, 0f);
+        // The point of the first enemy's bounds nearest the bullet, which the step has carried past its middle.
+        Assert.Equal(0.28f, landing.Z, 3);
         Assert.Equal(landing, m_Combat.Effects.GetAt(EffectType.Damage, 0).Transform.Position);
         Assert.Same(m_Combat.Effects.Transform, m_Combat.Effects.GetAt(EffectType.Damage, 0).Transform.Parent);
     }

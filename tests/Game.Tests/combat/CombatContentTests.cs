@@ -44,4 +44,20 @@ public sealed class CombatContentTests : IDisposable
         // The capsule lies along the flight.
         WeaponControllerTests.AssertNear(Vector3.UnitX, Vector3.Normalize(renderer.Transform.TransformDirection(Vector3.UnitY)));
     }
+
+    [Fact]
+    public void EveryMemberModelCarriesAGunFiringFromItsMuzzleAndTheWomanNone()
+    {
+        var world = m_World.World;
+        foreach (var path in ModelTemplates.MEMBERS)
+        {
+            var model = world.Instantiate(world.Resources.LoadTemplate(path)!).GetComponent<Scenes.MainGame.Players.PlayerModel>()!;
+            Assert.NotNull(model.WeaponController);
+            Assert.Same(model.SceneObject, model.WeaponController!.SceneObject);
+            Assert.Same(model.Muzzle, model.WeaponController.m_Muzzle);
+        }
+        var woman = world.Instantiate(world.Resources.LoadTemplate(ModelTemplates.WOMAN)!);
+        Assert.Null(woman.GetComponent<Scenes.MainGame.Players.PlayerModel>()!.WeaponController);
+        Assert.Null(woman.GetComponentInChildren<WeaponController>());
+    }
 }

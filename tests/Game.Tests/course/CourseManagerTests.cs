@@ -67,7 +67,7 @@ public sealed class CourseManagerTests
     {
         using var w = CreateWorld();
         var course = CreateCourseWorld(w);
-        course.m_ForwardSpeed = 12f;
+        course.m_PlayerParam = new Scenes.MainGame.Players.PlayerParam(new Vector2(8.75f, 12f));
         course.CreateCourse(1, Quaternion.Identity);
         Near(new Vector3(0f, 0f, 360f), course.GetGoal()!.Transform.Position);
     }

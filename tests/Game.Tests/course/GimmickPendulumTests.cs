@@ -69,6 +69,8 @@ public sealed class GimmickPendulumTests
         var parts = CharaTemplates.BuildMember(root);
         parts.Model.SceneObject.Tag = tag;
         parts.ContactArea.SceneObject.Tag = tag;
+        var player = root.GetComponent<PlayerController>() ?? root.AddComponent<PlayerController>();
+        player.m_CharaController = parts.Chara;
         parts.Chara.Init(true, 1, Vector2.Zero, 0, 0f);
         return parts.Chara;
     }

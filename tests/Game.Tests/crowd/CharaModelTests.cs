@@ -90,7 +90,7 @@ public sealed class CharaModelTests
     {
         using var w = Configured();
         var woman = Spawn(w, ModelTemplates.WOMAN);
-        Assert.False(woman.GetComponent<PlayerModel>()!.HasWeapon);
+        Assert.Null(woman.GetComponent<PlayerModel>()!.WeaponController);
         var bubble = woman.Transform.Find(HelpBubble.OBJECT_NAME)!;
         var helpme = bubble.SceneObject.GetComponent<Animator>()!;
         Assert.True(helpme.Enabled);

@@ -23,7 +23,7 @@ public sealed class PlayerModelTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void TheCreatorPutsTheChosenArmedModelUnderItsObject(int index)
+    public void AMemberWearsTheChosenArmedModelUnderItsCreatorsObject(int index)
     {
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
@@ -32,25 +32,25 @@ public sealed class PlayerModelTests
         var root = w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
         var creator = root.GetComponentInChildren<PlayerModelCreator>()!;
 
-        var model = creator.Create();
+        var model = root.GetComponent<PlayerController>()!.Model;
 
         Assert.NotNull(model);
         Assert.Same(creator.Transform, model!.Transform.Parent);
         Assert.StartsWith(ModelTemplates.MEMBERS[index]["Models/".Length..], model.Name);
-        Assert.True(model.HasWeapon);
-        Assert.NotEmpty(model.TintRenderers);
+        Assert.NotNull(model.WeaponController);
+        Assert.NotEmpty(model.ColorChangers);
         Assert.False(model.Animator.Enabled);
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]
-    public void ACreatorWhoseIndexHasNoModelCreatesNothing()
+    public void AMemberWhoseIndexHasNoModelWearsNothing()
     {
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
         w.World.Resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME).ModelIndex = 5;
         var root = w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
-        Assert.Null(root.GetComponentInChildren<PlayerModelCreator>()!.Create());
+        Assert.Null(root.GetComponent<PlayerController>()!.Model);
         Assert.Equal(1, Log.Count(LogLevel.Error, "モデルが登録されていません. Index[5]"));
     }
 
@@ -62,7 +62,7 @@ public sealed class PlayerModelTests
         var skins = w.World.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
         Assert.Equal(4, skins.Datas.Count);
         Assert.Equal(1.6f, skins.GetData(3)!.Width);
-        Assert.Equal(ModelTemplates.ENEMY_GIANT, skins.GetData(3)!.Template!.Path);
+        Assert.Equal(CharaTemplates.ENEMY_GIANT, skins.GetData(3)!.Template!.Path);
         Assert.Null(skins.GetData(4));
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
 

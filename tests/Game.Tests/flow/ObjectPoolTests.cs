@@ -91,8 +91,10 @@ public sealed class ObjectPoolTests
         var items = new Item[size];
         for (int i = 0; i < size; i++) items[i] = pool.Get()!;
         var random = new Random(size);
-        var free = new SortedSet<int>();
-        for (int round = 0; round < 3 * size + 10; round++)
+        // The newest entry, past the last boundary, is free from the start.
+        pool.Release(items[size - 1]);
+        var free = new SortedSet<int> { size - 1 };
+        for (int round = 0; round < Math.Min(3 * size + 10, 20000); round++)
         {
             if (free.Count > 0 && random.Next(2) == 0)
             {

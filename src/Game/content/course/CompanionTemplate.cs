@@ -9,10 +9,10 @@ internal static class CompanionTemplate
     public static void Build(SceneObject root)
     {
         var parts = CharaTemplates.BuildMember(root);
-        int stray = GameLayers.IndexOf(GameLayers.STRAY);
-        parts.Model.SceneObject.Layer = stray;
-        parts.ContactArea.SceneObject.Layer = stray;
+        var player = root.GetComponent<PlayerController>()!;
+        player.SetCompanion(false);
         var gimmick = root.AddComponent<CompanionGimmick>();
+        gimmick.m_PlayerController = player;
         gimmick.m_OnCollisionEnterObserver = parts.Model.SceneObject.AddComponent<CollisionEnterObserver>();
     }
 }

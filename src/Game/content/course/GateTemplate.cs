@@ -13,6 +13,7 @@ internal static class GateTemplate
     private const float FACE_BOTTOM = 0.4f;
     private const float FACE_HEIGHT = 2.3f;
     private const float FACE_THICKNESS = 0.06f;
+    private const float EDGE_HEIGHT = 0.09f;
     private const float POLE_HEIGHT = FACE_BOTTOM + FACE_HEIGHT + 0.15f;
     /// <summary>The volume reaches from just over the road to above a member's head, a unit deep.</summary>
     private const float TRIGGER_BOTTOM = 0.05f;
@@ -45,6 +46,13 @@ internal static class GateTemplate
         var face = Shapes.Mesh(obj, "Face", Mesh.Box(new Vector3(1f, 1f, FACE_THICKNESS)), GimmickMaterials.GateFace,
             new Vector3(0f, faceCentre, 0f));
         face.Transform.LocalScale = new Vector3(1f, FACE_HEIGHT, 1f);
+        // In the face's units, so they stretch with it.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float h = EDGE_HEIGHT / FACE_HEIGHT;
+            Shapes.Mesh(face, side < 0 ? "Edge_B" : "Edge_T", Mesh.Box(new Vector3(1f, h, FACE_THICKNESS * 1.5f)), GimmickMaterials.GateEdge,
+                new Vector3(0f, side * (0.5f - h * 0.5f), 0f));
+        }
         var changer = face.AddComponent<MaterialColorChanger>();
         changer.m_Renderer = face.GetComponent<MeshRenderer>();
         panel.m_ColorChanger = changer;

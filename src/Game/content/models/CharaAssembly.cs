@@ -3,7 +3,7 @@ using Scenes.MainGame.Players;
 /// <summary>
 /// Puts a character together: the root that travels the course with its core, movement and animation,
 /// and under it the model object that moves sideways and carries the physics body, the solid collider
-/// and the contact volume (tagged and on the layer of its kind). The visible model goes under that.
+/// and the contact volume (tagged, on the contact layer of its kind, which meets only the other kind's). The visible model goes under that.
 /// </summary>
 internal static class CharaAssembly
 {
@@ -43,7 +43,7 @@ internal static class CharaAssembly
 
         var contact = world.CreateObject(CONTACT_OBJECT, model.Transform);
         contact.Tag = tag;
-        contact.Layer = layerIndex;
+        contact.Layer = GameLayers.IndexOf(tag == GameLayers.TAG_ENEMY ? GameLayers.ENEMY_CONTACT : GameLayers.PLAYER_CONTACT);
         var contactArea = AddCapsule(contact, CONTACT_RADIUS, true);
 
         move.m_ModelTransform = model.Transform;
@@ -52,6 +52,7 @@ internal static class CharaAssembly
         chara.m_Animator = animation;
         chara.m_ModelTransform = model.Transform;
         chara.m_Collider = collider;
+        chara.m_ContactArea = contactArea;
         return new Parts
         {
             Chara = chara, Move = move, Animation = animation, Model = model.Transform,

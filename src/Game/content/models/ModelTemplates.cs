@@ -70,9 +70,9 @@ internal static class ModelTemplates
         resources.RegisterTemplate(MEMBER_1, root => BuildMember(root, MEMBER_1_LOOK));
         resources.RegisterTemplate(MEMBER_2, root => BuildMember(root, MEMBER_2_LOOK));
         resources.RegisterTemplate(WOMAN, BuildWoman);
-        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildHumanoid(root, RUNNER_LOOK, ClipStyle.Horde));
-        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildHumanoid(root, BRUTE_LOOK, ClipStyle.Horde));
-        resources.RegisterTemplate(ENEMY_GIANT, root => BuildHumanoid(root, GIANT_LOOK, ClipStyle.Horde));
+        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, RUNNER_LOOK));
+        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, BRUTE_LOOK));
+        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, GIANT_LOOK));
     }
 
     private static void BuildMember(SceneObject root, HumanoidLook look) => BuildPlayerModel(root, look, ClipStyle.Member);
@@ -88,14 +88,32 @@ internal static class ModelTemplates
         var body = HumanoidBuilder.Build(root, look);
         var model = root.AddComponent<PlayerModel>();
         model.m_Animator = AddAnimator(root, style);
-        model.m_TintRenderers = body.TintRenderers;
-        model.m_Muzzle = body.Muzzle;
+        model.m_ColorChangers = ColorChangers(body.TintRenderers);
+        if (body.Muzzle == null) return;
+        // The gun fires along the model's facing, from its muzzle.
+        var weapon = root.AddComponent<WeaponController>();
+        weapon.m_Muzzle = body.Muzzle;
+        model.m_WeaponController = weapon;
     }
 
-    private static void BuildHumanoid(SceneObject root, HumanoidLook look, ClipStyle style)
+    /// <summary>One changer on each tintable renderer's own object, so each recolours its own material copy.</summary>
+    private static MaterialColorChanger[] ColorChangers(MeshRenderer[] renderers)
     {
-        HumanoidBuilder.Build(root, look);
-        AddAnimator(root, style);
+        var changers = new MaterialColorChanger[renderers.Length];
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            changers[i] = renderers[i].SceneObject.AddComponent<MaterialColorChanger>();
+            changers[i].m_Renderer = renderers[i];
+        }
+        return changers;
+    }
+
+    /// <summary>An enemy's model; its bare skin carries the colour changers its death greys.</summary>
+    private static void BuildEnemy(SceneObject root, HumanoidLook look)
+    {
+        var body = HumanoidBuilder.Build(root, look);
+        foreach (var renderer in body.SkinRenderers) renderer.SceneObject.AddComponent<MaterialColorChanger>().m_Renderer = renderer;
+        AddAnimator(root, ClipStyle.Horde);
     }
 
     /// <summary>Off from the start: the engine must not advance hundreds of these by itself.</summary>

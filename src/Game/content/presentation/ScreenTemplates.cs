@@ -8,8 +8,11 @@ internal static class ScreenTemplates
     public const string READY = "Screens/Ready";
     public const string RESULT = "Screens/Result";
     public const int SORT_ORDER = 100;
-    /// <summary>The result pictures and buttons are drawn this many canvas units per picture pixel.</summary>
+    /// <summary>Pictures are drawn this many canvas units per picture pixel, unless that would make them wider than <see cref="MAX_PICTURE_WIDTH"/>.</summary>
     private const float PICTURE_SCALE = 1.6f;
+    private const float MAX_PICTURE_WIDTH = 960f;
+    private static readonly Vector2 BUTTON_SIZE = new(620f, 230f);
+    private static readonly Color32 BUTTON_PLATE = new(30, 36, 92, 230);
     private static readonly Color32 BACKDROP = new(16, 20, 48, 110);
     private static readonly Color32 CLEAR = new(0, 0, 0, 0);
     private static readonly Vector2[] WIN_EFFECT_MARKERS = { new(-300f, 380f), new(0f, 520f), new(300f, 380f) };
@@ -53,8 +56,12 @@ internal static class ScreenTemplates
 
         var resources = root.World.Resources;
         var image = Picture(root, "ResultImage", GamePictures.WIN, new Vector2(0.5f, 0.66f));
-        var buttonObj = Picture(root, "NextButton", GamePictures.NEXT, new Vector2(0.5f, 0.2f));
-        buttonObj.GetComponent<UIImage>()!.RaycastTarget = true;
+        var buttonObj = Child(root, "NextButton");
+        var buttonRect = RectTransform.Of(buttonObj);
+        buttonRect.SetAnchors(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f));
+        buttonRect.SizeDelta = BUTTON_SIZE;
+        buttonObj.AddComponent<UIImage>().Color = BUTTON_PLATE;
+        var buttonText = Picture(buttonObj, "Text", GamePictures.NEXT, new Vector2(0.5f, 0.5f));
         var markers = new RectTransform[WIN_EFFECT_MARKERS.Length];
         for (int i = 0; i < markers.Length; i++)
         {
@@ -71,21 +78,22 @@ internal static class ScreenTemplates
         ui.m_RetrySprite = GamePictures.Get(GamePictures.RETRY);
         ui.m_ResultImage = image.GetComponent<UIImage>();
         ui.m_NextButton = buttonObj.AddComponent<ButtonController>();
-        ui.m_ButtonTextImage = buttonObj.GetComponent<UIImage>();
+        ui.m_ButtonTextImage = buttonText.GetComponent<UIImage>();
         ui.m_WinEffectPosition = markers;
         ui.m_UIEffectCamera = Camera.Main;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.World.CreateObject(name, parent.Transform);
 
-    /// <summary>A picture at its painted size (times the scale) centred on a point given as fractions of the screen.</summary>
+    /// <summary>A picture at its painted size (times the scale) centred on a point given as fractions of its parent.</summary>
     private static SceneObject Picture(SceneObject parent, string name, string path, Vector2 anchor)
     {
         var obj = Child(parent, name);
         var rect = RectTransform.Of(obj);
         rect.SetAnchors(anchor, anchor);
         var sprite = GamePictures.Get(path);
-        rect.SizeDelta = new Vector2(sprite.Width, sprite.Height) * PICTURE_SCALE;
+        float scale = MathF.Min(PICTURE_SCALE, MAX_PICTURE_WIDTH / MathF.Max(1f, sprite.Width));
+        rect.SizeDelta = new Vector2(sprite.Width, sprite.Height) * scale;
         var image = obj.AddComponent<UIImage>();
         image.Sprite = sprite;
         image.RaycastTarget = false;

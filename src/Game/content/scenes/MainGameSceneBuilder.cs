@@ -1,10 +1,11 @@
+using Common.TouchManagement;
 using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
 
 /// <summary>
 /// The play: the five level tables, the course, scenery, gimmick, enemy and bullet managers at the world
 /// origin (course parts and scenery agree only there), the crowd standing at the start of the battle
-/// straight, the camera rig with its opening view, the ready and result screens
+/// straight, the camera rig with its opening view, the touch controller, the ready and result screens
 /// and the sun. The main game scene drives it all; the next scene after a play is this one again.
 /// </summary>
 internal static class MainGameSceneBuilder
@@ -13,6 +14,8 @@ internal static class MainGameSceneBuilder
 
     /// <summary>The woman starts this far ahead of the first companion, who stands at the battle start.</summary>
     internal static readonly Vector3 WOMAN_OFFSET = new(0f, 0f, 6f);
+    /// <summary>The enemies placed by the level stand in a row this far behind the first companion.</summary>
+    internal static readonly Vector3 PLACED_ENEMIES_POSITION = new(0f, 0f, -10f);
     private static readonly Vector3 SUN_ANGLES = new(50f, -30f, 0f);
 
     public static void Build(World world)
@@ -30,14 +33,17 @@ internal static class MainGameSceneBuilder
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        course.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
         var gimmicks = GimmickContent.CreateManager(world);
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
-        var enemies = world.CreateObject("EnemyManager").AddComponent<EnemyManager>();
+        world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
         var camera = CameraRig.Build(world);
-        var crowd = BuildCrowd(world);
+        var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
+        crowd.m_Camera = camera;
+        var enemies = EnemyContent.CreateManager(world);
         AddSun(world);
         ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
@@ -52,29 +58,12 @@ internal static class MainGameSceneBuilder
         scene.m_EnemyManager = enemies;
         scene.m_PlayerGroup = crowd;
         scene.m_CameraController = camera;
-        scene.m_PaintManager = world.CreateObject("PaintManager").AddComponent<PaintManager>();
+        scene.m_PlaceEnemies = PlaceEnemies;
+        scene.m_PaintManager = PaintContent.CreateManager(world);
     }
 
-    /// <summary>The crowd before the play: the first companion at the battle start, the woman ahead of it.</summary>
-    private static PlayerGroup BuildCrowd(World world)
-    {
-        var group = world.CreateObject("PlayerGroup").AddComponent<PlayerGroup>();
-        var womanRoot = world.CreateObject("Woman");
-        womanRoot.Transform.Position = WOMAN_OFFSET;
-        var womanParts = CharaTemplates.BuildWoman(womanRoot);
-        var womanPlayer = womanRoot.AddComponent<PlayerController>();
-        womanPlayer.m_CharaController = womanParts.Chara;
-        var woman = womanRoot.AddComponent<Woman>();
-        woman.m_PlayerController = womanPlayer;
-        group.m_Woman = woman;
-
-        var companionRoot = world.CreateObject("FirstCompanion");
-        var companionParts = CharaTemplates.BuildMember(companionRoot);
-        var companion = companionRoot.AddComponent<PlayerController>();
-        companion.m_CharaController = companionParts.Chara;
-        group.m_Companion = companion;
-        return group;
-    }
+    /// <summary>The placed enemies are of the stage's first wave, so they wait for the tables.</summary>
+    private static void PlaceEnemies(EnemyManager manager, int stageId) => EnemyContent.PlaceEnemies(manager, stageId, PLACED_ENEMIES_POSITION);
 
     private static void AddSun(World world)
     {

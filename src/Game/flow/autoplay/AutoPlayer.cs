@@ -46,7 +46,7 @@ public sealed class AutoPlayer : Behaviour
         PressScreenButtons();
         if (!m_Scene.IsAlive())
         {
-            m_Scene = MainGameScene.Instance;
+            m_Scene = World.FindFirst<MainGameScene>();
             m_IsGathered = false;
         }
         if (m_Scene == null || m_Scene.CurrentState != MainGameScene.State.Battle)

@@ -101,9 +101,12 @@ public sealed class ResultUI : Behaviour
 
     private State LoseFadeIn()
     {
-        if (m_StateManager.IsChangedState && m_ResultImage != null) m_ResultStartPos = m_ResultImage.Transform.LocalPosition;
+        var rect = m_ResultImage?.GetComponent<RectTransform>();
+        if (m_StateManager.IsChangedState && rect != null) m_ResultStartPos = new Vector3(rect.AnchoredPosition, 0f);
         if (Entrance(SEType.ResultLose) is not float t) return State.LoseFadeIn;
-        if (m_ResultImage != null) m_ResultImage.Transform.LocalPosition = m_ResultStartPos + new Vector3(0f, Mathf.Lerp(LOSE_SLIDE_HEIGHT, 0f, t), 0f);
+        // The picture's place is its anchored position: the layout keeps the local position in step with it.
+        var position = m_ResultStartPos + new Vector3(0f, Mathf.Lerp(LOSE_SLIDE_HEIGHT, 0f, t), 0f);
+        if (rect != null) rect.AnchoredPosition = new Vector2(position.X, position.Y);
         return m_ElapsedTime >= FadeDuration ? State.Idle : State.LoseFadeIn;
     }
 

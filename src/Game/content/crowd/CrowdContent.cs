@@ -1,0 +1,44 @@
+/// <summary>
+/// The crowd as a play sets it up: the group's object with its member factory, dash and floating count,
+/// the woman and the first companion. The scene places them and calls the group's start-up.
+/// </summary>
+internal static class CrowdContent
+{
+    private const int COUNT_DIGITS = 4;
+    /// <summary>The count floats over the front member's head.</summary>
+    private static readonly Vector3 COUNT_OFFSET = new(0f, 2.8f, 0f);
+    private const float COUNT_SCALE = 0.9f;
+
+    /// <summary>The group with the woman and the first companion standing where they are told, not yet joined.</summary>
+    public static PlayerGroup CreateGroup(World world, Vector3 companionPosition, Vector3 womanPosition)
+    {
+        var resources = world.Resources;
+        var obj = world.CreateObject("PlayerGroup");
+        var group = obj.AddComponent<PlayerGroup>();
+        var factory = obj.AddComponent<CompanionFactory>();
+        factory.m_CompanionBase = resources.LoadTemplate(CharaTemplates.MEMBER);
+        group.m_CompanionFactory = factory;
+        var dash = obj.AddComponent<PlayerGroupDash>();
+        dash.m_Group = group;
+        group.m_Dash = dash;
+        group.m_CompanionCount = CreateCount(world);
+        group.m_Woman = world.Instantiate(resources.LoadTemplate(CharaTemplates.WOMAN)!, null, womanPosition, Quaternion.Identity)
+            .GetComponent<Woman>();
+        group.m_Companion = factory.Create(companionPosition, Quaternion.Identity);
+        return group;
+    }
+
+    /// <summary>Hidden until the battle starts.</summary>
+    private static CompanionCount CreateCount(World world)
+    {
+        var obj = world.CreateObject("CompanionCount");
+        var number = NumberDisplayFactory.World(obj, "Number", COUNT_DIGITS, NumberUiSpriteRenderer.Alignment.Center, withMark: false, num: 0);
+        number.Transform.LocalScale = new Vector3(COUNT_SCALE, COUNT_SCALE, COUNT_SCALE);
+        obj.AddComponent<FaceCamera>();
+        var count = obj.AddComponent<CompanionCount>();
+        count.m_Text = number;
+        count.m_DisplayOffset = COUNT_OFFSET;
+        obj.SetActive(false);
+        return count;
+    }
+}

@@ -1,0 +1,117 @@
+using Scenes.MainGame.Enemies;
+using System.Collections;
+
+/// <summary>
+/// Runs the crowd-test scene: once the tables are in, builds the course, joins the crowd, starts the
+/// battle and the enemies' chase and puts a scripted finger on the screen; then, every frame, the crowd's
+/// work, the spawners and the enemies, the targets' distance and the camera. The finger it replaced comes back when the scene goes.
+/// </summary>
+internal sealed class CrowdTestDriver : Behaviour
+{
+    internal int m_Members;
+    internal int m_StageId;
+    internal CourseManager m_Course = null!;
+    internal PlayerGroup m_Group = null!;
+    internal EnemyManager? m_Enemies;
+    internal Transform m_Camera = null!;
+    internal Transform m_Targets = null!;
+    internal float m_TargetDistance;
+    internal Vector3 m_CameraOffset;
+    internal Vector3 m_CameraLookOffset;
+
+    private readonly StrokingFinger m_Finger = new();
+    private ITouchSource? m_PreviousTouchSource;
+    private bool m_IsStarted;
+
+    public PlayerGroup Group => m_Group;
+    public bool IsStarted => m_IsStarted;
+    public StrokingFinger Finger => m_Finger;
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    private IEnumerator SetUp()
+    {
+        while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
+            yield return null;
+        m_Course.CreateCourse(m_StageId, Quaternion.Identity);
+        var start = m_Course.BattleStartPosition;
+        m_Group.m_Companion!.Transform.Position = start;
+        m_Group.m_Woman!.Transform.Position = start + new Vector3(0f, 0f, 9f);
+        m_Group.Init();
+        m_Group.AddChara(m_Members - 1);
+        m_Enemies?.Init(m_StageId);
+        MainGameEvent.StartBattle();
+        m_Enemies?.StartChase();
+        m_Group.m_Woman.StartEscape();
+        m_PreviousTouchSource = World.Input.TouchSource;
+        World.Input.TouchSource = m_Finger;
+        m_Finger.m_Screen = World.Screen;
+        m_IsStarted = true;
+        Follow();
+    }
+
+    protected override void Update()
+    {
+        if (!m_IsStarted) return;
+        m_Group.UpdateMain();
+        m_Enemies?.UpdatePop();
+        m_Enemies?.UpdateEnemy();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_IsStarted) Follow();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_IsStarted && ReferenceEquals(World.Input.TouchSource, m_Finger)) World.Input.TouchSource = m_PreviousTouchSource;
+    }
+
+    /// <summary>The camera and the targets keep their places to the crowd's centre, along the road.</summary>
+    private void Follow()
+    {
+        var center = m_Group.CenterChara;
+        if (!center.IsAlive()) return;
+        float z = center!.Transform.Position.Z;
+        var focus = new Vector3(0f, 0f, z);
+        m_Camera.Position = focus + m_CameraOffset;
+        m_Camera.LookAt(focus + m_CameraLookOffset);
+        m_Targets.Position = new Vector3(0f, 0f, z - m_TargetDistance);
+    }
+
+    /// <summary>
+    /// One finger stroking across the screen and lifting again, three strokes to the right, three to the
+    /// left, for ever: enough to sweep the crowd from one edge of the road to the other.
+    /// </summary>
+    internal sealed class StrokingFinger : ITouchSource
+    {
+        private const int STROKE_FRAMES = 14;
+        private const int LIFT_FRAMES = 6;
+        private const int STROKES_PER_SIDE = 3;
+        private const float STROKE_SHARE = 0.75f;
+        /// <summary>The crowd first gets a second and a half to spread out.</summary>
+        private const int FIRST_FRAME = 90;
+
+        internal Screen? m_Screen;
+        private int m_Frame;
+
+        public void ReadContacts(List<TouchContact> contacts)
+        {
+            int frame = m_Frame++ - FIRST_FRAME;
+            if (frame < 0) return;
+            int period = STROKE_FRAMES + LIFT_FRAMES;
+            int stroke = frame / period % (STROKES_PER_SIDE * 2);
+            int inStroke = frame % period;
+            if (inStroke >= STROKE_FRAMES) return;
+            float width = m_Screen?.Width ?? Screen.DEFAULT_WIDTH;
+            float height = m_Screen?.Height ?? Screen.DEFAULT_HEIGHT;
+            float length = width * STROKE_SHARE;
+            float t = inStroke / (float)(STROKE_FRAMES - 1);
+            bool right = stroke < STROKES_PER_SIDE;
+            float x = (width - length) * 0.5f + length * (right ? t : 1f - t);
+            contacts.Add(new TouchContact(0, new Vector2(x, height * 0.3f)));
+        }
+    }
+}

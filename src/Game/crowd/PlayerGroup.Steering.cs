@@ -1,0 +1,165 @@
+using Common.TouchManagement;
+
+public sealed partial class PlayerGroup
+{
+    /// <summary>A finger moving this many reference pixels in a frame steers at full sideways speed.</summary>
+    private const float FULL_POWER_SWIPE = 50f;
+    /// <summary>The woman runs at least this far ahead of the front member.</summary>
+    private const float WOMAN_LEAD = 9f;
+    /// <summary>The share of her sideways gap to the centre that the woman closes each frame.</summary>
+    private const float WOMAN_FOLLOW_RATE = 0.2f;
+
+    /// <summary>The crowd's frame: the dash, the block limits, steering and member updates, goal and count.</summary>
+    public void UpdateMain()
+    {
+        if (m_Dash != null) m_Dash.UpdateMain();
+        UpdateMoveLimit();
+        UpdateChara();
+        CheckGoal();
+        UpdateCompanionCount();
+    }
+
+    /// <summary>
+    /// One sideways power for all: the finger's movement since the last frame over 50 pixels. Every valid
+    /// member runs its frame, the dead too, so that their deaths play out.
+    /// </summary>
+    private void UpdateChara()
+    {
+        float power = 0f;
+        var touch = TouchController.Instance;
+        if (touch != null && touch.IsTouch())
+        {
+            float s = touch.GetSwipeDirection().X;
+            power = Mathf.Clamp((s - m_PrevSwipeX) / FULL_POWER_SWIPE, -1f, 1f);
+            m_PrevSwipeX = s;
+        }
+        else
+        {
+            m_PrevSwipeX = 0f;
+        }
+
+        bool isAnyLiving = false;
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            var data = m_CharaDataList[i];
+            if (!data.IsValid) continue;
+            data.Player!.UpdateInput(power);
+            data.Player.UpdateMain();
+            if (IsLiving(data)) isAnyLiving = true;
+        }
+        IsDead = !isAnyLiving;
+    }
+
+    /// <summary>
+    /// Each member may move only as far as keeps the outermost members on the road, so the crowd stops
+    /// at an edge as one block and keeps its shape.
+    /// </summary>
+    private void UpdateMoveLimit()
+    {
+        float min = float.MaxValue, max = -float.MaxValue;
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            var data = m_CharaDataList[i];
+            if (!IsLiving(data)) continue;
+            float x = data.SidePosX;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            var data = m_CharaDataList[i];
+            if (!IsLiving(data)) continue;
+            float x = data.SidePosX;
+            data.Chara!.SetMoveLimit(x - min, max - x);
+        }
+    }
+
+    /// <summary>The group is at the goal once every living member is; a list of none living counts as arrived.</summary>
+    private void CheckGoal()
+    {
+        if (IsGoal || m_CharaDataList.Count == 0) return;
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            var data = m_CharaDataList[i];
+            if (IsLiving(data) && !data.IsGoal)
+            {
+                IsGoal = false;
+                return;
+            }
+        }
+        IsGoal = true;
+    }
+
+    /// <summary>The count over the front member, and the woman held ahead of it, drifting towards the centre.</summary>
+    private void UpdateCompanionCount()
+    {
+        if (m_CharaDataList.Count == 0) return;
+        PlayerData? front = null;
+        float frontZ = float.MinValue;
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            var data = m_CharaDataList[i];
+            if (!IsLiving(data) || data.IsWoman) continue;
+            float z = data.ModelPos.Z;
+            if (front == null || z > frontZ)
+            {
+                front = data;
+                frontZ = z;
+            }
+        }
+        var f = front != null ? front.ModelPos : Vector3.Zero;
+        if (m_CompanionCount != null) m_CompanionCount.UpdatePosition(f);
+
+        var woman = m_CharaDataList[0];
+        if (m_Woman.IsAlive() && IsLiving(woman) && woman.IsWoman && m_IsBattleStart && !IsGoal)
+        {
+            var w = woman.ModelPos;
+            float x = w.X;
+            if (CenterChara.IsAlive()) x += (CenterChara!.CharaController.ModelTransform.Position.X - w.X) * WOMAN_FOLLOW_RATE;
+            float z = w.Z;
+            if (front != null && w.Z <= f.Z + WOMAN_LEAD) z = f.Z + WOMAN_LEAD;
+            woman.ModelPos = new Vector3(x, w.Y, z);
+        }
+        if (m_CompanionCount != null) m_CompanionCount.SetCompanionCount(GetAliveCount());
+    }
+
+    public void StartMoveForward()
+    {
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            if (IsLiving(m_CharaDataList[i])) m_CharaDataList[i].Player!.StartMoveForward();
+        }
+    }
+
+    public void StartMoveToTarget(Vector3 targetPosition)
+    {
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            if (IsLiving(m_CharaDataList[i])) m_CharaDataList[i].Player!.StartMoveToTarget(targetPosition);
+        }
+    }
+
+    public void StopMove()
+    {
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            if (IsLiving(m_CharaDataList[i])) m_CharaDataList[i].Player!.StopMove();
+        }
+    }
+
+    public void SetAnimationState(CharaAnimation.State state, float duration)
+    {
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            if (IsLiving(m_CharaDataList[i])) m_CharaDataList[i].Chara!.Animator.SetState(state, duration);
+        }
+    }
+
+    public void SetCompanionRotationOffset(Quaternion rotationOffset)
+    {
+        for (int i = 0; i < m_CharaDataList.Count; i++)
+        {
+            if (IsLiving(m_CharaDataList[i])) m_CharaDataList[i].Chara!.SetRotationOffset(rotationOffset);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+namespace Game.Tests.crowd;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class PlayerGroupSteeringTests
+{
+    private static readonly Vector2 START = new(270f, 300f);
+
+    [Theory]
+    [InlineData(25f, 0.5f)]
+    [InlineData(-120f, -1f)]
+    [InlineData(0f, 0f)]
+    public void TheFingersMovementSinceTheLastFrameOverFiftyPixelsIsTheSidewaysPower(float pixelsPerFrame, float power)
+    {
+        using var f = new CrowdFixture();
+        f.Group.Init();
+        f.Finger.Press(START).MoveTo(START + new Vector2(pixelsPerFrame, 0f)).MoveTo(START + new Vector2(pixelsPerFrame * 2f, 0f));
+        f.Step(2);
+        var companion = f.Group.m_Companion!;
+        f.Step();
+        Assert.Equal(power, companion.InputMovePowerX, 4);
+    }
+
+    [Fact]
+    public void AWindowOfAnotherSizeSteersAsTheReferenceScreenDoes()
+    {
+        using var f = new CrowdFixture();
+        f.World.Screen.SetSize(1080, 1920);
+        f.Group.Init();
+        f.Finger.Press(START).MoveTo(START + new Vector2(50f, 0f)).MoveTo(START + new Vector2(100f, 0f));
+        f.Step(3);
+        Assert.Equal(0.5f, f.Group.m_Companion!.InputMovePowerX, 4);
+    }
+
+    [Fact]
+    public void ALiftedFingerStopsTheSteeringAndANewTouchStartsFromRest()
+    {
+        using var f = new CrowdFixture();
+        f.Group.Init();
+        f.Finger.Press(START).MoveTo(START + new Vector2(40f, 0f)).Release().Wait().Press(START + new Vector2(200f, 0f));
+        f.Step(4);
+        Assert.Equal(0f, f.Group.m_Companion!.InputMovePowerX);
+        Assert.Equal(0f, f.Group.m_PrevSwipeX);
+        f.Step();
+        Assert.Equal(0f, f.Group.m_Companion.InputMovePowerX);
+    }
+
+    [Fact]
+    public void AtTheRoadsEdgeTheWholeCrowdStopsAndKeepsItsWidth()
+    {
+        using var f = new CrowdFixture();
+        // Well behind the first companion and the woman, who stand on the road ahead.
+        var left = f.Stray(new Vector3(0f, 0f, -30f), -0.5f);
+        var right = f.Stray(new Vector3(0f, 0f, -30f), 0.8f);
+        // Road 2.5 less the member's width 0.5: h = 1.
+        foreach (var c in new[] { left, right }) c.CharaController.m_Surroundings = new Road(2.5f);
+        f.Group.AddChara(left);
+        f.Group.AddChara(right);
+        foreach (var c in new[] { left, right }) c.StartBattle();
+        var p = START;
+        f.Finger.Press(p);
+        for (int i = 0; i < 60; i++) f.Finger.MoveTo(p += new Vector2(60f, 0f));
+
+        f.Step(61);
+
+        Assert.Equal(1f, right.CharaController.ModelTransform.LocalPosition.X, 3);
+        Assert.Equal(-0.3f, left.CharaController.ModelTransform.LocalPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(99, 1f)]
+    [InlineData(100, 2f)]
+    [InlineData(299, 3f)]
+    [InlineData(300, 4f)]
+    public void EveryWeaponsIntervalStretchesWithTheCrowd(int members, float mag)
+    {
+        using var f = new CrowdFixture();
+        f.Group.Init();
+        f.Group.AddChara(members - 1);
+        Assert.Equal(members, f.Group.GetAliveCount());
+        Assert.All(f.Group.CharaList.Skip(1), d => Assert.Equal(mag, d.Player!.Weapon!.FireDurationMag));
+        Assert.Null(f.Group.CharaList[0].Player!.Weapon);
+    }
+
+    [Fact]
+    public void TheDashFollowsItsCurveAndTheLinesShowTheSpeedAboveNormal()
+    {
+        using var f = new CrowdFixture();
+        f.Group.Init();
+        var lines = f.World.CreateObject("Lines").AddComponent<ConcentrationLineUI>();
+        var dash = f.Group.m_Dash!;
+        dash.m_ConcentrationLineUI = lines;
+        var curve = new Curve(new Curve.Key(0f, 1f, 0f, 0f), new Curve.Key(0.5f, 2f, 0f, 0f), new Curve.Key(1f, 1f, 0f, 0f));
+        MainGameEvent.StartBattle();
+        dash.StartDash(2f, curve);
+        var move = f.Group.m_Companion!.CharaController.m_CharaMove;
+
+        f.Step(60);
+        Assert.Equal(1f, lines.EffectRate, 2);
+        Assert.Equal(20f, move.CalculatedMoveZ, 1);
+
+        f.Step(61);
+        Assert.False(dash.IsDashing);
+        Assert.Equal(0f, lines.EffectRate, 2);
+        Assert.Equal(10f, move.CalculatedMoveZ, 1);
+    }
+
+    private sealed class Road(float width) : ICharaSurroundings
+    {
+        public float RoadWidth => width;
+        public bool IsCrowdGoal => false;
+        public void PlayDamageSound(Vector3 position) { }
+        public void PlayDeadSound(Vector3 position) { }
+        public Transform? PlayDeadDamageEffect(Vector3 position) => null;
+        public void PlayDeadEffect(Vector3 position) { }
+    }
+}
