@@ -23,20 +23,16 @@ public sealed class CrowdFireRateTests
         {
             group.AddChara(members - group.GetAliveCount());
             Assert.Equal(members, group.GetAliveCount());
-            float min = float.MaxValue, max = 0f;
-            int guns = 0;
+            var weapons = new List<WeaponController>();
             foreach (var data in group.CharaList)
             {
                 if (data.IsWoman) continue;
                 var weapon = data.Player!.Weapon!;
                 Assert.Equal(mag, weapon.FireDurationMag);
-                Assert.InRange(weapon.ElapsedTime, 0f, 0.2f * mag);
-                min = MathF.Min(min, weapon.ElapsedTime);
-                max = MathF.Max(max, weapon.ElapsedTime);
-                guns++;
+                weapons.Add(weapon);
             }
-            Assert.Equal(members, guns);
-            Assert.True(max > 0.2f * mag * 0.9f && min < 0.2f * mag * 0.1f, $"{members}: phases {min}..{max}");
+            Assert.Equal(members, weapons.Count);
+            WeaponControllerTests.AssertSpread(weapons, 0.2f * mag);
         }
     }
 }

@@ -29,18 +29,19 @@ public sealed class WeaponControllerTests : IDisposable
         foreach (var weapon in weapons) weapon.SetFireDurationMag(3f);
         Assert.All(weapons, w => Assert.Equal(3f, w.FireDurationMag));
         AssertSpread(weapons, 0.6f);
+    }
 
-        static void AssertSpread(List<WeaponController> weapons, float interval)
+    /// <summary>Every weapon's phase lies within the interval, and together they spread over all of it.</summary>
+    internal static void AssertSpread(List<WeaponController> weapons, float interval)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var w in weapons)
         {
-            float min = float.MaxValue, max = float.MinValue;
-            foreach (var w in weapons)
-            {
-                Assert.InRange(w.ElapsedTime, 0f, interval);
-                min = MathF.Min(min, w.ElapsedTime);
-                max = MathF.Max(max, w.ElapsedTime);
-            }
-            Assert.True(min < interval * 0.1f && max > interval * 0.9f, $"phases {min}..{max} of {interval}");
+            Assert.InRange(w.ElapsedTime, 0f, interval);
+            min = MathF.Min(min, w.ElapsedTime);
+            max = MathF.Max(max, w.ElapsedTime);
         }
+        Assert.True(min < interval * 0.1f && max > interval * 0.9f, $"phases {min}..{max} of {interval}");
     }
 
     // Rate 5: every 0.2 s; with 250 members the crowd stretches the interval three times, to 0.6 s.
