@@ -18,7 +18,7 @@ namespace Engine.Bench;
 [InvocationCount(FRAMES, 1)]
 public class HordeFrameBenchmark
 {
-    private const int WARM_FRAMES = 540;
+    private const int WARM_FRAMES = 720;
     private const int FRAMES = 120;
     private World? m_World;
     private HeadlessHost? m_Host;

@@ -26,7 +26,7 @@ public class PaintStampBenchmark
     private RectInt m_Rect;
     private int m_Turn;
 
-    [Params(0.35f, 0.7f, 1f)]
+    [Params(0.35f, 0.85f, 1f)]
     public float Scale { get; set; }
 
     [GlobalSetup]

@@ -3,7 +3,7 @@ namespace Engine.Tests;
 /// <summary>A fresh world per test, stepped like the headless host, with its own empty data folder.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(string? resourcesPath = null, int seed = 1, float maxFrameTime = World.MAX_FRAME_TIME)
+    public TestWorld(string? resourcesPath = null, int seed = 1)
     {
         Log.ConsoleEnabled = false;
         Log.ClearMemory();
@@ -13,7 +13,6 @@ public sealed class TestWorld : IDisposable
             Resources = new ResourceFolder(resourcesPath ?? Path.Combine(DataPath, "Resources")),
             PersistentDataPath = DataPath,
             Seed = seed,
-            MaxFrameTime = maxFrameTime,
         });
         Host = new HeadlessHost(World);
     }

@@ -15,8 +15,7 @@ public sealed class GameTestWorld : IDisposable
 
     private readonly Engine.Tests.TestWorld m_World;
 
-    private GameTestWorld(string? resourcesPath, int seed, float maxFrameTime = World.MAX_FRAME_TIME)
-        => m_World = new Engine.Tests.TestWorld(resourcesPath, seed, maxFrameTime);
+    private GameTestWorld(string? resourcesPath, int seed) => m_World = new Engine.Tests.TestWorld(resourcesPath, seed);
 
     /// <summary>The game's own Resources folder, as built beside the test assembly.</summary>
     public static string GameResourcesPath => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -31,9 +30,6 @@ public sealed class GameTestWorld : IDisposable
 
     /// <summary>A world over an empty resource folder that the test fills with <see cref="WriteResource"/>.</summary>
     public static GameTestWorld WithOwnResources(int seed = 1) => new(null, seed);
-
-    /// <summary>Like <see cref="WithOwnResources"/>, but a frame of any length is taken whole, for timing logic over long frames.</summary>
-    public static GameTestWorld WithLongFrames() => new(null, 1, float.MaxValue);
 
     public void WriteResource(string relativePath, string text)
     {

@@ -43,7 +43,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame: time advances (by at most <see cref="WorldOptions.MaxFrameTime"/>); input is read; Starts run; physics
+    /// One frame: time advances (by at most <see cref="MAX_FRAME_TIME"/>); input is read; Starts run; physics
     /// steps; Update; routines resume; animators, particles and audio step; LateUpdate; end of frame (destroyed
     /// objects leave, a pending scene load runs). The host draws afterwards. Each phase and system is timed.
     /// </summary>
@@ -51,7 +51,7 @@ public sealed partial class World
     {
         long frameStart = FrameProfiler.Begin();
         s_Current = this;
-        Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, m_MaxFrameTime));
+        Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, MAX_FRAME_TIME));
         float dt = Time.DeltaTime;
         Resources.CompletePending();
         RunSystems(SystemHook.Input, dt);

@@ -18,7 +18,6 @@ public sealed partial class World : IDisposable
     private bool m_HasDestroyed;
     private int m_ConstructionDepth;
     private bool m_Disposed;
-    private readonly float m_MaxFrameTime;
 
     public World(WorldOptions? options = null)
     {
@@ -26,7 +25,6 @@ public sealed partial class World : IDisposable
         Resources = options.Resources ?? new ResourceFolder(ResourceFolder.DefaultRootPath);
         PersistentDataPath = options.PersistentDataPath ?? WorldOptions.DefaultPersistentDataPath;
         Random = new RandomSource(options.Seed);
-        m_MaxFrameTime = options.MaxFrameTime;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);

@@ -7,8 +7,6 @@ public sealed class WorldOptions
     /// <summary>The per-user data folder; the platform's application data folder + "HordeRun" when not given.</summary>
     public string? PersistentDataPath { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
-    /// <summary>The longest frame the world advances by; tests of timing logic over long frames raise it.</summary>
-    public float MaxFrameTime { get; init; } = World.MAX_FRAME_TIME;
 
     public static string DefaultPersistentDataPath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "HordeRun");

@@ -36,6 +36,7 @@ public static class PaintStamp
         if (rect.IsEmpty) return default;
 
         var tint = brush.Color.ToVector4();
+        bool untinted = brush.Color == Color32.White;
         var mode = brush.ColorBlend;
         var pixels = target.Pixels;
         var source = picture.Pixels;
@@ -61,8 +62,15 @@ public static class PaintStamp
                 var c01 = Fetch(source, width, height, x0, y0 + 1);
                 var c11 = Fetch(source, width, height, x0 + 1, y0 + 1);
                 if ((c00.a | c10.a | c01.a | c11.a) == 0) continue;
-                // Inside a flat patch of the picture (most of a splash) there is nothing to interpolate.
-                var over = c00 == c10 && c00 == c01 && c00 == c11 ? c00.ToVector4() * tint : Bilinear(c00, c10, c01, c11, u - x0, v - y0, tint);
+                bool flat = c00 == c10 && c00 == c01 && c00 == c11;
+                if (flat && untinted && c00.a == 255 && mode != PaintBlendMode.Add)
+                {
+                    // The opaque inside of a splash: the picture's own texel, as it is.
+                    pixels[row + x] = c00;
+                    continue;
+                }
+                // Inside a flat patch of the picture there is nothing to interpolate.
+                var over = flat ? c00.ToVector4() * tint : Bilinear(c00, c10, c01, c11, u - x0, v - y0, tint);
                 if (over.W <= 0f) continue;
                 ref var pixel = ref pixels[row + x];
                 pixel = Blend(pixel, over, mode);

@@ -27,7 +27,11 @@ internal sealed class GimmickCrowd : IGimmickCrowd
         return centre.IsAlive();
     }
 
-    /// <summary>The scene's crowd; a scene without one is searched at most once a frame, and quietly.</summary>
+    /// <summary>
+    /// The scene's crowd; a scene without one is searched at most once a frame, and quietly. Unlike the
+    /// characters' once-a-scene lookup, a miss is not kept: the gimmicks run from the scene's first frame,
+    /// and a crowd that comes a little later must still find its gates.
+    /// </summary>
     private PlayerGroup? Group
     {
         get

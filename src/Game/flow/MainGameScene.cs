@@ -36,8 +36,6 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     internal PlayerGroup? m_PlayerGroup;
     internal CameraController? m_CameraController;
     internal PaintManager? m_PaintManager;
-    /// <summary>Stands the level's placed enemies, which depend on the tables, before the spawner starts.</summary>
-    internal Action<EnemyManager, int>? m_PlaceEnemies;
     private readonly StateManager<State> m_StateManager = new();
     private bool m_IsWin;
     private bool m_IsEndReadyEarly;
@@ -101,11 +99,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StateManager.AddState(State.FadeOut, FadeOut);
         m_GimmickManager?.Init(STAGE_ID);
         m_CourseManager?.CreateCourse(STAGE_ID, Quaternion.Identity);
-        if (m_EnemyManager != null)
-        {
-            m_PlaceEnemies?.Invoke(m_EnemyManager, STAGE_ID);
-            m_EnemyManager.Init(STAGE_ID);
-        }
+        m_EnemyManager?.Init(STAGE_ID);
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
         m_PaintManager?.Init(m_CourseManager?.LaneWidth ?? 0f);

@@ -1,10 +1,8 @@
-using Common.TouchManagement;
-
 namespace Game.Tests.course;
 
 /// <summary>
-/// Stage 1 played by the crowd in the headless host: the real tables, course, gimmicks and crowd, steered
-/// by scripted touches towards the better panel of each gate in turn.
+/// Stage 1 played by the crowd in the headless host (the crowd test scene with its gimmicks), steered by
+/// scripted touches towards the better panel of each gate in turn.
 /// </summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickScenarioTests
@@ -16,25 +14,16 @@ public sealed class GimmickScenarioTests
     private const float STEER_TOLERANCE = 0.4f;
     private static readonly Vector2 FINGER_START = new(270f, 300f);
 
-    /// <summary>Runs the crowd's and the gimmicks' frames, as the main game scene does.</summary>
-    private sealed class PlayDriver : Behaviour
-    {
-        public PlayerGroup Group = null!;
-        public GimmickManager Gimmicks = null!;
-
-        protected override void Update()
-        {
-            Group.UpdateMain();
-            Gimmicks.UpdateMain();
-        }
-    }
-
     [Fact]
     public void SteeredThroughStageOnesGatesTheCrowdChangesSizeExactlyAsTheDrawnPatternsSay()
     {
         using var w = GameTestWorld.WithGameResources(seed: 7);
         w.Configure();
-        var group = BuildPlay(w, out var gimmicks);
+        var driver = CrowdTestScene.Build(w.World, START_MEMBERS, withGimmicks: true);
+        for (int i = 0; i < 10 && !driver.IsStarted; i++) w.Step();
+        var group = driver.Group;
+        var gimmicks = GimmickManager.Instance!;
+        Assert.Equal(START_MEMBERS, group.GetAliveCount());
         var gates = gimmicks.CreatedGimmicks.Values.Select(o => o.GetComponent<PanelGimmick>()).OfType<PanelGimmick>()
             .OrderBy(g => g.Transform.Position.Z).ToList();
         Assert.Equal(6, gates.Count);
@@ -104,51 +93,5 @@ public sealed class GimmickScenarioTests
         finger += new Vector2(MathF.Sign(target - x) * STEER_PIXELS, 0f);
         touches.MoveTo(finger);
         return finger;
-    }
-
-    /// <summary>Tables, course with its gimmicks, touch input and a running crowd of twelve at the battle start.</summary>
-    private static PlayerGroup BuildPlay(GameTestWorld w, out GimmickManager gimmicks)
-    {
-        var world = w.World;
-        var resources = world.Resources;
-        PresentationContent.InstantiateManagers(world);
-        var tables = w.Create("DataTable");
-        tables.AddComponent<StageTable>();
-        tables.AddComponent<EnemyPopTable>();
-        tables.AddComponent<EnemyTable>();
-        tables.AddComponent<GimmickPopTable>();
-        tables.AddComponent<PanelTable>();
-        var course = w.Create("CourseManager").AddComponent<CourseManager>();
-        course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
-        course.m_PlayerParam = resources.LoadParam<Scenes.MainGame.Players.PlayerParam>(Scenes.MainGame.Players.PlayerParam.ASSET_NAME);
-        var background = w.Create("BackgroundManager").AddComponent<BackgroundManager>();
-        background.m_MountainModel = new Template("Nothing", _ => { });
-        background.m_ModelSize = new Vector3(20f, 0f, 1000f);
-        gimmicks = GimmickContent.CreateManager(world);
-        w.Create("Touch").AddComponent<TouchController>();
-        w.Step(2);
-
-        gimmicks.Init(1);
-        course.CreateCourse(1, Quaternion.Identity);
-
-        var crowd = w.Create("PlayerGroup");
-        var group = crowd.AddComponent<PlayerGroup>();
-        var factory = crowd.AddComponent<CompanionFactory>();
-        factory.m_CompanionBase = resources.LoadTemplate(CharaTemplates.MEMBER);
-        group.m_CompanionFactory = factory;
-        var dash = crowd.AddComponent<PlayerGroupDash>();
-        dash.m_Group = group;
-        group.m_Dash = dash;
-        group.m_Companion = factory.Create(course.BattleStartPosition, Quaternion.Identity);
-        group.Init();
-        MainGameEvent.StartBattle();
-        group.AddChara(START_MEMBERS - 1);
-
-        var driver = w.Create("Driver").AddComponent<PlayDriver>();
-        driver.Group = group;
-        driver.Gimmicks = gimmicks;
-        w.Step();
-        Assert.Equal(START_MEMBERS, group.GetAliveCount());
-        return group;
     }
 }

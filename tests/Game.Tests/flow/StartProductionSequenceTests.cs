@@ -3,7 +3,7 @@ namespace Game.Tests.flow;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class StartProductionSequenceTests : IDisposable
 {
-    private readonly GameTestWorld m_World = GameTestWorld.WithLongFrames();
+    private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();
     private readonly PlayerGroup m_Group;
     private readonly StartProductionSequence m_Sequence = new();
 
@@ -47,7 +47,9 @@ public sealed class StartProductionSequenceTests : IDisposable
     [Fact]
     public void ALongFrameEndsAStepOnItsFirstLaterRunAndEntersTheNextInTheSameUpdate()
     {
-        var changes = Run(0.6f);
+        // The world caps a frame at a tenth of a second; the time scale makes a scaled frame of 0.6 s.
+        m_World.World.Time.TimeScale = 6f;
+        var changes = Run(0.1f);
         // Each step needs its entry frame and one long frame; the camera's second needs two.
         Assert.Equal(new[] { 1, 2, 3, 5, 6 }, changes.Select(c => c.Frame));
     }

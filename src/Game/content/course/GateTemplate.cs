@@ -23,8 +23,11 @@ internal static class GateTemplate
     private const int DIGIT_SLOTS = 3;
     /// <summary>Big enough that the operator and two digits fill most of a 3.5 unit face.</summary>
     private const float TEXT_SCALE = 1.55f;
-    /// <summary>The text stands just in front of the face, on the side the crowd comes from.</summary>
-    private const float TEXT_OFFSET_Z = -0.12f;
+    /// <summary>
+    /// The text stands just in front of the face on the far side from the crowd's approach, where the chase
+    /// camera (ahead of the crowd, looking back) sees it.
+    /// </summary>
+    private const float TEXT_OFFSET_Z = 0.12f;
 
     public static void Build(SceneObject root)
     {
@@ -70,7 +73,8 @@ internal static class GateTemplate
 
         var text = NumberDisplayFactory.World(obj, "Text", DIGIT_SLOTS, NumberUiSpriteRenderer.Alignment.Center, withMark: true, num: 0);
         text.Transform.LocalPosition = new Vector3(0f, faceCentre, TEXT_OFFSET_Z);
-        text.Transform.LocalScale = new Vector3(TEXT_SCALE, TEXT_SCALE, TEXT_SCALE);
+        // Mirrored along x: seen from beyond the gate it reads left to right, its mark in front.
+        text.Transform.LocalScale = new Vector3(-TEXT_SCALE, TEXT_SCALE, TEXT_SCALE);
         panel.m_Text = text;
         panel.m_PanelText = text.SceneObject;
 

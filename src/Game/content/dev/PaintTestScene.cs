@@ -1,53 +1,28 @@
 /// <summary>
-/// A development scene (--scene PaintTest): a long straight road of the stage's width, a crowd of member
-/// models running along it and falling one after another, and the paint they leave, seen from above and
-/// behind as in play. It also runs headless, where it shows that the boards stay few over a long run.
+/// A development scene (--scene PaintTest): the crowd test's battle on the stage-1 course, with the
+/// ground paint, and members struck down one after another (and as many joining) so they fall all along
+/// the road and leave their splashes, seen from the chase camera's place. Headless, it shows that the
+/// boards stay few over the whole course.
 /// </summary>
 internal static class PaintTestScene
 {
     public const string SCENE_NAME = "PaintTest";
-    public const int LANES = 3;
-    public const float ROAD_LENGTH = 2000f;
-    private const int MEMBERS = 14;
+    private const int MEMBERS = 30;
+    // The play's chase view: 18 up and 26 ahead of the crowd, looking back at it 40° down, 55° wide, so the
+    // boards leave the view about 80 units behind the crowd as they do in play.
+    private const float CHASE_FIELD_OF_VIEW = 55f;
+    private const float CHASE_PITCH = 40f;
+    private static readonly Vector3 CHASE_OFFSET = new(0f, 18f, 26f);
+    private static readonly Vector3 CHASE_LOOK_OFFSET = new(0f, 0f, CHASE_OFFSET.Z - CHASE_OFFSET.Y / MathF.Tan(CHASE_PITCH * MathF.PI / 180f));
 
     public static void Build(World world)
     {
-        PresentationContent.InstantiateManagers(world);
-        var road = world.Instantiate(world.Resources.LoadTemplate(StraightTemplate.PATH)!).GetComponent<CourseStraight>()!;
-        var start = new Vector3(0f, 0f, -20f);
-        road.Init(ref start, Quaternion.Identity, LANES, ROAD_LENGTH);
-
-        PaintContent.CreateManager(world).Init(CourseParam.LANE_WIDTH * LANES);
-
-        var run = world.CreateObject("PaintTestRun").AddComponent<PaintTestRun>();
-        run.m_Brush = world.Resources.LoadParam<PaintParam>(PaintParam.ASSET_NAME).CompanionDeadBrush;
-        run.m_Camera = BuildCamera(world);
-        run.m_Members = BuildCrowd(world);
-        var sun = world.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-    }
-
-    private static Transform BuildCamera(World world)
-    {
-        var obj = world.CreateObject("Main Camera");
-        obj.Tag = Camera.MAIN_CAMERA_TAG;
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = CoursePalette.SKY;
-        return obj.Transform;
-    }
-
-    /// <summary>Member models facing back down the road, towards the horde they run from.</summary>
-    private static Transform[] BuildCrowd(World world)
-    {
-        var members = new Transform[MEMBERS];
-        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        for (int i = 0; i < MEMBERS; i++)
-        {
-            var template = world.Resources.LoadTemplate(ModelTemplates.MEMBERS[i % ModelTemplates.MEMBERS.Length])!;
-            members[i] = world.Instantiate(template, null, Vector3.Zero, facing).Transform;
-        }
-        return members;
+        var driver = CrowdTestScene.Build(world, MEMBERS);
+        driver.m_CameraOffset = CHASE_OFFSET;
+        driver.m_CameraLookOffset = CHASE_LOOK_OFFSET;
+        driver.m_Camera.SceneObject.GetComponent<Camera>()!.FieldOfView = CHASE_FIELD_OF_VIEW;
+        var reaper = world.CreateObject("PaintTestReaper").AddComponent<PaintTestReaper>();
+        reaper.m_Driver = driver;
+        reaper.m_Paint = PaintContent.CreateManager(world);
     }
 }

@@ -43,7 +43,7 @@ internal static class MainGameSceneBuilder
         var camera = CameraRig.Build(world);
         var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
         crowd.m_Camera = camera;
-        var enemies = EnemyContent.CreateManager(world);
+        var enemies = EnemyContent.CreateManager(world, PLACED_ENEMIES_POSITION);
         AddSun(world);
         ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
@@ -58,12 +58,8 @@ internal static class MainGameSceneBuilder
         scene.m_EnemyManager = enemies;
         scene.m_PlayerGroup = crowd;
         scene.m_CameraController = camera;
-        scene.m_PlaceEnemies = PlaceEnemies;
         scene.m_PaintManager = PaintContent.CreateManager(world);
     }
-
-    /// <summary>The placed enemies are of the stage's first wave, so they wait for the tables.</summary>
-    private static void PlaceEnemies(EnemyManager manager, int stageId) => EnemyContent.PlaceEnemies(manager, stageId, PLACED_ENEMIES_POSITION);
 
     private static void AddSun(World world)
     {

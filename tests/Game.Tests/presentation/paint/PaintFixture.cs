@@ -12,9 +12,8 @@ public sealed class PaintFixture : IDisposable
     public PaintFixture()
     {
         World = GameTestWorld.WithGameResources();
-        GameLayers.Define(World.World.Physics.Layers);
+        World.Configure();
         var resources = World.World.Resources;
-        PresentationContent.Register(resources);
         var root = World.Create("Paint");
         Manager = World.World.Instantiate(resources.LoadTemplate(PaintContent.MANAGER)!, root.Transform).GetComponent<PaintManager>()!;
         Manager.Init(LANE_WIDTH);

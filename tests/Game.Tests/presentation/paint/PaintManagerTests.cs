@@ -141,24 +141,25 @@ public sealed class PaintManagerTests : IDisposable
     [Fact]
     public void OnceWarmedUpPaintingAllocatesNothing()
     {
-        // Warm up: a board in use, one in the pool, and one delayed paint made.
-        m_Paint.DieOnNewBoard(0f, 0f);
-        m_Paint.LookAt(100f);
-        m_Paint.World.Step();
-        m_Paint.Die(0f, 100f);
-        m_Paint.World.Step();
-
+        // Each round paints a board in use twenty times, moves the view on so it goes back to the pool, and
+        // takes it again for a new board painted a frame later.
+        for (int round = 0; round < 30; round++) PaintAndMoveOn(round * 100f);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 30; round < 40; round++) PaintAndMoveOn(round * 100f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, Manager.BoardCountAll);
+    }
+
+    private void PaintAndMoveOn(float z)
+    {
+        m_Paint.LookAt(z);
+        m_Paint.World.Step();
+        m_Paint.DieOnNewBoard(0f, z);
         for (int i = 0; i < 20; i++)
         {
             m_Paint.Brush.RotateAngle = i * 37f;
-            m_Paint.Die(i % 5 - 2f, 100f + i * 0.1f);
+            m_Paint.Die(i % 5 - 2f, z + i * 0.1f);
         }
-        m_Paint.LookAt(200f);
         m_Paint.World.Step();
-        m_Paint.Die(1f, 200f);
-        m_Paint.World.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1, Manager.BoardCountAll);
     }
 }

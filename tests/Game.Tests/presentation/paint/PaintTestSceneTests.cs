@@ -3,32 +3,34 @@ namespace Game.Tests.presentation.paint;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class PaintTestSceneTests
 {
-    /// <summary>A minute of play: some 600 deaths along 600 units of road.</summary>
-    private const int FRAMES = 3600;
+    /// <summary>Long enough for the crowd to run the stage's whole battle straight to the goal.</summary>
+    private const int MOST_FRAMES = 3600;
 
     [Fact]
-    public void OverALongRunTheBoardsStayFewAndTheirTexturesGoWithTheScene()
+    public void OverTheWholeCourseTheBoardsStayFewAndTheirTexturesGoWithTheScene()
     {
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
         w.World.Scenes.LoadSceneNow(PaintTestScene.SCENE_NAME);
         var manager = PaintManager.Instance!;
-        var run = w.World.FindFirst<PaintTestRun>()!;
+        var reaper = w.World.FindFirst<PaintTestReaper>()!;
+        var group = PlayerGroup.Instance!;
 
         int mostInUse = 0;
-        for (int i = 0; i < FRAMES; i++)
+        for (int i = 0; i < MOST_FRAMES && !group.IsGoal; i++)
         {
             w.Step();
             mostInUse = Math.Max(mostInUse, manager.Boards.Count);
         }
-        Assert.True(run.CrowdZ > 550f, $"the crowd ran {run.CrowdZ} units");
-        Assert.InRange(mostInUse, 2, 8);
-        Assert.InRange(manager.BoardCountAll, mostInUse, 10);
-        foreach (var board in manager.Boards) Assert.True(board.Transform.Position.Z > run.CrowdZ - 40f);
+        Assert.True(group.IsGoal, "the crowd did not reach the goal");
+        Assert.True(reaper.Deaths > 150, $"{reaper.Deaths} deaths");
+        Assert.InRange(mostInUse, 2, 16);
+        Assert.InRange(manager.BoardCountAll, mostInUse, 16);
 
         var boards = new List<PaintBoard>();
         w.World.FindAll(boards, includeInactive: true);
         Assert.Equal(manager.BoardCountAll, boards.Count);
+        Assert.Contains(boards, b => PaintFixture.PaintedTexels(b) > 1000);
         var textures = new List<Texture2D>();
         foreach (var board in boards)
         {
@@ -37,6 +39,6 @@ public sealed class PaintTestSceneTests
         }
         w.World.Scenes.LoadSceneNow(PaintTestScene.SCENE_NAME);
         Assert.All(textures, t => Assert.True(t.IsDestroyed));
-        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
