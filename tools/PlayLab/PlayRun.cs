@@ -22,13 +22,15 @@ public sealed class PlayRun : IDisposable
     private PlayRecord? m_Current;
     private PlaySample m_Ready;
 
-    public PlayRun(int seed, PlayerKind kind)
+    /// <param name="battleSeconds">When given, the stage's battle lasts this long (a copy of the resources with a shorter stage row): a short play for quick runs.</param>
+    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null)
     {
         Log.ConsoleEnabled = false;
         m_DataPath = Path.Combine(Path.GetTempPath(), "horderun-playlab-" + Guid.NewGuid().ToString("N"));
+        string resources = battleSeconds is { } seconds ? ShortStageResources(seconds) : ResourceFolder.DefaultRootPath;
         World = new World(new WorldOptions
         {
-            Resources = new ResourceFolder(ResourceFolder.DefaultRootPath),
+            Resources = new ResourceFolder(resources),
             PersistentDataPath = m_DataPath,
             Seed = seed,
         });
@@ -45,8 +47,6 @@ public sealed class PlayRun : IDisposable
     /// <summary>What the run held as each play began; the bullets and boards are those its battle used.</summary>
     public List<PlaySample> Samples { get; } = new();
     public int Frames { get; private set; }
-    /// <summary>When set, the crowd reaches the goal this many seconds into each battle: a short play for quick runs.</summary>
-    public float? BattleCutSeconds { get; init; }
     /// <summary>Every error line logged so far.</summary>
     public List<string> Errors { get; } = new();
     /// <summary>Random input sequences played so far (random runs only).</summary>
@@ -80,6 +80,10 @@ public sealed class PlayRun : IDisposable
         return true;
     }
 
+    /// <summary>Where the run is, for a message about a play that got stuck.</summary>
+    public string Describe()
+        => $"frame {Frames}, {Plays.Count} plays done, the scene {(m_Scene.IsAlive() ? m_Scene!.CurrentState.ToString() : "gone")}, {World.StopMessage ?? "not stopped"}; last log: {(Log.Entries.Count > 0 ? Log.Entries[^1].Text : "")}";
+
     public void Step()
     {
         if (Kind == PlayerKind.Idle && Frames % IDLE_TAP_FRAMES == IDLE_TAP_FRAMES - 1) m_Tapper!.TapPressable();
@@ -103,7 +107,6 @@ public sealed class PlayRun : IDisposable
         {
             if (m_Current.BattleFrames % 60 == 0) m_Current.CrowdPerSecond.Add(PlayerGroup.Instance?.GetAliveCount() ?? 0);
             m_Current.BattleFrames++;
-            if (BattleCutSeconds is { } cut && m_Current.BattleFrames == (int)(cut * 60f)) PlayerGroup.Instance?.Goal();
         }
         if (state == m_State) return;
         m_State = state;
@@ -122,6 +125,23 @@ public sealed class PlayRun : IDisposable
             Samples.Add(m_Ready with { PooledBullets = BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal) ?? 0, PaintBoards = PaintManager.Instance?.BoardCountAll ?? 0 });
             m_Current = null;
         }
+    }
+
+    /// <summary>The game's resources copied into the run's folder, with every stage's battle time set to <paramref name="seconds"/>.</summary>
+    private string ShortStageResources(float seconds)
+    {
+        string source = ResourceFolder.DefaultRootPath, target = Path.Combine(m_DataPath, "Resources");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, true);
+        }
+        string stage = Path.Combine(target, DataTableImport.GetAssetPath(DataTableImport.Table.Stage) + ".json");
+        string text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(stage), "\"BattleTime\"\\s*:\\s*[0-9.eE+-]+",
+            "\"BattleTime\": " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        File.WriteAllText(stage, text);
+        return target;
     }
 
     public void Dispose()

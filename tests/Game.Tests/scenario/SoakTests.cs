@@ -3,8 +3,8 @@ using PlayLab;
 namespace Game.Tests.scenario;
 
 /// <summary>
-/// The short soak: plays back to back with the built-in player through the result screen (battles cut short
-/// so it takes seconds; <c>PlayLab soak</c> runs the full hour). From the settled play on, every play begins
+/// The short soak: plays back to back with the built-in player through the result screen (on a stage whose
+/// battle is a few seconds long, so it takes seconds; <c>PlayLab soak</c> runs the full hour). From the settled play on, every play begins
 /// with the same scene objects and hub listeners, managed memory does not creep, and a battle's pools hold
 /// what its own crowd needed, not what the plays before it used.
 /// </summary>
@@ -12,7 +12,7 @@ namespace Game.Tests.scenario;
 public sealed class SoakTests
 {
     private const int PLAYS = 4;
-    private const float BATTLE_SECONDS = 2f;
+    private const float BATTLE_SECONDS = 4f;
     /// <summary>The first play warms what stays for the run; the later ones must match each other.</summary>
     private const int SETTLED = 1;
     /// <summary>Bullets a member can have in flight at once, at most, with room for the pool's own growth steps.</summary>
@@ -21,8 +21,8 @@ public sealed class SoakTests
     [Fact]
     public void PlaysBackToBackThroughTheResultScreenHoldNothingMoreFromOnePlayToTheNext()
     {
-        using var run = new PlayRun(seed: 5, PlayerKind.Autoplay) { BattleCutSeconds = BATTLE_SECONDS };
-        Assert.True(run.RunPlays(PLAYS), $"stuck after {run.Plays.Count} plays: {run.World.StopMessage}");
+        using var run = new PlayRun(seed: 5, PlayerKind.Autoplay, BATTLE_SECONDS);
+        Assert.True(run.RunPlays(PLAYS), run.Describe());
         var settled = run.Samples.Skip(SETTLED).ToList();
         Assert.All(settled, s => Assert.Equal(settled[0].Objects, s.Objects));
         Assert.All(settled, s => Assert.Equal(settled[0].HubListeners, s.HubListeners));
