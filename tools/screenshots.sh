@@ -25,7 +25,11 @@ fi
 
 dotnet build -c Release src/HordeRun -v q -nologo >/dev/null
 game=src/HordeRun/bin/Release/net10.0/HordeRun
-"$game" --autoplay --seed "$SEED" --plays 1 --fast-forward 2 --data-dir "$work/data" \
+# A quick headless play of the seed says how long the window must run to show the result screen a while.
+frames=$("$game" --headless --autoplay --seed "$SEED" --plays 1 --data-dir "$work/probe" \
+    | sed -n 's/.*Main game: Result from frame \([0-9]*\)\..*/\1/p' | head -n 1)
+frames=$(( ${frames:-4000} + 300 ))
+"$game" --autoplay --seed "$SEED" --frames "$frames" --fast-forward 2 --data-dir "$work/data" \
     --screenshot "$work/shot.png" --screenshot-frame 1 --screenshot-every "$EVERY" > "$work/log.txt"
 
 # The frame a phase began on, from lines such as "Main game: Battle from frame 412."

@@ -19,9 +19,10 @@ public static class SoakReport
         var s = run.Samples;
         text.AppendLine(inv, $"{run.Frames} frames ({run.Frames / 216000.0:0.00} h of play at 60 fps) in {elapsed.TotalSeconds:0} s: {run.Plays.Count} plays, {run.Plays.Count(p => p.IsWin)} won");
         if (s.Count <= SETTLED_PLAY) return text.ToString();
-        var first = s[SETTLED_PLAY];
-        var last = s[^1];
-        text.AppendLine(inv, $"  managed memory at a play's start: play {SETTLED_PLAY + 1} {first.ManagedBytes / 1024} KiB, last {last.ManagedBytes / 1024} KiB, most {s.Skip(SETTLED_PLAY).Max(x => x.ManagedBytes) / 1024} KiB");
+        var bytes = s.Skip(SETTLED_PLAY).Select(x => x.ManagedBytes / 1024).ToList();
+        int half = bytes.Count / 2;
+        string halves = half > 0 ? string.Format(inv, "; mean of the first half of the plays {0:0} KiB, of the second half {1:0} KiB", bytes.Take(half).Average(), bytes.Skip(half).Average()) : "";
+        text.AppendLine(inv, $"  managed memory at a play's start (from play {SETTLED_PLAY + 1}): first {bytes[0]} KiB, last {bytes[^1]} KiB, least {bytes.Min()} KiB, most {bytes.Max()} KiB{halves}");
         text.AppendLine(inv, $"  scene objects: {Range(s, x => x.Objects)}; hub listeners: {Range(s, x => x.HubListeners)}");
         text.AppendLine(inv, $"  pooled bullets per battle: {Range(s, x => x.PooledBullets)}; paint boards per battle: {Range(s, x => x.PaintBoards)}");
         return text.ToString();

@@ -9,14 +9,15 @@ namespace Game.Tests.scenario;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class RandomInputTests
 {
+    private const int PLAYS = 3;
+
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
-    public void RandomInputOverAWholePlayThrowsNothingAndThePlayEnds(int seed)
+    public void RandomInputOverWholePlaysThrowsNothingAndEveryPlayEnds(int seed)
     {
         using var run = new PlayRun(seed, PlayerKind.Random);
-        Assert.True(run.RunPlays(1), $"the play did not end: {run.World.StopMessage ?? "stuck"} after {run.Sequences} sequences");
-        Assert.True(run.Sequences > 50, $"only {run.Sequences} sequences");
+        Assert.True(run.RunPlays(PLAYS), $"the play did not end: {run.World.StopMessage ?? "stuck"} after {run.Sequences} sequences");
+        Assert.True(run.Sequences > 25 * PLAYS, $"only {run.Sequences} sequences");
         Assert.Empty(run.Errors);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
