@@ -5,8 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Runs a world in a window: the same frame loop as the headless host, stepped with the real frame time
-/// (clamped, so a stall never advances the game by more than <see cref="DesktopHostOptions.MAX_FRAME_TIME"/>),
-/// then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
+/// (which the world clamps, <see cref="World.MAX_FRAME_TIME"/>), then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
 /// Closing the window ends <see cref="Run"/> (Escape pauses, and quits when paused: see
 /// <see cref="DesktopControls"/>); F1 shows frame figures; F12 saves a picture into the persistent data
 /// folder. The player's settings (sound, full screen, the window's size and place) are applied on opening
@@ -23,10 +22,12 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput? m_Input;
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
+    private readonly ErrorScreen? m_ErrorScreen;
     private readonly NoticeOverlay m_Notice = new();
     private readonly DesktopControls? m_Controls;
     private readonly string m_SettingsPath;
     private PlayArea m_Area;
+    private readonly int m_DrawSlot;
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
@@ -51,7 +52,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (m_Options.Icon != null) WindowIcon.Set(m_Options.Icon);
         ApplyWindowSettings();
+        m_DrawSlot = world.Profiler.AddSlot("window draw");
         m_Font = new TextFont();
+        m_ErrorScreen = new ErrorScreen(m_Font);
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
@@ -103,9 +106,19 @@ public sealed class DesktopHost : IDisposable
         SyncScreen();
         // The first frame's time includes opening the window; it counts as one regular frame.
         float dt = FrameCount == 0 ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
-        dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) m_Overlay.Visible = !m_Overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (World.StopMessage != null)
+        {
+            // The play has stopped: the error screen, until the player quits (Escape at once, nothing to pause).
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
+            FrameCount++;
+            Raylib.BeginDrawing();
+            m_ErrorScreen!.Draw(World.StopMessage, Raylib.GetScreenWidth());
+            if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+            Raylib.EndDrawing();
+            return;
+        }
         m_Controls!.Poll(World);
         if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
 
@@ -114,6 +127,7 @@ public sealed class DesktopHost : IDisposable
         World.Step(dt);
         FrameCount++;
 
+        long drawStart = FrameProfiler.Begin();
         int width = World.Screen.Width, height = World.Screen.Height;
         Raylib.BeginDrawing();
         // The bars beside a portrait play area in a wide window.
@@ -131,6 +145,8 @@ public sealed class DesktopHost : IDisposable
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;
+        // Counted with the next frame's figures: the world's frame has closed by now.
+        World.Profiler.End(m_DrawSlot, drawStart);
         Raylib.EndDrawing();
     }
 

@@ -5,8 +5,6 @@ public sealed class DesktopHostOptions
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
-    /// <summary>A stall never advances the game by more than this, so nothing teleports.</summary>
-    public const float MAX_FRAME_TIME = 0.1f;
 
     public int Width { get; init; } = DEFAULT_WIDTH;
     public int Height { get; init; } = DEFAULT_HEIGHT;

@@ -17,9 +17,11 @@ if (options.Help)
 }
 
 string dataDir = options.DataDir ?? WorldOptions.DefaultPersistentDataPath;
+// Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
 try
 {
+    foreach (var note in options.NoEffectNotes()) Log.Warning(note);
     using var world = new World(new WorldOptions
     {
         PersistentDataPath = dataDir,
@@ -35,9 +37,9 @@ finally
 static int RunHeadless(World world, CommandLineOptions options)
 {
     if (!Boot(world, options)) return 2;
+    Log.BeginRun();
     new HeadlessHost(world).Run(options.Frames);
-    Log.Info($"Stopped after {world.Time.FrameCount} frames.");
-    return 0;
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
 static int RunDesktop(World world, CommandLineOptions options)
@@ -53,13 +55,26 @@ static int RunDesktop(World world, CommandLineOptions options)
     });
     if (!host.IsReady)
     {
-        Console.Error.WriteLine("HordeRun: no window could be opened (is there a display?); --headless runs without one.");
+        Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
     if (!Boot(world, options)) return 2;
+    Log.BeginRun();
     host.Run();
-    Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
-    return 0;
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
+}
+
+/// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
+static int Stopped(World world, CommandLineOptions options, string line)
+{
+    if (options.Profile) Console.Write(world.Profiler.FormatTable());
+    if (world.StopMessage == null)
+    {
+        Log.Info(line);
+        return 0;
+    }
+    Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
+    return 1;
 }
 
 static bool Boot(World world, CommandLineOptions options)
@@ -74,7 +89,7 @@ static bool Boot(World world, CommandLineOptions options)
     app.Startup(world);
     if (!world.Scenes.Exists(options.Scene))
     {
-        Console.Error.WriteLine($"HordeRun: no scene named '{options.Scene}'");
+        Log.Error($"No scene named '{options.Scene}'.");
         return false;
     }
     world.Scenes.LoadSceneNow(options.Scene);

@@ -29,6 +29,7 @@ public sealed partial class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        AddPhaseSlots();
         s_Current = this;
     }
 
@@ -43,6 +44,18 @@ public sealed partial class World : IDisposable
     public RoutineRunner Routines { get; }
     public string PersistentDataPath { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// Set when the play cannot go on (a level table that cannot be read): one line for the player. Hosts stop
+    /// stepping; the window shows it on a plain error screen and the headless run ends with a failure.
+    /// </summary>
+    public string? StopMessage { get; private set; }
+
+    /// <summary>Stops the play with a one-line message; the first message stands, later ones only reach the log.</summary>
+    public void Stop(string message)
+    {
+        StopMessage ??= message;
+    }
 
     /// <summary>Every object not yet removed, in creation order (destroyed ones stay until the end of their frame).</summary>
     public int ObjectCount => m_Objects.Count;
@@ -139,6 +152,7 @@ public sealed partial class World : IDisposable
         int i = 0;
         while (i < m_Systems.Count && m_Systems[i].Order <= system.Order) i++;
         m_Systems.Insert(i, system);
+        m_SystemSlots.Insert(i, Profiler.AddSlot(system.ProfileName));
         return system;
     }
 

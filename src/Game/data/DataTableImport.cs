@@ -7,6 +7,7 @@ public static class DataTableImport
     public static readonly string[] JSON_CLASS_NAMES = { "StageTable", "EnemyPopTable", "EnemyTable", "GimmickPopTable", "PanelTable" };
 
     private static readonly string?[] m_LoadJsonData = new string?[(int)Table.Max];
+    private static readonly string?[] m_LoadProblems = new string?[(int)Table.Max];
 
     public enum Table
     {
@@ -30,8 +31,12 @@ public static class DataTableImport
         var request = World.Current.Resources.LoadTextAsync(GetAssetPath(table));
         while (!request.IsDone) yield return null;
         m_LoadJsonData[(int)table] = request.Text;
+        m_LoadProblems[(int)table] = request.Problem;
     }
 
     /// <summary>The loaded text, or null when it has not been loaded or the asset is missing.</summary>
     public static string? GetTableData(Table _table) => m_LoadJsonData[(int)_table];
+
+    /// <summary>Why the last load of the table gave no text ("the file is missing"), or null.</summary>
+    public static string? GetLoadProblem(Table table) => m_LoadProblems[(int)table];
 }

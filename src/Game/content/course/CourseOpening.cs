@@ -10,7 +10,7 @@ public sealed class CourseOpening : Behaviour
     /// <summary>The game always plays stage 1.</summary>
     public const int STAGE_ID = 1;
 
-    internal CourseManager? m_CourseManager;
+    [RequiredReference] internal CourseManager? m_CourseManager;
     internal Action<CourseManager>? m_OnCourseBuilt;
 
     public bool IsCourseBuilt { get; private set; }
