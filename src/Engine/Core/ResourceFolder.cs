@@ -24,7 +24,8 @@ public sealed class ResourceFolder
         JsonOptions = FieldJson.CreateOptions(
             new PathJsonConverter<Template>(LoadTemplate, t => t.Path),
             new PathJsonConverter<AudioClip>(LoadAsset<AudioClip>, PathOfAsset),
-            new PathJsonConverter<Sprite>(LoadAsset<Sprite>, PathOfAsset));
+            new PathJsonConverter<Sprite>(LoadAsset<Sprite>, PathOfAsset),
+            new PathJsonConverter<Texture2D>(LoadAsset<Texture2D>, PathOfAsset));
     }
 
     /// <summary>The folder beside the executable.</summary>

@@ -26,7 +26,7 @@ internal static class GoalTemplate
         BuildBusStop(root, goal);
         var car = EscapeCarModel.Build(root);
         car.Transform.LocalRotation = Mathf.Euler(0f, 90f, 0f);
-        goal.m_EscapeCar = car;
+        goal.m_EscapeCar = car.GetComponent<EscapeCar>();
     }
 
     /// <summary>The gate is one unit wide at scale 1; the goal stretches it across the road.</summary>

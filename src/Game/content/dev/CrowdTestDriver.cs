@@ -40,13 +40,13 @@ internal sealed class CrowdTestDriver : Behaviour
     private IEnumerator SetUp()
     {
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
+            yield return null;
         if (m_Gimmicks != null)
         {
             while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
             m_Gimmicks.Init(m_StageId);
         }
-        while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
-            yield return null;
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
@@ -74,9 +74,9 @@ internal sealed class CrowdTestDriver : Behaviour
             m_Group.m_Dash?.StartDash(DASH_DURATION, DASH_CURVE);
         }
         m_Group.UpdateMain();
-        m_Gimmicks?.UpdateMain();
         m_Enemies?.UpdatePop();
         m_Enemies?.UpdateEnemy();
+        m_Gimmicks?.UpdateMain();
     }
 
     protected override void LateUpdate()
