@@ -13,6 +13,12 @@ public sealed partial class PlayerGroup
         m_Camera?.SetFollowTargetTransform(target);
     }
 
+    /// <summary>
+    /// +1, or -1 while the camera looks back along the road: a finger moving right on the screen moves the
+    /// crowd right on the screen, whichever way the camera faces.
+    /// </summary>
+    public float ScreenSteerSign => m_Camera != null && m_Camera.IsScreenMirrored ? -1f : 1f;
+
     private void ShakeCamera() => m_Camera?.Shake(SHAKE_DURATION, SHAKE_MAGNITUDE);
 
     private Transform? m_FollowTarget;

@@ -91,7 +91,8 @@ public sealed class AutoPlayer : Behaviour
         TargetX = m_Steering.Target(centreX, frontZ, crowd.GetAliveCount(), course.LaneHarfWidth, spreadLeft, spreadRight);
         float error = TargetX - centreX;
         float power = MathF.Abs(error) < DEAD_ZONE ? 0f : Math.Clamp(error * STEER_GAIN, -1f, 1f);
-        MoveFinger(power * FULL_POWER_PIXELS);
+        // The target is a place on the road; the finger moves on the screen, which may show the road mirrored.
+        MoveFinger(power * FULL_POWER_PIXELS * crowd.ScreenSteerSign);
     }
 
     /// <summary>The front's z and how far the living members reach left and right of the centre's x.</summary>

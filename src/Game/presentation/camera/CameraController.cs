@@ -37,6 +37,12 @@ public sealed class CameraController : Behaviour
     public bool IsCrossFading => m_CrossFadeDuration > 0f;
     public Vector3 ShakeOffset => m_ShakeOffset;
 
+    /// <summary>
+    /// Whether the camera looks back along the road, so the world's +x shows on the left of the screen (the
+    /// chase view, in front of the crowd looking at it and the horde behind it).
+    /// </summary>
+    public bool IsScreenMirrored => m_CameraTransform != null && m_CameraTransform.Right.X < 0f;
+
     public void Init() => OnValueChangedCamera();
 
     public void SetFollowTargetTransform(Transform? followTargetTransform)
