@@ -24,6 +24,8 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
         world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
         world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
+        world.Scenes.Register(HordeTestScene.SCENE_NAME, HordeTestScene.Build);
+        world.Scenes.Register(HordeTestScene.STEADY_SCENE_NAME, HordeTestScene.BuildSteady);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
