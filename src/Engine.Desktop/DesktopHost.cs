@@ -88,8 +88,7 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         if (!IsReady) return;
-        int frames = m_Options.Frames;
-        while (!QuitRequested && (frames < 0 || FrameCount < frames) && !Raylib.WindowShouldClose())
+        while (!QuitRequested && !IsLastFrame && !Raylib.WindowShouldClose())
         {
             Frame();
         }
@@ -98,6 +97,29 @@ public sealed class DesktopHost : IDisposable
         {
             Log.Warning($"No screenshot saved: the run ended after {FrameCount} frames, before frame {m_Options.ScreenshotFrame}.");
         }
+    }
+
+    private const float FIXED_FRAME_TIME = 1f / 60f;
+    private bool m_ScreenshotSaved;
+    private int m_EveryShots;
+
+    private bool IsLastFrame => m_Options.Frames >= 0 && FrameCount >= m_Options.Frames;
+
+    /// <summary>A frame asked for is taken on the first drawn frame that reaches it (several steps may pass per draw).</summary>
+    private void SaveScreenshots()
+    {
+        string? path = m_Options.ScreenshotPath;
+        if (path == null) return;
+        if (!m_ScreenshotSaved && FrameCount >= m_Options.ScreenshotFrame)
+        {
+            m_ScreenshotSaved = true;
+            Screenshot.Save(path);
+        }
+        int every = m_Options.ScreenshotEvery;
+        if (every <= 0 || FrameCount / every <= m_EveryShots) return;
+        m_EveryShots = FrameCount / every;
+        string name = $"{Path.GetFileNameWithoutExtension(path)}-{FrameCount:D5}{Path.GetExtension(path)}";
+        Screenshot.Save(Path.Combine(Path.GetDirectoryName(path) ?? "", name));
     }
 
     private void Frame()
@@ -124,8 +146,19 @@ public sealed class DesktopHost : IDisposable
 
         m_Work.Restart();
         m_Input!.Poll(World, m_Area);
-        World.Step(dt);
-        FrameCount++;
+        if (m_Options.StepsPerFrame <= 0)
+        {
+            World.Step(dt);
+            FrameCount++;
+        }
+        else
+        {
+            for (int i = 0; i < m_Options.StepsPerFrame && !IsLastFrame; i++)
+            {
+                World.Step(FIXED_FRAME_TIME);
+                FrameCount++;
+            }
+        }
 
         long drawStart = FrameProfiler.Begin();
         int width = World.Screen.Width, height = World.Screen.Height;
@@ -141,7 +174,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.PopMatrix();
         m_Notice.Draw(m_Area, Raylib.GetFrameTime());
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances);
-        if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+        SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;

@@ -14,6 +14,13 @@ public sealed class DesktopHostOptions
     /// <summary>Where to save a picture of the window at <see cref="ScreenshotFrame"/>; none when null.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
+    /// <summary>Above 0: also a picture every this many frames, named after the path with the frame number added.</summary>
+    public int ScreenshotEvery { get; init; }
+    /// <summary>
+    /// Above 0: each drawn frame steps the game this many fixed 1/60 s frames, whatever the real time, so
+    /// a long run (a whole play under a test) passes faster than it plays; 0 steps once by the real time.
+    /// </summary>
+    public int StepsPerFrame { get; init; }
     /// <summary>The window's icon; raylib's default when none.</summary>
     public Texture2D? Icon { get; init; }
     /// <summary>Key presses played on given frames, as if typed (window tests); none when null.</summary>

@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// Feeds the window's mouse and keyboard to the engine before each frame: the left button is the first
 /// finger (positions in engine screen pixels, y up), a finger that leaves the window is cancelled and stays
-/// up until the button is pressed again, and typed characters go to the focused input field.
+/// up until the button is pressed again, the steering keys drag a second finger at a steady speed, and
+/// typed characters go to the focused input field.
 /// </summary>
-internal sealed class DesktopInput : ITextInputSource
+internal sealed class DesktopInput : ITextInputSource, IKeySource
 {
     private readonly MouseFingerSource m_Mouse = new();
 
@@ -16,7 +17,21 @@ internal sealed class DesktopInput : ITextInputSource
     {
         world.Input.TouchSource = m_Mouse;
         world.Input.TextSource = this;
+        world.Input.KeySource = this;
+        world.Input.AddTouchSource(new KeyboardFinger(world));
     }
+
+    public bool IsDown(Key key) => key switch
+    {
+        Key.Left => Raylib.IsKeyDown(KeyboardKey.Left),
+        Key.Right => Raylib.IsKeyDown(KeyboardKey.Right),
+        Key.A => Raylib.IsKeyDown(KeyboardKey.A),
+        Key.D => Raylib.IsKeyDown(KeyboardKey.D),
+        Key.Enter => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+        Key.Space => Raylib.IsKeyDown(KeyboardKey.Space),
+        Key.F2 => Raylib.IsKeyDown(KeyboardKey.F2),
+        _ => false,
+    };
 
     /// <summary>The mouse, in the pixels of the play area, which may sit between bars in a wide window.</summary>
     public void Poll(World world, PlayArea area)

@@ -38,7 +38,9 @@ static int RunHeadless(World world, CommandLineOptions options)
 {
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
-    new HeadlessHost(world).Run(options.Frames);
+    var host = new HeadlessHost(world);
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
+    host.Run(options.Frames);
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
@@ -50,6 +52,8 @@ static int RunDesktop(World world, CommandLineOptions options)
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
+        ScreenshotEvery = options.ScreenshotEvery,
+        StepsPerFrame = options.FastForward,
         Icon = new HordeRunApp().CreateIcon(),
         Keys = options.Keys,
     });
@@ -60,6 +64,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     }
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     host.Run();
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
 }
@@ -77,9 +82,22 @@ static int Stopped(World world, CommandLineOptions options, string line)
     return 1;
 }
 
+// The count lives as long as the process, as the hub's lists do.
+static void StopAfterPlays(int plays, Action stop)
+{
+    if (plays <= 0) return;
+    int results = 0;
+    MainGameEvent.OnStartResultAction += _ =>
+    {
+        if (++results < plays) return;
+        Log.Info($"Stopping: {results} plays have reached their result.");
+        stop();
+    };
+}
+
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp();
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
     if (options.Scene == null)
     {
         app.Boot(world);

@@ -11,6 +11,7 @@ public sealed class CommandLineTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--bogus")]
     [InlineData(0, "--help")]
+    [InlineData(0, "--headless", "--debug", "--frames", "5")]
     public void ExitStatus(int expected, params string[] args)
     {
         var result = RunWithDataFolder(args);

@@ -50,6 +50,8 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         CreateGoal(ref cursor, directionOfTravel, lanes, goalLength);
 
         BackgroundManager.Instance?.CreateBackgroundModel(back * runUp, directionOfTravel, LaneWidth, runUp + battleLength + goalLength);
+        // The gimmick manager has read the stage's rows (its Init runs before the course is built).
+        GimmickManager.Instance?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
         return true;
     }
 

@@ -12,6 +12,7 @@ internal sealed class CrowdTestDriver : Behaviour
     internal int m_Members;
     internal int m_StageId;
     internal CourseManager m_Course = null!;
+    internal GimmickManager? m_Gimmicks;
     internal PlayerGroup m_Group = null!;
     internal EnemyManager? m_Enemies;
     internal Transform m_Camera = null!;
@@ -41,6 +42,11 @@ internal sealed class CrowdTestDriver : Behaviour
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
         while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
             yield return null;
+        if (m_Gimmicks != null)
+        {
+            while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
+            m_Gimmicks.Init(m_StageId);
+        }
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
@@ -70,6 +76,7 @@ internal sealed class CrowdTestDriver : Behaviour
         m_Group.UpdateMain();
         m_Enemies?.UpdatePop();
         m_Enemies?.UpdateEnemy();
+        m_Gimmicks?.UpdateMain();
     }
 
     protected override void LateUpdate()

@@ -22,17 +22,23 @@ internal static class CrowdTestScene
     private static readonly Vector3 CAMERA_OFFSET = new(0f, 11f, 13f);
     private static readonly Vector3 CAMERA_LOOK_OFFSET = new(0f, 0f, -5f);
 
-    public static void Build(World world) => Build(world, MEMBERS);
+    public static void Build(World world) => Build(world, MEMBERS, withGimmicks: true);
 
-    public static void BuildBig(World world) => Build(world, BIG_MEMBERS);
+    public static void BuildBig(World world) => Build(world, BIG_MEMBERS, withGimmicks: true);
 
-    /// <summary>The scene with <paramref name="members"/> members besides the woman (tests and benchmarks choose).</summary>
-    public static CrowdTestDriver Build(World world, int members)
+    /// <summary>
+    /// The scene with <paramref name="members"/> members besides the woman (tests and benchmarks choose),
+    /// and the stage's gimmicks on the course when asked (they change the crowd's size).
+    /// </summary>
+    public static CrowdTestDriver Build(World world, int members, bool withGimmicks = false)
     {
         var resources = world.Resources;
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
-        world.CreateObject("DataTable").AddComponent<StageTable>();
+        var tables = world.CreateObject("DataTable");
+        tables.AddComponent<StageTable>();
+        tables.AddComponent<GimmickPopTable>();
+        tables.AddComponent<PanelTable>();
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
@@ -47,6 +53,7 @@ internal static class CrowdTestScene
         var driver = world.CreateObject("CrowdTest").AddComponent<CrowdTestDriver>();
         driver.m_Members = members;
         driver.m_Course = course;
+        if (withGimmicks) driver.m_Gimmicks = GimmickContent.CreateManager(world);
         driver.m_Group = CrowdContent.CreateGroup(world, Vector3.Zero, new Vector3(0f, 0f, 9f));
         driver.m_Camera = AddCamera(world);
         driver.m_Targets = AddTargets(world);
