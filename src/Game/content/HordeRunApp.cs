@@ -38,7 +38,7 @@ public sealed class HordeRunApp : GameApp
 
     public override void Startup(World world)
     {
-        global::Startup.Initialize();
+        global::Startup.Initialize(world);
         ScreenTemplates.PaintPictures();
         if (!Autoplay) return;
         var player = world.CreateObject(nameof(AutoPlayer));

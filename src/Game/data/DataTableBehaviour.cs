@@ -47,7 +47,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     private IEnumerator TableLoad()
     {
         IsLoadComplate = false;
-        yield return DataTableImport.LoadTableData(TableType);
+        yield return DataTableImport.LoadTableData(World, TableType);
         var rows = Parse(DataTableImport.GetTableData(TableType), DataTableImport.GetLoadProblem(TableType));
         if (rows == null) yield break;
         m_Table.Elements = rows;

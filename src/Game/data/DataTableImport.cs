@@ -26,9 +26,9 @@ public static class DataTableImport
     /// Loads one table's text asynchronously; the routine ends once the text is stored. A missing asset
     /// stores null, so a stale text of an earlier load is never parsed again.
     /// </summary>
-    public static IEnumerator LoadTableData(Table table)
+    public static IEnumerator LoadTableData(World world, Table table)
     {
-        var request = World.Current.Resources.LoadTextAsync(GetAssetPath(table));
+        var request = world.Resources.LoadTextAsync(GetAssetPath(table));
         while (!request.IsDone) yield return null;
         m_LoadJsonData[(int)table] = request.Text;
         m_LoadProblems[(int)table] = request.Problem;

@@ -90,14 +90,15 @@ public sealed class GimmickManagerTests
     }
 
     [Fact]
-    public void ARowOfAnUnknownTypeIsLeftOutAndTheBuildGoesOn()
+    public void ARowOfAnUnknownTypeIsLoggedAndSkippedAndTheBuildGoesOn()
     {
-        // The table's range check already drops the row as it loads (and logs it there), so no gimmick is attempted.
-        using var play = Create(1, Row(1, 1f, (Type)9), Row(2, 2f, Type.DashPanel));
-        play.Build();
-        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
-        // Left out of the table, the row takes no instance id either: the dash panel is the first.
-        Assert.Equal(new[] { 1 }, play.Manager.CreatedGimmicks.Keys);
+        // The table leaves such rows out when it loads; a row that gets here all the same is refused.
+        using var play = Create(1, Row(2, 2f, Type.DashPanel));
+        play.Manager.Init(1);
+        play.Manager.m_PopDatas.Insert(0, new GimmickPopTable.Data { Id = 1, StageId = 1, BattleTime = 1f, GimmickType = 9 });
+        play.Course.CreateCourse(1, Quaternion.Identity);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "ギミックの生成に失敗しました。");
+        Assert.Equal(new[] { 2 }, play.Manager.CreatedGimmicks.Keys);
     }
 
     [Fact]

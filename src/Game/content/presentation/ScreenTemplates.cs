@@ -80,7 +80,7 @@ internal static class ScreenTemplates
         ui.m_NextButton = buttonObj.AddComponent<ButtonController>();
         ui.m_ButtonTextImage = buttonText.GetComponent<UIImage>();
         ui.m_WinEffectPosition = markers;
-        ui.m_UIEffectCamera = Camera.Main;
+        ui.m_UIEffectCamera = ui.World.Rendering.MainCamera;
     }
 
     private static SceneObject Child(SceneObject parent, string name) => parent.World.CreateObject(name, parent.Transform);

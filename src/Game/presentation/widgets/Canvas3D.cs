@@ -10,7 +10,7 @@ public sealed class Canvas3D : Behaviour
     protected override void Start()
     {
         m_Canvas ??= GetComponent<Canvas>();
-        m_TargetCamera = Camera.Main;
+        m_TargetCamera = World.Rendering.MainCamera;
         if (m_Canvas != null) m_Canvas.WorldCamera = m_TargetCamera;
     }
 
