@@ -28,7 +28,7 @@ game=src/HordeRun/bin/Release/net10.0/HordeRun
 # A quick headless play of the seed says how long the window must run to show the result screen a while.
 frames=$("$game" --headless --autoplay --seed "$SEED" --plays 1 --data-dir "$work/probe" \
     | sed -n 's/.*Main game: Result from frame \([0-9]*\)\..*/\1/p' | head -n 1)
-frames=$(( ${frames:-4000} + 300 ))
+frames=$(( ${frames:-4000} + 400 ))
 "$game" --autoplay --seed "$SEED" --frames "$frames" --fast-forward 2 --data-dir "$work/data" \
     --screenshot "$work/shot.png" --screenshot-frame 1 --screenshot-every "$EVERY" > "$work/log.txt"
 
@@ -59,8 +59,8 @@ pick() {
 mkdir -p "$OUT"
 cp "$(pick $((ready + 45)))" "$OUT/ready.png"
 cp "$(pick "$gate")" "$OUT/gate.png"
-cp "$(pick $((finish - 90)))" "$OUT/battle.png"
+cp "$(pick $((battle + 30 * 60)))" "$OUT/battle.png"
 cp "$(pick $((finish + 150)))" "$OUT/escape.png"
-cp "$(pick $((result + 90)))" "$OUT/result.png"
+cp "$(pick $((result + 300)))" "$OUT/result.png"
 echo "Seed $SEED: ready $ready, battle $battle, finish $finish, result $result; pictures in $OUT:"
 ls -l "$OUT"
