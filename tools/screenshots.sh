@@ -34,8 +34,8 @@ frames=$(( ${frames:-4000} + 400 ))
 
 # The frame a phase began on, from lines such as "Main game: Battle from frame 412."
 phase() { sed -n "s/.*Main game: $1 from frame \([0-9]*\)\..*/\1/p" "$work/log.txt" | head -n 1; }
-ready=$(phase Ready); battle=$(phase Battle); finish=$(phase Finish); result=$(phase Result)
-if [ -z "$ready" ] || [ -z "$battle" ] || [ -z "$finish" ] || [ -z "$result" ]; then
+ready=$(phase Ready); battle=$(phase Battle); finish=$(phase Finish); result=$(phase Result); leave=$(phase FadeOut)
+if [ -z "$ready" ] || [ -z "$battle" ] || [ -z "$finish" ] || [ -z "$result" ] || [ -z "$leave" ]; then
     echo "The play did not run through all its phases; its log:" >&2
     cat "$work/log.txt" >&2
     exit 1
@@ -61,6 +61,7 @@ cp "$(pick $((ready + 45)))" "$OUT/ready.png"
 cp "$(pick "$gate")" "$OUT/gate.png"
 cp "$(pick $((battle + 30 * 60)))" "$OUT/battle.png"
 cp "$(pick $((finish + 150)))" "$OUT/escape.png"
-cp "$(pick $((result + 300)))" "$OUT/result.png"
+# The result screen as its button is tapped, just before the play fades out.
+cp "$(pick $((leave - 12)))" "$OUT/result.png"
 echo "Seed $SEED: ready $ready, battle $battle, finish $finish, result $result; pictures in $OUT:"
 ls -l "$OUT"
