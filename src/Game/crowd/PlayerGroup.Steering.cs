@@ -9,6 +9,9 @@ public sealed partial class PlayerGroup
     /// <summary>The share of her sideways gap to the centre that the woman closes each frame.</summary>
     private const float WOMAN_FOLLOW_RATE = 0.2f;
 
+    /// <summary>A scene without the finger's controller is asked after once, not every frame.</summary>
+    private readonly SceneSingletonLookup<TouchController> m_Touch = new();
+
     /// <summary>The crowd's frame: the dash, the block limits, steering and member updates, goal and count.</summary>
     public void UpdateMain()
     {
@@ -26,7 +29,7 @@ public sealed partial class PlayerGroup
     private void UpdateChara()
     {
         float power = 0f;
-        var touch = TouchController.Instance;
+        var touch = m_Touch.Get();
         if (touch != null && touch.IsTouch())
         {
             float s = touch.GetSwipeDirection().X;

@@ -59,7 +59,7 @@ internal sealed class CharaFixture : IDisposable
         public readonly List<Vector3> Positions = new();
         public Transform? Effect;
 
-        public float RoadWidth => ROAD_WIDTH;
+        public float RoadWidth { get; set; } = ROAD_WIDTH;
         public bool IsCrowdGoal { get; set; }
 
         public void PlayDamageSound(Vector3 position) => Record("DamageSound", position);

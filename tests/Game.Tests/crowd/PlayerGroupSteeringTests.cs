@@ -52,7 +52,7 @@ public sealed class PlayerGroupSteeringTests
         var left = f.Stray(new Vector3(0f, 0f, -30f), -0.5f);
         var right = f.Stray(new Vector3(0f, 0f, -30f), 0.8f);
         // Road 2.5 less the member's width 0.5: h = 1.
-        foreach (var c in new[] { left, right }) c.CharaController.m_Surroundings = new Road(2.5f);
+        foreach (var c in new[] { left, right }) c.CharaController.m_Surroundings = new CharaFixture.RecordingSurroundings { RoadWidth = 2.5f };
         f.Group.AddChara(left);
         f.Group.AddChara(right);
         foreach (var c in new[] { left, right }) c.StartBattle();
@@ -102,15 +102,5 @@ public sealed class PlayerGroupSteeringTests
         Assert.False(dash.IsDashing);
         Assert.Equal(0f, lines.EffectRate, 2);
         Assert.Equal(10f, move.CalculatedMoveZ, 1);
-    }
-
-    private sealed class Road(float width) : ICharaSurroundings
-    {
-        public float RoadWidth => width;
-        public bool IsCrowdGoal => false;
-        public void PlayDamageSound(Vector3 position) { }
-        public void PlayDeadSound(Vector3 position) { }
-        public Transform? PlayDeadDamageEffect(Vector3 position) => null;
-        public void PlayDeadEffect(Vector3 position) { }
     }
 }
