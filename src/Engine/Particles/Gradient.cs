@@ -6,7 +6,7 @@ namespace Engine;
 /// Colour over a span 0..1: colour keys blended linearly in RGB, alpha keys blended separately, each
 /// held flat before its first and after its last key. With no keys it is opaque white. Keys are kept
 /// in ascending time; <see cref="ColorKeys"/> and <see cref="AlphaKeys"/> hand out and take copies,
-/// while the indexed accessor reads in place without allocating.
+/// while the indexed accessors read and write in place without allocating.
 /// </summary>
 public sealed class Gradient
 {
@@ -36,6 +36,9 @@ public sealed class Gradient
 
     public int ColorKeyCount => m_ColorKeys.Length;
     public GradientColorKey GetColorKey(int index) => m_ColorKeys[index];
+
+    /// <summary>Replaces one colour key; give it a time between its neighbours' to keep the order.</summary>
+    public void SetColorKey(int index, GradientColorKey key) => m_ColorKeys[index] = key;
 
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {

@@ -42,7 +42,7 @@ public sealed class ModelSkinParam : ParamAsset
 
         public string Explation => m_Explation;
         public int Id => m_Id;
-        /// <summary>A model template for the skin: the enemies placed in the opening view wear it.</summary>
+        /// <summary>For an enemy skin the whole enemy (model, character and brain), which the spawner instantiates.</summary>
         public Template? Template => m_Template;
         public float Width => m_Width;
         public float BendBackDuration => m_BendBackDuration;

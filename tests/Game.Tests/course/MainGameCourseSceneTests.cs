@@ -1,3 +1,4 @@
+using Scenes.MainGame.Enemies;
 using static Game.Tests.course.CourseTestKit;
 
 namespace Game.Tests.course;
@@ -75,11 +76,12 @@ public sealed class MainGameCourseSceneTests
         w.Step(10);
 
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
-        var cast = w.World.FindFirst<OpeningCast>()!.Cast;
-        Assert.Equal(2 + OpeningCast.ENEMY_X.Length, cast.Count);
+        var enemies = EnemyManager.Instance!.Enemies.Select(e => e.Chara).ToList();
+        var cast = w.World.FindFirst<OpeningCast>()!.Cast.Concat(enemies).ToList();
+        Assert.Equal(2 + EnemyContent.PLACED_X.Length, cast.Count);
         Assert.Equal(new[] { true, true, false, false, false }, cast.Select(c => c.IsPlayer));
         // The placed enemies are of the first wave's kind: the runner, 2 hit points, scale 0.9.
-        foreach (var enemy in cast.Where(c => !c.IsPlayer))
+        foreach (var enemy in enemies)
         {
             Assert.Equal(2, enemy.HP!.HP);
             Near(0.9f, enemy.ModelTransform.LocalScale.X);

@@ -62,7 +62,7 @@ public sealed class PlayerModelTests
         var skins = w.World.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
         Assert.Equal(4, skins.Datas.Count);
         Assert.Equal(1.6f, skins.GetData(3)!.Width);
-        Assert.Equal(ModelTemplates.ENEMY_GIANT, skins.GetData(3)!.Template!.Path);
+        Assert.Equal(CharaTemplates.ENEMY_GIANT, skins.GetData(3)!.Template!.Path);
         Assert.Null(skins.GetData(4));
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
 

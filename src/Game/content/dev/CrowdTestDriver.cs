@@ -1,9 +1,10 @@
+using Scenes.MainGame.Enemies;
 using System.Collections;
 
 /// <summary>
-/// Runs the crowd-test scene: once the stage table is in, builds the course, joins the crowd, starts the
-/// battle and puts a scripted finger on the screen; then, every frame, the crowd's work, the targets'
-/// distance and the camera. The finger it replaced comes back when the scene goes.
+/// Runs the crowd-test scene: once the tables are in, builds the course, joins the crowd, starts the
+/// battle and the enemies' chase and puts a scripted finger on the screen; then, every frame, the crowd's
+/// work, the spawners and the enemies, the targets' distance and the camera. The finger it replaced comes back when the scene goes.
 /// </summary>
 internal sealed class CrowdTestDriver : Behaviour
 {
@@ -11,6 +12,7 @@ internal sealed class CrowdTestDriver : Behaviour
     internal int m_StageId;
     internal CourseManager m_Course = null!;
     internal PlayerGroup m_Group = null!;
+    internal EnemyManager? m_Enemies;
     internal Transform m_Camera = null!;
     internal Transform m_Targets = null!;
     internal float m_TargetDistance;
@@ -30,13 +32,17 @@ internal sealed class CrowdTestDriver : Behaviour
     private IEnumerator SetUp()
     {
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
+            yield return null;
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
         m_Group.m_Woman!.Transform.Position = start + new Vector3(0f, 0f, 9f);
         m_Group.Init();
         m_Group.AddChara(m_Members - 1);
+        m_Enemies?.Init(m_StageId);
         MainGameEvent.StartBattle();
+        m_Enemies?.StartChase();
         m_Group.m_Woman.StartEscape();
         m_PreviousTouchSource = World.Input.TouchSource;
         World.Input.TouchSource = m_Finger;
@@ -49,6 +55,8 @@ internal sealed class CrowdTestDriver : Behaviour
     {
         if (!m_IsStarted) return;
         m_Group.UpdateMain();
+        m_Enemies?.UpdatePop();
+        m_Enemies?.UpdateEnemy();
     }
 
     protected override void LateUpdate()

@@ -2,8 +2,9 @@ using Common.TouchManagement;
 
 /// <summary>
 /// A development scene (--scene CrowdTest): the battle at once on the stage-1 course. The crowd starts
-/// with 30 members and the woman, a scripted finger strokes it from side to side across the road, and a
-/// row of sturdy targets runs behind it at a fixed distance to take its bullets. The camera hangs ahead
+/// with 30 members and the woman, a scripted finger strokes it from side to side across the road, the
+/// stage's waves of enemies chase it, and a row of sturdy targets runs behind them at a fixed distance
+/// to take the bullets that pass. The camera hangs ahead
 /// of the crowd looking back at it, as the chase camera does.
 /// </summary>
 internal static class CrowdTestScene
@@ -32,7 +33,10 @@ internal static class CrowdTestScene
         var resources = world.Resources;
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
-        world.CreateObject("DataTable").AddComponent<StageTable>();
+        var tables = world.CreateObject("DataTable");
+        tables.AddComponent<StageTable>();
+        tables.AddComponent<EnemyTable>();
+        tables.AddComponent<EnemyPopTable>();
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
@@ -48,6 +52,7 @@ internal static class CrowdTestScene
         driver.m_Members = members;
         driver.m_Course = course;
         driver.m_Group = CrowdContent.CreateGroup(world, Vector3.Zero, new Vector3(0f, 0f, 9f));
+        driver.m_Enemies = EnemyContent.CreateManager(world);
         driver.m_Camera = AddCamera(world);
         driver.m_Targets = AddTargets(world);
         driver.m_TargetDistance = TARGET_DISTANCE;

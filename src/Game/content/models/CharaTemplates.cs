@@ -1,8 +1,9 @@
+using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
 
 /// <summary>
 /// Characters ready for their owners: a crowd member (its model chosen by the model list when the member
-/// is created), the woman and one per enemy kind. The owners' behaviours (member, enemy) build on these.
+/// is created), the woman, and one whole enemy per enemy kind (the skins' templates).
 /// </summary>
 internal static class CharaTemplates
 {
@@ -69,15 +70,28 @@ internal static class CharaTemplates
         return player;
     }
 
-    public static CharaAssembly.Parts BuildEnemy(SceneObject root, string modelPath)
-        => BuildEnemy(root, root.World.Resources.LoadTemplate(modelPath));
-
-    /// <summary>An enemy wearing <paramref name="model"/> (a skin record's model); none builds it bare.</summary>
-    public static CharaAssembly.Parts BuildEnemy(SceneObject root, Template? model)
+    /// <summary>
+    /// A whole enemy wearing the model at <paramref name="modelPath"/>: its character, its brain, the
+    /// greying of its skin when it dies, and its contact volume telling the brain whom it touches.
+    /// </summary>
+    public static EnemyController BuildEnemy(SceneObject root, string modelPath)
     {
-        var parts = CharaAssembly.Build(root, Skins(root.World.Resources), GameLayers.TAG_ENEMY, GameLayers.ENEMY);
+        var resources = root.World.Resources;
+        var parts = CharaAssembly.Build(root, Skins(resources), GameLayers.TAG_ENEMY, GameLayers.ENEMY);
+        var model = resources.LoadTemplate(modelPath);
         if (model != null) CharaAssembly.AttachModel(parts, model);
-        return parts;
+
+        var dead = root.AddComponent<EnemyDeadColorChanger>();
+        dead.m_CharaController = parts.Chara;
+        dead.m_ColorChangers = parts.Model.SceneObject.GetComponentsInChildren<MaterialColorChanger>(includeInactive: true).ToArray();
+        var enemy = root.AddComponent<EnemyController>();
+        enemy.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
+        enemy.m_EnemyParam = resources.LoadParam<EnemyParam>(EnemyParam.ASSET_NAME);
+        enemy.m_CharaController = parts.Chara;
+        enemy.m_DeadColorChanger = dead;
+        var observer = parts.ContactArea.SceneObject.AddComponent<TriggerEnterObserver>();
+        observer.TriggerEnterAction!.AddListener(enemy.TriggerEnterObject);
+        return enemy;
     }
 
     private static ModelSkinParam Skins(ResourceFolder resources) => resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);

@@ -6,6 +6,7 @@ internal sealed class HumanoidBuilder
 {
     private readonly HumanoidLook m_Look;
     private readonly List<MeshRenderer> m_Tinted = new();
+    private readonly List<MeshRenderer> m_Skinned = new();
     private readonly Material m_SkinMaterial;
     private readonly Material m_ShirtMaterial;
 
@@ -18,6 +19,9 @@ internal sealed class HumanoidBuilder
 
     /// <summary>The renderers of the clothes that may be recoloured.</summary>
     public MeshRenderer[] TintRenderers => m_Tinted.ToArray();
+
+    /// <summary>The renderers of the bare skin (face, neck, forearms, hands), which a dying enemy greys.</summary>
+    public IReadOnlyList<MeshRenderer> SkinRenderers => m_Skinned;
 
     /// <summary>The gun's muzzle, or none for an unarmed model.</summary>
     public Transform? Muzzle { get; private set; }
@@ -133,7 +137,9 @@ internal sealed class HumanoidBuilder
     private Transform Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material, bool tinted)
     {
         var obj = Shapes.Mesh(bone.SceneObject, name, mesh, material, localPosition);
-        if (tinted) m_Tinted.Add(obj.GetComponent<MeshRenderer>()!);
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        if (tinted) m_Tinted.Add(renderer);
+        if (ReferenceEquals(material, m_SkinMaterial)) m_Skinned.Add(renderer);
         return obj.Transform;
     }
 }

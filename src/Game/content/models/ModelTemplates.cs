@@ -70,9 +70,9 @@ internal static class ModelTemplates
         resources.RegisterTemplate(MEMBER_1, root => BuildMember(root, MEMBER_1_LOOK));
         resources.RegisterTemplate(MEMBER_2, root => BuildMember(root, MEMBER_2_LOOK));
         resources.RegisterTemplate(WOMAN, BuildWoman);
-        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildHumanoid(root, RUNNER_LOOK, ClipStyle.Horde));
-        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildHumanoid(root, BRUTE_LOOK, ClipStyle.Horde));
-        resources.RegisterTemplate(ENEMY_GIANT, root => BuildHumanoid(root, GIANT_LOOK, ClipStyle.Horde));
+        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, RUNNER_LOOK));
+        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, BRUTE_LOOK));
+        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, GIANT_LOOK));
     }
 
     private static void BuildMember(SceneObject root, HumanoidLook look) => BuildPlayerModel(root, look, ClipStyle.Member);
@@ -108,10 +108,12 @@ internal static class ModelTemplates
         return changers;
     }
 
-    private static void BuildHumanoid(SceneObject root, HumanoidLook look, ClipStyle style)
+    /// <summary>An enemy's model; its bare skin carries the colour changers its death greys.</summary>
+    private static void BuildEnemy(SceneObject root, HumanoidLook look)
     {
-        HumanoidBuilder.Build(root, look);
-        AddAnimator(root, style);
+        var body = HumanoidBuilder.Build(root, look);
+        foreach (var renderer in body.SkinRenderers) renderer.SceneObject.AddComponent<MaterialColorChanger>().m_Renderer = renderer;
+        AddAnimator(root, ClipStyle.Horde);
     }
 
     /// <summary>Off from the start: the engine must not advance hundreds of these by itself.</summary>

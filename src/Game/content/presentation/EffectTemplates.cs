@@ -63,7 +63,8 @@ internal static class EffectTemplates
 
     /// <summary>
     /// A burst of paint from a dying character: four particle effects (blobs, droplets, mist, a flash) with
-    /// three, three, three and two colour keys, the shape the dead-colour changer rewrites.
+    /// three, three, three and two colour keys, the shape the dead-colour changer rewrites each time the
+    /// burst is shown, in the ordinary bullet's colour.
     /// </summary>
     private static void DeadDamage(SceneObject root)
     {
@@ -77,6 +78,9 @@ internal static class EffectTemplates
             BurstRecipe.Keys(WHITE, light, Color32.Lerp(WHITE, PAINT, 0.5f))));
         Child(root, "Flash", new BurstRecipe(1, 0.15f, 0f, 1.4f, 0f, ParticleShapeType.Point, 0f, 0f,
             BurstRecipe.Keys(deep, PAINT)));
+        var changer = root.AddComponent<DeadColorChanger>();
+        changer.m_BulletParam = root.World.Resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        changer.m_ParticleSystems = root.GetComponentsInChildren<ParticleEffect>(includeInactive: true).ToArray();
     }
 
     /// <summary>A soft puff of smoke where a dead character vanishes.</summary>

@@ -1,3 +1,5 @@
+using Scenes.MainGame.Enemies;
+
 /// <summary>
 /// The play. It holds the five level tables, which load when the scene starts, the course and scenery
 /// managers at the world origin (course parts and scenery agree only there), the opening camera and the
@@ -31,6 +33,7 @@ internal static class MainGameSceneBuilder
         background.m_MountainModel = world.Resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
 
+        EnemyContent.CreateManager(world);
         AddOpeningCamera(world);
         AddSun(world);
 
@@ -44,7 +47,10 @@ internal static class MainGameSceneBuilder
     {
         var cast = course.World.CreateObject("OpeningCast").AddComponent<OpeningCast>();
         cast.Stand(CourseOpening.STAGE_ID, course.BattleStartPosition);
-        Log.Info($"Main game: course built, road {course.LaneWidth} wide; {cast.Cast.Count} characters placed.");
+        var enemies = EnemyManager.Instance!;
+        EnemyContent.PlaceEnemies(enemies, CourseOpening.STAGE_ID, OpeningCast.PlacedEnemiesPosition(course.BattleStartPosition));
+        enemies.Init(CourseOpening.STAGE_ID);
+        Log.Info($"Main game: course built, road {course.LaneWidth} wide; {cast.Cast.Count + enemies.Enemies.Count} characters placed.");
     }
 
     private static void AddOpeningCamera(World world)

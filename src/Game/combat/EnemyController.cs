@@ -1,0 +1,153 @@
+using Scenes.MainGame.Players;
+
+namespace Scenes.MainGame.Enemies;
+
+/// <summary>
+/// The brain of one enemy: it runs straight on until it is close behind the crowd's centre member, then
+/// steers at that member, leading its motion; it hurts crowd members it touches. After the battle it runs
+/// straight on, and after a lost battle it stands. The body (hit points, death, movement, animation) is
+/// its character core; the enemy manager calls <see cref="UpdateMain"/> once a frame.
+/// </summary>
+public sealed partial class EnemyController : Behaviour
+{
+    public enum State
+    {
+        None = 0,
+        ForwardMove = 1,
+        ChaseMove = 2,
+        MoveForward = 3,
+    }
+
+    /// <summary>Damage dealt to a crowd member per contact.</summary>
+    public const int CONTACT_DAMAGE = 5;
+    /// <summary>The sideways speed is this share of the forward speed.</summary>
+    private const float SIDE_SPEED_RATE = 0.5f;
+    /// <summary>After the battle no enemy runs faster than this times the crowd's base speed.</summary>
+    private const float END_BATTLE_SPEED_RATE = 1.5f;
+
+    internal PlayerParam? m_PlayerParam;
+    internal EnemyParam? m_EnemyParam;
+    internal CharaController m_CharaController = null!;
+    internal EnemyDeadColorChanger? m_DeadColorChanger;
+
+    private EnemyTable.Data? m_EnemyTableData;
+    private PlayerGroup? m_PlayerGroup;
+    private readonly StateManager<State> m_StateManager = new();
+    private float m_ElapsedTime;
+    private Vector3 m_PrevPlayerPosition;
+
+    private readonly Action m_OnEndBattle;
+    private readonly Action<bool> m_OnStartResult;
+    private readonly Action<float> m_OnChangedMoveSpeedMag;
+    private EnemyParam? m_SubscribedParam;
+    private bool m_IsSubscribed;
+
+    public EnemyController()
+    {
+        m_OnEndBattle = OnEndBattle;
+        m_OnStartResult = OnStartResult;
+        m_OnChangedMoveSpeedMag = OnChangedMoveSpeedMag;
+    }
+
+    /// <summary>The core's notification raised once the enemy's death has played out.</summary>
+    public Action? OnDeadAction
+    {
+        get => m_CharaController.OnDeadAction;
+        set => m_CharaController.OnDeadAction = value;
+    }
+
+    public CharaController Chara => m_CharaController;
+    public State CurrentState => m_StateManager.CurrState;
+    public EnemyTable.Data? TableData => m_EnemyTableData;
+
+    /// <summary>Prepares the enemy; it takes no decisions until <see cref="StartChase"/>.</summary>
+    public void Init(EnemyTable.Data enemyTableData, PlayerGroup? playerGroup, float spawenOffsetX)
+    {
+        m_EnemyTableData = enemyTableData;
+        m_PlayerGroup = playerGroup;
+        m_CharaController.Init(false, enemyTableData.Hp, 0f, 0f, enemyTableData.Skin, spawenOffsetX);
+        m_CharaController.SetScale(enemyTableData.Scale);
+        UpdateMoveSpeed();
+
+        m_StateManager.SetImmediateExecution(true);
+        m_StateManager.ClearStates();
+        m_StateManager.AddState(State.ForwardMove, ForwardMoveState);
+        m_StateManager.AddState(State.ChaseMove, ChaseMoveState);
+        m_StateManager.AddState(State.MoveForward, MoveForwardState);
+
+        Subscribe();
+        m_DeadColorChanger?.Init();
+    }
+
+    /// <summary>Back to running straight on, also when already chasing.</summary>
+    public void StartChase() => m_StateManager.CurrState = State.ForwardMove;
+
+    public void UpdateMain()
+    {
+        m_StateManager.Update();
+        m_CharaController.UpdateMain();
+        m_DeadColorChanger?.ManagedUpdate();
+    }
+
+    /// <summary>Bound to the relay of the enemy's contact volume: a crowd member or the woman it touches is hurt.</summary>
+    public void TriggerEnterObject(Collider collider)
+    {
+        if (!collider.CompareTag(GameLayers.TAG_PLAYER) && !collider.CompareTag(GameLayers.TAG_WOMAN)) return;
+        collider.GetComponentInParent<CharaController>()?.Damage(CONTACT_DAMAGE, false);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void OnEndBattle()
+    {
+        if (m_PlayerParam != null)
+        {
+            float cap = m_PlayerParam.MoveSpeed.Y * END_BATTLE_SPEED_RATE;
+            if (m_CharaController.GetMoveSpeedZ() > cap) m_CharaController.ChangeMoveSpeedZ(cap);
+        }
+        m_StateManager.CurrState = State.MoveForward;
+    }
+
+    private void OnStartResult(bool isWin)
+    {
+        if (isWin) return;
+        m_CharaController.ChangeMoveSpeedZ(0f);
+        m_StateManager.CurrState = State.None;
+    }
+
+    // The multiplier is read from the asset, whatever the value passed.
+    private void OnChangedMoveSpeedMag(float value) => UpdateMoveSpeed();
+
+    private void UpdateMoveSpeed()
+    {
+        if (m_EnemyTableData == null) return;
+        float s = m_EnemyTableData.MoveSpeed * (m_EnemyParam?.MoveSpeedRateMag ?? 1f);
+        m_CharaController.ChangeMoveSpeed(s * SIDE_SPEED_RATE, s);
+    }
+
+    private void Subscribe()
+    {
+        if (!m_IsSubscribed)
+        {
+            MainGameEvent.OnEndBattleAction += m_OnEndBattle;
+            MainGameEvent.OnStartResultAction += m_OnStartResult;
+            m_IsSubscribed = true;
+        }
+        if (ReferenceEquals(m_SubscribedParam, m_EnemyParam)) return;
+        if (m_SubscribedParam != null) m_SubscribedParam.OnChangedMoveSpeedMagAction -= m_OnChangedMoveSpeedMag;
+        m_SubscribedParam = m_EnemyParam;
+        if (m_SubscribedParam != null) m_SubscribedParam.OnChangedMoveSpeedMagAction += m_OnChangedMoveSpeedMag;
+    }
+
+    private void Unsubscribe()
+    {
+        if (m_IsSubscribed)
+        {
+            MainGameEvent.OnEndBattleAction -= m_OnEndBattle;
+            MainGameEvent.OnStartResultAction -= m_OnStartResult;
+            m_IsSubscribed = false;
+        }
+        if (m_SubscribedParam != null) m_SubscribedParam.OnChangedMoveSpeedMagAction -= m_OnChangedMoveSpeedMag;
+        m_SubscribedParam = null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Scenes.MainGame.Enemies;
+
+public sealed partial class EnemyManager
+{
+    /// <summary>One spawner: a wave row, its progress and the enemies listed under it.</summary>
+    public sealed class PopData
+    {
+        public PopData(EnemyPopTable.Data tableData) => TableData = tableData;
+
+        public SpawnerStatus SpawnerStatus { get; set; } = SpawnerStatus.Idle;
+        /// <summary>Enemies this row spawned (placed enemies are not counted).</summary>
+        public int PopCount { get; set; }
+        /// <summary>Deaths, played out, among the enemies listed under this row.</summary>
+        public int DeadCount { get; set; }
+        /// <summary>Battle time at or after which the next enemy is due.</summary>
+        public float NextCheckTime { get; set; }
+        public EnemyPopTable.Data TableData { get; }
+        public List<EnemyController> PopEnemies { get; } = new();
+        public int AliveCount => PopCount - DeadCount;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Scenes.MainGame.Enemies;
+
+/// <summary>
+/// The tuning every enemy and the spawner share; the debug menu changes it while a play runs. A new
+/// speed multiplier is announced, so living enemies pick it up at once; the spawn rate is read whenever
+/// the next spawn time is worked out.
+/// </summary>
+public sealed class EnemyParam : ParamAsset
+{
+    public const string ASSET_NAME = "EnemyParam";
+
+    private float m_SpawnDistance = 10f;
+    private float m_PopRateMag = 1f;
+    private float m_MoveSpeedRateMag = 1f;
+
+    /// <summary>How far behind the crowd's centre member an enemy appears, world units.</summary>
+    public float SpawnDistance => m_SpawnDistance;
+
+    /// <summary>Spawn intervals are divided by it; 0 or less spawns every frame.</summary>
+    public float PopRateMag { get => m_PopRateMag; set => m_PopRateMag = value; }
+
+    /// <summary>Multiplies every enemy's speed. Setting the value it already has announces nothing.</summary>
+    public float MoveSpeedRateMag
+    {
+        get => m_MoveSpeedRateMag;
+        set
+        {
+            if (m_MoveSpeedRateMag == value) return;
+            m_MoveSpeedRateMag = value;
+            OnChangedMoveSpeedMagAction?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised with the new multiplier after it changed.</summary>
+    public Action<float>? OnChangedMoveSpeedMagAction { get; set; }
+}
