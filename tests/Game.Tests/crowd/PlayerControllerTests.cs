@@ -87,7 +87,8 @@ public sealed class PlayerControllerTests
     private static CharaAssembly.Parts EnemyAt(CrowdFixture f, Vector3 position)
     {
         CharaAssembly.Parts? parts = null;
-        var template = new Template("Test/Enemy", root => parts = CharaTemplates.BuildEnemy(root, (Template?)null));
+        var template = new Template("Test/Enemy", root => parts = CharaAssembly.Build(root,
+            root.World.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME), GameLayers.TAG_ENEMY, GameLayers.ENEMY));
         f.World.Instantiate(template, null, position, Quaternion.Identity);
         parts!.Chara.Init(false, 10, Vector2.Zero, 1, 0f);
         return parts;
