@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopControls? m_Controls;
     private readonly string m_SettingsPath;
     private PlayArea m_Area;
+    private readonly int m_DrawSlot;
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
@@ -51,6 +52,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (m_Options.Icon != null) WindowIcon.Set(m_Options.Icon);
         ApplyWindowSettings();
+        m_DrawSlot = world.Profiler.AddSlot("window draw");
         m_Font = new TextFont();
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
@@ -104,7 +106,7 @@ public sealed class DesktopHost : IDisposable
         // The first frame's time includes opening the window; it counts as one regular frame.
         float dt = FrameCount == 0 ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
         dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) m_Overlay.Visible = !m_Overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
         m_Controls!.Poll(World);
         if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
@@ -114,6 +116,7 @@ public sealed class DesktopHost : IDisposable
         World.Step(dt);
         FrameCount++;
 
+        long drawStart = FrameProfiler.Begin();
         int width = World.Screen.Width, height = World.Screen.Height;
         Raylib.BeginDrawing();
         // The bars beside a portrait play area in a wide window.
@@ -131,6 +134,8 @@ public sealed class DesktopHost : IDisposable
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;
+        // Counted with the next frame's figures: the world's frame has closed by now.
+        World.Profiler.End(m_DrawSlot, drawStart);
         Raylib.EndDrawing();
     }
 

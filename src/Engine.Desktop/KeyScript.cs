@@ -19,6 +19,7 @@ public sealed class KeyScript
         ["Minus"] = KeyboardKey.Minus,
         ["Equal"] = KeyboardKey.Equal,
         ["F11"] = KeyboardKey.F11,
+        ["F1"] = KeyboardKey.F1,
     };
 
     private readonly List<(int Frame, KeyboardKey Key)> m_Presses;

@@ -12,10 +12,11 @@ public sealed class CommandLineOptions
         "  --seed N                 seed of the random source\n" +
         "  --data-dir PATH          folder for the save file and the log\n" +
         "  --autoplay               a built-in player steers through the touch input\n" +
+        "  --profile                print mean and worst ms per system of the frame at the end\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
-        "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11; tests)\n" +
+        "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11, F1; tests)\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -24,6 +25,7 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Profile { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public string? Scene { get; private set; }
@@ -42,6 +44,7 @@ public sealed class CommandLineOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--profile": o.Profile = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;

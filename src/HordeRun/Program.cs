@@ -36,6 +36,7 @@ static int RunHeadless(World world, CommandLineOptions options)
 {
     if (!Boot(world, options)) return 2;
     new HeadlessHost(world).Run(options.Frames);
+    if (options.Profile) Console.Write(world.Profiler.FormatTable());
     Log.Info($"Stopped after {world.Time.FrameCount} frames.");
     return 0;
 }
@@ -58,6 +59,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     }
     if (!Boot(world, options)) return 2;
     host.Run();
+    if (options.Profile) Console.Write(world.Profiler.FormatTable());
     Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
     return 0;
 }

@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>Advances every enabled, active animator by the scaled frame time, after routines resume.</summary>
 public sealed class AnimationSystem : EngineSystem
 {
+    public override string ProfileName => "animation";
+
     /// <summary>Frame step 7, before particles and audio.</summary>
     public const int ORDER = 700;
 

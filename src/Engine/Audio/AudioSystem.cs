@@ -11,6 +11,8 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    public override string ProfileName => "audio";
+
     /// <summary>Frame step 7, after animation and particles.</summary>
     public const int ORDER = 720;
     public const int MAX_VOICES = 64;

@@ -14,6 +14,8 @@ public abstract class EngineSystem
 
     public World World { get; }
     public int Order { get; }
+    /// <summary>The system's row in the frame profile.</summary>
+    public virtual string ProfileName => GetType().Name;
 
     /// <summary>Frame step 2: input is read.</summary>
     protected internal virtual void OnInput() { }

@@ -29,6 +29,7 @@ public sealed partial class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        AddPhaseSlots();
         s_Current = this;
     }
 
@@ -139,6 +140,7 @@ public sealed partial class World : IDisposable
         int i = 0;
         while (i < m_Systems.Count && m_Systems[i].Order <= system.Order) i++;
         m_Systems.Insert(i, system);
+        m_SystemSlots.Insert(i, Profiler.AddSlot(system.ProfileName));
         return system;
     }
 

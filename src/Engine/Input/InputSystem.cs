@@ -10,6 +10,8 @@ namespace Engine;
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
+    public override string ProfileName => "input";
+
     /// <summary>Runs before every other system's input step (the UI hit-tests the touches read here).</summary>
     public const int ORDER = -2000;
 

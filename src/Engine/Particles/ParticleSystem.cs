@@ -10,6 +10,8 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : EngineSystem
 {
+    public override string ProfileName => "particles";
+
     /// <summary>Frame step 7, after animation and before audio.</summary>
     public const int ORDER = 710;
     private const int SEED_SALT = 0x5EED;

@@ -16,6 +16,8 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
+    public override string ProfileName => "physics";
+
     public const int ORDER = 100;
     public static readonly Vector3 DEFAULT_GRAVITY = new(0f, -9.81f, 0f);
 

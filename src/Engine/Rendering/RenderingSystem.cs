@@ -7,6 +7,8 @@ namespace Engine;
 /// </summary>
 public sealed class RenderingSystem : EngineSystem
 {
+    public override string ProfileName => "rendering prep";
+
     public const int ORDER = 900;
 
     private readonly ComponentRoster<Renderer> m_Renderers = new(256);

@@ -11,6 +11,8 @@ namespace Engine;
 /// </summary>
 public sealed partial class UISystem : EngineSystem
 {
+    public override string ProfileName => "UI";
+
     /// <summary>After the input system, before everything else.</summary>
     public const int ORDER = InputSystem.ORDER + 100;
 
