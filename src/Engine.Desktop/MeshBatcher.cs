@@ -18,6 +18,8 @@ internal sealed class MeshBatcher
     private readonly List<Batch> m_Blended = new();
 
     public int InstanceCount { get; private set; }
+    /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
+    public int TriangleCount { get; private set; }
 
     /// <summary>Collects this frame's instances from the world's enabled renderers that some camera sees.</summary>
     public void Collect(RenderingSystem rendering)
@@ -25,6 +27,7 @@ internal sealed class MeshBatcher
         for (int i = 0; i < m_Opaque.Count; i++) m_Opaque[i].Count = 0;
         for (int i = 0; i < m_Blended.Count; i++) m_Blended[i].Count = 0;
         InstanceCount = 0;
+        TriangleCount = 0;
         int count = rendering.RendererCount;
         for (int i = 0; i < count; i++)
         {
@@ -40,6 +43,7 @@ internal sealed class MeshBatcher
             }
             batch.Add(r.Transform.LocalToWorld, material.Color);
             InstanceCount++;
+            TriangleCount += r.Mesh.TriangleCount;
         }
     }
 

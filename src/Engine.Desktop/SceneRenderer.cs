@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int MeshInstances => m_Batcher.InstanceCount;
+    public int Triangles => m_Batcher.TriangleCount;
 
     /// <summary>Clears to the camera's colour and draws the scene into the current target.</summary>
     public void Draw(World world, UIRenderer ui)

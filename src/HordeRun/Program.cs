@@ -60,7 +60,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     if (!Boot(world, options)) return 2;
     host.Run();
     if (options.Profile) Console.Write(world.Profiler.FormatTable());
-    Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame).");
+    Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles per frame).");
     return 0;
 }
 

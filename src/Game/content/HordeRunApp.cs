@@ -23,6 +23,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
         world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
         world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
+        BattleTestScene.Register(world);
     }
 
     public override void Startup(World world) => global::Startup.Initialize();
