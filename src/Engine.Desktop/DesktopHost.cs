@@ -108,7 +108,7 @@ public sealed class DesktopHost : IDisposable
         SyncTargetFrameRate();
         SyncScreen();
         // The first frame's time includes opening the window; it counts as one regular frame.
-        float dt = FrameCount == 0 ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
+        float dt = FrameCount == 0 || m_Options.FixedStep ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
         dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
         if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);

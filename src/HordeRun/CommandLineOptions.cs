@@ -13,6 +13,7 @@ public sealed class CommandLineOptions
         "  --data-dir PATH          folder for the save file and the log\n" +
         "  --autoplay               a built-in player steers through the touch input\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
+        "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
@@ -26,6 +27,7 @@ public sealed class CommandLineOptions
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Profile { get; private set; }
+    public bool FixedStep { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public string? Scene { get; private set; }
@@ -45,6 +47,7 @@ public sealed class CommandLineOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;

@@ -47,6 +47,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     using var host = new DesktopHost(world, new DesktopHostOptions
     {
         Frames = options.Frames,
+        FixedStep = options.FixedStep,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         Icon = new HordeRunApp().CreateIcon(),
