@@ -21,9 +21,14 @@ internal sealed class MeshBatcher
     /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
     public int TriangleCount { get; private set; }
 
-    /// <summary>Collects this frame's instances from the world's enabled renderers that some camera sees.</summary>
-    public void Collect(RenderingSystem rendering)
+    /// <summary>
+    /// Collects this frame's instances from the world's enabled renderers that some camera sees, each with
+    /// the mesh its size on <paramref name="camera"/>'s picture calls for (<see cref="LevelOfDetail"/>).
+    /// </summary>
+    public void Collect(RenderingSystem rendering, Camera camera)
     {
+        var view = camera.Transform.Position;
+        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
         for (int i = 0; i < m_Opaque.Count; i++) m_Opaque[i].Count = 0;
         for (int i = 0; i < m_Blended.Count; i++) m_Blended[i].Count = 0;
         InstanceCount = 0;
@@ -32,9 +37,11 @@ internal sealed class MeshBatcher
         for (int i = 0; i < count; i++)
         {
             if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
+            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, view, pixelsPerUnit);
+            if (mesh == null) continue;
             var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
             Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
-            var key = new BatchKey(r.Mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
+            var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
             if (!m_Batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -43,7 +50,7 @@ internal sealed class MeshBatcher
             }
             batch.Add(r.Transform.LocalToWorld, material.Color);
             InstanceCount++;
-            TriangleCount += r.Mesh.TriangleCount;
+            TriangleCount += mesh.TriangleCount;
         }
     }
 

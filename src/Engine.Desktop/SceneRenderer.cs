@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         if (m_Shader.IsValid)
         {
             SetLighting(rendering.MainLight, camera.Transform.Position);
-            m_Batcher.Collect(rendering);
+            m_Batcher.Collect(rendering, camera);
             DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
         }
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);
