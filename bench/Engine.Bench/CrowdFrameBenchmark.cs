@@ -15,7 +15,7 @@ namespace Engine.Bench;
 [ShortRunJob]
 public class CrowdFrameBenchmark
 {
-    private const int WARM_FRAMES = 240;
+    private const int WARM_FRAMES = 900;
     private World? m_World;
     private HeadlessHost? m_Host;
     private PlayerGroup? m_Group;

@@ -8,6 +8,8 @@ internal static class BattleTestScene
     public const string SCENE_PREFIX = "Battle";
     public const int ENEMIES = 100;
     public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000 };
+    /// <summary>The scene's row of targets runs this far behind the centre: behind the rear of a thousand, whom it would hurt.</summary>
+    private const float TARGET_DISTANCE = 60f;
 
     public static void Register(World world)
     {
@@ -22,6 +24,7 @@ internal static class BattleTestScene
     public static ChasingHorde Build(World world, int members)
     {
         var driver = CrowdTestScene.Build(world, members);
+        driver.m_TargetDistance = TARGET_DISTANCE;
         return ChasingHorde.Add(world, driver, ENEMIES);
     }
 }

@@ -64,14 +64,18 @@ internal sealed class ChasingHorde : Behaviour
         var kind = EnemyTable.Instance?.GetData(manager.PopDatas[0].TableData.EnemyType);
         if (kind == null) return;
         var sturdy = new EnemyTable.Data { Id = kind.Id, Hp = int.MaxValue, MoveSpeed = kind.MoveSpeed, Skin = kind.Skin, Scale = kind.Scale };
+        // A big crowd spreads further back than the placed rows: they start behind its rear.
+        float rear = Rear();
         for (int i = 0; i < m_Horde.Length; i++)
         {
+            if (rear != float.MaxValue) m_Horde[i].Transform.Position = new Vector3(0f, 0f, rear - SET_BACK - i / ROW * SPACING);
             m_Horde[i].Init(sturdy, m_Driver.Group, m_Horde[i].Chara.ModelTransform.LocalPosition.X);
             m_Horde[i].StartChase();
         }
     }
 
-    private void HoldBack()
+    /// <summary>Where along the road the crowd's rearmost member is, or the largest float when none is left.</summary>
+    private float Rear()
     {
         var list = m_Driver.Group.CharaList;
         float rear = float.MaxValue;
@@ -80,6 +84,12 @@ internal sealed class ChasingHorde : Behaviour
             var chara = list[i].Chara;
             if (chara.IsAlive()) rear = MathF.Min(rear, chara!.ModelTransform.Position.Z);
         }
+        return rear;
+    }
+
+    private void HoldBack()
+    {
+        float rear = Rear();
         if (rear == float.MaxValue) return;
         for (int i = 0; i < m_Horde.Length; i++)
         {
