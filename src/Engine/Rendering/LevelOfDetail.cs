@@ -10,7 +10,7 @@ namespace Engine;
 public static class LevelOfDetail
 {
     /// <summary>A round mesh whose edges show shorter than this many pixels is drawn with its coarser version.</summary>
-    public const float COARSE_EDGE_PIXELS = 4f;
+    public const float COARSE_EDGE_PIXELS = 3f;
     /// <summary>Parts whose half-size shows smaller than this many pixels are not drawn.</summary>
     public const float DROP_RADIUS_PIXELS = 0.6f;
 
@@ -29,9 +29,11 @@ public static class LevelOfDetail
         float radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
         // Inside or touching the part: full detail.
         if (distance <= radius) return mesh;
-        float pixels = radius / distance * pixelsPerUnit;
-        if (pixels < DROP_RADIUS_PIXELS) return null;
-        while (mesh.Coarser != null && pixels * MathF.Tau / mesh.Segments < COARSE_EDGE_PIXELS) mesh = mesh.Coarser;
+        float scale = pixelsPerUnit / distance;
+        if (radius * scale < DROP_RADIUS_PIXELS) return null;
+        // The edges go round the girth (a limb's thickness, not its length).
+        float girth = MathF.Min(e.X, MathF.Min(e.Y, e.Z)) * scale;
+        while (mesh.Coarser != null && girth * MathF.Tau / mesh.Segments < COARSE_EDGE_PIXELS) mesh = mesh.Coarser;
         return mesh;
     }
 }

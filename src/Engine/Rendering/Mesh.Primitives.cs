@@ -10,6 +10,8 @@ public sealed partial class Mesh
     public const float DETAIL_EDGE_LENGTH = 0.1f;
     public const int MIN_SEGMENTS = 6;
     public const int MAX_SEGMENTS = 16;
+    /// <summary>The coarsest version a level of detail goes down to: a part a few pixels round.</summary>
+    public const int LOD_MIN_SEGMENTS = 4;
 
     /// <summary>Segments around a round shape of <paramref name="radius"/>: from 6 for an eye to 16 for anything half a unit round or more.</summary>
     public static int SegmentsFor(float radius)
@@ -46,7 +48,7 @@ public sealed partial class Mesh
             b.AddRings(k.A, Math.Max(3, k.I), Math.Max(2, k.J), 0f);
             return b.Build("Sphere");
         });
-        if (segments > MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Sphere(radius, CoarserSegments(segments), Math.Max(4, rings / 2)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Sphere(radius, CoarserSegments(segments), Math.Max(3, rings / 2)), segments);
         return mesh;
     }
 
@@ -62,7 +64,7 @@ public sealed partial class Mesh
             b.AddRings(k.A, Math.Max(3, k.I), r, MathF.Max(0f, k.B * 0.5f - k.A));
             return b.Build("Capsule");
         });
-        if (segments > MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(4, rings / 2)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)), segments);
         return mesh;
     }
 
@@ -76,7 +78,7 @@ public sealed partial class Mesh
             b.AddCylinder(k.A, k.B, Math.Max(3, k.I));
             return b.Build("Cylinder");
         });
-        if (segments > MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)), segments);
         return mesh;
     }
 
@@ -98,8 +100,8 @@ public sealed partial class Mesh
             return b.Build("Quad");
         });
 
-    /// <summary>Half the segments, never under the minimum: each coarser step halves the triangles at least.</summary>
-    private static int CoarserSegments(int segments) => Math.Max(MIN_SEGMENTS, segments / 2);
+    /// <summary>Half the segments, never under the level of detail's minimum.</summary>
+    private static int CoarserSegments(int segments) => Math.Max(LOD_MIN_SEGMENTS, segments / 2);
 
     private void SetCoarser(Mesh coarser, int segments)
     {

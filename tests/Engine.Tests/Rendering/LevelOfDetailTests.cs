@@ -23,18 +23,19 @@ public sealed class LevelOfDetailTests
         Assert.Equal(Mesh.Sphere(0.5f, 20, 12), mesh);
         int steps = 0;
         for (var m = mesh; m.Coarser != null; m = m.Coarser, steps++) Assert.True(m.Coarser.TriangleCount < m.TriangleCount);
-        Assert.Equal(2, steps);
-        Assert.Null(Mesh.Sphere(0.026f).Coarser);
+        // 20, 10, 5, then the coarsest, 4.
+        Assert.Equal(3, steps);
+        Assert.Null(Mesh.Sphere(0.026f).Coarser!.Coarser);
         Assert.Null(Mesh.Box(Vector3.One).Coarser);
     }
 
-    /// <summary>Near: full detail; farther: the coarser versions; past a pixel or so: not drawn; a box never changes.</summary>
+    /// <summary>Near: full detail; farther: the coarser versions, by the girth on screen; past a pixel or so: not drawn.</summary>
     [Theory]
     [InlineData(0.5f, 2f, 0)]
     [InlineData(0.5f, 60f, 1)]
-    [InlineData(0.5f, 200f, 2)]
+    [InlineData(0.5f, 200f, 3)]
     [InlineData(0.5f, 2000f, -1)]
-    [InlineData(0.026f, 10f, 2)]
+    [InlineData(0.026f, 10f, 3)]
     [InlineData(0.026f, 40f, -1)]
     public void TheMeshFollowsTheSizeOnScreen(float radius, float distance, int expectedSteps)
     {
