@@ -5,8 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Runs a world in a window: the same frame loop as the headless host, stepped with the real frame time
-/// (clamped, so a stall never advances the game by more than <see cref="DesktopHostOptions.MAX_FRAME_TIME"/>),
-/// then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
+/// (which the world clamps, <see cref="World.MAX_FRAME_TIME"/>), then the scene drawn into an off-screen picture, post-processed onto the window, and the UI on top.
 /// Closing the window ends <see cref="Run"/> (Escape pauses, and quits when paused: see
 /// <see cref="DesktopControls"/>); F1 shows frame figures; F12 saves a picture into the persistent data
 /// folder. The player's settings (sound, full screen, the window's size and place) are applied on opening
@@ -23,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput? m_Input;
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
+    private readonly ErrorScreen? m_ErrorScreen;
     private readonly NoticeOverlay m_Notice = new();
     private readonly DesktopControls? m_Controls;
     private readonly string m_SettingsPath;
@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         ApplyWindowSettings();
         m_DrawSlot = world.Profiler.AddSlot("window draw");
         m_Font = new TextFont();
+        m_ErrorScreen = new ErrorScreen(m_Font);
         m_Scene = new SceneRenderer();
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
@@ -91,8 +92,7 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         if (!IsReady) return;
-        int frames = m_Options.Frames;
-        while (!QuitRequested && (frames < 0 || FrameCount < frames) && !Raylib.WindowShouldClose())
+        while (!QuitRequested && !IsLastFrame && !Raylib.WindowShouldClose())
         {
             Frame();
         }
@@ -103,22 +103,66 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    private const float FIXED_FRAME_TIME = 1f / 60f;
+    private bool m_ScreenshotSaved;
+    private int m_EveryShots;
+
+    private bool IsLastFrame => m_Options.Frames >= 0 && FrameCount >= m_Options.Frames;
+
+    /// <summary>A frame asked for is taken on the first drawn frame that reaches it (several steps may pass per draw).</summary>
+    private void SaveScreenshots()
+    {
+        string? path = m_Options.ScreenshotPath;
+        if (path == null) return;
+        if (!m_ScreenshotSaved && FrameCount >= m_Options.ScreenshotFrame)
+        {
+            m_ScreenshotSaved = true;
+            Screenshot.Save(path);
+        }
+        int every = m_Options.ScreenshotEvery;
+        if (every <= 0 || FrameCount / every <= m_EveryShots) return;
+        m_EveryShots = FrameCount / every;
+        string name = $"{Path.GetFileNameWithoutExtension(path)}-{FrameCount:D5}{Path.GetExtension(path)}";
+        Screenshot.Save(Path.Combine(Path.GetDirectoryName(path) ?? "", name));
+    }
+
     private void Frame()
     {
         SyncTargetFrameRate();
         SyncScreen();
         // The first frame's time includes opening the window; it counts as one regular frame.
         float dt = FrameCount == 0 || m_Options.FixedStep ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
-        dt = Math.Clamp(dt, 0f, DesktopHostOptions.MAX_FRAME_TIME);
         if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (World.StopMessage != null)
+        {
+            // The play has stopped: the error screen, until the player quits (Escape at once, nothing to pause).
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
+            FrameCount++;
+            Raylib.BeginDrawing();
+            m_ErrorScreen!.Draw(World.StopMessage, Raylib.GetScreenWidth());
+            if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+            Raylib.EndDrawing();
+            return;
+        }
         m_Controls!.Poll(World);
         if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
 
         m_Work.Restart();
         m_Input!.Poll(World, m_Area);
-        World.Step(dt);
-        FrameCount++;
+        if (m_Options.StepsPerFrame <= 0)
+        {
+            World.Step(dt);
+            FrameCount++;
+        }
+        else
+        {
+            for (int i = 0; i < m_Options.StepsPerFrame && !IsLastFrame; i++)
+            {
+                World.Step(FIXED_FRAME_TIME);
+                FrameCount++;
+            }
+        }
 
         long drawStart = FrameProfiler.Begin();
         int width = World.Screen.Width, height = World.Screen.Height;
@@ -134,7 +178,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.PopMatrix();
         m_Notice.Draw(m_Area, Raylib.GetFrameTime());
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances, m_Scene.Triangles);
-        if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
+        SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;

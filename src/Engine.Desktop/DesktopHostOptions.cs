@@ -5,8 +5,6 @@ public sealed class DesktopHostOptions
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
-    /// <summary>A stall never advances the game by more than this, so nothing teleports.</summary>
-    public const float MAX_FRAME_TIME = 0.1f;
 
     public int Width { get; init; } = DEFAULT_WIDTH;
     public int Height { get; init; } = DEFAULT_HEIGHT;
@@ -18,6 +16,13 @@ public sealed class DesktopHostOptions
     /// <summary>Where to save a picture of the window at <see cref="ScreenshotFrame"/>; none when null.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
+    /// <summary>Above 0: also a picture every this many frames, named after the path with the frame number added.</summary>
+    public int ScreenshotEvery { get; init; }
+    /// <summary>
+    /// Above 0: each drawn frame steps the game this many fixed 1/60 s frames, whatever the real time, so
+    /// a long run (a whole play under a test) passes faster than it plays; 0 steps once by the real time.
+    /// </summary>
+    public int StepsPerFrame { get; init; }
     /// <summary>The window's icon; raylib's default when none.</summary>
     public Texture2D? Icon { get; init; }
     /// <summary>Key presses played on given frames, as if typed (window tests); none when null.</summary>

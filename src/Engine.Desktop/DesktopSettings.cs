@@ -32,25 +32,31 @@ public sealed class DesktopSettings
     /// <summary>The settings in <paramref name="path"/>, each value brought into its sane range; the defaults when there are none.</summary>
     public static DesktopSettings Load(string path)
     {
-        if (!File.Exists(path))
+        string? problem = SmallFile.TryReadText(path, MAX_FILE_BYTES, "a settings file", out var text);
+        if (problem == "")
         {
             Log.Info($"No settings at {path} yet; the defaults apply.");
             return new DesktopSettings();
         }
-        try
+        if (problem == null)
         {
-            var info = new FileInfo(path);
-            if (info.Length > MAX_FILE_BYTES) throw new InvalidDataException($"{info.Length} bytes is too large for a settings file");
-            var settings = JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path), JSON)
-                ?? throw new InvalidDataException("the file holds no settings");
-            settings.Sanitize();
-            return settings;
+            try
+            {
+                var settings = JsonSerializer.Deserialize<DesktopSettings>(text!, JSON);
+                if (settings != null)
+                {
+                    settings.Sanitize();
+                    return settings;
+                }
+                problem = "it holds no settings";
+            }
+            catch (JsonException e)
+            {
+                problem = JsonProblem.Describe(e);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
-        {
-            Log.Warning($"The settings at {path} could not be read ({e.Message}); the defaults apply.");
-            return new DesktopSettings();
-        }
+        Log.Warning($"The settings at {path} could not be read ({problem}); the defaults apply.");
+        return new DesktopSettings();
     }
 
     /// <summary>Writes the settings; a failure is logged once per call and play goes on.</summary>

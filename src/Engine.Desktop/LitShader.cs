@@ -24,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
 
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform float depthBias;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -45,6 +46,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
+            // A fixed step of the depth range whatever the distance, as a polygon offset would be.
+            gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
@@ -90,7 +93,13 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_Lit, m_ShadeColor, m_Shaded;
+    /// <summary>
+    /// How far a decal is pulled towards the camera, in normalized depth: about 64 steps of a 24-bit depth
+    /// buffer, a few millimetres at play distance, enough to beat the rounding of the surface beneath.
+    /// </summary>
+    private const float DECAL_DEPTH_BIAS = 8e-6f;
+
+    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_Lit, m_ShadeColor, m_Shaded, m_DepthBias;
 
     public LitShader()
     {
@@ -106,6 +115,7 @@ internal sealed unsafe class LitShader : IDisposable
         m_Lit = Raylib.GetShaderLocation(Shader, "lit");
         m_ShadeColor = Raylib.GetShaderLocation(Shader, "shadeColor");
         m_Shaded = Raylib.GetShaderLocation(Shader, "shaded");
+        m_DepthBias = Raylib.GetShaderLocation(Shader, "depthBias");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         // The instance colours tint; the material's own stays white.
@@ -126,8 +136,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <param name="shade">The colour of the unlit side, for two-tone materials; none for plain lighting.</param>
-    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit, Color32? shade)
+    /// <param name="decal">Pulled towards the camera in depth, to lie on a surface without fighting it.</param>
+    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit, Color32? shade, bool decal)
     {
+        Raylib.SetShaderValue(Shader, m_DepthBias, decal ? DECAL_DEPTH_BIAS : 0f, ShaderUniformDataType.Float);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.SetShaderValue(Shader, m_UvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, m_Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);

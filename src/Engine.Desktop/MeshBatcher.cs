@@ -15,6 +15,7 @@ internal sealed class MeshBatcher
 
     private readonly Dictionary<BatchKey, Batch> m_Batches = new();
     private readonly List<Batch> m_Opaque = new();
+    private readonly List<Batch> m_Decals = new();
     private readonly List<Batch> m_Blended = new();
 
     public int InstanceCount { get; private set; }
@@ -29,8 +30,9 @@ internal sealed class MeshBatcher
     {
         var view = camera.Transform.Position;
         float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
-        for (int i = 0; i < m_Opaque.Count; i++) m_Opaque[i].Count = 0;
-        for (int i = 0; i < m_Blended.Count; i++) m_Blended[i].Count = 0;
+        Restart(m_Opaque);
+        Restart(m_Decals);
+        Restart(m_Blended);
         InstanceCount = 0;
         TriangleCount = 0;
         int count = rendering.RendererCount;
@@ -46,7 +48,7 @@ internal sealed class MeshBatcher
             {
                 batch = new Batch(key);
                 m_Batches.Add(key, batch);
-                (IsBlended(key.Shader) ? m_Blended : m_Opaque).Add(batch);
+                ListOf(key.Shader).Add(batch);
             }
             batch.Add(r.Transform.LocalToWorld, material.Color);
             InstanceCount++;
@@ -54,12 +56,16 @@ internal sealed class MeshBatcher
         }
     }
 
-    /// <summary>Draws the opaque batches, then the blended ones; returns the number of draw calls.</summary>
+    /// <summary>
+    /// Draws the opaque batches, then the decals lying on them, then the other blended ones, so a decal
+    /// never covers a blended thing above it; returns the number of draw calls.
+    /// </summary>
     public int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
     {
         int calls = DrawList(m_Opaque, meshes, textures, shader);
-        if (m_Blended.Count == 0) return calls;
+        if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
         Rlgl.DisableDepthMask();
+        calls += DrawList(m_Decals, meshes, textures, shader);
         calls += DrawList(m_Blended, meshes, textures, shader);
         Rlgl.EnableDepthMask();
         return calls;
@@ -73,15 +79,36 @@ internal sealed class MeshBatcher
             var b = list[i];
             if (b.Count == 0) continue;
             var k = b.Key;
-            bool lit = k.Shader is ShaderKind.Lit or ShaderKind.Transparent;
-            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit, k.Shade);
+            bool lit = k.Shader is ShaderKind.Lit or ShaderKind.Transparent or ShaderKind.Decal;
+            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit, k.Shade, k.Shader == ShaderKind.Decal);
             Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
             calls++;
         }
         return calls;
     }
 
-    private static bool IsBlended(ShaderKind kind) => kind is ShaderKind.Transparent or ShaderKind.UnlitTransparent;
+    /// <summary>
+    /// Empties the batches for a new frame and forgets those of destroyed textures (painted boards come
+    /// and go with every play), so neither the batches nor the pictures they hold pile up.
+    /// </summary>
+    private void Restart(List<Batch> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var b = list[i];
+            b.Count = 0;
+            if (b.Key.Texture == null || !b.Key.Texture.IsDestroyed) continue;
+            m_Batches.Remove(b.Key);
+            list.RemoveAt(i);
+        }
+    }
+
+    private List<Batch> ListOf(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Decal => m_Decals,
+        ShaderKind.Transparent or ShaderKind.UnlitTransparent => m_Blended,
+        _ => m_Opaque,
+    };
 
     private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade);
 

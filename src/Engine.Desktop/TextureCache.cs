@@ -8,6 +8,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// The GPU copies of engine textures, uploaded on first use and again when a texture's version changes.
 /// Rows go up bottom row first, so texture coordinate v = 0 is the picture's bottom as in the engine.
+/// A texture that published only a changed rectangle (paint) has just that rectangle sent, through a
+/// staging buffer kept from upload to upload.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -15,6 +17,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<Engine.Texture2D, Entry> m_Entries = new();
     private readonly List<Engine.Texture2D> m_Dead = new();
+    private Color32[] m_Staging = new Color32[64 * 64];
     private int m_Frames;
 
     public RlTexture White { get; } = new()
@@ -29,16 +32,23 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture == null || texture.IsDestroyed) return White;
         if (m_Entries.TryGetValue(texture, out var e))
         {
-            if (e.Version == texture.Version) return e.Gpu;
+            if (e.Version == texture.Version)
+            {
+                if (texture.TryTakeDirtyRect(out var rect)) UploadRect(e.Gpu, texture, rect);
+                return e.Gpu;
+            }
             if (e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
             {
                 fixed (Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                texture.TryTakeDirtyRect(out _);
                 ApplySampling(e.Gpu, texture);
                 m_Entries[texture] = e with { Version = texture.Version };
                 return e.Gpu;
             }
             Raylib.UnloadTexture(e.Gpu);
         }
+        // A whole upload carries any changed rectangle with it.
+        texture.TryTakeDirtyRect(out _);
         var gpu = Upload(texture);
         m_Entries[texture] = new Entry(gpu, texture.Version);
         return gpu;
@@ -64,6 +74,14 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var e in m_Entries.Values) Raylib.UnloadTexture(e.Gpu);
         m_Entries.Clear();
+    }
+
+    private void UploadRect(RlTexture gpu, Engine.Texture2D texture, RectInt rect)
+    {
+        // Grows to the largest rectangle once, then is reused.
+        if (m_Staging.Length < rect.Area) m_Staging = new Color32[rect.Area];
+        texture.CopyRect(rect, m_Staging);
+        fixed (Color32* p = m_Staging) Raylib.UpdateTextureRec(gpu, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), p);
     }
 
     private static RlTexture Upload(Engine.Texture2D texture)

@@ -11,12 +11,16 @@ public sealed class CommandLineOptions
         "  --frames N               stop after N frames\n" +
         "  --seed N                 seed of the random source\n" +
         "  --data-dir PATH          folder for the save file and the log\n" +
-        "  --autoplay               a built-in player steers through the touch input\n" +
+        "  --autoplay               a built-in player plays through the touch input\n" +
+        "  --plays N                stop once N plays have reached their result\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
         "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
+        "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
+        "  --fast-forward N         step N fixed 1/60 s frames per drawn frame (long runs under tests)\n" +
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
+        "  --debug                  add the debug menu (F2 opens and closes it; development)\n" +
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11, F1; tests)\n" +
         "  --help                   show this text";
 
@@ -26,13 +30,26 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
+    public int Plays { get; private set; }
     public bool Profile { get; private set; }
     public bool FixedStep { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
+    public int ScreenshotEvery { get; private set; }
+    public int FastForward { get; private set; }
     public string? Scene { get; private set; }
+    public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
+    private bool m_ScreenshotFrameGiven;
+
+    /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
+    public IEnumerable<string> NoEffectNotes()
+    {
+        if (Headless && ScreenshotPath != null) yield return "--screenshot has no effect with --headless: there is no window to take a picture of.";
+        if (ScreenshotPath == null && m_ScreenshotFrameGiven) yield return "--screenshot-frame has no effect without --screenshot.";
+    }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,6 +63,7 @@ public sealed class CommandLineOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--help": case "-h": o.Help = true; break;
@@ -60,6 +78,19 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
+                    o.m_ScreenshotFrameGiven = true;
+                    break;
+                case "--plays":
+                    if (!TryInt(args, ref i, 1, out int plays, out error)) return null;
+                    o.Plays = plays;
+                    break;
+                case "--screenshot-every":
+                    if (!TryInt(args, ref i, 1, out int every, out error)) return null;
+                    o.ScreenshotEvery = every;
+                    break;
+                case "--fast-forward":
+                    if (!TryInt(args, ref i, 1, out int steps, out error)) return null;
+                    o.FastForward = steps;
                     break;
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error)) return null;

@@ -17,9 +17,11 @@ if (options.Help)
 }
 
 string dataDir = options.DataDir ?? WorldOptions.DefaultPersistentDataPath;
+// Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
 try
 {
+    foreach (var note in options.NoEffectNotes()) Log.Warning(note);
     using var world = new World(new WorldOptions
     {
         PersistentDataPath = dataDir,
@@ -35,10 +37,11 @@ finally
 static int RunHeadless(World world, CommandLineOptions options)
 {
     if (!Boot(world, options)) return 2;
-    new HeadlessHost(world).Run(options.Frames);
-    if (options.Profile) Console.Write(world.Profiler.FormatTable());
-    Log.Info($"Stopped after {world.Time.FrameCount} frames.");
-    return 0;
+    Log.BeginRun();
+    var host = new HeadlessHost(world);
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
+    host.Run(options.Frames);
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
 static int RunDesktop(World world, CommandLineOptions options)
@@ -50,24 +53,52 @@ static int RunDesktop(World world, CommandLineOptions options)
         FixedStep = options.FixedStep,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
+        ScreenshotEvery = options.ScreenshotEvery,
+        StepsPerFrame = options.FastForward,
         Icon = new HordeRunApp().CreateIcon(),
         Keys = options.Keys,
     });
     if (!host.IsReady)
     {
-        Console.Error.WriteLine("HordeRun: no window could be opened (is there a display?); --headless runs without one.");
+        Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
     if (!Boot(world, options)) return 2;
+    Log.BeginRun();
+    StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     host.Run();
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles per frame).");
+}
+
+/// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
+static int Stopped(World world, CommandLineOptions options, string line)
+{
     if (options.Profile) Console.Write(world.Profiler.FormatTable());
-    Log.Info($"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles per frame).");
-    return 0;
+    if (world.StopMessage == null)
+    {
+        Log.Info(line);
+        return 0;
+    }
+    Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
+    return 1;
+}
+
+// The count lives as long as the process, as the hub's lists do.
+static void StopAfterPlays(int plays, Action stop)
+{
+    if (plays <= 0) return;
+    int results = 0;
+    MainGameEvent.OnStartResultAction += _ =>
+    {
+        if (++results < plays) return;
+        Log.Info($"Stopping: {results} plays have reached their result.");
+        stop();
+    };
 }
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp();
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
     if (options.Scene == null)
     {
         app.Boot(world);
@@ -77,7 +108,7 @@ static bool Boot(World world, CommandLineOptions options)
     app.Startup(world);
     if (!world.Scenes.Exists(options.Scene))
     {
-        Console.Error.WriteLine($"HordeRun: no scene named '{options.Scene}'");
+        Log.Error($"No scene named '{options.Scene}'.");
         return false;
     }
     world.Scenes.LoadSceneNow(options.Scene);

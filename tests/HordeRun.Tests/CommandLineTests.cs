@@ -11,6 +11,7 @@ public sealed class CommandLineTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--bogus")]
     [InlineData(0, "--help")]
+    [InlineData(0, "--headless", "--debug", "--frames", "5")]
     public void ExitStatus(int expected, params string[] args)
     {
         var result = RunWithDataFolder(args);
@@ -35,12 +36,79 @@ public sealed class CommandLineTests
         Assert.Contains("--headless", result.Output);
     }
 
-    private static GameProcess.Result RunWithDataFolder(params string[] args)
+    private const string PREVIOUS_LOG = "[Info] the previous run's log";
+
+    /// <summary>A start that fails before the first frame writes why into log.txt, after the previous run's log.</summary>
+    [Theory]
+    [InlineData("No scene named 'NoSuchScene'.", "--headless", "--frames", "5", "--scene", "NoSuchScene")]
+    [InlineData("No window could be opened", "--frames", "1")]
+    public void AFailedStartReachesTheLogAndKeepsThePreviousOne(string line, params string[] args)
+    {
+        string log = "";
+        var result = RunWithDataFolder(args, data =>
+        {
+            File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n");
+        }, data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.StartsWith(PREVIOUS_LOG + "\n", log);
+        Assert.Contains(line, log);
+    }
+
+    [Fact]
+    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfile()
+    {
+        string log = "";
+        var result = RunWithDataFolder(["--headless", "--frames", "2", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
+            data => File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n"),
+            data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
+        Assert.Equal(0, result.ExitCode);
+        Assert.DoesNotContain(PREVIOUS_LOG, log);
+        Assert.Single(log.Split('\n'), l => l == "[Warning] --screenshot has no effect with --headless: there is no window to take a picture of.");
+        Assert.Contains("Stopped after 2 frames.", log);
+        Assert.Contains("Frame profile over 2 frames (ms per frame)", result.Output);
+        Assert.Matches(@"\nrendering prep +\d+\.\d{3} +\d+\.\d{3}", result.Output);
+    }
+
+    [Fact]
+    public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
+    {
+        string copy = Directory.CreateTempSubdirectory("hordeRun-broken-").FullName;
+        string data = Path.Combine(copy, "data");
+        try
+        {
+            // The executable without the window's native libraries, which a headless run never loads.
+            var bin = Path.GetDirectoryName(GameProcess.ExecutablePath)!;
+            foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            File.WriteAllText(Path.Combine(copy, "Resources", "DataTable", "StageTable.json"), "{ \"Elements\": [ { \"Id\": 1, ");
+            var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
+                "--headless", "--frames", "600", "--data-dir", data);
+            Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}");
+            Assert.Contains("HordeRun: Data table DataTable/StageTable.json could not be read:", result.Output);
+            Assert.DoesNotContain("Stopped after", result.Output);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static GameProcess.Result RunWithDataFolder(params string[] args) => RunWithDataFolder(args, null, null);
+
+    private static GameProcess.Result RunWithDataFolder(string[] args, Action<string>? before, Action<string>? after)
     {
         string data = Directory.CreateTempSubdirectory("hordeRun-cli-").FullName;
         try
         {
-            return GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, [.. args, "--data-dir", data]);
+            before?.Invoke(data);
+            var result = GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, [.. args, "--data-dir", data]);
+            after?.Invoke(data);
+            return result;
         }
         finally
         {

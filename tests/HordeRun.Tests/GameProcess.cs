@@ -23,7 +23,11 @@ public static class GameProcess
         }
     }
 
-    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunExecutable(ExecutablePath, timeout, environment, args);
+
+    /// <summary>Runs a copy of the executable (its own folder, its own resources) that a test may break.</summary>
+    public static Result RunExecutable(string executable, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -31,7 +35,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(ExecutablePath);
+        info.ArgumentList.Add(executable);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (key, value) in environment) info.Environment[key] = value;
         var output = new StringBuilder();

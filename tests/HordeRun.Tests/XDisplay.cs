@@ -28,7 +28,7 @@ public sealed class XDisplay : IDisposable
         if (xvfb == null) return;
         for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists(Path.Combine(DisplayProbe.X_SOCKET_FOLDER, $"X{n}"))) continue;
+            if (IsTaken(n)) continue;
             var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
@@ -50,6 +50,25 @@ public sealed class XDisplay : IDisposable
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");
+    }
+
+    /// <summary>
+    /// A display number is taken while a live server holds its lock. A lock left by a server that was killed
+    /// (a test run stopped hard) does not count: Xvfb clears such a lock itself, and skipping them would
+    /// use up every number over a few hundred stopped runs.
+    /// </summary>
+    private static bool IsTaken(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists(Path.Combine(DisplayProbe.X_SOCKET_FOLDER, $"X{n}"));
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            using var holder = Process.GetProcessById(pid);
+            return !holder.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return true; }
     }
 
     /// <summary>The DISPLAY value to give a program.</summary>

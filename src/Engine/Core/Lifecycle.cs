@@ -8,8 +8,9 @@ internal sealed class Lifecycle
     private static readonly Dictionary<Type, (bool Update, bool Late)> s_Overrides = new();
 
     private readonly World m_World;
-    private readonly BehaviourList m_Update = new(late: false);
-    private readonly BehaviourList m_LateUpdate = new(late: true);
+    /// <summary>The behaviours of each pass; removal leaves a hole closed at the end of the frame, so changes during a pass never disturb it.</summary>
+    private readonly SlotArray<Behaviour, UpdateSlot> m_Update = new(64);
+    private readonly SlotArray<Behaviour, LateUpdateSlot> m_LateUpdate = new(64);
     private readonly List<Behaviour> m_PendingStart = new();
     private readonly Stack<List<SceneObject>> m_ListPool = new();
 
@@ -103,8 +104,25 @@ internal sealed class Lifecycle
         m_PendingStart.RemoveRange(write, m_PendingStart.Count - write);
     }
 
-    public void RunUpdates() => m_Update.Run();
-    public void RunLateUpdates() => m_LateUpdate.Run();
+    public void RunUpdates()
+    {
+        int count = m_Update.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = m_Update[i];
+            if (b != null && b.EnableCalled && b.Started) b.Update();
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int count = m_LateUpdate.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = m_LateUpdate[i];
+            if (b != null && b.EnableCalled && b.Started) b.LateUpdate();
+        }
+    }
 
     public void Compact()
     {

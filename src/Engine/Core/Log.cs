@@ -14,6 +14,11 @@ public static class Log
     private static readonly object s_Lock = new();
     private static readonly List<Entry> s_Memory = new();
     private static StreamWriter? s_File;
+    /// <summary>Lines of a run whose start has not yet gone well (see <see cref="OpenFile"/>).</summary>
+    private static List<string>? s_Held;
+
+    /// <summary>The log file being written, or null.</summary>
+    public static string? FilePath { get; private set; }
 
     /// <summary>Whether lines go to the console (tests turn it off to keep their output readable).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -38,26 +43,35 @@ public static class Log
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
             }
-            s_File?.WriteLine(line);
+            if (s_Held != null) s_Held.Add(line); else s_File?.WriteLine(line);
         }
     }
 
-    /// <summary>Starts writing to a log file (replacing any earlier one); failure to open it is logged, not thrown.</summary>
+    /// <summary>
+    /// Names the log file of this run. Lines are held back until <see cref="BeginRun"/>, which replaces the
+    /// file with them: a start that fails before that (no display, an unknown scene) adds its lines after
+    /// the previous run's log on <see cref="CloseFile"/> instead of wiping it.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (s_Lock)
         {
             CloseFileLocked();
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                s_File = new StreamWriter(path, append: false) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                s_File = null;
-                Console.Error.WriteLine($"[Error] Log file could not be opened: {path}: {e.Message}");
-            }
+            FilePath = path;
+            s_Held = new List<string>();
+        }
+    }
+
+    /// <summary>The start went well: the log file is replaced by this run's lines so far and written on.</summary>
+    public static void BeginRun()
+    {
+        lock (s_Lock)
+        {
+            if (s_Held == null) return;
+            var held = s_Held;
+            s_Held = null;
+            s_File = Open(FilePath!, append: false);
+            foreach (var line in held) s_File?.WriteLine(line);
         }
     }
 
@@ -68,8 +82,32 @@ public static class Log
 
     private static void CloseFileLocked()
     {
+        if (s_Held != null)
+        {
+            // The run never began: its lines go after the last run's log.
+            var held = s_Held;
+            s_Held = null;
+            using var file = Open(FilePath!, append: true);
+            foreach (var line in held) file?.WriteLine(line);
+        }
         s_File?.Dispose();
         s_File = null;
+        FilePath = null;
+    }
+
+    /// <summary>The file, or null with a line on the console: a log that cannot be written never stops the game.</summary>
+    private static StreamWriter? Open(string path, bool append)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            return new StreamWriter(path, append) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Error] Log file could not be opened: {path}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>A copy of the in-memory sink.</summary>

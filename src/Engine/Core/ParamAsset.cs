@@ -11,4 +11,10 @@ public abstract class ParamAsset
     /// <summary>The asset's path below Params/, without extension.</summary>
     [JsonIgnore]
     public string AssetName { get; internal set; } = "";
+
+    /// <summary>
+    /// Brings every value that sizes or counts something into its sane range once the file is read; each
+    /// value out of range is reported through <paramref name="range"/>.
+    /// </summary>
+    protected internal virtual void CheckRanges(SaneRange range) { }
 }

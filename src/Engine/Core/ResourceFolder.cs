@@ -24,7 +24,8 @@ public sealed class ResourceFolder
         JsonOptions = FieldJson.CreateOptions(
             new PathJsonConverter<Template>(LoadTemplate, t => t.Path),
             new PathJsonConverter<AudioClip>(LoadAsset<AudioClip>, PathOfAsset),
-            new PathJsonConverter<Sprite>(LoadAsset<Sprite>, PathOfAsset));
+            new PathJsonConverter<Sprite>(LoadAsset<Sprite>, PathOfAsset),
+            new PathJsonConverter<Texture2D>(LoadAsset<Texture2D>, PathOfAsset));
     }
 
     /// <summary>The folder beside the executable.</summary>
@@ -44,6 +45,9 @@ public sealed class ResourceFolder
     }
 
     public bool HasTemplate(string path) => m_Templates.ContainsKey(path);
+
+    /// <summary>The paths of every registered template, for tools and tests that check them all.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => m_Templates.Keys;
 
     /// <summary>The template at the path, or null with an error in the log.</summary>
     public Template? LoadTemplate(string path)
@@ -90,18 +94,29 @@ public sealed class ResourceFolder
         return null;
     }
 
-    /// <summary>The text of the asset at the path (without extension), or null when there is none.</summary>
-    public string? LoadText(string path)
+    /// <summary>The text of the asset at the path (without extension), or null when there is none or it cannot be read.</summary>
+    public string? LoadText(string path) => LoadText(path, out _);
+
+    /// <summary>The text, or null with <paramref name="problem"/> saying why in a few words ("the file is missing").</summary>
+    public string? LoadText(string path, out string? problem)
     {
+        problem = null;
         var file = FindFile(path);
-        if (file == null) return null;
+        if (file == null)
+        {
+            // A folder where the file should be is a mistake of its own, not a missing file.
+            problem = Directory.Exists(Path.Combine(RootPath, path + TEXT_EXTENSIONS[0])) || Directory.Exists(Path.Combine(RootPath, path))
+                ? "it is a folder, not a file"
+                : "the file is missing";
+            return null;
+        }
         try
         {
             return File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Resource could not be read: {path}: {e.Message}");
+            problem = "it could not be read: " + e.Message;
             return null;
         }
     }
@@ -137,18 +152,26 @@ public sealed class ResourceFolder
         var file = Path.Combine(RootPath, relative);
         if (!File.Exists(file))
         {
-            Log.Error($"Parameter file missing: {relative}");
+            Log.Error(Directory.Exists(file) ? $"Parameter file is a folder, not a file: {relative}" : $"Parameter file missing: {relative}");
             return new T();
         }
+        T asset;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
+            asset = JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        catch (JsonException e)
+        {
+            Log.Error($"Parameter file malformed: {relative}: {JsonProblem.Describe(e)}");
+            return new T();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"Parameter file malformed: {relative}: {e.Message}");
             return new T();
         }
+        asset.CheckRanges(new SaneRange(relative));
+        return asset;
     }
 
     internal void CompletePending()
@@ -156,7 +179,7 @@ public sealed class ResourceFolder
         if (m_Pending.Count == 0) return;
         m_Completing.AddRange(m_Pending);
         m_Pending.Clear();
-        foreach (var r in m_Completing) r.Complete(LoadText(r.Path));
+        foreach (var r in m_Completing) r.Complete(LoadText(r.Path, out var problem), problem);
         m_Completing.Clear();
     }
 

@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>Identifies one run of a routine; stopping a finished or stale handle does nothing.</summary>
 public readonly struct RoutineHandle
 {
-    internal readonly Routine? Routine;
-    internal readonly int Generation;
+    internal Routine? Routine { get; }
+    internal int Generation { get; }
 
     internal RoutineHandle(Routine routine)
     {

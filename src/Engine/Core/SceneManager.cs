@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public bool Exists(string name) => m_Builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene, for tools and tests that check them all.</summary>
+    public IReadOnlyCollection<string> SceneNames => m_Builders.Keys;
+
     /// <summary>Requests the scene; it replaces the current one at the end of this frame. An unknown name is logged and ignored.</summary>
     public void LoadScene(string name)
     {

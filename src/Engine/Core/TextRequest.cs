@@ -9,13 +9,16 @@ public sealed class TextRequest : IAwaitable
     public bool IsDone { get; private set; }
     /// <summary>The text, or null when the asset does not exist.</summary>
     public string? Text { get; private set; }
+    /// <summary>Why there is no text, in a few words ("the file is missing"); null when it was read.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>Called once with this request when it completes.</summary>
     public event Action<TextRequest>? Completed;
 
-    internal void Complete(string? text)
+    internal void Complete(string? text, string? problem)
     {
         Text = text;
+        Problem = problem;
         IsDone = true;
         Completed?.Invoke(this);
     }

@@ -2,12 +2,36 @@ namespace Engine;
 
 public sealed partial class World
 {
+    /// <summary>A stall (a debugger, a dragged window, a slow disk) never advances the game by more than this, so nothing teleports.</summary>
+    public const float MAX_FRAME_TIME = 0.1f;
+
     private int m_StartSlot, m_UpdateSlot, m_RoutineSlot, m_LateUpdateSlot, m_EndOfFrameSlot;
     /// <summary>The profiler slot of each system, in the order of <see cref="m_Systems"/>.</summary>
     private readonly List<int> m_SystemSlots = new();
 
     /// <summary>Where each frame's time goes, per phase and per system.</summary>
     public FrameProfiler Profiler { get; } = new();
+
+    private enum SystemHook { Input, PhysicsStep, PresentationStep, AfterLateUpdate, EndOfFrame }
+
+    /// <summary>One hook of every system, in order, each timed into its own profile row.</summary>
+    private void RunSystems(SystemHook hook, float dt)
+    {
+        for (int i = 0; i < m_Systems.Count; i++)
+        {
+            long t = FrameProfiler.Begin();
+            var system = m_Systems[i];
+            switch (hook)
+            {
+                case SystemHook.Input: system.OnInput(); break;
+                case SystemHook.PhysicsStep: system.OnPhysicsStep(dt); break;
+                case SystemHook.PresentationStep: system.OnPresentationStep(dt); break;
+                case SystemHook.AfterLateUpdate: system.OnAfterLateUpdate(); break;
+                default: system.OnEndOfFrame(); break;
+            }
+            Profiler.End(m_SystemSlots[i], t);
+        }
+    }
 
     private void AddPhaseSlots()
     {
@@ -19,7 +43,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame: time advances; input is read; Starts run; physics
+    /// One frame: time advances (by at most <see cref="MAX_FRAME_TIME"/>); input is read; Starts run; physics
     /// steps; Update; routines resume; animators, particles and audio step; LateUpdate; end of frame (destroyed
     /// objects leave, a pending scene load runs). The host draws afterwards. Each phase and system is timed.
     /// </summary>
@@ -27,51 +51,26 @@ public sealed partial class World
     {
         long frameStart = FrameProfiler.Begin();
         s_Current = this;
-        Time.Advance(unscaledDeltaTime);
+        Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, MAX_FRAME_TIME));
         float dt = Time.DeltaTime;
         Resources.CompletePending();
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnInput();
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.Input, dt);
         long phase = FrameProfiler.Begin();
         Lifecycle.RunStarts();
         Profiler.End(m_StartSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnPhysicsStep(dt);
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.PhysicsStep, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.RunUpdates();
         Profiler.End(m_UpdateSlot, phase);
         phase = FrameProfiler.Begin();
         Routines.Resume();
         Profiler.End(m_RoutineSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnPresentationStep(dt);
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.PresentationStep, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.RunLateUpdates();
         Profiler.End(m_LateUpdateSlot, phase);
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnAfterLateUpdate();
-            Profiler.End(m_SystemSlots[i], t);
-        }
-        for (int i = 0; i < m_Systems.Count; i++)
-        {
-            long t = FrameProfiler.Begin();
-            m_Systems[i].OnEndOfFrame();
-            Profiler.End(m_SystemSlots[i], t);
-        }
+        RunSystems(SystemHook.AfterLateUpdate, dt);
+        RunSystems(SystemHook.EndOfFrame, dt);
         phase = FrameProfiler.Begin();
         Lifecycle.Compact();
         RemoveDestroyed();

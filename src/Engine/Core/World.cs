@@ -45,6 +45,18 @@ public sealed partial class World : IDisposable
     public string PersistentDataPath { get; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Set when the play cannot go on (a level table that cannot be read): one line for the player. Hosts stop
+    /// stepping; the window shows it on a plain error screen and the headless run ends with a failure.
+    /// </summary>
+    public string? StopMessage { get; private set; }
+
+    /// <summary>Stops the play with a one-line message; the first message stands, later ones only reach the log.</summary>
+    public void Stop(string message)
+    {
+        StopMessage ??= message;
+    }
+
     /// <summary>Every object not yet removed, in creation order (destroyed ones stay until the end of their frame).</summary>
     public int ObjectCount => m_Objects.Count;
     public SceneObject GetObjectAt(int index) => m_Objects[index];

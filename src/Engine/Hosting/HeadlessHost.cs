@@ -14,12 +14,12 @@ public sealed class HeadlessHost
 
     public void Step() => World.Step(FRAME_TIME);
 
-    /// <summary>Runs frames until <paramref name="frames"/> have passed (forever when negative) or a quit is requested.</summary>
+    /// <summary>Runs frames until <paramref name="frames"/> have passed (forever when negative), a quit is requested or the play stops.</summary>
     public void Run(int frames)
     {
         for (int i = 0; frames < 0 || i < frames; i++)
         {
-            if (QuitRequested) break;
+            if (QuitRequested || World.StopMessage != null) break;
             Step();
         }
     }

@@ -6,7 +6,8 @@ namespace Engine;
 /// a finger no longer reported has ended at its last position, a finger reported cancelled (or every finger,
 /// after <see cref="CancelAll"/>) has been cancelled. A cancelled finger that the source still reports stays
 /// ignored until it is lifted, so it never comes back as a fresh touch in mid-gesture. Fingers keep the order
-/// in which they went down, so the first touch is the oldest finger still on the screen.
+/// in which they went down, so the first touch is the oldest finger still on the screen. Fingers moved by
+/// code (<see cref="AddTouchSource"/>) are read after the host's own, and the keys before any of them.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -20,6 +21,10 @@ public sealed class InputSystem : EngineSystem
     private List<Touch> m_Previous = new();
     private readonly List<char> m_Typed = new();
     private readonly List<int> m_Ignored = new();
+    private readonly List<ITouchSource> m_CodeSources = new();
+    private static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
+    private bool[] m_KeysDown = new bool[KEY_COUNT];
+    private bool[] m_KeysBefore = new bool[KEY_COUNT];
     private bool m_CancelRequested;
 
     public InputSystem(World world) : base(world, ORDER) { }
@@ -27,6 +32,21 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Where touches come from; none reads as no finger on the screen.</summary>
     public ITouchSource? TouchSource { get; set; }
     public ITextInputSource? TextSource { get; set; }
+    public IKeySource? KeySource { get; set; }
+
+    /// <summary>Whether the key is held on this frame.</summary>
+    public bool GetKey(Key key) => m_KeysDown[(int)key];
+
+    /// <summary>Whether the key went down on this frame.</summary>
+    public bool GetKeyDown(Key key) => m_KeysDown[(int)key] && !m_KeysBefore[(int)key];
+
+    /// <summary>A further source of fingers (a built-in player, the keyboard), read after <see cref="TouchSource"/>.</summary>
+    public void AddTouchSource(ITouchSource source)
+    {
+        if (!m_CodeSources.Contains(source)) m_CodeSources.Add(source);
+    }
+
+    public void RemoveTouchSource(ITouchSource source) => m_CodeSources.Remove(source);
 
     public int TouchCount => m_Touches.Count;
     public Touch GetTouch(int index) => m_Touches[index];
@@ -60,7 +80,9 @@ public sealed class InputSystem : EngineSystem
         (m_Previous, m_Touches) = (m_Touches, m_Previous);
         m_Touches.Clear();
         m_Contacts.Clear();
+        ReadKeys();
         TouchSource?.ReadContacts(m_Contacts);
+        for (int i = 0; i < m_CodeSources.Count; i++) m_CodeSources[i].ReadContacts(m_Contacts);
         ForgetLiftedIgnored();
         bool cancelAll = m_CancelRequested || Suspended;
         m_CancelRequested = false;
@@ -95,6 +117,12 @@ public sealed class InputSystem : EngineSystem
 
         m_Typed.Clear();
         TextSource?.ReadTyped(m_Typed);
+    }
+
+    private void ReadKeys()
+    {
+        (m_KeysBefore, m_KeysDown) = (m_KeysDown, m_KeysBefore);
+        for (int k = 0; k < KEY_COUNT; k++) m_KeysDown[k] = KeySource?.IsDown((Key)k) ?? false;
     }
 
     /// <summary>A cancelled finger is ignored only while the source still reports it down.</summary>

@@ -50,7 +50,7 @@ public sealed class PhysicsBody : Component, IRosterMember
     /// <summary>1 on each axis the body may move along, 0 where frozen.</summary>
     internal Vector3 FreeAxes { get; private set; } = Vector3.One;
     /// <summary>The displacement the current step gives the body; written to the transform at its end.</summary>
-    internal Vector3 Delta;
+    internal Vector3 Delta { get; set; }
     /// <summary>The solver's push count when a positional round last moved this body.</summary>
     internal long PushedAt;
     int IRosterMember.RosterSlot { get; set; } = -1;

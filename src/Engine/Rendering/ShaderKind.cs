@@ -11,4 +11,10 @@ public enum ShaderKind
     Transparent = 2,
     /// <summary>Blended by its alpha without lighting (decals, effects).</summary>
     UnlitTransparent = 3,
+    /// <summary>
+    /// Lit and blended by its alpha, laid on a surface just beneath it (paint on the ground): drawn after
+    /// opaque things and before other blended ones, and pulled a little towards the camera in depth so the
+    /// surface under it never shows through, however far away.
+    /// </summary>
+    Decal = 4,
 }

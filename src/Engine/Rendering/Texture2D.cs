@@ -3,13 +3,15 @@ namespace Engine;
 /// <summary>
 /// An RGBA picture made in code. Pixel (0, 0) is the bottom-left corner, rows run upwards, as texture
 /// coordinates do. Edits go into the CPU buffer; <see cref="Apply"/> publishes them (a new
-/// <see cref="Version"/>) so that a backend uploads the buffer again.
+/// <see cref="Version"/>) so that a backend uploads the buffer again, and <see cref="ApplyRect"/> publishes
+/// a changed rectangle only, which a backend uploads on its own.
 /// </summary>
 public sealed class Texture2D
 {
     private readonly Color32[] m_Pixels;
     private TextureFilter m_Filter = TextureFilter.Bilinear;
     private TextureWrap m_Wrap = TextureWrap.Repeat;
+    private RectInt m_Dirty;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -53,7 +55,37 @@ public sealed class Texture2D
 
     public void Fill(Color32 color) => Array.Fill(m_Pixels, color);
 
-    public void Apply() => Version++;
+    /// <summary>Publishes the whole buffer; a pending changed rectangle is part of it.</summary>
+    public void Apply()
+    {
+        Version++;
+        m_Dirty = default;
+    }
+
+    /// <summary>Publishes a changed rectangle (clipped to the texture); rectangles published before upload add up.</summary>
+    public void ApplyRect(RectInt rect) => m_Dirty = m_Dirty.Union(rect.ClipTo(Width, Height));
+
+    /// <summary>The changed rectangle not yet uploaded, empty when none.</summary>
+    public RectInt DirtyRect => m_Dirty;
+
+    /// <summary>Hands the changed rectangle to the backend that uploads it, and forgets it.</summary>
+    public bool TryTakeDirtyRect(out RectInt rect)
+    {
+        rect = m_Dirty;
+        m_Dirty = default;
+        return !rect.IsEmpty;
+    }
+
+    /// <summary>Copies the pixels of a rectangle (inside the texture), row by row from the bottom, tightly packed.</summary>
+    public void CopyRect(RectInt rect, Span<Color32> destination)
+    {
+        if (rect.ClipTo(Width, Height) != rect) throw new ArgumentOutOfRangeException(nameof(rect), $"{rect} is not inside {Width}x{Height}");
+        if (destination.Length < rect.Area) throw new ArgumentException($"room for {rect.Area} pixels needed", nameof(destination));
+        for (int row = 0; row < rect.Height; row++)
+        {
+            m_Pixels.AsSpan((rect.Y + row) * Width + rect.X, rect.Width).CopyTo(destination.Slice(row * rect.Width, rect.Width));
+        }
+    }
 
     /// <summary>A new texture with the same pixels and settings.</summary>
     public Texture2D Copy()

@@ -27,8 +27,9 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     /// <summary>Anchored at the value along the slider.</summary>
     public RectTransform? HandleRect { get => m_HandleRect; set { m_HandleRect = value; RefreshVisuals(); } }
 
-    public float MinValue { get => m_MinValue; set { if (m_MinValue == value) return; m_MinValue = value; Set(m_Value, true); } }
-    public float MaxValue { get => m_MaxValue; set { if (m_MaxValue == value) return; m_MaxValue = value; Set(m_Value, true); } }
+    /// <summary>A new range redraws the slider even when the value stays: the same value sits elsewhere in it.</summary>
+    public float MinValue { get => m_MinValue; set { if (m_MinValue == value) return; m_MinValue = value; Set(m_Value, true); RefreshVisuals(); } }
+    public float MaxValue { get => m_MaxValue; set { if (m_MaxValue == value) return; m_MaxValue = value; Set(m_Value, true); RefreshVisuals(); } }
     public bool WholeNumbers { get => m_WholeNumbers; set { if (m_WholeNumbers == value) return; m_WholeNumbers = value; Set(m_Value, true); } }
 
     public float Value { get => m_Value; set => Set(value, true); }

@@ -1,7 +1,7 @@
 /// <summary>Tints a bullet in its kind's colour on its renderer's own material copy, taken on first use.</summary>
 public sealed class BulletColorChanger : Behaviour
 {
-    internal Renderer? m_Renderer;
+    [RequiredReference] internal Renderer? m_Renderer;
     private Material? m_Material;
 
     /// <summary>The copy taken so far, or none (tests).</summary>

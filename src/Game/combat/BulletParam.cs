@@ -17,6 +17,8 @@ public sealed class BulletParam : ParamAsset
         m_Skins = skins;
     }
 
+    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_Bullets, nameof(m_Bullets));
+
     public Bullet[] Bullets => m_Bullets;
     public Skin[] Skins => m_Skins;
 
@@ -55,7 +57,7 @@ public sealed class BulletParam : ParamAsset
     }
 
     /// <summary>One kind of bullet.</summary>
-    public sealed class Bullet
+    public sealed class Bullet : IRangeChecked
     {
         private BulletType m_BulletType = BulletType.Default;
         private SkinType m_SkinType = SkinType.Normal;
@@ -74,6 +76,19 @@ public sealed class BulletParam : ParamAsset
             m_BulletSpeed = bulletSpeed;
             m_LifeTime = lifeTime;
             m_Color = color;
+        }
+
+        public const int MAX_POWER = 1_000_000;
+        /// <summary>The fastest bullet; the physics sweeps it, but a bullet gone in one frame is no bullet.</summary>
+        public const float MAX_SPEED = 1000f;
+        /// <summary>The longest flight: a pooled bullet comes back when it ends.</summary>
+        public const float MAX_LIFE_TIME = 30f;
+
+        void IRangeChecked.CheckRanges(SaneRange range)
+        {
+            m_Power = range.Clamp(m_Power, 0, MAX_POWER, nameof(m_Power));
+            m_BulletSpeed = range.Clamp(m_BulletSpeed, 0f, MAX_SPEED, nameof(m_BulletSpeed));
+            m_LifeTime = range.Clamp(m_LifeTime, 0f, MAX_LIFE_TIME, nameof(m_LifeTime));
         }
 
         public BulletType BulletType => m_BulletType;

@@ -39,6 +39,8 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     /// <summary>Builds one spawner per wave row of the stage and prepares the placed enemies.</summary>
     public void Init(int stageId)
     {
+        // A manager made before the crowd finds it here.
+        if (!m_PlayerGroup.IsAlive()) m_PlayerGroup = World.FindFirst<PlayerGroup>(includeInactive: true);
         m_EnemyTable = EnemyTable.Instance;
         m_LaneNum = StageTable.Instance?.GetData(stageId)?.LaneWidth ?? 0;
         var rows = EnemyPopTable.Instance?.GetDataFromStageId(stageId);

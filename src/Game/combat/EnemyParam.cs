@@ -8,10 +8,20 @@ namespace Scenes.MainGame.Enemies;
 public sealed class EnemyParam : ParamAsset
 {
     public const string ASSET_NAME = "EnemyParam";
+    /// <summary>Farther back than this an enemy would start out of the crowd's sight and reach.</summary>
+    private const float MAX_SPAWN_DISTANCE = 100f;
+    private const float MAX_MOVE_SPEED_RATE_MAG = 10f;
 
     private float m_SpawnDistance = 10f;
     private float m_PopRateMag = 1f;
     private float m_MoveSpeedRateMag = 1f;
+
+    // The spawn rate needs no range: 0 or less is a defined rate (a spawn every frame).
+    protected override void CheckRanges(SaneRange range)
+    {
+        m_SpawnDistance = range.Clamp(m_SpawnDistance, 0f, MAX_SPAWN_DISTANCE, nameof(m_SpawnDistance));
+        m_MoveSpeedRateMag = range.Clamp(m_MoveSpeedRateMag, 0f, MAX_MOVE_SPEED_RATE_MAG, nameof(m_MoveSpeedRateMag));
+    }
 
     /// <summary>How far behind the crowd's centre member an enemy appears, world units.</summary>
     public float SpawnDistance => m_SpawnDistance;

@@ -4,7 +4,7 @@
 /// </summary>
 public sealed class MaterialColorChanger : Behaviour
 {
-    internal Renderer? m_Renderer;
+    [RequiredReference] internal Renderer? m_Renderer;
     private Material? m_Material;
 
     public Color32 GetColor() => GetColor(Material.BASE_COLOR_ID);

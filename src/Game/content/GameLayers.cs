@@ -41,6 +41,9 @@ public static class GameLayers
         foreach (var other in NAMES) layers.SetCollision(BULLET, other, other == ENEMY);
         // The paint canvas is a target for ray casts only.
         foreach (var other in NAMES) layers.SetCollision(PAINT_CANVAS, other, false);
+        // A stray waits to be bumped by the crowd the player steers; the woman running far ahead, the
+        // course, the horde and the gimmicks pass it by.
+        foreach (var other in NAMES) layers.SetCollision(STRAY, other, other == PLAYER);
         // A crowd's contact volumes would otherwise pair with every capsule of the crowd around them.
         foreach (var other in NAMES)
         {

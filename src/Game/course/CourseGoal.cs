@@ -23,8 +23,8 @@ public sealed class CourseGoal : CoursePart
     internal Transform? m_CarTrackOutWallTransform;
     internal Transform? m_CarTrackLeftWallTransform;
     internal Transform? m_CarTrackRightWallTransform;
-    /// <summary>The car's root object; its first child's first child is the seat the riders are put on.</summary>
-    internal SceneObject? m_EscapeCar;
+    /// <summary>The car; its object's first child's first child is the seat the riders are put on.</summary>
+    internal EscapeCar? m_EscapeCar;
     internal TriggerEnterObserver? m_ArriveBusStopObserver;
     internal TriggerEnterObserver? m_EnemyFallTriggerObserver;
     internal Transform? m_JumpCameraTarget;
@@ -39,7 +39,7 @@ public sealed class CourseGoal : CoursePart
         UpdateShapeCarTrack();
     }
 
-    public SceneObject? GetEscapeCar() => m_EscapeCar;
+    public EscapeCar? GetEscapeCar() => m_EscapeCar;
     public Transform? GetJumpCameraTarget() => m_JumpCameraTarget;
     public TriggerEnterObserver? GetArriveBusStopObserver() => m_ArriveBusStopObserver;
     public TriggerEnterObserver? GetEnemyFallTriggerObserver() => m_EnemyFallTriggerObserver;

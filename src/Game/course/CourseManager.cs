@@ -8,7 +8,7 @@ using Scenes.MainGame.Players;
 /// </summary>
 public sealed class CourseManager : SingletonBehaviour<CourseManager>
 {
-    internal CourseParam? m_CourseParam;
+    [RequiredReference] internal CourseParam? m_CourseParam;
     /// <summary>
     /// The crowd's tuning: its forward speed (the y of its move speed) makes the battle straight the
     /// battle time times that long. The in-code defaults stand in until the scene hands the asset over.
@@ -26,13 +26,14 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
 
     public CourseGoal? GetGoal() => m_Goal;
 
-    public void CreateCourse(int stageId, Quaternion directionOfTravel)
+    /// <summary>Builds the course; false (logged) when it cannot be built, so the caller does not go on as if it stood.</summary>
+    public bool CreateCourse(int stageId, Quaternion directionOfTravel)
     {
         var stage = StageTable.Instance?.GetData(stageId);
         if (stage == null || m_CourseParam == null)
         {
             Log.Error($"The course of stage {stageId} cannot be built: " + (stage == null ? "the stage table has no such row." : "no course parameters."));
-            return;
+            return false;
         }
         int lanes = stage.LaneWidth;
         float runUp = m_CourseParam.StartOffsetLength;
@@ -49,6 +50,9 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         CreateGoal(ref cursor, directionOfTravel, lanes, goalLength);
 
         BackgroundManager.Instance?.CreateBackgroundModel(back * runUp, directionOfTravel, LaneWidth, runUp + battleLength + goalLength);
+        // The gimmick manager has read the stage's rows (its Init runs before the course is built).
+        GimmickManager.Instance?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
+        return true;
     }
 
     private void CreateStraight(ref Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)

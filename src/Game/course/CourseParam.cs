@@ -28,6 +28,16 @@ public sealed class CourseParam : ParamAsset
     public float EndOffsetLength => m_EndOffsetLength;
     public float ArrivalDistance => m_ArrivalDistance;
 
+    /// <summary>The longest run-up or goal part: the road and its scenery grow with them.</summary>
+    public const float MAX_OFFSET_LENGTH = 1000f;
+
+    protected override void CheckRanges(SaneRange range)
+    {
+        m_StartOffsetLength = range.Clamp(m_StartOffsetLength, 0f, MAX_OFFSET_LENGTH, nameof(m_StartOffsetLength));
+        m_EndOffsetLength = range.Clamp(m_EndOffsetLength, 0f, MAX_OFFSET_LENGTH, nameof(m_EndOffsetLength));
+        m_ArrivalDistance = range.Clamp(m_ArrivalDistance, 0f, MAX_OFFSET_LENGTH, nameof(m_ArrivalDistance));
+    }
+
     /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
     public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key);
 

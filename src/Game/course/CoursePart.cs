@@ -8,8 +8,8 @@ public abstract class CoursePart : Behaviour
     /// <summary>A texture repeat per this many units of part length.</summary>
     private const float FLOOR_TEXTURE_LENGTH = 20f;
 
-    internal Transform? m_FloorTransform;
-    internal Renderer? m_FloorRenderer;
+    [RequiredReference] internal Transform? m_FloorTransform;
+    [RequiredReference] internal Renderer? m_FloorRenderer;
     internal Transform[] m_WallTransforms = Array.Empty<Transform>();
 
     private protected int m_LaneWidth = 1;

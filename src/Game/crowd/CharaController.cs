@@ -73,14 +73,8 @@ public sealed partial class CharaController : Behaviour
         if (m_ContactArea != null) m_ContactArea.Enabled = true;
         SubscribeHP();
 
-        var skin = m_ModelSkinParam?.GetData(modelSkinId);
-        if (skin == null)
-        {
-            // Without its record the character would have no width and no reaction times; it keeps the defaults.
-            Log.Error($"ModelSkinParam has no skin {modelSkinId}; '{Name}' uses the default skin.");
-            skin = new ModelSkinParam.Data();
-        }
-        m_ModelSkinData = skin;
+        // Without its record the character would have no width and no reaction times; it keeps the defaults.
+        m_ModelSkinData = m_ModelSkinParam?.GetDataOrDefault(modelSkinId) ?? ModelSkinParam.Data.DEFAULT;
 
         // The sideways offset comes before the movement's start, so the first step does not read the
         // jump to the offset as motion and turn the model sideways.

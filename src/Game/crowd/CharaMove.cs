@@ -9,7 +9,7 @@ public sealed class CharaMove : Behaviour
     /// <summary>Below this distance per step the model keeps its facing.</summary>
     private const float MIN_TURN_DISTANCE = 0.01f;
 
-    internal Transform m_ModelTransform = null!;
+    [RequiredReference] internal Transform m_ModelTransform = null!;
     internal Quaternion m_ModelRotationOffset = Quaternion.Identity;
     internal bool m_IsLockModelRotation;
 

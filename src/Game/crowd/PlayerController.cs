@@ -26,9 +26,12 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
     internal PlayerParam m_PlayerParam = new();
     internal WeaponParam m_WeaponParam = new();
     internal BulletParam? m_BulletParam;
+    internal PaintParam? m_PaintParam;
     internal BulletParam.BulletType m_BulletType = BulletParam.BulletType.Default;
     /// <summary>The trigger volume that meets enemies; it keeps its own layer when the member's tree changes layer.</summary>
     internal SceneObject? m_ContactArea;
+
+    private static readonly SceneSingletonLookup<PaintManager> s_PaintManager = new();
 
     private readonly StateManagerEnum<State> m_StateManager = new();
     private readonly Action m_OnStartBattle;
@@ -201,8 +204,14 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
         m_CharaController.UnlimitMove();
     }
 
-    /// <summary>The ground keeps a mark where a member fell; the paint joins when the ground can take it.</summary>
+    /// <summary>The ground keeps a splash where the member fell: the shared brush, scaled with the member and turned at random.</summary>
     private void OnDeadChara()
     {
+        var paint = s_PaintManager.Get();
+        if (m_PaintParam == null || paint == null) return;
+        var brush = m_PaintParam.CompanionDeadBrush;
+        brush.Scale *= m_Transform.LocalScale.X;
+        brush.RotateAngle = World.Random.Range(0f, 360f);
+        paint.Paint(m_Transform.Position, m_Model != null ? m_Model.Transform.Position : m_Transform.Position, brush);
     }
 }

@@ -23,7 +23,8 @@ public sealed partial class PlayerGroup
     }
 
     /// <summary>
-    /// One sideways power for all: the finger's movement since the last frame over 50 pixels. Every valid
+    /// One sideways power for all: the finger's movement since the last frame over 50 pixels, in the
+    /// direction the finger moves on the screen (<see cref="ScreenSteerSign"/>). Every valid
     /// member runs its frame, the dead too, so that their deaths play out.
     /// </summary>
     private void UpdateChara()
@@ -33,7 +34,7 @@ public sealed partial class PlayerGroup
         if (touch != null && touch.IsTouch())
         {
             float s = touch.GetSwipeDirection().X;
-            power = Mathf.Clamp((s - m_PrevSwipeX) / FULL_POWER_SWIPE, -1f, 1f);
+            power = Mathf.Clamp((s - m_PrevSwipeX) / FULL_POWER_SWIPE, -1f, 1f) * ScreenSteerSign;
             m_PrevSwipeX = s;
         }
         else

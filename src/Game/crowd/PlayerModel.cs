@@ -6,7 +6,7 @@ namespace Scenes.MainGame.Players;
 /// </summary>
 public sealed class PlayerModel : Behaviour
 {
-    internal Animator m_Animator = null!;
+    [RequiredReference] internal Animator m_Animator = null!;
     internal MaterialColorChanger[] m_ColorChangers = Array.Empty<MaterialColorChanger>();
     internal WeaponController? m_WeaponController;
 

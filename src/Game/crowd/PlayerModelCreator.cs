@@ -3,8 +3,8 @@ namespace Scenes.MainGame.Players;
 /// <summary>Puts the chosen member model under its own object, once, when the member is created.</summary>
 public sealed class PlayerModelCreator : Behaviour
 {
-    internal PlayerParam m_PlayerParam = null!;
-    internal PlayerModelList m_ModelList = null!;
+    [RequiredReference] internal PlayerParam m_PlayerParam = null!;
+    [RequiredReference] internal PlayerModelList m_ModelList = null!;
 
     /// <summary>An instance of the chosen model, placed by its template's local placement, or none.</summary>
     public PlayerModel? Create()

@@ -5,6 +5,10 @@ public sealed class PlayerParam : ParamAsset
 {
     public const string ASSET_NAME = "PlayerParam";
 
+    /// <summary>The fastest a member may run either way; the battle road is the battle time times the forward speed long.</summary>
+    public const float MAX_MOVE_SPEED = 100f;
+    public const float MIN_FORWARD_SPEED = 1f;
+
     private Vector2 m_MoveSpeed = new(8.75f, 10f);
     private Curve? m_JumpCurve = null;
     private int m_ModelIndex;
@@ -12,6 +16,13 @@ public sealed class PlayerParam : ParamAsset
     public PlayerParam() { }
 
     internal PlayerParam(Vector2 moveSpeed) { m_MoveSpeed = moveSpeed; }
+
+    protected override void CheckRanges(SaneRange range)
+    {
+        m_MoveSpeed = new Vector2(
+            range.Clamp(m_MoveSpeed.X, 0f, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".X"),
+            range.Clamp(m_MoveSpeed.Y, MIN_FORWARD_SPEED, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".Y"));
+    }
 
     /// <summary>x: sideways speed at full input, y: forward speed, units per second.</summary>
     public Vector2 MoveSpeed => m_MoveSpeed;

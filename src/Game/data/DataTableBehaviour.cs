@@ -4,7 +4,8 @@ using Common;
 
 /// <summary>
 /// A level table: loads its JSON text when the scene starts, parses it into rows in file order and answers
-/// lookups by id. A missing or malformed file logs one error naming the file and leaves the table unloaded.
+/// lookups by id. A missing or malformed file logs one error naming the file, leaves the table unloaded and
+/// stops the play with that line, which the window shows instead of a sky that never fills.
 /// </summary>
 public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     where T : DataTableBehaviour<T, TData>
@@ -37,22 +38,28 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     /// <summary>Null when the row is sound, otherwise what is wrong with it (nested arrays with holes).</summary>
     protected virtual string? CheckRow(TData row) => null;
 
+    /// <summary>
+    /// Brings the row's values that size or count something into their sane ranges, each one out of range
+    /// reported through <paramref name="range"/>; false leaves the row out of the table.
+    /// </summary>
+    protected virtual bool CheckRanges(TData row, SaneRange range) => true;
+
     private IEnumerator TableLoad()
     {
         IsLoadComplate = false;
-        yield return DataTableImport.LoadTableData(TableType);
-        var rows = Parse(DataTableImport.GetTableData(TableType));
+        yield return DataTableImport.LoadTableData(World, TableType);
+        var rows = Parse(DataTableImport.GetTableData(TableType), DataTableImport.GetLoadProblem(TableType));
         if (rows == null) yield break;
         m_Table.Elements = rows;
         IsLoadComplate = true;
     }
 
-    private TData[]? Parse(string? json)
+    private TData[]? Parse(string? json, string? loadProblem)
     {
-        string file = DataTableImport.GetAssetPath(TableType) + ".json";
+        string file = FileName;
         if (json == null)
         {
-            Log.Error($"Data table {file} could not be loaded: the file is missing.");
+            Fail($"Data table {file} could not be loaded: {loadProblem ?? "the file is missing"}.");
             return null;
         }
         Table? table;
@@ -62,18 +69,44 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         }
         catch (JsonException e)
         {
-            // The reader counts lines and bytes from 0; people count from 1.
-            string where = e.LineNumber.HasValue ? $" at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}" : "";
-            Log.Error($"Data table {file} could not be read{where}: {e.Message}");
+            Fail($"Data table {file} could not be read: {JsonProblem.Describe(e)}");
             return null;
         }
         string? problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
         if (problem != null)
         {
-            Log.Error($"Data table {file} could not be read: {problem}");
+            Fail($"Data table {file} could not be read: {problem}");
             return null;
         }
-        return table!.Elements;
+        return SaneRows(table!.Elements);
+    }
+
+    /// <summary>Without its table the level cannot be built: the play stops with the line on the error screen.</summary>
+    private void Fail(string line)
+    {
+        Log.Error(line);
+        World.Stop(line);
+    }
+
+    private string FileName => DataTableImport.GetAssetPath(TableType) + ".json";
+
+    /// <summary>The rows with their values in sane ranges; a row that cannot be made sound is left out.</summary>
+    private TData[] SaneRows(TData[] rows)
+    {
+        var range = new SaneRange("Data table " + FileName);
+        List<TData>? kept = null;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            range.AtRow($"row {i} (Id {rows[i].Id})");
+            bool keep = CheckRanges(rows[i], range);
+            if (!keep && kept == null)
+            {
+                kept = new List<TData>(rows.Length);
+                for (int k = 0; k < i; k++) kept.Add(rows[k]);
+            }
+            if (keep) kept?.Add(rows[i]);
+        }
+        return kept?.ToArray() ?? rows;
     }
 
     private string? FindBadRow(TData[] rows)

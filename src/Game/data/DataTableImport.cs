@@ -7,6 +7,7 @@ public static class DataTableImport
     public static readonly string[] JSON_CLASS_NAMES = { "StageTable", "EnemyPopTable", "EnemyTable", "GimmickPopTable", "PanelTable" };
 
     private static readonly string?[] m_LoadJsonData = new string?[(int)Table.Max];
+    private static readonly string?[] m_LoadProblems = new string?[(int)Table.Max];
 
     public enum Table
     {
@@ -25,13 +26,17 @@ public static class DataTableImport
     /// Loads one table's text asynchronously; the routine ends once the text is stored. A missing asset
     /// stores null, so a stale text of an earlier load is never parsed again.
     /// </summary>
-    public static IEnumerator LoadTableData(Table table)
+    public static IEnumerator LoadTableData(World world, Table table)
     {
-        var request = World.Current.Resources.LoadTextAsync(GetAssetPath(table));
+        var request = world.Resources.LoadTextAsync(GetAssetPath(table));
         while (!request.IsDone) yield return null;
         m_LoadJsonData[(int)table] = request.Text;
+        m_LoadProblems[(int)table] = request.Problem;
     }
 
     /// <summary>The loaded text, or null when it has not been loaded or the asset is missing.</summary>
     public static string? GetTableData(Table _table) => m_LoadJsonData[(int)_table];
+
+    /// <summary>Why the last load of the table gave no text ("the file is missing"), or null.</summary>
+    public static string? GetLoadProblem(Table table) => m_LoadProblems[(int)table];
 }

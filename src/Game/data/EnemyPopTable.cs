@@ -1,7 +1,19 @@
 /// <summary>The enemy waves: each row spawns one kind of enemy at an interval over a span of battle time.</summary>
 public sealed class EnemyPopTable : StageDataTableBehaviour<EnemyPopTable, EnemyPopTable.Data>
 {
+    /// <summary>The shortest time between two spawns of a row: a few frames, not one enemy per frame.</summary>
+    public const float MIN_POP_INTERVAL = 0.05f;
+
     protected override DataTableImport.Table TableType => DataTableImport.Table.EnemyPop;
+
+    protected override bool CheckRanges(Data row, SaneRange range)
+    {
+        row.PopStartTime = range.Clamp(row.PopStartTime, 0f, StageTable.MAX_BATTLE_TIME, nameof(Data.PopStartTime));
+        row.PopEndTime = range.Clamp(row.PopEndTime, 0f, StageTable.MAX_BATTLE_TIME, nameof(Data.PopEndTime));
+        row.PopInterval = range.Clamp(row.PopInterval, MIN_POP_INTERVAL, StageTable.MAX_BATTLE_TIME, nameof(Data.PopInterval));
+        row.PopLane = StageTable.SaneLane(row.PopLane, range, nameof(Data.PopLane));
+        return true;
+    }
 
     public sealed class Data : IStageTableRow
     {

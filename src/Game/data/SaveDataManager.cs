@@ -3,13 +3,16 @@ using Common;
 
 /// <summary>
 /// Holds the progress record: reads the save file when created (a fresh record when there is none or it
-/// cannot be read) and writes it after a win. A write goes to a temporary file that then replaces the save
+/// cannot be read, which is logged and the file kept aside) and writes it after a win. A write goes to a temporary file that then replaces the save
 /// in one rename, so a crash or a full disk mid-write leaves the previous save whole.
 /// </summary>
 public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
-    private const string TEMP_SUFFIX = ".tmp";
+    /// <summary>An unreadable save is copied beside itself under this suffix before a win overwrites it.</summary>
+    public const string BAD_SUFFIX = ".bad";
+    /// <summary>A save holds a few counts; a file beyond this is not one.</summary>
+    public const int MAX_SAVE_BYTES = 1 << 20;
 
     private static readonly JsonSerializerOptions COMPACT_JSON = new(FieldJson.Default) { WriteIndented = false };
 
@@ -37,23 +40,8 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     public void SaveCurrentProgress()
     {
         string path = SaveFilePath;
-        string temp = path + TEMP_SUFFIX;
-        try
-        {
-            Directory.CreateDirectory(World.PersistentDataPath);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(m_SaveData, COMPACT_JSON);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save data could not be written to {path}: {e.Message}");
-            TryDelete(temp);
-        }
+        if (!AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(m_SaveData, COMPACT_JSON), out var error))
+            Log.Error($"Save data could not be written to {path}: {error}");
     }
 
     /// <summary>True when the save file cannot be opened for exclusive reading and writing (a missing file included).</summary>
@@ -88,22 +76,61 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     private void Load()
     {
         IsSaveDataLoadComplate = false;
-        m_SaveData = Read(SaveFilePath) ?? new SaveData();
+        string path = SaveFilePath;
+        // A temporary file outlives only a write that crashed; the save beside it is the whole one.
+        if (File.Exists(path + AtomicFile.TEMP_SUFFIX))
+        {
+            TryDelete(path + AtomicFile.TEMP_SUFFIX);
+            Log.Info($"Removed {path + AtomicFile.TEMP_SUFFIX}, left by a save that was cut short.");
+        }
+        m_SaveData = Read(path) ?? new SaveData();
         IsSaveDataLoadComplate = true;
     }
 
-    /// <summary>The record in the file, or null on any failure: the first launch has no file, and a broken one counts as none.</summary>
+    /// <summary>
+    /// The record in the file, or null: the first launch has no file and starts fresh without a word; a file
+    /// that cannot be read is reported in one line and copied aside (<see cref="BAD_SUFFIX"/>), because the next
+    /// win writes a fresh record over it.
+    /// </summary>
     private static SaveData? Read(string path)
     {
+        string? problem = SmallFile.TryReadText(path, MAX_SAVE_BYTES, "a save", out string? text);
+        if (problem == null)
+        {
+            try
+            {
+                var data = JsonSerializer.Deserialize<SaveData>(text!, FieldJson.Default);
+                if (data != null)
+                {
+                    data.stage_data?.RemoveAll(entry => entry == null);
+                    return data;
+                }
+                problem = "it holds no record";
+            }
+            catch (JsonException e)
+            {
+                problem = JsonProblem.Describe(e);
+            }
+        }
+        if (problem.Length == 0) return null;
+        Log.Error($"Save data at {path} was not read ({problem}); play goes on with a fresh record. {KeepAside(path)}");
+        return null;
+    }
+
+    /// <summary>Copies an unreadable regular file to savedata.json.bad (replacing the last one); says what became of it.</summary>
+    private static string KeepAside(string path)
+    {
+        string bad = path + BAD_SUFFIX;
         try
         {
-            var data = JsonSerializer.Deserialize<SaveData>(File.ReadAllText(path), FieldJson.Default);
-            data?.stage_data?.RemoveAll(entry => entry == null);
-            return data;
+            var info = SmallFile.Resolve(path);
+            if (!info.Exists || info.Length == 0) return "There is nothing to keep aside.";
+            File.Copy(path, bad, overwrite: true);
+            return $"The file is kept as {bad}.";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return $"It could not be kept as {bad}: {e.Message}";
         }
     }
 

@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>The first scene: waits, a frame at a time, for the save data, then loads the release scene.</summary>
 public sealed class BootScene : Behaviour
 {
-    internal BootOptionParam? m_BootOptionParam;
+    [RequiredReference] internal BootOptionParam? m_BootOptionParam;
 
     protected override void Start() => StartRoutine(WaitForSaveData());
 

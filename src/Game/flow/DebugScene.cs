@@ -1,7 +1,7 @@
 /// <summary>A development entry point: goes straight to the release scene on its first frame.</summary>
 public sealed class DebugScene : Behaviour
 {
-    internal BootOptionParam? m_BootOptionParam;
+    [RequiredReference] internal BootOptionParam? m_BootOptionParam;
 
     protected override void Start() => ChangeNextScene();
 

@@ -1,27 +1,49 @@
 namespace Common;
 
 /// <summary>
-/// Base of the manager components that exist once. The first one created registers itself; a later copy
-/// destroys its whole object on creation. <see cref="Instance"/> finds the live one, searching the world
-/// again once the registered one has been destroyed (a per-scene manager after a scene load).
+/// Base of the manager components that exist once in a world. The first one created registers itself with
+/// its world; a later copy in the same world destroys its whole object on creation. Each world keeps its own,
+/// so two worlds can run side by side. <see cref="Instance"/> finds the live one of the world that is running
+/// (being stepped or built), searching it again once the registered one has been destroyed (a per-scene
+/// manager after a scene load); code that has a world at hand asks <see cref="InstanceIn"/>.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
+    // The last answer, so the common case costs a comparison, not a lookup; it is only a cache of the world's entry.
     private static T? m_Instance;
+    private static World? m_InstanceWorld;
 
     /// <summary>Set by the content: the registered instance's object is kept alive across scene loads.</summary>
     internal bool m_IsDontDestory;
 
-    /// <summary>The live instance, or null with the warning "Instance Access Failed".</summary>
+    /// <summary>The live instance of the running world, or null with the warning "Instance Access Failed".</summary>
     public static T? Instance
     {
         get
         {
-            if (m_Instance.IsAlive()) return m_Instance;
-            m_Instance = World.HasCurrent ? World.Current.FindFirst<T>(includeInactive: true) : null;
-            if (m_Instance == null) Log.Warning("Instance Access Failed");
-            return m_Instance;
+            if (!World.HasCurrent)
+            {
+                Log.Warning("Instance Access Failed");
+                return null;
+            }
+            return InstanceIn(World.Current);
         }
+    }
+
+    /// <summary>The live instance of <paramref name="world"/>, or null with the warning "Instance Access Failed".</summary>
+    public static T? InstanceIn(World world)
+    {
+        if (ReferenceEquals(m_InstanceWorld, world) && m_Instance.IsAlive()) return m_Instance;
+        var instance = world.GetSingleton<T>();
+        if (!instance.IsAlive())
+        {
+            instance = world.FindFirst<T>(includeInactive: true);
+            world.SetSingleton(instance);
+        }
+        m_Instance = instance;
+        m_InstanceWorld = world;
+        if (instance == null) Log.Warning("Instance Access Failed");
+        return instance;
     }
 
     /// <summary>Registers the instance; subclasses that override it call it first.</summary>
@@ -32,13 +54,16 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 
     protected bool CheckInstance()
     {
-        if (m_Instance.IsAlive())
+        var registered = World.GetSingleton<T>();
+        if (registered.IsAlive())
         {
-            if (ReferenceEquals(m_Instance, this)) return true;
+            if (ReferenceEquals(registered, this)) return true;
             World.Destroy(SceneObject);
             return false;
         }
+        World.SetSingleton((T)this);
         m_Instance = (T)this;
+        m_InstanceWorld = World;
         return true;
     }
 

@@ -7,9 +7,8 @@ public sealed class Startup : SingletonBehaviour<Startup>
     public const int TARGET_FRAME_RATE = 60;
 
     /// <summary>Runs once per launch, before the first scene: fixes the frame rate and makes the start-up object.</summary>
-    public static void Initialize()
+    public static void Initialize(World world)
     {
-        var world = World.Current;
         world.Time.TargetFrameRate = TARGET_FRAME_RATE;
         var template = world.Resources.LoadTemplate(TEMPLATE_PATH);
         if (template == null) return;

@@ -36,4 +36,16 @@ public sealed class FrameProfilerTests
         Assert.Equal(2 + p.SlotCount, table.Length);
         Assert.StartsWith("Update ", table[2 + update]);
     }
+
+    [Theory]
+    [InlineData(5f, 0.1f)]
+    [InlineData(0.05f, 0.05f)]
+    [InlineData(-1f, 0f)]
+    public void TheWorldClampsAFramesTimeSoEveryHostHasIt(float given, float advanced)
+    {
+        using var w = new TestWorld();
+        w.World.Step(given);
+        Assert.Equal(advanced, w.World.Time.UnscaledDeltaTime);
+        Assert.Equal(advanced, w.World.Time.RealtimeSinceStartup);
+    }
 }

@@ -77,4 +77,19 @@ public class InputSystemTests
         w.Step();
         Assert.Empty(w.World.Input.Typed);
     }
+
+    [Fact]
+    public void AHeldKeyReadsAsGoingDownOnItsFirstFrameOnly()
+    {
+        using var w = new TestWorld();
+        var keys = new ScriptedKeys();
+        w.World.Input.KeySource = keys;
+        keys.Hold(Key.F2);
+        w.Step();
+        Assert.True(w.World.Input.GetKeyDown(Key.F2));
+        Assert.False(w.World.Input.GetKeyDown(Key.Enter));
+        w.Step();
+        Assert.False(w.World.Input.GetKeyDown(Key.F2));
+        Assert.True(w.World.Input.GetKey(Key.F2));
+    }
 }

@@ -91,4 +91,17 @@ public class SliderTests
         ui.Tap(new Vector2(290, 500));
         Assert.Equal(100f, slider.Value);
     }
+
+    [Fact]
+    public void ANewRangeMovesTheHandleEvenWhenTheValueStays()
+    {
+        var (ui, slider, changes) = Create();
+        using var _ = ui;
+        slider.HandleRect = ui.Rect("Handle", Vector2.Zero, new Vector2(20, 20), slider.SceneObject);
+        slider.MinValue = -100f;
+        slider.MaxValue = 100f;
+        Assert.Equal(0f, slider.Value);
+        Assert.Empty(changes);
+        Assert.Equal(new Vector2(0.5f, 0.5f), slider.HandleRect.AnchorMin);
+    }
 }

@@ -44,13 +44,9 @@ internal sealed class EnemyFixture : IDisposable
         Group = World.CreateObject("PlayerGroup").AddComponent<PlayerGroup>();
         Member = CreateMember(Vector3.Zero);
         Group.CenterChara = Member;
-        Manager = EnemyContent.CreateManager(World);
+        Manager = placedEnemies > 0 ? EnemyContent.CreateManager(World, new Vector3(0f, 0f, -20f)) : EnemyContent.CreateManager(World);
+        Manager.m_PrePopEnemies = Manager.m_PrePopEnemies.Take(placedEnemies).ToArray();
         Test.Step(2);
-        if (placedEnemies > 0)
-        {
-            EnemyContent.PlaceEnemies(Manager, STAGE, new Vector3(0f, 0f, -20f));
-            Manager.m_PrePopEnemies = Manager.m_PrePopEnemies.Take(placedEnemies).ToArray();
-        }
         Manager.Init(STAGE);
     }
 
@@ -87,14 +83,14 @@ internal sealed class EnemyFixture : IDisposable
     /// <summary>A frame of <paramref name="dt"/> seconds with one step of <paramref name="enemy"/>, as its manager makes it.</summary>
     public void Frame(EnemyController enemy, float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         enemy.UpdateMain();
     }
 
     /// <summary>One battle frame of <paramref name="dt"/> seconds: the spawners, then every enemy.</summary>
     public void BattleFrame(float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         Manager.UpdatePop();
         Manager.UpdateEnemy();
     }
@@ -102,11 +98,23 @@ internal sealed class EnemyFixture : IDisposable
     /// <summary>One frame in which only the enemies run (cut-scene, finish, result).</summary>
     public void EnemyFrame(float dt = 1f / 60f)
     {
-        World.Step(dt);
+        StepWorld(dt);
         Manager.UpdateEnemy();
     }
 
     public void Dispose() => Test.Dispose();
+
+    /// <summary>
+    /// One frame of exactly <paramref name="dt"/> scaled seconds: a frame longer than the engine's clamp is
+    /// a shorter real frame at a power-of-two time scale, so the scaled time stays exact.
+    /// </summary>
+    private void StepWorld(float dt)
+    {
+        float scale = 1f;
+        while (dt / scale > World.MAX_FRAME_TIME) scale *= 2f;
+        World.Time.TimeScale = scale;
+        World.Step(dt / scale);
+    }
 
     private static void CopyGameResources(string target)
     {

@@ -66,10 +66,11 @@ public sealed class WeaponControllerTests : IDisposable
     {
         var weapon = CreateWeapon();
         m_Combat.Step();
-        weapon.ElapsedTime = 0.05f;
+        // The world caps a frame at World.MAX_FRAME_TIME (0.1 s); with 0.35 s already counted it reaches 0.45 s.
+        weapon.ElapsedTime = 0.35f;
         m_Combat.World.Step(0.5f);
         Assert.Equal(2, Shots);
-        Assert.Equal(0.15f, weapon.ElapsedTime, 4);
+        Assert.Equal(0.05f, weapon.ElapsedTime, 4);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class CourseManagerTests
         using var w = CreateWorld();
         var course = CreateCourseWorld(w);
         course.m_PlayerParam = new Scenes.MainGame.Players.PlayerParam(new Vector2(8.75f, 12f));
-        course.CreateCourse(1, Quaternion.Identity);
+        Assert.True(course.CreateCourse(1, Quaternion.Identity));
         Near(new Vector3(0f, 0f, 360f), course.GetGoal()!.Transform.Position);
     }
 
@@ -77,7 +77,7 @@ public sealed class CourseManagerTests
     {
         using var w = CreateWorld();
         var course = CreateCourseWorld(w);
-        course.CreateCourse(9, Quaternion.Identity);
+        Assert.False(course.CreateCourse(9, Quaternion.Identity));
         Assert.Null(course.GetGoal());
         Assert.Equal(0, course.Transform.ChildCount);
         Assert.True(Log.Contains("stage 9"));

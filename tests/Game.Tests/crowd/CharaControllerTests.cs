@@ -170,12 +170,16 @@ public sealed class CharaControllerTests
     }
 
     [Fact]
-    public void AnUnknownSkinIsReportedAndTheDefaultsServe()
+    public void AnUnknownSkinIsReportedOnceForAllItsCharactersAndTheDefaultsServe()
     {
         using var f = new CharaFixture();
-        var parts = f.Create();
-        parts.Chara.Init(true, 1, new Vector2(8.75f, 10f), 99, 0f);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("ModelSkinParam has no skin 99;"));
-        Assert.Equal(0.5f, parts.Chara.ModelSkinData.Width);
+        var first = f.Create();
+        var second = f.Create();
+        first.Chara.Init(true, 1, new Vector2(8.75f, 10f), 99, 0f);
+        second.Chara.Init(false, 1, new Vector2(8.75f, 10f), 99, 0f);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("has no skin 99;", error.Text);
+        Assert.Equal(0.5f, first.Chara.ModelSkinData.Width);
+        Assert.Equal(0.5f, second.Chara.ModelSkinData.Width);
     }
 }

@@ -20,6 +20,22 @@ public sealed class PlayerGroupSteeringTests
         Assert.Equal(power, companion.InputMovePowerX, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f)]     // looking on along the road: the screen's right is the road's +x
+    [InlineData(180f, -0.5f)]  // looking back at the crowd, as the chase view does: the screen's right is -x
+    public void AFingerMovingRightMovesTheCrowdRightOnTheScreen(float cameraYaw, float power)
+    {
+        using var f = new CrowdFixture();
+        var camera = f.World.CreateObject("Camera").AddComponent<CameraController>();
+        camera.m_CameraTransform = camera.Transform;
+        camera.Transform.EulerAngles = new Vector3(30f, cameraYaw, 0f);
+        f.Group.m_Camera = camera;
+        f.Group.Init();
+        f.Finger.Press(START).MoveTo(START + new Vector2(25f, 0f)).MoveTo(START + new Vector2(50f, 0f));
+        f.Step(3);
+        Assert.Equal(power, f.Group.m_Companion!.InputMovePowerX, 4);
+    }
+
     [Fact]
     public void AWindowOfAnotherSizeSteersAsTheReferenceScreenDoes()
     {

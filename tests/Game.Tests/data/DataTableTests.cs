@@ -109,4 +109,127 @@ public sealed class DataTableTests
         w.Step(2);
         Assert.Equal(20f, StageTable.Instance!.GetData(1)!.BattleTime);
     }
+
+    private static string StageRow(string battleTime = "34", string lanes = "3") =>
+        $"{{ \"Id\": 1, \"BattleTime\": {battleTime}, \"LaneWidth\": {lanes} }}";
+
+    private static string WaveRow(string start = "0", string end = "10", string interval = "1", string lane = "0") =>
+        $"{{ \"Id\": 4, \"StageId\": 1, \"PopStartTime\": {start}, \"PopEndTime\": {end}, \"EnemyType\": 1, \"MaxAlive\": 9, \"PopInterval\": {interval}, \"PopLane\": {lane} }}";
+
+    private static string EnemyRow(string hp = "2", string speed = "15", string scale = "1") =>
+        $"{{ \"Id\": 1, \"Hp\": {hp}, \"MoveSpeed\": {speed}, \"Skin\": 1, \"Scale\": {scale} }}";
+
+    private static string GimmickRow(string type = "1", string lane = "0") =>
+        $"{{ \"Id\": 5, \"StageId\": 1, \"BattleTime\": 2, \"GimmickType\": {type}, \"GimmickId\": 1, \"PopLane\": {lane} }}";
+
+    /// <summary>A value that sizes or counts something, out of range: reported once by file, row and member, and the nearest sane value used.</summary>
+    public static TheoryData<string, string, string, string, string> ValuesBroughtIntoRange => new()
+    {
+        { "Stage", StageRow(battleTime: "1e9"), "BattleTime", "BattleTime 1E+09 is out of range (1 to 600); 600 is used", "600" },
+        { "Stage", StageRow(battleTime: "-5"), "BattleTime", "BattleTime -5 is out of range (1 to 600); 1 is used", "1" },
+        { "Stage", StageRow(lanes: "0"), "LaneWidth", "LaneWidth 0 is out of range (1 to 12); 1 is used", "1" },
+        { "Stage", StageRow(lanes: "100000"), "LaneWidth", "LaneWidth 100000 is out of range (1 to 12); 12 is used", "12" },
+        { "EnemyPop", WaveRow(interval: "0"), "PopInterval", "PopInterval 0 is out of range (0.05 to 600); 0.05 is used", "0.05" },
+        { "EnemyPop", WaveRow(end: "1e30"), "PopEndTime", "PopEndTime 1E+30 is out of range (0 to 600); 600 is used", "600" },
+        { "EnemyPop", WaveRow(start: "-1"), "PopStartTime", "PopStartTime -1 is out of range (0 to 600); 0 is used", "0" },
+        { "EnemyPop", WaveRow(lane: "40"), "PopLane", "PopLane 40 is out of range (1 to 12); 12 is used", "12" },
+        { "Enemy", EnemyRow(hp: "0"), "Hp", "Hp 0 is out of range (1 to 1000000); 1 is used", "1" },
+        { "Enemy", EnemyRow(hp: "2147483647"), "Hp", "Hp 2147483647 is out of range (1 to 1000000); 1000000 is used", "1000000" },
+        { "Enemy", EnemyRow(speed: "1e6"), "MoveSpeed", "MoveSpeed 1000000 is out of range (0 to 100); 100 is used", "100" },
+        { "Enemy", EnemyRow(scale: "0"), "Scale", "Scale 0 is out of range (0.1 to 10); 0.1 is used", "0.1" },
+        { "GimmickPop", GimmickRow(lane: "99"), "PopLane", "PopLane 99 is out of range (1 to 12); 12 is used", "12" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesBroughtIntoRange))]
+    public void AValueOutOfItsSaneRangeIsReportedOnceAndBroughtIntoIt(string table, string row, string member, string complaint, string sane)
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        var rows = LoadRows(w, table, $"{{ \"Elements\": [ {row} ] }}");
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text;
+        Assert.Equal($"Data table DataTable/{table}Table.json, row 0 (Id {IdOf(rows[0])}): {complaint}.", error);
+        var value = rows[0].GetType().GetField(member)!.GetValue(rows[0]);
+        Assert.Equal(sane, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void ARandomLaneStaysRandom()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        var rows = LoadRows(w, "EnemyPop", $"{{ \"Elements\": [ {WaveRow(lane: "-3")} ] }}");
+        Assert.Equal(-3, ((EnemyPopTable.Data)rows[0]).PopLane);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("5")]
+    public void AGimmickOfAnUnknownTypeIsLeftOutAndTheOthersStay(string type)
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        var rows = LoadRows(w, "GimmickPop", $"{{ \"Elements\": [ {GimmickRow()}, {GimmickRow(type: type)}, {GimmickRow(type: "4")} ] }}");
+        Assert.Equal(new[] { 1, 4 }, rows.Select(r => ((GimmickPopTable.Data)r).GimmickType));
+        Assert.Equal($"Data table DataTable/GimmickPopTable.json, row 1 (Id 5): GimmickType {type} is out of range (1 to 4); the row is left out.",
+            Assert.Single(Log.Entries).Text);
+    }
+
+    [Fact]
+    public void APanelPatternOfAnUnknownOperatorIsLeftOutAndAHugeOperandBroughtDown()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        const string JSON = "{ \"Elements\": [ { \"Id\": 3, \"Panels\": [ { \"Patterns\": [ " +
+            "{ \"Operator\": 1, \"Value\": 5 }, { \"Operator\": 7, \"Value\": 5 }, { \"Operator\": 3, \"Value\": 1000000 }, { \"Operator\": 0, \"Value\": 0 } ] } ] } ] }";
+        var panel = ((PanelTable.Data)LoadRows(w, "Panel", JSON)[0]).Panels[0];
+        Assert.Equal(new[] { (1, 5), (3, 10), (0, 0) }, panel.Patterns.Select(p => (p.Operator, p.Value)));
+        Assert.Equal(new[]
+        {
+            "Data table DataTable/PanelTable.json, row 0 (Id 3): Panels[0].Patterns[1].Operator 7 is out of range (0 to 4); the pattern is left out.",
+            "Data table DataTable/PanelTable.json, row 0 (Id 3): Panels[0].Patterns[2].Value 1000000 is out of range (1 to 10); 10 is used.",
+        }, Log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void ATableThatIsAFolderIsReportedAsAFolder()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        Directory.CreateDirectory(Path.Combine(w.World.Resources.RootPath, STAGE_FILE));
+        var table = w.Create("Table").AddComponent<StageTable>();
+        w.Step(3);
+        Assert.False(table.IsLoadComplate);
+        Assert.Equal($"Data table {STAGE_FILE} could not be loaded: it is a folder, not a file.", Assert.Single(Log.Entries).Text);
+    }
+
+    [Theory]
+    [InlineData("{ \"Elements\": [ { \"Id\": \"one\", \"BattleTime\": 30, \"LaneWidth\": 3 } ] }", "the value is not a whole number")]
+    [InlineData("{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": true, \"LaneWidth\": 3 } ] }", "the value is not a number")]
+    [InlineData("{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30 } ] }", "a member is missing: 'LaneWidth'")]
+    [InlineData("{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30, \"LaneWidth\": 3, \"Lanes\": 3 } ] }", "the member 'Lanes' is not known")]
+    [InlineData("{ \"Elements\": 7 }", "the value is not an array")]
+    [InlineData("{ \"Elements\": [ { \"Id\": 1, \n", "reached end of data at line 2, byte 1. Path: $.Elements[0]")]
+    public void AReadersComplaintSpeaksOfTheFileNotOfDotNetTypes(string json, string complaint)
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        LoadTable<StageTable>(w, STAGE_FILE, json);
+        var error = Assert.Single(Log.Entries).Text;
+        Assert.True(error.Contains(complaint), error);
+        Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain("+Data", error);
+        Assert.DoesNotContain(".NET", error);
+        Assert.DoesNotContain("LineNumber", error);
+    }
+
+    private static int IdOf(object row) => ((IDataTableRow)row).Id;
+
+    private static IReadOnlyList<object> LoadRows(GameTestWorld w, string table, string json)
+    {
+        string file = $"DataTable/{table}Table.json";
+        return table switch
+        {
+            "Stage" => LoadTable<StageTable>(w, file, json).Rows,
+            "EnemyPop" => LoadTable<EnemyPopTable>(w, file, json).Rows,
+            "Enemy" => LoadTable<EnemyTable>(w, file, json).Rows,
+            "GimmickPop" => LoadTable<GimmickPopTable>(w, file, json).Rows,
+            _ => LoadTable<PanelTable>(w, file, json).Rows,
+        };
+    }
 }

@@ -47,20 +47,94 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("{\"stage_clear_count\":\"many\"}")]
-    public void AnUnreadableFileLoadsFreshSilentlyAndTheNextWinOverwritesIt(string text)
+    [InlineData("not json at all", "at line 1, byte 2")]
+    [InlineData("null", "it holds no record")]
+    [InlineData("{\"stage_clear_count\":\"many\"}", "the value is not a whole number")]
+    public void AnUnreadableFileIsReportedOnceAndKeptAsideBeforeTheNextWinOverwritesIt(string text, string why)
     {
         WriteSave(text);
         var manager = CreateManager();
         Assert.True(manager.IsSaveDataLoadComplate);
         Assert.Equal(0, manager.SaveData.stage_clear_count);
-        Assert.Empty(Log.Entries);
+        var error = Assert.Single(Log.Entries).Text;
+        Assert.StartsWith($"Save data at {SavePath} was not read (", error);
+        Assert.Contains(why, error);
+        Assert.DoesNotContain("System.", error);
+        Assert.Equal(text, File.ReadAllText(SavePath + ".bad"));
         manager.SaveData.CountupClearStage(1);
         manager.SaveCurrentProgress();
         Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
+        Assert.Equal(text, File.ReadAllText(SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void ASecondUnreadableFileReplacesTheOneKeptAside()
+    {
+        WriteSave("first");
+        CreateManager();
+        m_World.World.Destroy(SaveDataManager.Instance!.SceneObject);
+        m_World.Step();
+        WriteSave("second");
+        CreateManager();
+        Assert.Equal("second", File.ReadAllText(SavePath + ".bad"));
+    }
+
+    public static TheoryData<string, string> NotASave => new()
+    {
+        { "empty", "it is empty or not a regular file" },
+        { "folder", "it is a folder, not a file" },
+        { "huge", "more than a save can be" },
+        { "device", "it is empty or not a regular file" },
+        { "pipe", "it is empty or not a regular file" },
+    };
+
+    /// <summary>Each starts at once with a fresh record and one line saying why; only a huge regular file has something to keep.</summary>
+    [Theory]
+    [MemberData(nameof(NotASave))]
+    public void AFileThatIsNoSaveStartsFreshWithoutReadingIt(string kind, string why)
+    {
+        Directory.CreateDirectory(m_World.DataPath);
+        switch (kind)
+        {
+            case "empty": File.WriteAllText(SavePath, ""); break;
+            case "folder": Directory.CreateDirectory(SavePath); break;
+            case "huge":
+                using (var s = File.Create(SavePath)) s.SetLength(SaveDataManager.MAX_SAVE_BYTES + 1);
+                break;
+            case "device":
+                if (OperatingSystem.IsWindows()) return;
+                File.CreateSymbolicLink(SavePath, "/dev/zero");
+                break;
+            case "pipe":
+                if (OperatingSystem.IsWindows()) return;
+                MakeFifo(SavePath);
+                break;
+        }
+        var manager = CreateManager();
+        Assert.True(manager.IsSaveDataLoadComplate);
+        Assert.Equal(0, manager.SaveData.stage_clear_count);
+        var error = Assert.Single(Log.Entries).Text;
+        Assert.Contains(why, error);
+        Assert.Equal(kind == "huge", File.Exists(SavePath + ".bad"));
+    }
+
+    /// <summary>A named pipe, as a shell's mkfifo makes one (opening it to read would wait for a writer for ever).</summary>
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void AStrayTemporaryFileIsRemovedAtStartAndTheSaveReadAsItIs()
+    {
+        WriteSave(FIRST_WIN);
+        File.WriteAllText(SavePath + ".tmp", "{\"stage_clear_count\":");
+        var manager = CreateManager();
+        Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.Equal(1, manager.SaveData.GetClearCount(1));
+        Assert.Equal(LogLevel.Info, Assert.Single(Log.Entries).Level);
     }
 
     [Fact]

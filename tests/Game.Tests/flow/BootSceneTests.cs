@@ -46,7 +46,7 @@ public sealed class BootSceneTests
         using var w = GameTestWorld.WithOwnResources();
         w.WriteResource("Params/BootOptionParam.json", "{ \"m_ReleaseSceneName\": \"\" }");
         w.Configure();
-        Startup.Initialize();
+        Startup.Initialize(w.World);
         w.World.Scenes.LoadSceneNow("Boot");
         w.Step(2);
         Assert.Equal("Boot", w.World.Scenes.ActiveSceneName);

@@ -48,6 +48,19 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void APipeOrAFolderIsNeverOpenedAsSettings()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        Assert.Equal(1f, DesktopSettings.Load(SettingsPath).MasterVolume);
+        Directory.Delete(SettingsPath);
+        if (!OperatingSystem.IsLinux()) return;
+        // Opening a pipe for reading waits for a writer: the start would hang.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)) mkfifo.WaitForExit();
+        Assert.Equal(1f, DesktopSettings.Load(SettingsPath).MasterVolume);
+        Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
     public void AMissingFileGivesTheDefaultsAndOneLine()
     {
         var read = DesktopSettings.Load(SettingsPath);

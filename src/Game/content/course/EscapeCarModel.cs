@@ -8,8 +8,8 @@
 internal static class EscapeCarModel
 {
     public const string PATH = "Course/EscapeCar";
-    public const string MOVE_TO_BUS_STOP = "MoveToBusStop";
-    public const string DRIVE_AWAY = "DriveAway";
+    public const string MOVE_TO_BUS_STOP = EscapeCar.MOVE_TO_BUS_STOP;
+    public const string DRIVE_AWAY = EscapeCar.DRIVE_AWAY;
     public const string BODY = "Body";
     public const string SEAT = "Seat";
     public const string RIDE_POINT = "RidePoint";
@@ -44,11 +44,16 @@ internal static class EscapeCarModel
         var sphere = ridePoint.AddComponent<SphereCollider>();
         sphere.Radius = RIDE_POINT_RADIUS;
         sphere.IsTrigger = true;
-        ridePoint.AddComponent<TriggerEnterObserver>();
+        var arrived = ridePoint.AddComponent<TriggerEnterObserver>();
         BuildBodywork(body);
         BuildBed(body);
         BuildWheels(body);
-        car.AddComponent<Animator>().Controller = CONTROLLER;
+        var animator = car.AddComponent<Animator>();
+        animator.Controller = CONTROLLER;
+        var escapeCar = car.AddComponent<EscapeCar>();
+        escapeCar.m_Animator = animator;
+        escapeCar.m_RidePointTransform = ridePoint.Transform;
+        escapeCar.m_OnArrivedRidePoint = arrived;
     }
 
     private static void BuildBodywork(SceneObject body)

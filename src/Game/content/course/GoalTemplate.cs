@@ -26,7 +26,7 @@ internal static class GoalTemplate
         BuildBusStop(root, goal);
         var car = EscapeCarModel.Build(root);
         car.Transform.LocalRotation = Mathf.Euler(0f, 90f, 0f);
-        goal.m_EscapeCar = car;
+        goal.m_EscapeCar = car.GetComponent<EscapeCar>();
     }
 
     /// <summary>The gate is one unit wide at scale 1; the goal stretches it across the road.</summary>
@@ -81,7 +81,10 @@ internal static class GoalTemplate
         // From just before the road's end over the whole gap: chasers that run in drop into the water.
         var fall = Shapes.Empty(target, "EnemyFall", ground + new Vector3(0f, 0f, -1.5f));
         goal.m_EnemyFallTriggerObserver = CourseShapes.Trigger(fall, new Vector3(40f, 8f, 16f), Vector3.Zero);
-        Shapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseMaterials.Water,
+        var water = Shapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseMaterials.Water,
             ground + new Vector3(0f, -WATER_DEPTH, 0f));
+        // A shallow volume at the surface: whatever drops in splashes once.
+        CourseShapes.Solid(water, new Vector3(80f, 1f, CourseGoal.CAR_TRACK_DISTANCE), Vector3.Zero).IsTrigger = true;
+        water.AddComponent<WaterLanding>();
     }
 }

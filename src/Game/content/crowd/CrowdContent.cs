@@ -1,6 +1,7 @@
 /// <summary>
-/// The crowd as a play sets it up: the group's object with its member factory, dash and floating count,
-/// the woman and the first companion. The scene places them and calls the group's start-up.
+/// The crowd as a play sets it up: the group's object with its member factory, dash (with its speed lines
+/// over the screen) and floating count, the woman and the first companion. The scene places them and
+/// calls the group's start-up.
 /// </summary>
 internal static class CrowdContent
 {
@@ -20,6 +21,7 @@ internal static class CrowdContent
         group.m_CompanionFactory = factory;
         var dash = obj.AddComponent<PlayerGroupDash>();
         dash.m_Group = group;
+        dash.m_ConcentrationLineUI = ConcentrationLines.Build(world);
         group.m_Dash = dash;
         group.m_CompanionCount = CreateCount(world);
         group.m_Woman = world.Instantiate(resources.LoadTemplate(CharaTemplates.WOMAN)!, null, womanPosition, Quaternion.Identity)

@@ -23,8 +23,8 @@ internal static class BattleTestScene
     /// <summary>The battle with <paramref name="members"/> members (tests and benchmarks choose).</summary>
     public static ChasingHorde Build(World world, int members)
     {
-        var driver = CrowdTestScene.Build(world, members);
+        var driver = HordeTestScene.Build(world, members);
         driver.m_TargetDistance = TARGET_DISTANCE;
-        return ChasingHorde.Add(world, driver, ENEMIES);
+        return ChasingHorde.Add(driver, ENEMIES);
     }
 }

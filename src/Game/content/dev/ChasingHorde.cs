@@ -4,13 +4,14 @@ using Scenes.MainGame.Enemies;
 /// A horde of sturdy runners for the crowd-test battle: they chase the crowd with their own brains and
 /// take every bullet without falling, the stage's waves are switched off, and a runner that closes in on
 /// the crowd's rearmost member is set back behind the others, so the battle on screen (and in the crowd
-/// benchmark) stays the same size for as long as it runs.
+/// benchmark) stays the same size for as long as it runs. Unlike HordeTestSteady's horde, which runs at
+/// the crowd's speed past an idle finger, these run at their kind's own speed after a crowd still steered.
 /// </summary>
 internal sealed class ChasingHorde : Behaviour
 {
     private const float NEAREST_GAP = 6f;
     private const float SET_BACK = 14f;
-    private const float SPACING = 1.2f;
+    private const float SPACING = 1.3f;
     private const int ROW = 10;
 
     internal CrowdTestDriver m_Driver = null!;
@@ -19,20 +20,11 @@ internal sealed class ChasingHorde : Behaviour
 
     public IReadOnlyList<EnemyController> Enemies => m_Horde;
 
-    /// <summary>Adds <paramref name="count"/> runners behind the start to the scene's enemies (before its first frame).</summary>
-    public static ChasingHorde Add(World world, CrowdTestDriver driver, int count)
+    /// <summary>Adds <paramref name="count"/> runners in rows behind the start to the scene's enemies (before its first frame).</summary>
+    public static ChasingHorde Add(CrowdTestDriver driver, int count)
     {
         var manager = driver.m_Enemies!;
-        var template = world.Resources.LoadTemplate(CharaTemplates.ENEMY_RUNNER)!;
-        var horde = new EnemyController[count];
-        for (int i = 0; i < count; i++)
-        {
-            float x = (i % ROW - (ROW - 1) * 0.5f) * SPACING;
-            float z = -SET_BACK - i / ROW * SPACING;
-            var obj = world.Instantiate(template, manager.Transform, new Vector3(0f, 0f, z), Quaternion.Identity);
-            horde[i] = obj.GetComponent<EnemyController>()!;
-            horde[i].Chara.ModelTransform.LocalPosition = new Vector3(x, 0f, 0f);
-        }
+        var horde = HordeTestScene.PlaceHorde(manager, count);
         manager.m_PrePopEnemies = horde;
         var component = driver.SceneObject.AddComponent<ChasingHorde>();
         component.m_Driver = driver;

@@ -4,13 +4,15 @@ using System.Collections;
 /// <summary>
 /// Runs the crowd-test scene: once the tables are in, builds the course, joins the crowd, starts the
 /// battle and the enemies' chase and puts a scripted finger on the screen; then, every frame, the crowd's
-/// work, the spawners and the enemies, the targets' distance and the camera. The finger it replaced comes back when the scene goes.
+/// work (with a dash every six seconds), the spawners and the enemies, the targets' distance and the
+/// camera. The finger it replaced comes back when the scene goes.
 /// </summary>
 internal sealed class CrowdTestDriver : Behaviour
 {
     internal int m_Members;
     internal int m_StageId;
     internal CourseManager m_Course = null!;
+    internal GimmickManager? m_Gimmicks;
     internal PlayerGroup m_Group = null!;
     internal EnemyManager? m_Enemies;
     internal Transform m_Camera = null!;
@@ -19,7 +21,13 @@ internal sealed class CrowdTestDriver : Behaviour
     internal Vector3 m_CameraOffset;
     internal Vector3 m_CameraLookOffset;
 
+    /// <summary>A dash panel's worth of speed every few seconds: up to twice the speed and back over two seconds.</summary>
+    private const float DASH_PERIOD = 6f;
+    private const float DASH_DURATION = 2f;
+    private static readonly Curve DASH_CURVE = new(new Curve.Key(0f, 1f), new Curve.Key(0.5f, 2f), new Curve.Key(1f, 1f));
+
     private readonly StrokingFinger m_Finger = new();
+    private float m_DashTimer;
     private ITouchSource? m_PreviousTouchSource;
     private bool m_IsStarted;
 
@@ -34,6 +42,11 @@ internal sealed class CrowdTestDriver : Behaviour
         while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
         while (m_Enemies != null && (EnemyTable.Instance is not { IsLoadComplate: true } || EnemyPopTable.Instance is not { IsLoadComplate: true }))
             yield return null;
+        if (m_Gimmicks != null)
+        {
+            while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
+            m_Gimmicks.Init(m_StageId);
+        }
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
@@ -54,9 +67,16 @@ internal sealed class CrowdTestDriver : Behaviour
     protected override void Update()
     {
         if (!m_IsStarted) return;
+        m_DashTimer += World.Time.DeltaTime;
+        if (m_DashTimer >= DASH_PERIOD)
+        {
+            m_DashTimer -= DASH_PERIOD;
+            m_Group.m_Dash?.StartDash(DASH_DURATION, DASH_CURVE);
+        }
         m_Group.UpdateMain();
         m_Enemies?.UpdatePop();
         m_Enemies?.UpdateEnemy();
+        m_Gimmicks?.UpdateMain();
     }
 
     protected override void LateUpdate()

@@ -2,9 +2,8 @@ using Common.TouchManagement;
 
 /// <summary>
 /// A development scene (--scene CrowdTest): the battle at once on the stage-1 course. The crowd starts
-/// with 30 members and the woman, a scripted finger strokes it from side to side across the road, the
-/// stage's waves of enemies chase it, and a row of sturdy targets runs behind them at a fixed distance
-/// to take the bullets that pass. The camera hangs ahead
+/// with 30 members and the woman, a scripted finger strokes it from side to side across the road, and a
+/// row of sturdy targets runs behind it at a fixed distance to take its bullets. The camera hangs ahead
 /// of the crowd looking back at it, as the chase camera does.
 /// </summary>
 internal static class CrowdTestScene
@@ -23,20 +22,23 @@ internal static class CrowdTestScene
     private static readonly Vector3 CAMERA_OFFSET = new(0f, 11f, 13f);
     private static readonly Vector3 CAMERA_LOOK_OFFSET = new(0f, 0f, -5f);
 
-    public static void Build(World world) => Build(world, MEMBERS);
+    public static void Build(World world) => Build(world, MEMBERS, withGimmicks: true);
 
-    public static void BuildBig(World world) => Build(world, BIG_MEMBERS);
+    public static void BuildBig(World world) => Build(world, BIG_MEMBERS, withGimmicks: true);
 
-    /// <summary>The scene with <paramref name="members"/> members besides the woman (tests and benchmarks choose).</summary>
-    public static CrowdTestDriver Build(World world, int members)
+    /// <summary>
+    /// The scene with <paramref name="members"/> members besides the woman (tests and benchmarks choose),
+    /// and the stage's gimmicks on the course when asked (they change the crowd's size).
+    /// </summary>
+    public static CrowdTestDriver Build(World world, int members, bool withGimmicks = false)
     {
         var resources = world.Resources;
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
         var tables = world.CreateObject("DataTable");
         tables.AddComponent<StageTable>();
-        tables.AddComponent<EnemyTable>();
-        tables.AddComponent<EnemyPopTable>();
+        tables.AddComponent<GimmickPopTable>();
+        tables.AddComponent<PanelTable>();
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
         course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
@@ -51,8 +53,8 @@ internal static class CrowdTestScene
         var driver = world.CreateObject("CrowdTest").AddComponent<CrowdTestDriver>();
         driver.m_Members = members;
         driver.m_Course = course;
+        if (withGimmicks) driver.m_Gimmicks = GimmickContent.CreateManager(world);
         driver.m_Group = CrowdContent.CreateGroup(world, Vector3.Zero, new Vector3(0f, 0f, 9f));
-        driver.m_Enemies = EnemyContent.CreateManager(world);
         driver.m_Camera = AddCamera(world);
         driver.m_Targets = AddTargets(world);
         driver.m_TargetDistance = TARGET_DISTANCE;

@@ -64,6 +64,7 @@ internal static class CharaTemplates
         player.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
         player.m_WeaponParam = resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
         player.m_BulletParam = resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        player.m_PaintParam = resources.LoadParam<PaintParam>(PaintParam.ASSET_NAME);
         player.m_ContactArea = parts.ContactArea.SceneObject;
         var relay = parts.ContactArea.SceneObject.AddComponent<TriggerEnterObserver>();
         relay.TriggerEnterAction!.AddListener(player.TriggerEnterObject);

@@ -3,7 +3,7 @@ public sealed class FaceCamera : Behaviour
 {
     protected override void LateUpdate()
     {
-        var camera = Camera.Main;
+        var camera = World.Rendering.MainCamera;
         if (camera != null) Transform.Rotation = camera.Transform.Rotation;
     }
 }

@@ -16,6 +16,7 @@ internal static class PresentationContent
         EffectTemplates.Register(resources);
         GameSounds.Register(resources);
         GamePictures.Register(resources);
+        PaintContent.Register(resources);
         resources.RegisterTemplate(EFFECT_MANAGER, BuildEffectManager);
         resources.RegisterTemplate(AUDIO_MANAGER, BuildAudioManager);
         resources.RegisterTemplate(BUTTON_MANAGER, root => root.AddComponent<ButtonManager>());

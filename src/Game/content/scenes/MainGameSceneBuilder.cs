@@ -1,18 +1,21 @@
+using Common.TouchManagement;
 using Scenes.MainGame.Enemies;
+using Scenes.MainGame.Players;
 
 /// <summary>
-/// The play. It holds the five level tables, which load when the scene starts, the course and scenery
-/// managers at the world origin (course parts and scenery agree only there), the opening camera and the
-/// sun. Once the tables are loaded the course of stage 1 is built.
+/// The play: the five level tables, the course, scenery, gimmick, enemy and bullet managers at the world
+/// origin (course parts and scenery agree only there), the crowd standing at the start of the battle
+/// straight, the camera rig with its opening view, the touch controller, the ready and result screens
+/// and the sun. The main game scene drives it all; the next scene after a play is this one again.
 /// </summary>
 internal static class MainGameSceneBuilder
 {
     public const string SCENE_NAME = "MainGame";
 
-    /// <summary>The opening view: behind and above the start of the run-up, looking on along the road.</summary>
-    internal static readonly Vector3 OPENING_CAMERA_POSITION = new(0f, 8f, -44f);
-    internal static readonly Vector3 OPENING_CAMERA_TARGET = new(0f, 0.5f, -18f);
-    private const float OPENING_FIELD_OF_VIEW = 50f;
+    /// <summary>The woman starts this far ahead of the first companion, who stands at the battle start.</summary>
+    internal static readonly Vector3 WOMAN_OFFSET = new(0f, 0f, 6f);
+    /// <summary>The enemies placed by the level stand in a row this far behind the first companion.</summary>
+    internal static readonly Vector3 PLACED_ENEMIES_POSITION = new(0f, 0f, -10f);
     private static readonly Vector3 SUN_ANGLES = new(50f, -30f, 0f);
 
     public static void Build(World world)
@@ -20,6 +23,7 @@ internal static class MainGameSceneBuilder
         CourseContent.Register(world.Resources);
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
+        var resources = world.Resources;
         var tables = world.CreateObject("DataTable");
         tables.AddComponent<StageTable>();
         tables.AddComponent<EnemyPopTable>();
@@ -28,40 +32,33 @@ internal static class MainGameSceneBuilder
         tables.AddComponent<PanelTable>();
 
         var course = world.CreateObject("CourseManager").AddComponent<CourseManager>();
-        course.m_CourseParam = world.Resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        course.m_CourseParam = resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        course.m_PlayerParam = resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
+        var gimmicks = GimmickContent.CreateManager(world);
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
-        background.m_MountainModel = world.Resources.LoadTemplate(SceneryTemplate.PATH);
+        background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
+        world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
-        EnemyContent.CreateManager(world);
-        AddOpeningCamera(world);
+        var camera = CameraRig.Build(world);
+        var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
+        crowd.m_Camera = camera;
+        var enemies = EnemyContent.CreateManager(world, PLACED_ENEMIES_POSITION);
         AddSun(world);
+        ScreenTemplates.Register(resources);
+        world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
+        world.Instantiate(resources.LoadTemplate(ScreenTemplates.RESULT)!);
 
-        var opening = world.CreateObject("MainGameSetup").AddComponent<CourseOpening>();
-        opening.m_CourseManager = course;
-        opening.m_OnCourseBuilt = StandCharactersOnCourse;
-    }
-
-    /// <summary>Once the course stands, the characters that are on it before the play get their places.</summary>
-    private static void StandCharactersOnCourse(CourseManager course)
-    {
-        var cast = course.World.CreateObject("OpeningCast").AddComponent<OpeningCast>();
-        cast.Stand(CourseOpening.STAGE_ID, course.BattleStartPosition);
-        var enemies = EnemyManager.Instance!;
-        EnemyContent.PlaceEnemies(enemies, CourseOpening.STAGE_ID, OpeningCast.PlacedEnemiesPosition(course.BattleStartPosition));
-        enemies.Init(CourseOpening.STAGE_ID);
-        Log.Info($"Main game: course built, road {course.LaneWidth} wide; {cast.Cast.Count + enemies.Enemies.Count} characters placed.");
-    }
-
-    private static void AddOpeningCamera(World world)
-    {
-        var obj = world.CreateObject("MainCamera");
-        obj.Tag = Camera.MAIN_CAMERA_TAG;
-        obj.Transform.Position = OPENING_CAMERA_POSITION;
-        obj.Transform.LookAt(OPENING_CAMERA_TARGET);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = OPENING_FIELD_OF_VIEW;
-        camera.ClearColor = CoursePalette.SKY;
+        var scene = world.CreateObject("MainGameScene").AddComponent<MainGameScene>();
+        scene.m_NextSceneName = SCENE_NAME;
+        scene.m_ChaseCameraParam = resources.LoadParam<CameraParam>(CameraParam.CHASE_ASSET_NAME);
+        scene.m_JumpCameraParam = resources.LoadParam<CameraParam>(CameraParam.JUMP_ASSET_NAME);
+        scene.m_CourseManager = course;
+        scene.m_GimmickManager = gimmicks;
+        scene.m_EnemyManager = enemies;
+        scene.m_PlayerGroup = crowd;
+        scene.m_CameraController = camera;
+        scene.m_PaintManager = PaintContent.CreateManager(world);
     }
 
     private static void AddSun(World world)

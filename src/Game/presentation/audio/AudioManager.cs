@@ -8,8 +8,8 @@ using SEType = SEParam.SEType;
 /// </summary>
 public sealed class AudioManager : SingletonBehaviour<AudioManager>
 {
-    internal SEParam? m_SEParam;
-    internal AudioSource? m_AudioSource;
+    [RequiredReference] internal SEParam? m_SEParam;
+    [RequiredReference] internal AudioSource? m_AudioSource;
     private readonly List<PlayData> m_PlayDataList = new();
 
     /// <summary>Plays the sound of the type, positional when <paramref name="position"/> is given.</summary>

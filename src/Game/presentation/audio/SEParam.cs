@@ -11,6 +11,11 @@ public sealed class SEParam : ParamAsset
 
     public SEData[] SoundEffects => m_SoundEffects;
 
+    /// <summary>The most copies of one sound that may play at once.</summary>
+    public const int MAX_PLAYING_COUNT = 32;
+
+    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_SoundEffects, nameof(m_SoundEffects));
+
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public SEData? GetData(SEType seType)
         => EnumIndexed.Get(m_SoundEffects, seType);
@@ -29,7 +34,7 @@ public sealed class SEParam : ParamAsset
     }
 
     /// <summary>One sound: the clip, its volume and how many of it may sound at once.</summary>
-    public sealed class SEData
+    public sealed class SEData : IRangeChecked
     {
         private AudioClip? m_Clip;
         private float m_Volume = 1f;
@@ -42,6 +47,12 @@ public sealed class SEParam : ParamAsset
             m_Clip = clip;
             m_Volume = volume;
             m_MaxPlayingCount = maxPlayingCount;
+        }
+
+        void IRangeChecked.CheckRanges(SaneRange range)
+        {
+            m_Volume = range.Clamp(m_Volume, 0f, 1f, nameof(m_Volume));
+            m_MaxPlayingCount = range.Clamp(m_MaxPlayingCount, 0, MAX_PLAYING_COUNT, nameof(m_MaxPlayingCount));
         }
 
         public AudioClip? Clip => m_Clip;

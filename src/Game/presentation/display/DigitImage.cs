@@ -3,7 +3,7 @@ namespace Common;
 /// <summary>A UI image that shows one digit picture.</summary>
 public sealed class DigitImage : Behaviour, IDigitImage
 {
-    internal UIImage? m_Image;
+    [RequiredReference] internal UIImage? m_Image;
     internal Sprite?[] m_Sprites = Array.Empty<Sprite?>();
 
     public void SetNumber(int number)

@@ -3,7 +3,7 @@ namespace Common;
 /// <summary>A flat picture in the world that shows one digit picture.</summary>
 public sealed class DigitSpriteRenderer : Behaviour, IDigitImage
 {
-    internal SpriteRenderer? m_SpriteRenderer;
+    [RequiredReference] internal SpriteRenderer? m_SpriteRenderer;
     internal Sprite?[] m_Sprites = Array.Empty<Sprite?>();
 
     public void SetNumber(int number)

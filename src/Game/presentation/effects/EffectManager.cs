@@ -7,7 +7,7 @@ using EffectType = EffectParam.EffectType;
 /// </summary>
 public sealed class EffectManager : SingletonBehaviour<EffectManager>
 {
-    internal EffectParam? m_EffectParam;
+    [RequiredReference] internal EffectParam? m_EffectParam;
     private readonly Dictionary<EffectType, List<Effect>> m_PoolEffect = new();
 
     /// <summary>

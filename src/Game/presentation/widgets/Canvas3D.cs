@@ -1,7 +1,7 @@
 /// <summary>A world-space canvas seen through the main camera, turned to face the way the camera looks when asked.</summary>
 public sealed class Canvas3D : Behaviour
 {
-    internal Canvas? m_Canvas;
+    [RequiredReference] internal Canvas? m_Canvas;
     internal bool m_LookAtCamera;
     private Camera? m_TargetCamera;
 
@@ -10,7 +10,7 @@ public sealed class Canvas3D : Behaviour
     protected override void Start()
     {
         m_Canvas ??= GetComponent<Canvas>();
-        m_TargetCamera = Camera.Main;
+        m_TargetCamera = World.Rendering.MainCamera;
         if (m_Canvas != null) m_Canvas.WorldCamera = m_TargetCamera;
     }
 

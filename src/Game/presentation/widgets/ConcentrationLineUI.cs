@@ -1,7 +1,7 @@
 /// <summary>The speed lines over the screen during a dash: as opaque as the dash is fast.</summary>
 public sealed class ConcentrationLineUI : Behaviour
 {
-    internal UIImage? m_Image;
+    [RequiredReference] internal UIImage? m_Image;
     private float m_EffectRate;
 
     /// <summary>The rate last set, as it came (it may be negative or above 1).</summary>

@@ -1,7 +1,7 @@
 /// <summary>A hit-point gauge: a filled image showing value / maximum in the gauge colour.</summary>
 public sealed class HPGaugeUI : Behaviour
 {
-    internal UIImage? m_GaugeImage;
+    [RequiredReference] internal UIImage? m_GaugeImage;
     private int m_Value;
 
     public Action<int>? OnDamageAction { get; set; }

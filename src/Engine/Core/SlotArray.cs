@@ -1,0 +1,64 @@
+namespace Engine;
+
+/// <summary>
+/// The items a frame pass visits (behaviours to update, animators, effects, colliders, bodies, renderers), in
+/// an array whose holes close at one known point. Each item keeps its own index (<typeparamref name="TSlot"/>
+/// says where), so removal is a store, not a search. Removal leaves a hole that <see cref="Compact"/> closes
+/// after the pass, so items may be added, disabled or destroyed from inside the pass; ones added during a
+/// pass wait for the next. Visit 0..<see cref="Count"/> and skip nulls.
+/// </summary>
+internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlot : ISlotOf<T>
+{
+    private T?[] m_Items = new T?[capacity];
+    private int m_Count;
+    private bool m_HasHoles;
+
+    /// <summary>Slots in use, holes included.</summary>
+    public int Count => m_Count;
+
+    public T? this[int index] => m_Items[index];
+
+    public void Add(T item)
+    {
+        if (TSlot.Get(item) >= 0) return;
+        if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
+        TSlot.Set(item, m_Count);
+        m_Items[m_Count++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        int slot = TSlot.Get(item);
+        if (slot < 0) return;
+        m_Items[slot] = null;
+        TSlot.Set(item, -1);
+        m_HasHoles = true;
+    }
+
+    public void Compact()
+    {
+        if (!m_HasHoles) return;
+        int write = 0;
+        for (int read = 0; read < m_Count; read++)
+        {
+            var item = m_Items[read];
+            if (item == null) continue;
+            TSlot.Set(item, write);
+            m_Items[write++] = item;
+        }
+        Array.Clear(m_Items, write, m_Count - write);
+        m_Count = write;
+        m_HasHoles = false;
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < m_Count; i++)
+        {
+            if (m_Items[i] is { } item) TSlot.Set(item, -1);
+        }
+        Array.Clear(m_Items, 0, m_Count);
+        m_Count = 0;
+        m_HasHoles = false;
+    }
+}

@@ -1,0 +1,138 @@
+using Common;
+using Scenes.MainGame.Players;
+using GimmickType = GimmickParam.GimmickType;
+
+/// <summary>
+/// Turns the stage's gimmick pop table into gimmicks on the battle straight, each where the crowd is at
+/// its battle time when it runs at its base forward speed, and drives the ones that need per-frame work.
+/// A gimmick the crowd has left far behind is skipped: it costs one comparison a frame.
+/// </summary>
+public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
+{
+    /// <summary>How far behind the crowd's centre a gimmick still works (a used gate must finish sinking).</summary>
+    public const float FAR_BEHIND_DISTANCE = 30f;
+
+    internal GimmickParam? m_GimmickParam;
+    /// <summary>The in-code defaults stand in until the scene hands the asset over.</summary>
+    internal PlayerParam m_PlayerParam = new();
+    /// <summary>Where the gimmicks find the crowd; the play's crowd unless a test stands in.</summary>
+    internal IGimmickCrowd? m_Crowd;
+
+    private int m_LaneNum;
+    private readonly Dictionary<int, SceneObject> m_CreatedGimmicks = new();
+    private readonly List<IUpdatableGimmick> m_UpdatableGimmicks = new();
+    /// <summary>How far along the course each driven gimmick stands, parallel to <see cref="m_UpdatableGimmicks"/>.</summary>
+    private readonly List<float> m_UpdatableDistances = new();
+    private List<GimmickPopTable.Data> m_PopDatas = new();
+    private Vector3 m_Forward = Vector3.UnitZ;
+
+    public int LaneNum => m_LaneNum;
+    public IReadOnlyDictionary<int, SceneObject> CreatedGimmicks => m_CreatedGimmicks;
+    public IReadOnlyList<IUpdatableGimmick> UpdatableGimmicks => m_UpdatableGimmicks;
+
+    private IGimmickCrowd Crowd => m_Crowd ?? GimmickCrowd.Instance;
+    private float ForwardSpeed => m_PlayerParam.MoveSpeed.Y;
+
+    /// <summary>Reads the stage's lanes and pop rows; runs before the course is built.</summary>
+    public void Init(int stageId)
+    {
+        m_LaneNum = StageTable.Instance?.GetData(stageId)?.LaneWidth ?? 0;
+        m_PopDatas = GimmickPopTable.Instance?.GetDataFromStageId(stageId) ?? new List<GimmickPopTable.Data>();
+    }
+
+    /// <summary>The gimmicks of battle times in [<paramref name="startTime"/>, <paramref name="endTime"/>).</summary>
+    public void CreateGimmicks(Vector3 startPosition, Quaternion directionOfTravel, float startTime, float endTime)
+    {
+        m_Forward = Vector3.Transform(Vector3.UnitZ, directionOfTravel);
+        for (int i = 0; i < m_PopDatas.Count; i++)
+        {
+            var row = m_PopDatas[i];
+            if (startTime <= row.BattleTime && row.BattleTime < endTime)
+                CreateGimmick(i + 1, row, startPosition, directionOfTravel, row.BattleTime - startTime);
+        }
+    }
+
+    public void UpdateMain()
+    {
+        float behindLimit = float.MinValue;
+        if (Crowd.TryGetCenterPosition(out var centre)) behindLimit = Vector3.Dot(centre, m_Forward) - FAR_BEHIND_DISTANCE;
+        for (int i = 0; i < m_UpdatableGimmicks.Count; i++)
+        {
+            if (m_UpdatableDistances[i] >= behindLimit) m_UpdatableGimmicks[i].UpdateMain();
+        }
+    }
+
+    /// <summary>The sideways offset of a lane's centre from the road's centre line, lane 0 on the left.</summary>
+    public static float LaneCenter(int lane, int laneNum)
+        => CourseParam.LANE_WIDTH * lane + CourseParam.LANE_WIDTH_HARF - CourseParam.LANE_WIDTH_HARF * laneNum;
+
+    /// <summary>The row's lane: its pop lane used as the index itself, or a random lane for 0 or less.</summary>
+    private int PickLane(GimmickPopTable.Data row) => row.PopLane > 0 ? row.PopLane : World.Random.Range(0, m_LaneNum);
+
+    private void CreateGimmick(int id, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
+    {
+        SceneObject? obj = (GimmickType)row.GimmickType switch
+        {
+            GimmickType.Panel => CreatePanel(id, row, startPosition, direction, elapsedTime),
+            GimmickType.DashPanel => CreateObject(GimmickType.DashPanel, row, startPosition, direction, elapsedTime, true),
+            GimmickType.Companion => CreateCompanion(row, startPosition, direction, elapsedTime),
+            GimmickType.Pendulum => CreateObject(GimmickType.Pendulum, row, startPosition, direction, elapsedTime, false),
+            _ => null,
+        };
+        if (obj == null)
+        {
+            Log.Error("ギミックの生成に失敗しました。");
+            return;
+        }
+        m_CreatedGimmicks[id] = obj;
+        var updatable = obj.GetComponent<IUpdatableGimmick>();
+        if (updatable == null) return;
+        m_UpdatableGimmicks.Add(updatable);
+        m_UpdatableDistances.Add(Vector3.Dot(obj.Transform.Position, m_Forward));
+    }
+
+    private SceneObject? CreatePanel(int instanceId, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
+    {
+        var obj = CreateObject(GimmickType.Panel, row, startPosition, direction, elapsedTime, true);
+        if (obj == null) return null;
+        var gimmick = obj.GetComponent<PanelGimmick>();
+        if (gimmick == null)
+        {
+            Log.Error("パネル用のコンポーネントが設定されていません。");
+            return null;
+        }
+        gimmick.m_Crowd ??= m_Crowd;
+        gimmick.Init(instanceId, row.GimmickId);
+        return obj;
+    }
+
+    private SceneObject? CreateCompanion(GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
+    {
+        var obj = CreateObject(GimmickType.Companion, row, startPosition, direction, elapsedTime, true);
+        if (obj == null) return null;
+        var chara = obj.GetComponentInChildren<CharaController>();
+        if (chara == null)
+        {
+            Log.Error("キャラ用のコンポーネントが設定されていません。");
+            return null;
+        }
+        chara.ModelTransform.SetLocalPositionX(LaneCenter(PickLane(row), m_LaneNum));
+        return obj;
+    }
+
+    private SceneObject? CreateObject(GimmickType type, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction,
+        float elapsedTime, bool ignoreLane)
+    {
+        var template = m_GimmickParam?.GetData(type)?.Template;
+        if (template == null)
+        {
+            Log.Error($"GimmickParam has no template for {type}.");
+            return null;
+        }
+        var obj = World.Instantiate(template, Transform);
+        float x = ignoreLane ? 0f : LaneCenter(PickLane(row), m_LaneNum);
+        obj.Transform.LocalPosition = startPosition + Vector3.Transform(new Vector3(x, 0f, ForwardSpeed * elapsedTime), direction);
+        obj.Transform.Rotation = direction;
+        return obj;
+    }
+}

@@ -1,0 +1,48 @@
+/// <summary>One template per kind of gimmick the pop table can place.</summary>
+public sealed class GimmickParam : ParamAsset
+{
+    public const string ASSET_NAME = "GimmickParam";
+
+    private GimmickData[] m_GimmickList = Array.Empty<GimmickData>();
+
+    public GimmickParam() { }
+
+    internal GimmickParam(params GimmickData[] gimmickList) { m_GimmickList = gimmickList; }
+
+    /// <summary>The first entry of the type, or null when the list has none.</summary>
+    public GimmickData? GetData(GimmickType gimmickType)
+    {
+        for (int i = 0; i < m_GimmickList.Length; i++)
+        {
+            if (m_GimmickList[i] != null && m_GimmickList[i].GimmickType == gimmickType) return m_GimmickList[i];
+        }
+        return null;
+    }
+
+    /// <summary>The same numbers as the pop table's gimmick type column.</summary>
+    public enum GimmickType
+    {
+        None = 0,
+        Panel = 1,
+        DashPanel = 2,
+        Companion = 3,
+        Pendulum = 4,
+    }
+
+    public sealed class GimmickData
+    {
+        private GimmickType m_GimmickType;
+        private Template? m_Template;
+
+        public GimmickData() { }
+
+        internal GimmickData(GimmickType gimmickType, Template? template)
+        {
+            m_GimmickType = gimmickType;
+            m_Template = template;
+        }
+
+        public GimmickType GimmickType => m_GimmickType;
+        public Template? Template => m_Template;
+    }
+}

@@ -1,0 +1,46 @@
+/// <summary>
+/// A blade swinging side to side over one lane, from rest to a quarter turn each way about the course's
+/// forward axis. The first crowd member (or the woman) it catches dies; after that it swings on, harmless.
+/// Its manager drives the swing.
+/// </summary>
+public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
+{
+    public const float PI2 = MathF.PI * 2f;
+    private const float SWING_DEGREES = 90f;
+
+    internal Transform? m_RotationTransform;
+    internal float m_HalfCycleDuration = 2f;
+
+    private bool m_IsUsed;
+    private float m_Count;
+
+    public bool IsUsed => m_IsUsed;
+
+    protected override void Awake() => m_Count = 0f;
+
+    public void UpdateMain()
+    {
+        float speed = m_HalfCycleDuration > 0f ? MathF.PI / m_HalfCycleDuration : MathF.PI;
+        m_Count += World.Time.DeltaTime * speed;
+        float s = MathF.Sin(m_Count);
+        if (m_RotationTransform != null)
+            m_RotationTransform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s * SWING_DEGREES * (MathF.PI / 180f));
+        if (m_Count > PI2) m_Count -= PI2;
+    }
+
+    /// <summary>Bound to the relay of the blade's trigger volume.</summary>
+    public void TriggerEnterObject(Collider collider)
+    {
+        if (m_IsUsed) return;
+        var obj = collider.SceneObject;
+        if (obj.CompareTag(GameLayers.TAG_PLAYER) || obj.CompareTag(GameLayers.TAG_WOMAN)) KillPlayer(collider);
+    }
+
+    private void KillPlayer(Collider collider)
+    {
+        var player = collider.SceneObject.GetComponentInParent<PlayerController>();
+        if (player == null) return;
+        player.CharaController.Damage(1, false);
+        m_IsUsed = true;
+    }
+}

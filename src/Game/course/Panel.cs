@@ -1,0 +1,98 @@
+using Common;
+
+/// <summary>
+/// One panel of an arithmetic gate: its face and text show an operator and a number in the operator's
+/// colour; the first crowd member into its trigger volume tells the gate, and once the gate has been used
+/// the panel sinks into the road and goes.
+/// </summary>
+public sealed class Panel : Behaviour
+{
+    /// <summary>Seconds the used gate takes to sink.</summary>
+    public const float HIDE_DURATION = 1f;
+
+    internal PanelShaper? m_PanelShaper;
+    internal PanelHider? m_PanelHider;
+    internal NumberUiSpriteRenderer? m_Text;
+    internal MaterialColorChanger? m_ColorChanger;
+    internal SceneObject? m_PanelObject;
+    internal SceneObject? m_PanelText;
+    internal TriggerEnterObserver? m_EnterObserver;
+
+    private int m_PanelIndex;
+    private readonly StateManager<State> m_StateManager = new();
+    private bool m_IsUseEffect;
+    private readonly Action<Collider> m_OnEnterPanel;
+    private bool m_IsSubscribed;
+
+    public Panel() => m_OnEnterPanel = OnEnterPanel;
+
+    /// <summary>Raised with the panel's index when a crowd member enters it while the gate is unused.</summary>
+    public Action<int>? OnUseEffectAction { get; set; }
+
+    public int PanelIndex => m_PanelIndex;
+    public bool IsUseEffect => m_IsUseEffect;
+    public State CurrentState => m_StateManager.CurrState;
+
+    public void Init(int panelIndex, float centerPosX, float width, int ope, int num, Color32 color)
+    {
+        m_PanelIndex = panelIndex;
+        m_PanelShaper?.Shape(centerPosX, width);
+        m_Text?.SetMark(ope - 1);
+        m_Text?.SetNum(num);
+        m_ColorChanger?.SetColor(color);
+        if (m_EnterObserver != null && !m_IsSubscribed)
+        {
+            m_EnterObserver.TriggerEnterAction?.AddListener(m_OnEnterPanel);
+            m_IsSubscribed = true;
+        }
+
+        m_StateManager.SetImmediateExecution(true);
+        m_StateManager.ClearStates();
+        m_StateManager.AddState(State.Idle, IdleState);
+        m_StateManager.AddState(State.Hide, HideState);
+        m_StateManager.CurrState = State.Idle;
+    }
+
+    public void UpdateMain() => m_StateManager.Update();
+
+    /// <summary>Marks the gate used; <paramref name="hide"/> takes the face and its text away at once.</summary>
+    public void SetUseEffect(bool isUse, bool hide)
+    {
+        m_IsUseEffect = isUse;
+        if (!hide) return;
+        m_PanelObject?.SetActive(false);
+        m_PanelText?.SetActive(false);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (m_IsSubscribed && m_EnterObserver.IsAlive()) m_EnterObserver!.TriggerEnterAction?.RemoveListener(m_OnEnterPanel);
+        m_IsSubscribed = false;
+    }
+
+    private void OnEnterPanel(Collider other)
+    {
+        if (m_IsUseEffect || !other.SceneObject.CompareTag(GameLayers.TAG_PLAYER)) return;
+        OnUseEffectAction?.Invoke(m_PanelIndex);
+    }
+
+    private State IdleState() => m_IsUseEffect ? State.Hide : State.Idle;
+
+    private State HideState()
+    {
+        if (m_StateManager.IsChangedState) m_PanelHider?.Hide(HIDE_DURATION);
+        m_PanelHider?.UpdateMain();
+        if (m_PanelHider != null && !m_PanelHider.IsEnd) return State.Hide;
+        Hide();
+        return State.None;
+    }
+
+    public enum State
+    {
+        None = 0,
+        Idle = 1,
+        Hide = 2,
+    }
+}

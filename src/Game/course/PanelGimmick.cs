@@ -1,0 +1,109 @@
+/// <summary>
+/// An arithmetic gate across the road: side-by-side panels (left first) whose operations are drawn from a
+/// panel table row when the course is built. The first crowd member into any panel applies the operation
+/// of the side the crowd's centre stands on; then the whole gate sinks and goes.
+/// </summary>
+public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
+{
+    internal PanelParam? m_PanelParam;
+    internal Panel[] m_Panels = Array.Empty<Panel>();
+    /// <summary>Who goes through the gate; the play's crowd unless a test stands in.</summary>
+    internal IGimmickCrowd? m_Crowd;
+
+    private PanelTable.Data? m_PanelTableData;
+    private PanelTable.Data.Panel.Pattern?[] m_SelectPatterns = Array.Empty<PanelTable.Data.Panel.Pattern?>();
+    private readonly Action<int> m_OnUseEffect;
+
+    public PanelGimmick() => m_OnUseEffect = OnUseEffect;
+
+    public int InstanceId { get; private set; }
+    public IReadOnlyList<PanelTable.Data.Panel.Pattern?> SelectPatterns => m_SelectPatterns;
+
+    public void Init(int instanceId, int panelId)
+    {
+        InstanceId = instanceId;
+        SelectRandomPanelData(panelId);
+        float roadWidth = CourseManager.Instance?.LaneWidth ?? 0f;
+        int k = m_Panels.Length;
+        if (k == 0) return;
+        float width = roadWidth / k;
+        for (int i = 0; i < k; i++)
+        {
+            var panel = m_Panels[i];
+            var pattern = i < m_SelectPatterns.Length ? m_SelectPatterns[i] : null;
+            if (pattern == null)
+            {
+                panel.Hide();
+                continue;
+            }
+            var color = m_PanelParam?.GetOperatorColor(pattern.Operator) ?? Color32.Clear;
+            panel.Init(i, (width - roadWidth) * 0.5f + width * i, width, pattern.Operator, pattern.Value, color);
+            panel.OnUseEffectAction -= m_OnUseEffect;
+            panel.OnUseEffectAction += m_OnUseEffect;
+        }
+    }
+
+    public void UpdateMain()
+    {
+        for (int i = 0; i < m_Panels.Length; i++)
+        {
+            if (m_Panels[i].CurrentState != Panel.State.None) m_Panels[i].UpdateMain();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < m_Panels.Length; i++)
+        {
+            if (m_Panels[i].IsAlive()) m_Panels[i].OnUseEffectAction -= m_OnUseEffect;
+        }
+    }
+
+    /// <summary>One valid pattern per panel position; a position without one leaves it and every later one empty.</summary>
+    private void SelectRandomPanelData(int panelId)
+    {
+        m_PanelTableData = PanelTable.Instance?.GetData(panelId);
+        var panels = m_PanelTableData?.Panels ?? Array.Empty<PanelTable.Data.Panel>();
+        m_SelectPatterns = new PanelTable.Data.Panel.Pattern?[panels.Length];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            var patterns = panels[i].Patterns;
+            int count = 0;
+            for (int j = 0; j < patterns.Length; j++) if (patterns[j].IsValidity) count++;
+            if (count == 0) return;
+            int r = World.Random.Range(0, count);
+            for (int j = 0; j < patterns.Length; j++)
+            {
+                if (!patterns[j].IsValidity) continue;
+                if (r-- == 0)
+                {
+                    m_SelectPatterns[i] = patterns[j];
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The centre member's side picks the pattern, whichever panel was touched.</summary>
+    private void OnUseEffect(int panelIndex)
+    {
+        var crowd = m_Crowd ?? GimmickCrowd.Instance;
+        int side = crowd.CheckCenterSidePosX() <= 0f ? 0 : 1;
+        var pattern = side < m_SelectPatterns.Length ? m_SelectPatterns[side] : null;
+        // A side without a drawn pattern changes nothing; the gate is used all the same.
+        if (pattern != null) Apply(crowd, pattern.Operator, pattern.Value);
+        for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
+    }
+
+    internal static void Apply(IGimmickCrowd crowd, int ope, int value)
+    {
+        int n = crowd.GetAliveCount();
+        switch (ope)
+        {
+            case PanelTable.Data.Panel.Pattern.OPERATOR_ADD: crowd.AddChara(value); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_SUBTRACT: crowd.SubChara(value); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY: crowd.AddChara(n * value - n); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_DIVIDE: crowd.SubChara(n - n / value); break;
+        }
+    }
+}

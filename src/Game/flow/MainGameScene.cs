@@ -1,0 +1,231 @@
+using System.Collections;
+using Analytics;
+using Common;
+using Scenes.MainGame.Enemies;
+
+/// <summary>
+/// One play, from the covered screen to the next play: waits for the five level tables, builds the level
+/// in its fixed order, then runs fade-in, the ready screen, the start cut-scene, the battle, the finish
+/// (the win cut-scene, or nothing after a loss), the result screen and the fade-out, and loads the next
+/// scene. A win is saved, and the first clear ever is reported.
+/// </summary>
+public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
+{
+    /// <summary>The game always plays stage 1.</summary>
+    public const int STAGE_ID = 1;
+    public const int SCORE = 0;
+
+    public enum State
+    {
+        None = 0,
+        FadeIn = 1,
+        Ready = 2,
+        StartProduction = 3,
+        Battle = 4,
+        Finish = 5,
+        Result = 6,
+        FadeOut = 7,
+    }
+
+    internal string m_NextSceneName = "";
+    internal CameraParam? m_ChaseCameraParam;
+    internal CameraParam? m_JumpCameraParam;
+    internal CourseManager? m_CourseManager;
+    internal EnemyManager? m_EnemyManager;
+    internal GimmickManager? m_GimmickManager;
+    internal PlayerGroup? m_PlayerGroup;
+    internal CameraController? m_CameraController;
+    internal PaintManager? m_PaintManager;
+    private readonly StateManager<State> m_StateManager = new();
+    private bool m_IsWin;
+    private bool m_IsEndReadyEarly;
+    private State m_LoggedState;
+    private StartProductionSequence? m_StartProductionSequence;
+    private WinProductionSequence? m_WinProductionSequence;
+    private readonly Action m_OnEndReady;
+    private readonly Action m_OnEndFinish;
+    private readonly Action m_OnEndResult;
+
+    public MainGameScene()
+    {
+        m_OnEndReady = OnEndReady;
+        m_OnEndFinish = OnEndFinish;
+        m_OnEndResult = OnEndResult;
+    }
+
+    public State CurrentState => m_StateManager.CurrState;
+    public bool IsWin => m_IsWin;
+    public StartProductionSequence? StartProductionSequence => m_StartProductionSequence;
+    public WinProductionSequence? WinProductionSequence => m_WinProductionSequence;
+
+    protected override void OnEnable()
+    {
+        MainGameEvent.OnEndReadyAction += m_OnEndReady;
+        MainGameEvent.OnEndFinishAction += m_OnEndFinish;
+        MainGameEvent.OnEndResultAction += m_OnEndResult;
+    }
+
+    protected override void OnDisable()
+    {
+        MainGameEvent.OnEndReadyAction -= m_OnEndReady;
+        MainGameEvent.OnEndFinishAction -= m_OnEndFinish;
+        MainGameEvent.OnEndResultAction -= m_OnEndResult;
+    }
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    protected override void Update()
+    {
+        m_StateManager.Update();
+        LogStateChange();
+        m_PlayerGroup?.UpdateMain();
+        m_GimmickManager?.UpdateMain();
+    }
+
+    /// <summary>A table that is already loaded costs no frame.</summary>
+    private IEnumerator SetUp()
+    {
+        while (StageTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (EnemyTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (EnemyPopTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (GimmickPopTable.Instance is not { IsLoadComplate: true }) yield return null;
+        while (PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
+        m_StateManager.AddState(State.FadeIn, FadeIn);
+        m_StateManager.AddState(State.Ready, Ready);
+        m_StateManager.AddState(State.StartProduction, StartProduction);
+        m_StateManager.AddState(State.Battle, Battle);
+        m_StateManager.AddState(State.Finish, Finish);
+        m_StateManager.AddState(State.Result, Result);
+        m_StateManager.AddState(State.FadeOut, FadeOut);
+        m_GimmickManager?.Init(STAGE_ID);
+        m_CourseManager?.CreateCourse(STAGE_ID, Quaternion.Identity);
+        m_EnemyManager?.Init(STAGE_ID);
+        m_PlayerGroup?.Init();
+        m_CameraController?.Init();
+        m_PaintManager?.Init(m_CourseManager?.LaneWidth ?? 0f);
+        m_StartProductionSequence = new StartProductionSequence();
+        m_StartProductionSequence.Init(m_CameraController, m_ChaseCameraParam, m_PlayerGroup, m_EnemyManager);
+        m_StateManager.CurrState = State.FadeIn;
+        Log.Info($"Main game: stage {STAGE_ID} set up on frame {World.Time.FrameCount}.");
+    }
+
+    /// <summary>One line per state entered (not per frame), so a run's log shows the play's course.</summary>
+    private void LogStateChange()
+    {
+        var state = m_StateManager.CurrState;
+        if (state == m_LoggedState) return;
+        m_LoggedState = state;
+        Log.Info($"Main game: {state} from frame {World.Time.FrameCount}.");
+    }
+
+    private State FadeIn()
+    {
+        var fade = FadeManager.Instance;
+        if (m_StateManager.IsChangedState) fade?.StartFade(0f);
+        return fade != null && fade.IsFading ? State.FadeIn : State.Ready;
+    }
+
+    /// <summary>An end of the ready screen that came before the fade-in is honoured here.</summary>
+    private State Ready()
+    {
+        if (!m_StateManager.IsChangedState) return State.Ready;
+        MainGameEvent.StartReady();
+        return m_IsEndReadyEarly ? State.StartProduction : State.Ready;
+    }
+
+    private State StartProduction()
+    {
+        m_StartProductionSequence?.Update();
+        m_EnemyManager?.UpdateEnemy();
+        return m_StartProductionSequence == null || m_StartProductionSequence.IsEnd ? State.Battle : State.StartProduction;
+    }
+
+    /// <summary>A dead crowd loses even when it is at the goal in the same frame.</summary>
+    private State Battle()
+    {
+        if (m_StateManager.IsChangedState)
+        {
+            MainGameEvent.StartBattle();
+            m_EnemyManager?.StartChase();
+        }
+        if (m_PlayerGroup == null || m_PlayerGroup.IsDead) return EndBattle(isWin: false);
+        if (m_PlayerGroup.IsGoal) return EndBattle(isWin: true);
+        m_EnemyManager?.UpdatePop();
+        m_EnemyManager?.UpdateEnemy();
+        return State.Battle;
+    }
+
+    private State EndBattle(bool isWin)
+    {
+        m_IsWin = isWin;
+        MainGameEvent.EndBattle();
+        Log.Info($"Main game: the battle is {(isWin ? "won" : "lost")} on frame {World.Time.FrameCount}.");
+        return State.Finish;
+    }
+
+    private State Finish()
+    {
+        if (m_StateManager.IsChangedState)
+        {
+            MainGameEvent.StartFinish();
+            if (!m_IsWin) return State.Result;
+            m_WinProductionSequence = CreateWinProduction();
+        }
+        if (m_WinProductionSequence == null) return State.Result;
+        m_WinProductionSequence.UpdateMain();
+        m_EnemyManager?.UpdateEnemy();
+        return m_WinProductionSequence.IsEnd ? State.Result : State.Finish;
+    }
+
+    private WinProductionSequence? CreateWinProduction()
+    {
+        var goal = m_CourseManager?.GetGoal();
+        if (goal == null) return null;
+        var sequence = new WinProductionSequence();
+        sequence.Init(m_CameraController, m_JumpCameraParam, goal.GetJumpCameraTarget(), m_PlayerGroup, goal.GetEscapeCar(),
+            goal.GetArriveBusStopObserver(), goal.GetEnemyFallTriggerObserver());
+        return sequence;
+    }
+
+    private State Result()
+    {
+        if (m_StateManager.IsChangedState)
+        {
+            if (m_IsWin) SaveAndReport();
+            MainGameEvent.StartResult(m_IsWin);
+        }
+        m_EnemyManager?.UpdateEnemy();
+        return State.Result;
+    }
+
+    /// <summary>A save that cannot be written is logged by the save data manager; the result screen starts all the same.</summary>
+    private static void SaveAndReport()
+    {
+        var saveDataManager = SaveDataManager.Instance;
+        if (saveDataManager == null) return;
+        saveDataManager.SaveData.CountupClearStage(STAGE_ID);
+        saveDataManager.SaveCurrentProgress();
+        if (saveDataManager.SaveData.GetClearCount(STAGE_ID) == 1) EventSender.Instance.SendLevelClear(STAGE_ID, SCORE);
+    }
+
+    private State FadeOut()
+    {
+        var fade = FadeManager.Instance;
+        if (m_StateManager.IsChangedState) fade?.StartFade(1f);
+        if (fade != null && fade.IsFading) return State.FadeOut;
+        EffectManager.Instance?.Clear();
+        World.Scenes.LoadScene(m_NextSceneName);
+        return State.None;
+    }
+
+    /// <summary>Before the fade-in the states may not exist yet, so the end is remembered instead.</summary>
+    private void OnEndReady()
+    {
+        if (m_StateManager.CurrState == State.None) m_IsEndReadyEarly = true;
+        else m_StateManager.CurrState = State.StartProduction;
+    }
+
+    private void OnEndFinish() => m_StateManager.CurrState = State.Result;
+
+    private void OnEndResult() => m_StateManager.CurrState = State.FadeOut;
+}

@@ -1,0 +1,30 @@
+using Scenes.MainGame.Enemies;
+
+namespace Game.Tests.combat;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class EnemyParamTests
+{
+    [Fact]
+    public void TheAuthoredTuningLoadsWithoutComplaint()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        var param = w.World.Resources.LoadParam<EnemyParam>(EnemyParam.ASSET_NAME);
+        Assert.Equal(12f, param.SpawnDistance);
+        Assert.Equal(1f, param.PopRateMag);
+        Assert.Equal(1f, param.MoveSpeedRateMag);
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void DistancesAndSpeedsOutOfRangeAreBroughtInWhileAnyRateIsKept()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        w.WriteResource("Params/EnemyParam.json", "{ \"m_SpawnDistance\": -3, \"m_PopRateMag\": -2, \"m_MoveSpeedRateMag\": 1e6 }");
+        var param = w.World.Resources.LoadParam<EnemyParam>(EnemyParam.ASSET_NAME);
+        Assert.Equal(0f, param.SpawnDistance);
+        Assert.Equal(-2f, param.PopRateMag);
+        Assert.Equal(10f, param.MoveSpeedRateMag);
+        Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Params/EnemyParam.json: m_")));
+    }
+}

@@ -1,0 +1,77 @@
+using static Game.Tests.course.GimmickTestKit;
+
+namespace Game.Tests.course;
+
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class GimmickPendulumTests
+{
+    private static GimmickPendulum CreatePendulum(Play play, Vector3 position)
+    {
+        var template = play.W.World.Resources.LoadTemplate(PendulumTemplate.PATH)!;
+        return play.W.World.Instantiate(template, null, position, Quaternion.Identity).GetComponent<GimmickPendulum>()!;
+    }
+
+    private static void Swing(Play play, GimmickPendulum pendulum, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            play.W.Step();
+            pendulum.UpdateMain();
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(60, 90f)]
+    [InlineData(120, 0f)]
+    [InlineData(180, -90f)]
+    [InlineData(240, 0f)]
+    public void WithAHalfCycleOfTwoSecondsTheBladeSwingsAQuarterTurnEachWay(int frames, float degrees)
+    {
+        using var play = Create();
+        var pendulum = CreatePendulum(play, Vector3.Zero);
+        Swing(play, pendulum, frames);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, pendulum.m_RotationTransform!.Rotation)) > 0.9999f,
+            $"expected {degrees}°, got {pendulum.m_RotationTransform!.Rotation}");
+    }
+
+    [Fact]
+    public void TheBladeKillsOnlyTheFirstOfTwoMembersInsideItAndSwingsOnHarmless()
+    {
+        using var play = Create();
+        var pendulum = CreatePendulum(play, new Vector3(0f, 0f, 10f));
+        var members = new[] { Member(play, new Vector3(-0.3f, 0f, 10f)), Member(play, new Vector3(0.3f, 0f, 10f)) };
+        Swing(play, pendulum, 2);
+        Assert.True(pendulum.IsUsed);
+        Assert.Equal(1, members.Count(m => m.HP!.HP <= 0));
+        Swing(play, pendulum, 240);
+        Assert.Equal(1, members.Count(m => m.HP!.HP <= 0));
+    }
+
+    [Theory]
+    [InlineData(GameLayers.TAG_WOMAN, true)]
+    [InlineData(GameLayers.TAG_ENEMY, false)]
+    public void TheWomanIsCutDownTooButNotAnEnemy(string tag, bool killed)
+    {
+        using var play = Create();
+        var pendulum = CreatePendulum(play, Vector3.Zero);
+        var chara = Member(play, Vector3.Zero, tag);
+        Swing(play, pendulum, 2);
+        Assert.Equal(killed, chara.HP!.HP <= 0);
+        Assert.Equal(killed, pendulum.IsUsed);
+    }
+
+    private static CharaController Member(Play play, Vector3 position, string tag = GameLayers.TAG_PLAYER)
+    {
+        var root = play.W.Create("Member");
+        root.Transform.Position = position;
+        var parts = CharaTemplates.BuildMember(root);
+        parts.Model.SceneObject.Tag = tag;
+        parts.ContactArea.SceneObject.Tag = tag;
+        var player = root.GetComponent<PlayerController>() ?? root.AddComponent<PlayerController>();
+        player.m_CharaController = parts.Chara;
+        parts.Chara.Init(true, 1, Vector2.Zero, 0, 0f);
+        return parts.Chara;
+    }
+}

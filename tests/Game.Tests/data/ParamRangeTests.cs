@@ -1,0 +1,99 @@
+using Scenes.MainGame.Players;
+
+namespace Game.Tests.data;
+
+/// <summary>Parameter files with values that size or count something out of range: one line each, the nearest sane value used.</summary>
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class ParamRangeTests
+{
+    /// <summary>The asset read from the file in a fresh world (which also starts a fresh log).</summary>
+    private static T Load<T>(string name, string json) where T : ParamAsset, new()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        w.WriteResource($"Params/{name}.json", json);
+        return w.World.Resources.LoadParam<T>(name);
+    }
+
+    private static void AssertReported(params string[] lines) =>
+        Assert.Equal(lines, Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+
+    [Fact]
+    public void CourseLengthsAreBroughtIntoRange()
+    {
+        var course = Load<CourseParam>(CourseParam.ASSET_NAME, "{ \"m_StartOffsetLength\": 1e9, \"m_EndOffsetLength\": -4, \"m_ArrivalDistance\": 1 }");
+        Assert.Equal(1000f, course.StartOffsetLength);
+        Assert.Equal(0f, course.EndOffsetLength);
+        AssertReported(
+            "Params/CourseParam.json: m_StartOffsetLength 1E+09 is out of range (0 to 1000); 1000 is used.",
+            "Params/CourseParam.json: m_EndOffsetLength -4 is out of range (0 to 1000); 0 is used.");
+    }
+
+    [Fact]
+    public void TheCrowdsSpeedsAreBroughtIntoRange()
+    {
+        var player = Load<PlayerParam>(PlayerParam.ASSET_NAME, "{ \"m_MoveSpeed\": { \"X\": -1, \"Y\": 0 } }");
+        Assert.Equal(new Vector2(0f, 1f), player.MoveSpeed);
+        AssertReported(
+            "Params/PlayerParam.json: m_MoveSpeed.X -1 is out of range (0 to 100); 0 is used.",
+            "Params/PlayerParam.json: m_MoveSpeed.Y 0 is out of range (1 to 100); 1 is used.");
+    }
+
+    [Fact]
+    public void ASkinsSizeAndDurationsAreBroughtIntoRangeNamingTheRecord()
+    {
+        var skins = Load<ModelSkinParam>(ModelSkinParam.ASSET_NAME,
+            "{ \"m_Datas\": [ { \"m_Id\": 0 }, { \"m_Id\": 4, \"m_Width\": 500, \"m_DeadDuration\": -1 } ] }");
+        Assert.Equal(10f, skins.GetData(4)!.Width);
+        Assert.Equal(0f, skins.GetData(4)!.DeadDuration);
+        AssertReported(
+            "Params/ModelSkinParam.json, m_Datas[1] (m_Id 4): m_Width 500 is out of range (0 to 10); 10 is used.",
+            "Params/ModelSkinParam.json, m_Datas[1] (m_Id 4): m_DeadDuration -1 is out of range (0 to 60); 0 is used.");
+    }
+
+    [Fact]
+    public void ASoundsVolumeAndCountAreBroughtIntoRange()
+    {
+        var sounds = Load<SEParam>(SEParam.ASSET_NAME, "{ \"m_SoundEffects\": [ null, { \"m_Volume\": 40, \"m_MaxPlayingCount\": 100000 } ] }");
+        Assert.Equal(1f, sounds.SoundEffects[1].Volume);
+        Assert.Equal(SEParam.MAX_PLAYING_COUNT, sounds.SoundEffects[1].MaxPlayingCount);
+        Assert.Equal(2, Log.Entries.Count(e => e.Text.StartsWith("Params/SEParam.json, m_SoundEffects[1]: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AWeaponsRateAndABulletsFlightAreBroughtIntoRange()
+    {
+        Assert.Equal(WeaponParam.MAX_FIRE_RATE, Load<WeaponParam>(WeaponParam.ASSET_NAME, "{ \"m_FireRate\": 1e9 }").FireRate);
+        AssertReported("Params/WeaponParam.json: m_FireRate 1E+09 is out of range (0 to 60); 60 is used.");
+        var bullets = Load<BulletParam>(BulletParam.ASSET_NAME,
+            "{ \"m_Bullets\": [ { \"m_Power\": -2, \"m_BulletSpeed\": 60, \"m_LifeTime\": 1e12 } ] }");
+        Assert.Equal(0, bullets.Bullets[0].Power);
+        Assert.Equal(BulletParam.Bullet.MAX_LIFE_TIME, bullets.Bullets[0].LifeTime);
+        AssertReported(
+            "Params/BulletParam.json, m_Bullets[0]: m_Power -2 is out of range (0 to 1000000); 0 is used.",
+            "Params/BulletParam.json, m_Bullets[0]: m_LifeTime 1E+12 is out of range (0 to 30); 30 is used.");
+    }
+
+    [Fact]
+    public void TheGamesOwnParameterFilesAreAllInRange()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        var resources = w.World.Resources;
+        new HordeRun.Game.HordeRunApp().Configure(w.World);
+        resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);
+        resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
+        resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
+        resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
+        resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AParameterFileThatIsAFolderIsReportedAsAFolder()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        Directory.CreateDirectory(Path.Combine(w.World.Resources.RootPath, "Params", "CourseParam.json"));
+        w.World.Resources.LoadParam<CourseParam>(CourseParam.ASSET_NAME);
+        AssertReported("Parameter file is a folder, not a file: Params/CourseParam.json");
+    }
+}
