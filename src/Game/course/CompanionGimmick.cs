@@ -11,8 +11,8 @@ public sealed class CompanionGimmick : Behaviour
     public static readonly int BASE_COLOR_ID = Material.BASE_COLOR_ID;
     public static readonly int SHADE_COLOR_ID = Material.SHADE_COLOR_ID;
 
-    internal PlayerController? m_PlayerController;
-    internal CollisionEnterObserver? m_OnCollisionEnterObserver;
+    [RequiredReference] internal PlayerController? m_PlayerController;
+    [RequiredReference] internal CollisionEnterObserver? m_OnCollisionEnterObserver;
 
     private PlayerModel? m_PlayerModel;
     private MaterialColorChanger[] m_ColorChangers = Array.Empty<MaterialColorChanger>();

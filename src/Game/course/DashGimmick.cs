@@ -4,7 +4,7 @@ public sealed class DashGimmick : Behaviour
     /// <summary>A dash without an authored curve keeps the crowd's speed.</summary>
     private static readonly Curve FLAT = Curve.Constant(1f);
 
-    internal DashGimmickParam? m_DashGimmickParam;
+    [RequiredReference] internal DashGimmickParam? m_DashGimmickParam;
 
     private bool m_IsUsed;
 

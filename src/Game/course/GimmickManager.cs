@@ -12,7 +12,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     /// <summary>How far behind the crowd's centre a gimmick still works (a used gate must finish sinking).</summary>
     public const float FAR_BEHIND_DISTANCE = 30f;
 
-    internal GimmickParam? m_GimmickParam;
+    [RequiredReference] internal GimmickParam? m_GimmickParam;
     /// <summary>The in-code defaults stand in until the scene hands the asset over.</summary>
     internal PlayerParam m_PlayerParam = new();
     /// <summary>Where the gimmicks find the crowd; the play's crowd unless a test stands in.</summary>
@@ -23,7 +23,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     private readonly List<IUpdatableGimmick> m_UpdatableGimmicks = new();
     /// <summary>How far along the course each driven gimmick stands, parallel to <see cref="m_UpdatableGimmicks"/>.</summary>
     private readonly List<float> m_UpdatableDistances = new();
-    private List<GimmickPopTable.Data> m_PopDatas = new();
+    internal List<GimmickPopTable.Data> m_PopDatas = new();
     private Vector3 m_Forward = Vector3.UnitZ;
 
     public int LaneNum => m_LaneNum;

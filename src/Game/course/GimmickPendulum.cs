@@ -8,7 +8,7 @@ public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
     public const float PI2 = MathF.PI * 2f;
     private const float SWING_DEGREES = 90f;
 
-    internal Transform? m_RotationTransform;
+    [RequiredReference] internal Transform? m_RotationTransform;
     internal float m_HalfCycleDuration = 2f;
 
     private bool m_IsUsed;

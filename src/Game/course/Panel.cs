@@ -10,13 +10,13 @@ public sealed class Panel : Behaviour
     /// <summary>Seconds the used gate takes to sink.</summary>
     public const float HIDE_DURATION = 1f;
 
-    internal PanelShaper? m_PanelShaper;
-    internal PanelHider? m_PanelHider;
-    internal NumberUiSpriteRenderer? m_Text;
-    internal MaterialColorChanger? m_ColorChanger;
-    internal SceneObject? m_PanelObject;
-    internal SceneObject? m_PanelText;
-    internal TriggerEnterObserver? m_EnterObserver;
+    [RequiredReference] internal PanelShaper? m_PanelShaper;
+    [RequiredReference] internal PanelHider? m_PanelHider;
+    [RequiredReference] internal NumberUiSpriteRenderer? m_Text;
+    [RequiredReference] internal MaterialColorChanger? m_ColorChanger;
+    [RequiredReference] internal SceneObject? m_PanelObject;
+    [RequiredReference] internal SceneObject? m_PanelText;
+    [RequiredReference] internal TriggerEnterObserver? m_EnterObserver;
 
     private int m_PanelIndex;
     private readonly StateManager<State> m_StateManager = new();

@@ -5,7 +5,7 @@
 /// </summary>
 public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
 {
-    internal PanelParam? m_PanelParam;
+    [RequiredReference] internal PanelParam? m_PanelParam;
     internal Panel[] m_Panels = Array.Empty<Panel>();
     /// <summary>Who goes through the gate; the play's crowd unless a test stands in.</summary>
     internal IGimmickCrowd? m_Crowd;

@@ -4,9 +4,9 @@ public sealed class PanelShaper : Behaviour
     public const float POLE_WIDTH = 0.25f;
     public const float POLE_HARF_WIDTH = POLE_WIDTH * 0.5f;
 
-    internal Transform? m_Panel;
-    internal Transform? m_LeftPole;
-    internal Transform? m_RightPole;
+    [RequiredReference] internal Transform? m_Panel;
+    [RequiredReference] internal Transform? m_LeftPole;
+    [RequiredReference] internal Transform? m_RightPole;
 
     public void Shape(float centerPosX, float width)
     {

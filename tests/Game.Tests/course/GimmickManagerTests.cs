@@ -92,8 +92,11 @@ public sealed class GimmickManagerTests
     [Fact]
     public void ARowOfAnUnknownTypeIsLoggedAndSkippedAndTheBuildGoesOn()
     {
-        using var play = Create(1, Row(1, 1f, (Type)9), Row(2, 2f, Type.DashPanel));
-        play.Build();
+        // The table leaves such rows out when it loads; a row that gets here all the same is refused.
+        using var play = Create(1, Row(2, 2f, Type.DashPanel));
+        play.Manager.Init(1);
+        play.Manager.m_PopDatas.Insert(0, new GimmickPopTable.Data { Id = 1, StageId = 1, BattleTime = 1f, GimmickType = 9 });
+        play.Course.CreateCourse(1, Quaternion.Identity);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "ギミックの生成に失敗しました。");
         Assert.Equal(new[] { 2 }, play.Manager.CreatedGimmicks.Keys);
     }

@@ -2,8 +2,8 @@
 internal static class CoursePalette
 {
     public static readonly Color32 SKY = new(124, 196, 250);
-    public static readonly Color32 ROAD = new(228, 233, 244);
-    public static readonly Color32 ROAD_BAND = new(210, 218, 234);
+    public static readonly Color32 ROAD = new(200, 207, 224);
+    public static readonly Color32 ROAD_BAND = new(186, 195, 216);
     public static readonly Color32 ROAD_LINE = new(255, 255, 255);
     public static readonly Color32 ROAD_SIDE = new(150, 160, 188);
     public static readonly Color32 WALL = new(255, 194, 60);
