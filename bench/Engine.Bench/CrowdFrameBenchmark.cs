@@ -4,20 +4,24 @@ using HordeRun.Game;
 namespace Engine.Bench;
 
 /// <summary>
-/// One whole frame of the CrowdTest play, headless: the crowd steered from edge to edge by the scripted
-/// finger, every member moving, pushing its neighbours and firing pooled bullets at the row of targets,
-/// on the stage-1 course with its scenery. Measured after the crowd has spread and the pools have grown.
+/// One whole frame of the crowd-test battle, headless: the crowd steered from edge to edge by the
+/// scripted finger, every member moving, pushing its neighbours and firing pooled bullets, and a horde of
+/// <see cref="BattleTestScene.ENEMIES"/> sturdy runners chasing it (<see cref="ChasingHorde"/>), on the
+/// stage-1 course with its scenery; the same battle as the window's Battle scenes. Measured after the
+/// crowd has spread and the pools have grown; the run ends by printing where the measured frames' time
+/// went, per phase and per engine system.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class CrowdFrameBenchmark
 {
-    private const int WARM_FRAMES = 240;
+    private const int WARM_FRAMES = 900;
     private World? m_World;
     private HeadlessHost? m_Host;
     private PlayerGroup? m_Group;
+    private ChasingHorde? m_Horde;
 
-    [Params(100, 300, 1000)]
+    [Params(100, 300, 600, 1000)]
     public int Members { get; set; }
 
     [GlobalSetup]
@@ -27,14 +31,21 @@ public class CrowdFrameBenchmark
         m_Host = new HeadlessHost(m_World);
         Log.ConsoleEnabled = false;
         new HordeRunApp().Configure(m_World);
-        var driver = CrowdTestScene.Build(m_World, Members);
-        while (!driver.IsStarted) m_Host.Step();
-        m_Group = driver.Group;
+        m_Horde = BattleTestScene.Build(m_World, Members);
+        while (!m_Horde.m_Driver.IsStarted) m_Host.Step();
+        m_Group = m_Horde.m_Driver.Group;
         for (int i = 0; i < WARM_FRAMES; i++) m_Host.Step();
+        m_World.Profiler.Reset();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_World?.Dispose();
+    public void Cleanup()
+    {
+        if (m_World == null) return;
+        Console.WriteLine($"// {Members} members: {Describe()}");
+        Console.Write(m_World.Profiler.FormatTable());
+        m_World.Dispose();
+    }
 
     [Benchmark]
     public int Frame()
@@ -42,4 +53,7 @@ public class CrowdFrameBenchmark
         m_Host!.Step();
         return m_Group!.GetAliveCount();
     }
+
+    internal string Describe()
+        => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)}";
 }

@@ -7,13 +7,19 @@ public static class Program
 {
     /// <summary>
     /// BenchmarkDotNet's usual arguments, for example --filter '*PhysicsStep*'; or --stats to print what
-    /// one step of the play scene handles (pairs, contacts, hits) and a rough time, without BenchmarkDotNet.
+    /// one step of the play scene handles (pairs, contacts, hits) and a rough time, without BenchmarkDotNet;
+    /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second.
     /// </summary>
     public static void Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--stats")
         {
             PrintStats();
+            return;
+        }
+        if (args.Length == 2 && args[0] == "--crowd-stats")
+        {
+            PrintCrowdStats(int.Parse(args[1]));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -31,5 +37,21 @@ public static class Program
         var physics = scene.Physics;
         Console.WriteLine($"colliders {physics.ColliderCount}, bodies {physics.BodyCount}, candidate pairs {physics.LastPairCount}, solid contacts {physics.LastContactCount}");
         Console.WriteLine($"enemy hits per step {(scene.EnemyHits - hits) / (double)STEPS:F1}, mean step {watch.Elapsed.TotalMilliseconds / STEPS:F3} ms");
+    }
+
+    private static void PrintCrowdStats(int members)
+    {
+        var bench = new CrowdFrameBenchmark { Members = members };
+        bench.Setup();
+        for (int block = 0; block < 20; block++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < 60; i++) bench.Frame();
+            watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{bench.Describe()}, {watch.Elapsed.TotalMilliseconds / 60:F3} ms, {bytes / 60} B per frame");
+        }
+        bench.Cleanup();
     }
 }

@@ -13,7 +13,7 @@ internal sealed unsafe class DebugOverlay
     private const float REFRESH_SECONDS = 0.25f;
     private const int FONT_SIZE = 16;
     private const int MARGIN = 8;
-    private const int LINES = 7 + FrameProfiler.MAX_SLOTS;
+    private const int LINES = 8 + FrameProfiler.MAX_SLOTS;
     /// <summary>Room for every line with any figures; a text that would not fit keeps the last one.</summary>
     private const int MAX_CHARS = 64 * LINES;
     private const int PANEL_WIDTH = 240;
@@ -25,12 +25,12 @@ internal sealed unsafe class DebugOverlay
     private float m_FrameTimeSum;
     private float m_WorkTimeSum;
     private int m_Frames;
-    private int m_LineCount = 6;
+    private int m_LineCount = 8;
 
     public bool Visible { get; set; }
 
-    /// <summary>Counts one frame: its length, the part spent stepping and drawing, and the draw calls it took.</summary>
-    public void Draw(World world, float frameSeconds, float workSeconds, int drawCalls, int meshInstances)
+    /// <summary>Counts one frame: its length, the part spent stepping and drawing, and the draw calls and triangles it took.</summary>
+    public void Draw(World world, float frameSeconds, float workSeconds, int drawCalls, int meshInstances, int triangles)
     {
         if (!Visible) return;
         m_FrameTimeSum += frameSeconds;
@@ -39,7 +39,7 @@ internal sealed unsafe class DebugOverlay
         m_SinceRefresh += frameSeconds;
         if (m_SinceRefresh >= REFRESH_SECONDS)
         {
-            Refresh(world, drawCalls, meshInstances);
+            Refresh(world, drawCalls, meshInstances, triangles);
             m_SinceRefresh = 0f;
             m_FrameTimeSum = 0f;
             m_WorkTimeSum = 0f;
@@ -49,7 +49,7 @@ internal sealed unsafe class DebugOverlay
         fixed (byte* text = m_Utf8) Raylib.DrawText((sbyte*)text, 2 * MARGIN, 2 * MARGIN, FONT_SIZE, Color.RayWhite);
     }
 
-    private void Refresh(World world, int drawCalls, int meshInstances)
+    private void Refresh(World world, int drawCalls, int meshInstances, int triangles)
     {
         // Floats are formatted apart: the interpolation handler boxes a float given a format.
         Span<char> frame = stackalloc char[16], work = stackalloc char[16];
@@ -57,7 +57,7 @@ internal sealed unsafe class DebugOverlay
         var workText = Milliseconds(m_WorkTimeSum / m_Frames, work);
         int bodies = world.GetSystem<PhysicsWorld>()?.BodyCount ?? 0;
         var chars = m_Chars.AsSpan();
-        if (!chars.TryWrite($"frame {frameText} ms ({Raylib.GetFPS()} fps)\nwork {workText} ms\nobjects {world.ObjectCount}\nbodies {bodies}\ndraw calls {drawCalls}\nmeshes {meshInstances}\nms per frame:", out int length)) return;
+        if (!chars.TryWrite($"frame {frameText} ms ({Raylib.GetFPS()} fps)\nwork {workText} ms\nobjects {world.ObjectCount}\nbodies {bodies}\ndraw calls {drawCalls}\nmeshes {meshInstances}\ntriangles {triangles}\nms per frame:", out int length)) return;
         var profiler = world.Profiler;
         Span<char> ms = stackalloc char[16];
         for (int i = 0; i < profiler.SlotCount; i++)
@@ -66,7 +66,7 @@ internal sealed unsafe class DebugOverlay
             if (!chars[length..].TryWrite($"\n  {profiler.GetName(i)} {msText}", out int more)) return;
             length += more;
         }
-        m_LineCount = 7 + profiler.SlotCount;
+        m_LineCount = 8 + profiler.SlotCount;
         int n = Encoding.UTF8.GetBytes(chars[..length], m_Utf8);
         m_Utf8[n] = 0;
     }

@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
+    private long m_Triangles;
     private float m_LastWorkSeconds;
     private bool m_Disposed;
 
@@ -84,6 +85,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Mean seconds of stepping and drawing per frame, without the wait for the next frame.</summary>
     public double MeanWorkSeconds => FrameCount > 0 ? m_WorkSeconds / FrameCount : 0d;
 
+    /// <summary>Mean mesh triangles drawn per frame.</summary>
+    public double MeanTriangles => FrameCount > 0 ? m_Triangles / (double)FrameCount : 0d;
+
     /// <summary>Runs frames until the window closes, Escape, a quit request, or the options' frame count.</summary>
     public void Run()
     {
@@ -127,7 +131,7 @@ public sealed class DesktopHost : IDisposable
         SyncTargetFrameRate();
         SyncScreen();
         // The first frame's time includes opening the window; it counts as one regular frame.
-        float dt = FrameCount == 0 ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
+        float dt = FrameCount == 0 || m_Options.FixedStep ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
         if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
         if (World.StopMessage != null)
@@ -173,11 +177,12 @@ public sealed class DesktopHost : IDisposable
         m_UI!.DrawOverlay(World, height);
         Rlgl.PopMatrix();
         m_Notice.Draw(m_Area, Raylib.GetFrameTime());
-        m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances);
+        m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances, m_Scene.Triangles);
         SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;
+        m_Triangles += m_Scene.Triangles;
         // Counted with the next frame's figures: the world's frame has closed by now.
         World.Profiler.End(m_DrawSlot, drawStart);
         Raylib.EndDrawing();

@@ -11,6 +11,8 @@ public sealed class DesktopHostOptions
     public string Title { get; init; } = "Horde Run";
     /// <summary>Frames to run before stopping; negative runs until the window closes.</summary>
     public int Frames { get; init; } = -1;
+    /// <summary>Steps the game by exactly one target frame each frame, as headless, so two runs show the same moments whatever their speed.</summary>
+    public bool FixedStep { get; init; }
     /// <summary>Where to save a picture of the window at <see cref="ScreenshotFrame"/>; none when null.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;

@@ -19,21 +19,31 @@ internal sealed class MeshBatcher
     private readonly List<Batch> m_Blended = new();
 
     public int InstanceCount { get; private set; }
+    /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
+    public int TriangleCount { get; private set; }
 
-    /// <summary>Collects this frame's instances from the world's enabled renderers that some camera sees.</summary>
-    public void Collect(RenderingSystem rendering)
+    /// <summary>
+    /// Collects this frame's instances from the world's enabled renderers that some camera sees, each with
+    /// the mesh its size on <paramref name="camera"/>'s picture calls for (<see cref="LevelOfDetail"/>).
+    /// </summary>
+    public void Collect(RenderingSystem rendering, Camera camera)
     {
+        var view = camera.Transform.Position;
+        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
         Restart(m_Opaque);
         Restart(m_Decals);
         Restart(m_Blended);
         InstanceCount = 0;
+        TriangleCount = 0;
         int count = rendering.RendererCount;
         for (int i = 0; i < count; i++)
         {
             if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
+            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, view, pixelsPerUnit);
+            if (mesh == null) continue;
             var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
             Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
-            var key = new BatchKey(r.Mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
+            var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
             if (!m_Batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -42,6 +52,7 @@ internal sealed class MeshBatcher
             }
             batch.Add(r.Transform.LocalToWorld, material.Color);
             InstanceCount++;
+            TriangleCount += mesh.TriangleCount;
         }
     }
 

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int MeshInstances => m_Batcher.InstanceCount;
+    public int Triangles => m_Batcher.TriangleCount;
 
     /// <summary>Clears to the camera's colour and draws the scene into the current target.</summary>
     public void Draw(World world, UIRenderer ui)
@@ -54,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         if (m_Shader.IsValid)
         {
             SetLighting(rendering.MainLight, camera.Transform.Position);
-            m_Batcher.Collect(rendering);
+            m_Batcher.Collect(rendering, camera);
             DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
         }
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);

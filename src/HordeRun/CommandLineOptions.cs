@@ -14,6 +14,7 @@ public sealed class CommandLineOptions
         "  --autoplay               a built-in player plays through the touch input\n" +
         "  --plays N                stop once N plays have reached their result\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
+        "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
@@ -32,6 +33,7 @@ public sealed class CommandLineOptions
     /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
     public int Plays { get; private set; }
     public bool Profile { get; private set; }
+    public bool FixedStep { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
     public int ScreenshotEvery { get; private set; }
@@ -63,6 +65,7 @@ public sealed class CommandLineOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--fixed-step": o.FixedStep = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;

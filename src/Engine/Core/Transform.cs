@@ -18,6 +18,9 @@ public sealed class Transform
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private int m_Version;
+    /// <summary>The inverse of the world matrix, kept for <see cref="m_InverseVersion"/>: a crowd's members set their world positions under one parent.</summary>
+    private Matrix4x4 m_WorldToLocal;
+    private int m_InverseVersion = -1;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -60,8 +63,7 @@ public sealed class Transform
         set
         {
             if (m_Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(m_Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, m_Parent.WorldToLocal);
         }
     }
 
@@ -82,7 +84,19 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld { get { EnsureWorld(); return m_LocalToWorld; } }
 
-    public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            int version = Version;
+            if (m_InverseVersion != version)
+            {
+                Matrix4x4.Invert(m_LocalToWorld, out m_WorldToLocal);
+                m_InverseVersion = version;
+            }
+            return m_WorldToLocal;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         c.Normal = m.Normal;
         c.Depth = m.Depth;
         c.Fallback = fallback;
+        c.RestingSince = -1;
     }
 
     /// <summary>

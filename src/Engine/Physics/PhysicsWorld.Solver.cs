@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Pushes made by the positional rounds since the world began; never wraps in any play.</summary>
+    private long m_PushCount;
+
     private void IntegrateBodies(float dt)
     {
         for (int i = 0; i < m_Bodies.Count; i++)
@@ -63,17 +66,25 @@ public sealed partial class PhysicsWorld
                 ref var eb = ref m_Entries[c.B];
                 var ba = ea.Body;
                 var bb = eb.Body;
+                // A pair found resting whose bodies nobody has pushed since would be found resting again.
+                if (c.RestingSince >= 0 && (ba == null || ba.PushedAt < c.RestingSince) && (bb == null || bb.PushedAt < c.RestingSince)) continue;
                 var offA = ba != null ? ba.Delta : Vector3.Zero;
                 var offB = bb != null ? bb.Delta : Vector3.Zero;
                 ShapeContact.Test(in ea.Shape, offA, in eb.Shape, offB, c.Fallback, out var m);
-                if (m.Depth <= slop) continue;
+                if (m.Depth <= slop)
+                {
+                    c.RestingSince = m_PushCount;
+                    continue;
+                }
+                c.RestingSince = -1;
                 Share(ba, m.Normal, out float invA, out var pA);
                 Share(bb, m.Normal, out float invB, out var pB);
                 float w = invA * pA.LengthSquared() + invB * pB.LengthSquared();
                 if (w <= Geometry.EPSILON) continue;
                 float lambda = (m.Depth - rest) / w;
-                if (invA > 0f) ba!.Delta = offA - pA * (lambda * invA);
-                if (invB > 0f) bb!.Delta = offB + pB * (lambda * invB);
+                m_PushCount++;
+                if (invA > 0f) { ba!.Delta = offA - pA * (lambda * invA); ba.PushedAt = m_PushCount; }
+                if (invB > 0f) { bb!.Delta = offB + pB * (lambda * invB); bb.PushedAt = m_PushCount; }
                 pushed = true;
             }
             if (!pushed) break;

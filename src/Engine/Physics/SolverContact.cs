@@ -9,4 +9,6 @@ internal struct SolverContact
     public Vector3 Normal;
     public float Depth;
     public Vector3 Fallback;
+    /// <summary>The push count when the positional rounds last tested the pair and found it within the slop; -1 before.</summary>
+    public long RestingSince;
 }

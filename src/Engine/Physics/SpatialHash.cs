@@ -106,10 +106,15 @@ internal sealed class SpatialHash
             for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
             {
                 int i = m_EntryItem[e1];
+                // A packed crowd puts many items in a cell that do not touch each other (a member's contact
+                // volume and its neighbours' bodies): the layer test goes first, before any bounds are read.
+                uint maskI = m_CollideMask[i];
+                int xi = m_X0[i], zi = m_Z0[i];
                 for (int e2 = m_EntryNext[e1]; e2 >= 0; e2 = m_EntryNext[e2])
                 {
                     int j = m_EntryItem[e2];
-                    if (Math.Max(m_X0[i], m_X0[j]) != cx || Math.Max(m_Z0[i], m_Z0[j]) != cz) continue;
+                    if ((maskI & m_LayerBit[j]) == 0) continue;
+                    if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
                     if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
                 }
             }

@@ -29,6 +29,25 @@ internal struct Frustum
     public readonly bool Intersects(in Bounds b) =>
         Inside(m_Near, b) && Inside(m_Far, b) && Inside(m_Left, b) && Inside(m_Right, b) && Inside(m_Bottom, b) && Inside(m_Top, b);
 
+    /// <summary>Whether a ball lies wholly inside the view volume, wholly outside it, or across its edge.</summary>
+    public readonly int Classify(Vector3 center, float radius)
+    {
+        int verdict = RendererGroup.INSIDE;
+        if (!Side(m_Near, center, radius, ref verdict) || !Side(m_Far, center, radius, ref verdict)
+            || !Side(m_Left, center, radius, ref verdict) || !Side(m_Right, center, radius, ref verdict)
+            || !Side(m_Bottom, center, radius, ref verdict) || !Side(m_Top, center, radius, ref verdict))
+            return RendererGroup.OUTSIDE;
+        return verdict;
+    }
+
+    private static bool Side(in Plane p, Vector3 center, float radius, ref int verdict)
+    {
+        float d = Vector3.Dot(p.Normal, center) + p.D;
+        if (d < -radius) return false;
+        if (d < radius) verdict = RendererGroup.PARTIAL;
+        return true;
+    }
+
     private static Plane Make(Vector3 inwardNormal, Vector3 point) => new(inwardNormal, -Vector3.Dot(inwardNormal, point));
 
     private static bool Inside(in Plane p, in Bounds b)

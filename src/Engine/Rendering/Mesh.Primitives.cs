@@ -6,6 +6,16 @@ public sealed partial class Mesh
 {
     private static readonly Dictionary<PrimitiveKey, Mesh> s_Primitives = new();
     private static readonly object s_PrimitiveLock = new();
+    /// <summary>Round shapes get about one segment per this much of their girth, so a tiny part is not as fine as a big one.</summary>
+    public const float DETAIL_EDGE_LENGTH = 0.1f;
+    public const int MIN_SEGMENTS = 6;
+    public const int MAX_SEGMENTS = 16;
+    /// <summary>The coarsest version a level of detail goes down to: a part a few pixels round.</summary>
+    public const int LOD_MIN_SEGMENTS = 4;
+
+    /// <summary>Segments around a round shape of <paramref name="radius"/>: from 6 for an eye to 16 for anything half a unit round or more.</summary>
+    public static int SegmentsFor(float radius)
+        => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / DETAIL_EDGE_LENGTH), MIN_SEGMENTS, MAX_SEGMENTS);
 
     /// <summary>A unit cube centred on the origin.</summary>
     public static Mesh Box() => Box(Vector3.One);
@@ -24,33 +34,53 @@ public sealed partial class Mesh
         return b.Build("Box");
     });
 
-    /// <summary>A sphere of the given radius (0.5 gives a one-unit ball).</summary>
-    public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 12) =>
-        Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), static k =>
+    /// <summary>
+    /// A sphere of the given radius (0.5 gives a one-unit ball). Without a segment count its detail
+    /// follows its size (<see cref="SegmentsFor"/>), with three rings for every four segments.
+    /// </summary>
+    public static Mesh Sphere(float radius = 0.5f, int segments = 0, int rings = 0)
+    {
+        if (segments <= 0) segments = SegmentsFor(radius);
+        if (rings <= 0) rings = Math.Max(4, segments * 3 / 4);
+        var mesh = Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
             b.AddRings(k.A, Math.Max(3, k.I), Math.Max(2, k.J), 0f);
             return b.Build("Sphere");
         });
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Sphere(radius, CoarserSegments(segments), Math.Max(3, rings / 2)), segments);
+        return mesh;
+    }
 
-    /// <summary>An upright capsule: total <paramref name="height"/> along y, hemispherical ends.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 8) =>
-        Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), static k =>
+    /// <summary>An upright capsule: total <paramref name="height"/> along y, hemispherical ends; detail by size unless given, half as many rings as segments.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 0, int rings = 0)
+    {
+        if (segments <= 0) segments = SegmentsFor(radius);
+        if (rings <= 0) rings = Math.Max(4, segments / 2);
+        var mesh = Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
             int r = Math.Max(2, k.J + (k.J & 1)); // even, so the equator ring exists
             b.AddRings(k.A, Math.Max(3, k.I), r, MathF.Max(0f, k.B * 0.5f - k.A));
             return b.Build("Capsule");
         });
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)), segments);
+        return mesh;
+    }
 
-    /// <summary>An upright cylinder with caps: <paramref name="height"/> along y.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16) =>
-        Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), static k =>
+    /// <summary>An upright cylinder with caps: <paramref name="height"/> along y; detail by size unless given.</summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 0)
+    {
+        if (segments <= 0) segments = SegmentsFor(radius);
+        var mesh = Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), static k =>
         {
             var b = new MeshBuilder();
             b.AddCylinder(k.A, k.B, Math.Max(3, k.I));
             return b.Build("Cylinder");
         });
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)), segments);
+        return mesh;
+    }
 
     /// <summary>A flat grid in the x–z plane facing +y, centred on the origin.</summary>
     public static Mesh Plane(float width = 1f, float depth = 1f, int subdivisions = 1) =>
@@ -69,6 +99,15 @@ public sealed partial class Mesh
             b.AddFace(-Vector3.UnitZ, Vector3.UnitY, new Vector3(k.A, k.B, 0f));
             return b.Build("Quad");
         });
+
+    /// <summary>Half the segments, never under the level of detail's minimum.</summary>
+    private static int CoarserSegments(int segments) => Math.Max(LOD_MIN_SEGMENTS, segments / 2);
+
+    private void SetCoarser(Mesh coarser, int segments)
+    {
+        Segments = segments;
+        Coarser = coarser;
+    }
 
     /// <summary>The shared mesh of a shape, made from its key the first time; static makers keep a hit free of allocation.</summary>
     private static Mesh Cached(PrimitiveKey key, Func<PrimitiveKey, Mesh> make)

@@ -24,6 +24,10 @@ public sealed partial class Mesh
     public bool IsReadOnly { get; private set; }
     public int Version { get; private set; }
     public Bounds Bounds => m_Bounds;
+    /// <summary>The same shape with fewer segments around, for when it shows small (<see cref="LevelOfDetail"/>); none for the coarsest.</summary>
+    public Mesh? Coarser { get; private set; }
+    /// <summary>Segments around a round primitive (0 for other meshes).</summary>
+    public int Segments { get; private set; }
 
     public int VertexCount => m_Vertices.Length;
     public int TriangleCount => m_Indices.Length / 3;

@@ -19,6 +19,9 @@ public abstract class Renderer : Component, IRosterMember
     /// <summary>Whether any enabled camera saw the renderer at the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>The nearest enabled group above, whose ball the visibility pass tests first; none tests this alone.</summary>
+    internal RendererGroup? Group { get; set; }
+
     /// <summary>Higher values draw later among blended pictures.</summary>
     public int SortingOrder { get; set; }
 
@@ -72,6 +75,8 @@ public abstract class Renderer : Component, IRosterMember
     protected internal sealed override void OnEnable()
     {
         IsVisible = false;
+        var group = GetComponentInParent<RendererGroup>();
+        Group = group is { IsActiveAndEnabled: true } ? group : null;
         World.Rendering.AddRenderer(this);
     }
 

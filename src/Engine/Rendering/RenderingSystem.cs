@@ -16,6 +16,7 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<Light> m_Lights = new();
     private readonly List<PostProcessVolume> m_Volumes = new();
     private Frustum[] m_Frustums = new Frustum[4];
+    private int m_Pass;
 
     public RenderingSystem(World world) : base(world, ORDER) { }
 
@@ -66,19 +67,41 @@ public sealed class RenderingSystem : EngineSystem
         if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
         for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
 
+        m_Pass++;
         int count = m_Renderers.Count;
         for (int i = 0; i < count; i++)
         {
             var r = m_Renderers[i];
             if (r == null) continue;
-            var bounds = r.Bounds;
-            bool visible = false;
-            for (int c = 0; c < cameras && !visible; c++) visible = m_Frustums[c].Intersects(bounds);
+            int verdict = r.Group != null ? GroupVerdict(r.Group, cameras) : RendererGroup.PARTIAL;
+            bool visible = verdict == RendererGroup.INSIDE;
+            if (verdict == RendererGroup.PARTIAL)
+            {
+                var bounds = r.Bounds;
+                for (int c = 0; c < cameras && !visible; c++) visible = m_Frustums[c].Intersects(bounds);
+            }
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             Notify(r.SceneObject, visible);
         }
         m_Renderers.Compact();
+    }
+
+    /// <summary>The group's ball against every camera, once a pass: inside one view, outside all, or else partial.</summary>
+    private int GroupVerdict(RendererGroup group, int cameras)
+    {
+        if (group.PassStamp == m_Pass) return group.Verdict;
+        group.GetWorldBall(out var center, out float radius);
+        int verdict = RendererGroup.OUTSIDE;
+        for (int c = 0; c < cameras; c++)
+        {
+            int v = m_Frustums[c].Classify(center, radius);
+            if (v == RendererGroup.INSIDE) { verdict = v; break; }
+            if (v == RendererGroup.PARTIAL) verdict = v;
+        }
+        group.Verdict = verdict;
+        group.PassStamp = m_Pass;
+        return verdict;
     }
 
     private static void Notify(SceneObject obj, bool visible)

@@ -34,6 +34,7 @@ public sealed class HordeRunApp : GameApp
         world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
         world.Scenes.Register(HordeTestScene.SCENE_NAME, HordeTestScene.Build);
         world.Scenes.Register(HordeTestScene.STEADY_SCENE_NAME, HordeTestScene.BuildSteady);
+        BattleTestScene.Register(world);
     }
 
     public override void Startup(World world)

@@ -50,7 +50,7 @@ internal static class HordeTestScene
         return driver;
     }
 
-    private static EnemyController[] PlaceHorde(EnemyManager manager, int count)
+    internal static EnemyController[] PlaceHorde(EnemyManager manager, int count)
     {
         var world = manager.World;
         var template = world.Resources.LoadTemplate(CharaTemplates.ENEMY_RUNNER)!;

@@ -26,11 +26,21 @@ internal sealed class HumanoidBuilder
     /// <summary>The gun's muzzle, or none for an unarmed model.</summary>
     public Transform? Muzzle { get; private set; }
 
-    /// <summary>Builds the rig under <paramref name="root"/>.</summary>
+    /// <summary>
+    /// A ball around the body at mid height that holds every part in every pose (arms up, the gun held
+    /// out ahead, a hunch): the visibility pass tests a whole character with it.
+    /// </summary>
+    private static readonly Vector3 GROUP_CENTER = new(0f, 0.9f, 0f);
+    private const float GROUP_RADIUS = 1.5f;
+
+    /// <summary>Builds the rig under <paramref name="root"/>, its renderers seen or not as one group.</summary>
     public static HumanoidBuilder Build(SceneObject root, HumanoidLook look)
     {
         var b = new HumanoidBuilder(look);
         b.BuildBody(root.Transform);
+        var group = root.AddComponent<RendererGroup>();
+        group.Center = GROUP_CENTER;
+        group.Radius = GROUP_RADIUS * MathF.Max(1f, look.Bulk) * MathF.Max(1f, look.ArmLength);
         return b;
     }
 

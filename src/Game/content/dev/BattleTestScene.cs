@@ -1,0 +1,30 @@
+/// <summary>
+/// Development scenes (--scene Battle100, Battle300, Battle1000): the crowd-test battle with that many
+/// members and a chasing horde of <see cref="ENEMIES"/> sturdy runners, to judge and time a big battle
+/// in the window from the chase camera.
+/// </summary>
+internal static class BattleTestScene
+{
+    public const string SCENE_PREFIX = "Battle";
+    public const int ENEMIES = 100;
+    public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000 };
+    /// <summary>The scene's row of targets runs this far behind the centre: behind the rear of a thousand, whom it would hurt.</summary>
+    private const float TARGET_DISTANCE = 60f;
+
+    public static void Register(World world)
+    {
+        for (int i = 0; i < MEMBER_COUNTS.Length; i++)
+        {
+            int members = MEMBER_COUNTS[i];
+            world.Scenes.Register(SCENE_PREFIX + members, w => Build(w, members));
+        }
+    }
+
+    /// <summary>The battle with <paramref name="members"/> members (tests and benchmarks choose).</summary>
+    public static ChasingHorde Build(World world, int members)
+    {
+        var driver = HordeTestScene.Build(world, members);
+        driver.m_TargetDistance = TARGET_DISTANCE;
+        return ChasingHorde.Add(driver, ENEMIES);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class LevelOfDetailTests
+{
+    /// <summary>Round primitives are as fine as their size needs: an eye is coarse, anything half a unit round keeps the full detail.</summary>
+    [Theory]
+    [InlineData(0.026f, 6, 36)]
+    [InlineData(0.15f, 10, 120)]
+    [InlineData(0.5f, 16, 352)]
+    [InlineData(3f, 16, 352)]
+    public void ASphereWithoutASegmentCountIsAsFineAsItsSize(float radius, int segments, int triangles)
+    {
+        Assert.Equal(segments, Mesh.SegmentsFor(radius));
+        Assert.Equal(triangles, Mesh.Sphere(radius).TriangleCount);
+    }
+
+    [Fact]
+    public void AGivenSegmentCountIsKeptAndEachCoarserStepHasFewerTrianglesDownToTheMinimum()
+    {
+        var mesh = Mesh.Sphere(0.5f, 20, 12);
+        Assert.Equal(Mesh.Sphere(0.5f, 20, 12), mesh);
+        int steps = 0;
+        for (var m = mesh; m.Coarser != null; m = m.Coarser, steps++) Assert.True(m.Coarser.TriangleCount < m.TriangleCount);
+        // 20, 10, 5, then the coarsest, 4.
+        Assert.Equal(3, steps);
+        Assert.Null(Mesh.Sphere(0.026f).Coarser!.Coarser);
+        Assert.Null(Mesh.Box(Vector3.One).Coarser);
+    }
+
+    /// <summary>Near: full detail; farther: the coarser versions, by the girth on screen; past a pixel or so: not drawn.</summary>
+    [Theory]
+    [InlineData(0.5f, 2f, 0)]
+    [InlineData(0.5f, 60f, 1)]
+    [InlineData(0.5f, 200f, 3)]
+    [InlineData(0.5f, 2000f, -1)]
+    [InlineData(0.026f, 10f, 3)]
+    [InlineData(0.026f, 40f, -1)]
+    public void TheMeshFollowsTheSizeOnScreen(float radius, float distance, int expectedSteps)
+    {
+        var mesh = Mesh.Sphere(radius, 20, 12);
+        float ppu = LevelOfDetail.PixelsPerUnit(60f, 960);
+        var bounds = new Bounds(new Vector3(0f, 0f, distance), new Vector3(radius * 2f));
+        var chosen = LevelOfDetail.Choose(mesh, bounds, Vector3.Zero, ppu);
+        if (expectedSteps < 0)
+        {
+            Assert.Null(chosen);
+            return;
+        }
+        var expected = mesh;
+        for (int i = 0; i < expectedSteps; i++) expected = expected.Coarser!;
+        Assert.Same(expected, chosen);
+    }
+
+    [Fact]
+    public void ABoxOnScreenKeepsItsMesh()
+    {
+        var box = Mesh.Box(Vector3.One);
+        var bounds = new Bounds(new Vector3(0f, 0f, 100f), Vector3.One);
+        Assert.Same(box, LevelOfDetail.Choose(box, bounds, Vector3.Zero, LevelOfDetail.PixelsPerUnit(60f, 960)));
+    }
+}

@@ -1,0 +1,65 @@
+namespace Engine.Tests.Rendering;
+
+public sealed class RendererGroupTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public int Visible;
+        public int Invisible;
+
+        protected internal override void OnBecameVisible() => Visible++;
+        protected internal override void OnBecameInvisible() => Invisible++;
+    }
+
+    /// <summary>A figure: a group on the root and two parts, the second one a unit to the side.</summary>
+    private static (SceneObject Root, Recorder Near, Recorder Side) MakeFigure(TestWorld w, Vector3 position, float radius)
+    {
+        var root = w.Create("Figure");
+        root.Transform.Position = position;
+        var recorders = new Recorder[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var part = w.Create(i == 0 ? "Body" : "Arm");
+            part.Transform.SetParent(root.Transform, keepWorld: false);
+            part.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            part.AddComponent<MeshRenderer>().Mesh = Mesh.Box(new Vector3(0.2f));
+            recorders[i] = part.AddComponent<Recorder>();
+        }
+        root.AddComponent<RendererGroup>().Radius = radius;
+        return (root, recorders[0], recorders[1]);
+    }
+
+    /// <summary>Wholly in view, wholly out of it, and back: every part hears each change once, as without the group.</summary>
+    [Fact]
+    public void EveryPartOfAGroupEntersAndLeavesTheViewWithIt()
+    {
+        using var w = new TestWorld();
+        w.Create("Camera").AddComponent<Camera>();
+        var (root, near, side) = MakeFigure(w, new Vector3(0f, 0f, 10f), 1.5f);
+
+        w.Step();
+        Assert.Equal((1, 0, 1, 0), (near.Visible, near.Invisible, side.Visible, side.Invisible));
+        root.Transform.Position = new Vector3(0f, 0f, -10f);
+        w.Step(2);
+        Assert.Equal((1, 1, 1, 1), (near.Visible, near.Invisible, side.Visible, side.Invisible));
+        root.Transform.Position = new Vector3(0f, 0f, 10f);
+        w.Step();
+        Assert.Equal((2, 1, 2, 1), (near.Visible, near.Invisible, side.Visible, side.Invisible));
+    }
+
+    /// <summary>A group across the view's edge has its parts tested one by one: the part inside is seen, the one outside is not.</summary>
+    [Fact]
+    public void AGroupOnTheEdgeOfTheViewHasItsPartsTestedOneByOne()
+    {
+        using var w = new TestWorld();
+        var camera = w.Create("Camera").AddComponent<Camera>();
+        camera.FarClip = 10.5f;
+        // The body lies inside the far plane, the arm a unit beyond it once the figure is turned.
+        var (root, near, side) = MakeFigure(w, new Vector3(0f, 0f, 10f), 1.5f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
+
+        w.Step();
+        Assert.Equal((1, 0), (near.Visible, near.Invisible));
+        Assert.Equal((0, 0), (side.Visible, side.Invisible));
+    }
+}
