@@ -1,6 +1,6 @@
 using Scenes.MainGame.Enemies;
-using Wave = Game.Tests.combat.EnemyFixture.Wave;
 using State = Scenes.MainGame.Enemies.EnemyController.State;
+using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 
