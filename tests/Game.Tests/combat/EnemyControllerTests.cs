@@ -30,6 +30,26 @@ public sealed class EnemyControllerTests : IDisposable
     }
 
     [Fact]
+    public void APausedPlayHoldsTheChasingEnemyWhereItIsAndTheChaseGoesOnExactlyAfter()
+    {
+        var enemy = m_Fixture.CreateEnemy(new Vector3(0f, 0f, -10f));
+        enemy.StartChase();
+        for (int i = 0; i < 10; i++) m_Fixture.Frame(enemy);
+        var before = enemy.Chara.ModelTransform.Position;
+        m_Fixture.Frame(enemy);
+        var step = enemy.Chara.ModelTransform.Position - before;
+
+        m_Fixture.World.SetPaused(true);
+        var held = enemy.Chara.ModelTransform.Position;
+        for (int i = 0; i < 30; i++) m_Fixture.Frame(enemy);
+        Assert.Equal(held, enemy.Chara.ModelTransform.Position);
+
+        m_Fixture.World.SetPaused(false);
+        m_Fixture.Frame(enemy);
+        Assert.Equal(step.Z, (enemy.Chara.ModelTransform.Position - held).Z, 3);
+    }
+
+    [Fact]
     public void AnEnemyTenBehindRunsStraightUntilItIsFiveBehindThenChases()
     {
         var enemy = m_Fixture.CreateEnemy(new Vector3(0f, 0f, -10f));
