@@ -6,7 +6,8 @@ using System.Diagnostics.CodeAnalysis;
 //             LaneHarfWidth, m_MovableHarfWidth, LANE_WIDTH_HARF, FLOOR_BASE_HARF_WIDTH, WALL_BASE_HARF_WIDTH,
 //             POLE_HARF_WIDTH, m_DirectionalOfTravel, IsValidity, m_Datas, m_PopDatas, m_UIDatas, UIDatas;
 //   off the naming rules (suppressed below, the only exceptions to them): m_isLimitMove, m_index, m_spriteList,
-//             m_image, m_spriteRenderer, m_align, m_markUi, m_mark, m_num, m_width, m_spd, m_digit, m_iButtonNum.
+//             m_image, m_spriteRenderer, m_align, m_markUi, m_mark, m_num, m_width, m_spd, m_digit, m_iButtonNum,
+//             m_startProgress, m_targetProgress, m_names.
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:CharaMove.m_isLimitMove")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:SpriteListView.m_index")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:SpriteListView.m_spriteList")]
@@ -20,3 +21,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:NumberUiSpriteRenderer.m_spd")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:NumberUiSpriteRenderer.m_digit")]
 [assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~P:ButtonController.m_iButtonNum")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:FadeManager.m_startProgress")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:FadeManager.m_targetProgress")]
+[assembly: SuppressMessage("Style", "IDE1006", Justification = "Kept as given", Scope = "member", Target = "~F:EnumIndexAttribute.m_names")]

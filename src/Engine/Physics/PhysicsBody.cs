@@ -52,7 +52,7 @@ public sealed class PhysicsBody : Component, IRosterMember
     /// <summary>The displacement the current step gives the body; written to the transform at its end.</summary>
     internal Vector3 Delta { get; set; }
     /// <summary>The solver's push count when a positional round last moved this body.</summary>
-    internal long PushedAt;
+    internal long PushedAt { get; set; }
     int IRosterMember.RosterSlot { get; set; } = -1;
     /// <summary>Whether it is in the physics world's body roster (enabled and active).</summary>
     internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;

@@ -1,5 +1,5 @@
-using EffectType = EffectParam.EffectType;
 using BulletType = BulletParam.BulletType;
+using EffectType = EffectParam.EffectType;
 using SkinType = BulletParam.SkinType;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using Scenes.MainGame.Enemies;
-using Wave = Game.Tests.combat.EnemyFixture.Wave;
 using State = Scenes.MainGame.Enemies.EnemyController.State;
+using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 
@@ -27,6 +27,26 @@ public sealed class EnemyControllerTests : IDisposable
         for (int i = 0; i < 10; i++) m_Fixture.Frame(enemy);
         Assert.Equal(State.None, enemy.CurrentState);
         Assert.Equal(-10f, enemy.Chara.ModelTransform.Position.Z);
+    }
+
+    [Fact]
+    public void APausedPlayHoldsTheChasingEnemyWhereItIsAndTheChaseGoesOnExactlyAfter()
+    {
+        var enemy = m_Fixture.CreateEnemy(new Vector3(0f, 0f, -10f));
+        enemy.StartChase();
+        for (int i = 0; i < 10; i++) m_Fixture.Frame(enemy);
+        var before = enemy.Chara.ModelTransform.Position;
+        m_Fixture.Frame(enemy);
+        var step = enemy.Chara.ModelTransform.Position - before;
+
+        m_Fixture.World.SetPaused(true);
+        var held = enemy.Chara.ModelTransform.Position;
+        for (int i = 0; i < 30; i++) m_Fixture.Frame(enemy);
+        Assert.Equal(held, enemy.Chara.ModelTransform.Position);
+
+        m_Fixture.World.SetPaused(false);
+        m_Fixture.Frame(enemy);
+        Assert.Equal(step.Z, (enemy.Chara.ModelTransform.Position - held).Z, 3);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Scenes.MainGame.Enemies;
-using Wave = Game.Tests.combat.EnemyFixture.Wave;
 using SpawnerStatus = Scenes.MainGame.Enemies.EnemyManager.SpawnerStatus;
+using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 

@@ -1,5 +1,5 @@
-using Scenes.MainGame.Enemies;
 using System.Numerics;
+using Scenes.MainGame.Enemies;
 
 /// <summary>
 /// The enemies' share of a play's content: the enemy manager with its tuning and skins, and the enemies

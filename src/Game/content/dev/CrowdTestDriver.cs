@@ -1,5 +1,5 @@
-using Scenes.MainGame.Enemies;
 using System.Collections;
+using Scenes.MainGame.Enemies;
 
 /// <summary>
 /// Runs the crowd-test scene: once the tables are in, builds the course, joins the crowd, starts the
