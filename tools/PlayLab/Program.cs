@@ -17,41 +17,41 @@ var clock = Stopwatch.StartNew();
 switch (args[0])
 {
     case "balance":
-    {
-        int seeds = Option("--seeds", 100);
-        int workers = Option("--workers", Math.Max(1, Environment.ProcessorCount / 2));
-        foreach (var kind in new[] { PlayerKind.Autoplay, PlayerKind.Idle })
-            Console.Write(BalanceReport.Format(kind, BalanceReport.Run(kind, 1, seeds, workers)));
-        Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s)");
-        return 0;
-    }
-    case "soak":
-    {
-        using var run = new PlayRun(1, PlayerKind.Autoplay);
-        bool ok = run.RunFrames(Option("--frames", 216000));
-        Console.Write(SoakReport.Format(run, clock.Elapsed));
-        if (!ok) Console.WriteLine($"stopped early: {run.World.StopMessage ?? "a play got stuck"}");
-        return ok ? 0 : 1;
-    }
-    case "random-input":
-    {
-        int sequences = Option("--sequences", 10000);
-        int seed = 1, plays = 0, total = 0;
-        while (total < sequences)
         {
-            using var run = new PlayRun(seed, PlayerKind.Random);
-            if (!run.RunPlays(2))
-            {
-                Console.WriteLine($"seed {seed}: a play did not end ({run.World.StopMessage ?? "stuck"}) after {run.Sequences} sequences");
-                return 1;
-            }
-            plays += run.Plays.Count;
-            total += run.Sequences;
-            seed++;
+            int seeds = Option("--seeds", 100);
+            int workers = Option("--workers", Math.Max(1, Environment.ProcessorCount / 2));
+            foreach (var kind in new[] { PlayerKind.Autoplay, PlayerKind.Idle })
+                Console.Write(BalanceReport.Format(kind, BalanceReport.Run(kind, 1, seeds, workers)));
+            Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s)");
+            return 0;
         }
-        Console.WriteLine($"{total} random input sequences over {plays} plays ({seed - 1} seeds): no exception, every play ended ({clock.Elapsed.TotalSeconds:0} s)");
-        return 0;
-    }
+    case "soak":
+        {
+            using var run = new PlayRun(1, PlayerKind.Autoplay);
+            bool ok = run.RunFrames(Option("--frames", 216000));
+            Console.Write(SoakReport.Format(run, clock.Elapsed));
+            if (!ok) Console.WriteLine($"stopped early: {run.World.StopMessage ?? "a play got stuck"}");
+            return ok ? 0 : 1;
+        }
+    case "random-input":
+        {
+            int sequences = Option("--sequences", 10000);
+            int seed = 1, plays = 0, total = 0;
+            while (total < sequences)
+            {
+                using var run = new PlayRun(seed, PlayerKind.Random);
+                if (!run.RunPlays(2))
+                {
+                    Console.WriteLine($"seed {seed}: a play did not end ({run.World.StopMessage ?? "stuck"}) after {run.Sequences} sequences");
+                    return 1;
+                }
+                plays += run.Plays.Count;
+                total += run.Sequences;
+                seed++;
+            }
+            Console.WriteLine($"{total} random input sequences over {plays} plays ({seed - 1} seeds): no exception, every play ended ({clock.Elapsed.TotalSeconds:0} s)");
+            return 0;
+        }
     case "play-seeds":
         return BalanceReport.PlaySeeds(Enum.Parse<PlayerKind>(args[1]), int.Parse(args[2]), int.Parse(args[3]));
     default:

@@ -38,23 +38,23 @@ public sealed class FileMutator
         switch (kind)
         {
             case Kind.Truncated:
-            {
-                int cut = m_Random.Next(bytes.Length);
-                return new(kind, $"cut at byte {cut}", bytes[..cut]);
-            }
+                {
+                    int cut = m_Random.Next(bytes.Length);
+                    return new(kind, $"cut at byte {cut}", bytes[..cut]);
+                }
             case Kind.RandomBytes:
-            {
-                var noise = new byte[m_Random.Next(1, 512)];
-                m_Random.NextBytes(noise);
-                return new(kind, $"{noise.Length} random bytes", noise);
-            }
+                {
+                    var noise = new byte[m_Random.Next(1, 512)];
+                    m_Random.NextBytes(noise);
+                    return new(kind, $"{noise.Length} random bytes", noise);
+                }
             case Kind.FlippedBytes:
-            {
-                var copy = (byte[])bytes.Clone();
-                int n = m_Random.Next(1, 4);
-                for (int i = 0; i < n && copy.Length > 0; i++) copy[m_Random.Next(copy.Length)] = (byte)m_Random.Next(256);
-                return new(kind, $"{n} bytes changed", copy);
-            }
+                {
+                    var copy = (byte[])bytes.Clone();
+                    int n = m_Random.Next(1, 4);
+                    for (int i = 0; i < n && copy.Length > 0; i++) copy[m_Random.Next(copy.Length)] = (byte)m_Random.Next(256);
+                    return new(kind, $"{n} bytes changed", copy);
+                }
             case Kind.Empty:
                 return new(kind, "empty", Array.Empty<byte>());
             default:

@@ -1,8 +1,8 @@
+using Common.TouchManagement;
 using Engine.Tests.Core;
+using HordeRun.Game;
 using Scenes.MainGame.Enemies;
 using Scenes.MainGame.Players;
-using Common.TouchManagement;
-using HordeRun.Game;
 
 namespace Game.Tests.data;
 
