@@ -38,6 +38,18 @@ public sealed class GameTestWorld : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Fills the world's own resource folder with a copy of the game's, for a test that then breaks one file.</summary>
+    public void CopyGameResources()
+    {
+        var source = GameResourcesPath;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(World.Resources.RootPath, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, true);
+        }
+    }
+
     /// <summary>Registers the game's scenes and templates without running the start-up hook.</summary>
     public void Configure() => new HordeRunApp().Configure(World);
 

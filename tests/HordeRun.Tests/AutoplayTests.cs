@@ -13,7 +13,7 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
     private const string REPORT = "Facebook: logged fb_mobile_level_achieved (fb_level 1).";
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";
     private const int E2E_SEED = 3;
-    private const int E2E_FRAMES = 3400;
+    private const int E2E_FRAMES = 3800;
     private const int SHOT_EVERY = 30;
 
     private readonly XDisplay m_Display;

@@ -17,6 +17,8 @@ public sealed class ResourceFolder
     private readonly Dictionary<(Type, string), ParamAsset> m_Params = new();
     private readonly List<TextRequest> m_Pending = new();
     private readonly List<TextRequest> m_Completing = new();
+    /// <summary>The parameter file being read, so a path in it that names nothing says where it was written.</summary>
+    private string? m_ReadingParam;
 
     public ResourceFolder(string rootPath)
     {
@@ -53,7 +55,7 @@ public sealed class ResourceFolder
     public Template? LoadTemplate(string path)
     {
         if (m_Templates.TryGetValue(path, out var t)) return t;
-        Log.Error($"Template not found: {path}");
+        Log.Error($"Template not found: {path}{NamedIn()}");
         return null;
     }
 
@@ -76,13 +78,15 @@ public sealed class ResourceFolder
         if (m_Assets.TryGetValue(key, out var made)) return (T)made;
         if (!m_AssetMakers.TryGetValue(key, out var make))
         {
-            Log.Error($"{typeof(T).Name} not found: {path}");
+            Log.Error($"{typeof(T).Name} not found: {path}{NamedIn()}");
             return null;
         }
         var asset = (T)make();
         m_Assets[key] = asset;
         return asset;
     }
+
+    private string NamedIn() => m_ReadingParam != null ? $" (named in {m_ReadingParam})" : "";
 
     /// <summary>The path an asset was loaded under, for writing it back; null for one this folder did not make.</summary>
     public string? PathOfAsset(object asset)
@@ -158,6 +162,7 @@ public sealed class ResourceFolder
         T asset;
         try
         {
+            m_ReadingParam = relative;
             asset = JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
         }
         catch (JsonException e)
@@ -169,6 +174,10 @@ public sealed class ResourceFolder
         {
             Log.Error($"Parameter file malformed: {relative}: {e.Message}");
             return new T();
+        }
+        finally
+        {
+            m_ReadingParam = null;
         }
         asset.CheckRanges(new SaneRange(relative));
         return asset;

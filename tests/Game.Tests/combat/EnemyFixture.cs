@@ -24,7 +24,7 @@ internal sealed class EnemyFixture : IDisposable
     public EnemyFixture(Wave[] waves, int placedEnemies)
     {
         Test = GameTestWorld.WithOwnResources();
-        CopyGameResources(Test.World.Resources.RootPath);
+        Test.CopyGameResources();
         Test.WriteResource("DataTable/StageTable.json", $$"""{ "Elements": [ { "Id": {{STAGE}}, "BattleTime": 34, "LaneWidth": 3 } ] }""");
         Test.WriteResource("DataTable/EnemyTable.json", FormattableString.Invariant(
             $$"""{ "Elements": [ { "Id": {{KIND}}, "Hp": {{HP}}, "MoveSpeed": {{MOVE_SPEED}}, "Skin": 1, "Scale": 1 } ] }"""));
@@ -114,16 +114,5 @@ internal sealed class EnemyFixture : IDisposable
         while (dt / scale > World.MAX_FRAME_TIME) scale *= 2f;
         World.Time.TimeScale = scale;
         World.Step(dt / scale);
-    }
-
-    private static void CopyGameResources(string target)
-    {
-        var source = GameTestWorld.GameResourcesPath;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to, true);
-        }
     }
 }

@@ -87,8 +87,10 @@ public sealed class HordeBattleScenarioTests
             }
             else
             {
-                int due = (int)MathF.Floor((clock - row.PopStartTime) / row.PopInterval + EPSILON) + 1;
-                Assert.InRange(times.Count, due - 1, due);
+                // As for an ended row, each spawn may wait up to a frame past its due time, and the delays add up.
+                float elapsed = clock - row.PopStartTime;
+                int due = (int)MathF.Floor(elapsed / row.PopInterval + EPSILON) + 1;
+                Assert.InRange(times.Count, (int)MathF.Floor(elapsed / (row.PopInterval + DT)), due);
             }
             // Deaths are counted once each has played out: the body is gone, or kept when the crowd had fallen.
             Assert.Equal(popDatas[i].PopEnemies.Count(e => !e.IsAlive() || e.Chara.HP!.IsDead && e.Chara.CurrentState == CharaController.State.None),

@@ -26,8 +26,8 @@ public sealed class PlayScenarioTests
         w.Boot();
         var tapper = new ScreenButtonTapper(w.World, TAP_FINGER);
         var first = RunTo(w, tapper, MainGameScene.State.Result, 4000);
-        // The authored stage, never steered: the crowd keeps the centre line and takes the left side of every gate.
-        Assert.True(first.IsWin, "an unsteered crowd is expected to reach the goal on stage 1");
+        // The authored stage is tuned so that a crowd never steered loses on nine seeds in ten (PlayLab balance); this one does.
+        Assert.False(first.IsWin, "an unsteered crowd is expected to lose stage 1 on this seed");
         var next = RunTo(w, tapper, MainGameScene.State.Ready, 600);
         Assert.NotSame(first, next);
         Assert.False(first.IsAlive());

@@ -3,8 +3,12 @@ using Engine.Desktop;
 
 namespace HordeRun.Tests.Desktop;
 
+[Collection(SETTINGS_LOG)]
 public sealed class DesktopSettingsTests : IDisposable
 {
+    /// <summary>The settings tests read the process-wide log; they run one class at a time.</summary>
+    public const string SETTINGS_LOG = "Settings log";
+
     private readonly string m_Folder = Directory.CreateTempSubdirectory("hordeRun-settings-").FullName;
 
     public DesktopSettingsTests()

@@ -1,0 +1,40 @@
+using PlayLab;
+
+namespace Game.Tests.scenario;
+
+/// <summary>
+/// The short soak: plays back to back with the built-in player through the result screen (on a stage whose
+/// battle is a few seconds long, so it takes seconds; <c>PlayLab soak</c> runs the full hour). From the settled play on, every play begins
+/// with the same scene objects and hub listeners, managed memory does not creep, and a battle's pools hold
+/// what its own crowd needed, not what the plays before it used.
+/// </summary>
+[Collection(GameTestWorld.COLLECTION)]
+public sealed class SoakTests
+{
+    private const int PLAYS = 4;
+    private const float BATTLE_SECONDS = 4f;
+    /// <summary>The first play warms what stays for the run; the later ones must match each other.</summary>
+    private const int SETTLED = 1;
+    /// <summary>Bullets a member can have in flight at once, at most, with room for the pool's own growth steps.</summary>
+    private const int BULLETS_PER_MEMBER = 32;
+
+    [Fact]
+    public void PlaysBackToBackThroughTheResultScreenHoldNothingMoreFromOnePlayToTheNext()
+    {
+        using var run = new PlayRun(seed: 5, PlayerKind.Autoplay, BATTLE_SECONDS);
+        Assert.True(run.RunPlays(PLAYS), run.Describe());
+        var settled = run.Samples.Skip(SETTLED).ToList();
+        Assert.All(settled, s => Assert.Equal(settled[0].Objects, s.Objects));
+        Assert.All(settled, s => Assert.Equal(settled[0].HubListeners, s.HubListeners));
+        long growth = settled[^1].ManagedBytes - settled[0].ManagedBytes;
+        Assert.True(growth < 512 * 1024, $"managed memory grew by {growth} bytes over {settled.Count} plays");
+        // A battle's pool holds what its crowd had in flight at once, never what earlier battles used.
+        for (int i = SETTLED; i < run.Plays.Count; i++)
+        {
+            int crowd = run.Plays[i].CrowdPerSecond.Max();
+            Assert.InRange(run.Samples[i].PooledBullets, 1, crowd * BULLETS_PER_MEMBER + 64);
+            Assert.InRange(run.Samples[i].PaintBoards, 0, settled[0].PaintBoards + 2);
+        }
+        Assert.All(run.Plays, p => Assert.True(p.IsWin));
+    }
+}
