@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
     private long m_Triangles;
+    private long m_DrawCalls;
     private float m_LastWorkSeconds;
     private bool m_Disposed;
 
@@ -87,6 +88,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Mean mesh triangles drawn per frame.</summary>
     public double MeanTriangles => FrameCount > 0 ? m_Triangles / (double)FrameCount : 0d;
+
+    /// <summary>Mean draw calls per frame: with instancing they follow the meshes and materials on screen, not the crowd.</summary>
+    public double MeanDrawCalls => FrameCount > 0 ? m_DrawCalls / (double)FrameCount : 0d;
 
     /// <summary>Runs frames until the window closes, Escape, a quit request, or the options' frame count.</summary>
     public void Run()
@@ -183,6 +187,7 @@ public sealed class DesktopHost : IDisposable
         m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
         m_WorkSeconds += m_LastWorkSeconds;
         m_Triangles += m_Scene.Triangles;
+        m_DrawCalls += m_Scene.DrawCalls;
         // Counted with the next frame's figures: the world's frame has closed by now.
         World.Profiler.End(m_DrawSlot, drawStart);
         Raylib.EndDrawing();
