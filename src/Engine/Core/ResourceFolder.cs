@@ -114,16 +114,15 @@ public sealed class ResourceFolder
                 : "the file is missing";
             return null;
         }
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it could not be read: " + e.Message;
-            return null;
-        }
+        // Only a regular file of a sane size: a pipe put in its place would hang the start, a huge one bloat it.
+        var reason = SmallFile.TryReadText(file, MAX_TEXT_BYTES, "a resource", out var text);
+        if (reason == null) return text;
+        problem = reason.Length == 0 ? "the file is missing" : "it could not be read: " + reason;
+        return null;
     }
+
+    /// <summary>The largest text asset read; the game's tables and parameter files are a few kilobytes.</summary>
+    public const int MAX_TEXT_BYTES = 8 * 1024 * 1024;
 
     /// <summary>Starts an asynchronous load that completes at the start of the next frame.</summary>
     public TextRequest LoadTextAsync(string path)

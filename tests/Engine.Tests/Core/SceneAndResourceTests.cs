@@ -46,6 +46,22 @@ public class SceneAndResourceTests
     }
 
     [Fact]
+    public void APipeOrAHugeFileInPlaceOfATextIsRefusedWithoutReadingIt()
+    {
+        using var w = new TestWorld();
+        var folder = Path.Combine(w.DataPath, "Resources", "DataTable");
+        Directory.CreateDirectory(folder);
+        using (var huge = File.Create(Path.Combine(folder, "Huge.json"))) huge.SetLength(ResourceFolder.MAX_TEXT_BYTES + 1L);
+        Assert.Null(w.World.Resources.LoadText("DataTable/Huge", out var problem));
+        Assert.Contains("more than a resource can be", problem);
+        if (!OperatingSystem.IsLinux()) return;
+        // Opening a pipe for reading waits for a writer: the start would hang.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, "Pipe.json"))) mkfifo.WaitForExit();
+        Assert.Null(w.World.Resources.LoadText("DataTable/Pipe", out problem));
+        Assert.Contains("not a regular file", problem);
+    }
+
+    [Fact]
     public void TextLoadsSyncAndAsyncOnALaterFrame()
     {
         using var w = new TestWorld();
