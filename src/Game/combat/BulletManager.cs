@@ -18,8 +18,7 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     private readonly Action<BulletController> m_OnReleaseBullet;
     private readonly Action<BulletController> m_OnDestroyBullet;
     private readonly Action<BulletController> m_OnDeadBullet;
-    private EffectManager? m_EffectManager;
-    private bool m_HasLookedForEffects;
+    private readonly SceneSingletonLookup<EffectManager> m_Effects = new();
 
     public BulletManager()
     {
@@ -33,18 +32,7 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     /// The scene's effect manager, looked up once: hundreds of hits a second must not search the scene
     /// (and warn) on each one when the scene has none.
     /// </summary>
-    internal EffectManager? Effects
-    {
-        get
-        {
-            if (!m_HasLookedForEffects || (m_EffectManager != null && !m_EffectManager.IsAlive()))
-            {
-                m_HasLookedForEffects = true;
-                m_EffectManager = EffectManager.Instance;
-            }
-            return m_EffectManager;
-        }
-    }
+    internal EffectManager? Effects => m_Effects.Get();
 
     /// <summary>A ready bullet of the skin, or none when the skin has no template.</summary>
     public BulletController? GetBullet(SkinType skinType)
