@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         if (!a.IsDynamic && !b.IsDynamic) return;
         var fallback = Geometry.FallbackNormal(a.Id, b.Id);
         ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
-        if (m.Depth > -ContactSlop) AddContact(i, j, in m, fallback);
+        if (m.Depth > -ContactSlop && CanPush(a.Body, b.Body, m.Normal)) AddContact(i, j, in m, fallback);
         if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m, true);
         else if (swept && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m, false);
     }
@@ -75,6 +75,18 @@ public sealed partial class PhysicsWorld
         m.Point = start + dir * distance - outward * s.Shape.Radius + targetMove * time;
         m.Normal = aMoves ? -outward : outward;
         return true;
+    }
+
+    /// <summary>
+    /// Whether either body can move along the pair's normal at all. A crowd member frozen in height rests
+    /// on the road without ever being pushed by it: leaving such pairs out of the rounds spares the
+    /// solver a box test per member per round, and it would push nothing anyway.
+    /// </summary>
+    private static bool CanPush(PhysicsBody? a, PhysicsBody? b, Vector3 normal)
+    {
+        Share(a, normal, out float invA, out var pA);
+        Share(b, normal, out float invB, out var pB);
+        return invA * pA.LengthSquared() + invB * pB.LengthSquared() > Geometry.EPSILON;
     }
 
     private void AddContact(int i, int j, in Manifold m, Vector3 fallback)

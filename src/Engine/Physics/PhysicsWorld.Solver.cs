@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes made by the positional rounds since the world began; never wraps in any play.</summary>
     private long m_PushCount;
 
+    /// <summary>Positional rounds the last step ran before nothing was pushed any more (diagnostics and benchmarks).</summary>
+    public int LastPositionRounds { get; private set; }
+
     private void IntegrateBodies(float dt)
     {
         for (int i = 0; i < m_Bodies.Count; i++)
@@ -56,9 +59,11 @@ public sealed partial class PhysicsWorld
     {
         float slop = ContactSlop;
         float rest = slop * 0.5f;
+        LastPositionRounds = 0;
         for (int it = 0; it < PositionIterations; it++)
         {
             bool pushed = false;
+            LastPositionRounds++;
             for (int k = 0; k < m_ContactCount; k++)
             {
                 ref var c = ref m_Contacts[k];

@@ -16,11 +16,14 @@ public abstract class Renderer : Component, IRosterMember
 
     int IRosterMember.RosterSlot { get; set; } = -1;
 
+    /// <summary>The renderer's index in its group's members or among the ungrouped renderers; −1 while on neither.</summary>
+    internal int VisibilityIndex { get; set; } = -1;
+
     /// <summary>Whether any enabled camera saw the renderer at the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
     /// <summary>The nearest enabled group above, whose ball the visibility pass tests first; none tests this alone.</summary>
-    internal RendererGroup? Group { get; set; }
+    internal RendererGroup? Group { get; private set; }
 
     /// <summary>Higher values draw later among blended pictures.</summary>
     public int SortingOrder { get; set; }
@@ -75,14 +78,33 @@ public abstract class Renderer : Component, IRosterMember
     protected internal sealed override void OnEnable()
     {
         IsVisible = false;
-        var group = GetComponentInParent<RendererGroup>();
-        Group = group is { IsActiveAndEnabled: true } ? group : null;
         World.Rendering.AddRenderer(this);
+        var group = GetComponentInParent<RendererGroup>();
+        JoinGroup(group is { IsActiveAndEnabled: true } ? group : null);
     }
 
     protected internal sealed override void OnDisable()
     {
         IsVisible = false;
+        LeaveVisibilityList();
+        Group = null;
         World.Rendering.RemoveRenderer(this);
+    }
+
+    /// <summary>Moves an enabled renderer onto its group's members, or onto the ungrouped renderers for none.</summary>
+    internal void JoinGroup(RendererGroup? group)
+    {
+        if (VisibilityIndex >= 0 && Group == group) return;
+        LeaveVisibilityList();
+        Group = group;
+        if (group != null) group.AddMember(this);
+        else World.Rendering.AddUngrouped(this);
+    }
+
+    private void LeaveVisibilityList()
+    {
+        if (VisibilityIndex < 0) return;
+        if (Group != null) Group.RemoveMember(this);
+        else World.Rendering.RemoveUngrouped(this);
     }
 }

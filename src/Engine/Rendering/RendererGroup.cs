@@ -9,13 +9,18 @@ namespace Engine;
 /// a group on a view's edge has its renderers tested one by one. A crowd member then costs one test, not
 /// one per part. The radius must hold every part in every pose, or a part outside it may be judged wrongly.
 /// </summary>
-public sealed class RendererGroup : Component
+public sealed class RendererGroup : Component, IRosterMember
 {
     internal const int PARTIAL = 0;
     internal const int INSIDE = 1;
     internal const int OUTSIDE = 2;
 
+    /// <summary>No verdict has been applied to the members since one joined.</summary>
+    internal const int UNAPPLIED = -1;
+
     private readonly List<Renderer> m_Found = new();
+
+    int IRosterMember.RosterSlot { get; set; } = -1;
 
     /// <summary>Reach from the object's origin, in its own (scaled) units.</summary>
     public float Radius { get; set; } = 1f;
@@ -23,22 +28,49 @@ public sealed class RendererGroup : Component
     /// <summary>The ball's centre in the object's own space.</summary>
     public Vector3 Center { get; set; }
 
-    internal int PassStamp { get; set; } = -1;
-    internal int Verdict { get; set; }
+    /// <summary>
+    /// The verdict every member's visibility agrees with since the last pass that went through them; a
+    /// pass whose verdict is the same, and not partial, need not visit a single member.
+    /// </summary>
+    internal int Applied { get; set; } = UNAPPLIED;
+
+    /// <summary>The enabled renderers whose nearest group this is.</summary>
+    internal SlotArray<Renderer, VisibilitySlot> Members { get; } = new(8);
+
+    internal void AddMember(Renderer r)
+    {
+        Members.Add(r);
+        Applied = UNAPPLIED;
+    }
+
+    internal void RemoveMember(Renderer r) => Members.Remove(r);
 
     protected internal override void OnEnable()
     {
+        World.Rendering.AddGroup(this);
+        Applied = UNAPPLIED;
         m_Found.Clear();
-        GetComponentsInChildren(m_Found, includeInactive: true);
-        for (int i = 0; i < m_Found.Count; i++) m_Found[i].Group = this;
-        PassStamp = -1;
+        GetComponentsInChildren(m_Found, includeInactive: false);
+        for (int i = 0; i < m_Found.Count; i++)
+        {
+            var r = m_Found[i];
+            if (r.IsActiveAndEnabled && r.GetComponentInParent<RendererGroup>() == this) r.JoinGroup(this);
+        }
+        m_Found.Clear();
     }
 
     protected internal override void OnDisable()
     {
-        m_Found.Clear();
-        GetComponentsInChildren(m_Found, includeInactive: true);
-        for (int i = 0; i < m_Found.Count; i++) if (m_Found[i].Group == this) m_Found[i].Group = null;
+        World.Rendering.RemoveGroup(this);
+        // Members still enabled are tested on their own (or by a group further up) from now on.
+        for (int i = 0; i < Members.Count; i++)
+        {
+            var r = Members[i];
+            if (r == null) continue;
+            var outer = Transform.Parent?.SceneObject.GetComponentInParent<RendererGroup>();
+            r.JoinGroup(outer is { IsActiveAndEnabled: true } ? outer : null);
+        }
+        Members.Clear();
     }
 
     /// <summary>The ball in world space: centre and a radius scaled by the largest world scale.</summary>

@@ -12,11 +12,13 @@ public sealed class RenderingSystem : EngineSystem
     public const int ORDER = 900;
 
     private readonly ComponentRoster<Renderer> m_Renderers = new(256);
+    /// <summary>The visibility pass's own lists: enabled renderers under no group, and the enabled groups with their members.</summary>
+    private readonly SlotArray<Renderer, VisibilitySlot> m_Ungrouped = new(256);
+    private readonly ComponentRoster<RendererGroup> m_Groups = new(64);
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Light> m_Lights = new();
     private readonly List<PostProcessVolume> m_Volumes = new();
     private Frustum[] m_Frustums = new Frustum[4];
-    private int m_Pass;
 
     public RenderingSystem(World world) : base(world, ORDER) { }
 
@@ -51,6 +53,11 @@ public sealed class RenderingSystem : EngineSystem
     // A renderer switched off, even by a visibility handler mid-pass, leaves a hole the pass closes.
     internal void RemoveRenderer(Renderer r) => m_Renderers.Remove(r);
 
+    internal void AddUngrouped(Renderer r) => m_Ungrouped.Add(r);
+    internal void RemoveUngrouped(Renderer r) => m_Ungrouped.Remove(r);
+    internal void AddGroup(RendererGroup g) => m_Groups.Add(g);
+    internal void RemoveGroup(RendererGroup g) => m_Groups.Remove(g);
+
     internal void AddCamera(Camera c) { if (!m_Cameras.Contains(c)) m_Cameras.Add(c); }
     internal void RemoveCamera(Camera c) => m_Cameras.Remove(c);
     internal void AddLight(Light l) { if (!m_Lights.Contains(l)) m_Lights.Add(l); }
@@ -60,47 +67,74 @@ public sealed class RenderingSystem : EngineSystem
 
     protected internal override void OnAfterLateUpdate() => UpdateVisibility();
 
-    /// <summary>The visibility pass: each renderer is visible when any enabled camera's view volume holds part of its bounds.</summary>
+    /// <summary>
+    /// The visibility pass: each renderer is visible when any enabled camera's view volume holds part of its
+    /// bounds. A group is judged by its ball; its members are only visited when its verdict changed or it
+    /// lies on a view's edge, so a crowd that stays in view costs one test per member, not one per part.
+    /// </summary>
     internal void UpdateVisibility()
     {
         int cameras = m_Cameras.Count;
         if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
         for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
 
-        m_Pass++;
-        int count = m_Renderers.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < m_Ungrouped.Count; i++)
         {
-            var r = m_Renderers[i];
-            if (r == null) continue;
-            int verdict = r.Group != null ? GroupVerdict(r.Group, cameras) : RendererGroup.PARTIAL;
-            bool visible = verdict == RendererGroup.INSIDE;
-            if (verdict == RendererGroup.PARTIAL)
-            {
-                var bounds = r.Bounds;
-                for (int c = 0; c < cameras && !visible; c++) visible = m_Frustums[c].Intersects(bounds);
-            }
-            if (visible == r.IsVisible) continue;
-            r.IsVisible = visible;
-            Notify(r.SceneObject, visible);
+            var r = m_Ungrouped[i];
+            if (r != null) Apply(r, TestAlone(r, cameras));
         }
+        m_Ungrouped.Compact();
+
+        for (int g = 0; g < m_Groups.Count; g++)
+        {
+            var group = m_Groups[g];
+            if (group != null) UpdateGroup(group, cameras);
+        }
+        m_Groups.Compact();
         m_Renderers.Compact();
     }
 
-    /// <summary>The group's ball against every camera, once a pass: inside one view, outside all, or else partial.</summary>
+    private void UpdateGroup(RendererGroup group, int cameras)
+    {
+        int verdict = GroupVerdict(group, cameras);
+        if (verdict != RendererGroup.PARTIAL && verdict == group.Applied) return;
+        // Set first: a renderer joining from a handler below makes the next pass come through again.
+        group.Applied = verdict;
+        var members = group.Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            if (r == null) continue;
+            Apply(r, verdict == RendererGroup.INSIDE || (verdict == RendererGroup.PARTIAL && TestAlone(r, cameras)));
+        }
+        members.Compact();
+    }
+
+    private bool TestAlone(Renderer r, int cameras)
+    {
+        var bounds = r.Bounds;
+        for (int c = 0; c < cameras; c++) if (m_Frustums[c].Intersects(bounds)) return true;
+        return false;
+    }
+
+    private static void Apply(Renderer r, bool visible)
+    {
+        if (visible == r.IsVisible) return;
+        r.IsVisible = visible;
+        Notify(r.SceneObject, visible);
+    }
+
+    /// <summary>The group's ball against every camera: inside one view, outside all, or else partial.</summary>
     private int GroupVerdict(RendererGroup group, int cameras)
     {
-        if (group.PassStamp == m_Pass) return group.Verdict;
         group.GetWorldBall(out var center, out float radius);
         int verdict = RendererGroup.OUTSIDE;
         for (int c = 0; c < cameras; c++)
         {
             int v = m_Frustums[c].Classify(center, radius);
-            if (v == RendererGroup.INSIDE) { verdict = v; break; }
+            if (v == RendererGroup.INSIDE) return v;
             if (v == RendererGroup.PARTIAL) verdict = v;
         }
-        group.Verdict = verdict;
-        group.PassStamp = m_Pass;
         return verdict;
     }
 

@@ -52,4 +52,41 @@ public class CrowdTests
         w.Step(60);
         Assert.Equal(settled, members.Select(m => m.Transform.Position));
     }
+
+    private static SceneObject Floor(TestWorld w)
+    {
+        // Its top a little above the members' feet, so every member overlaps it.
+        var floor = Shape(w, "Box", new Vector3(0f, -0.5f + 0.005f, 0f), name: "Floor");
+        floor.GetComponent<BoxCollider>()!.Size = new Vector3(40f, 1f, 40f);
+        return floor;
+    }
+
+    private static int SolvedPairsOfFirstStep(bool withFloor)
+    {
+        using var w = new TestWorld();
+        if (withFloor) Floor(w);
+        SpawnCrowd(w);
+        w.Step();
+        return w.World.Physics.LastContactCount;
+    }
+
+    /// <summary>
+    /// Members frozen in height on a floor hear its contact but are never solved against it (it could not
+    /// push them): the rounds hold the same pairs as without the floor, and the crowd spreads as before.
+    /// </summary>
+    [Fact]
+    public void AFloorUnderMembersFrozenInHeightTouchesThemWithoutEnteringTheRounds()
+    {
+        Assert.Equal(SolvedPairsOfFirstStep(withFloor: false), SolvedPairsOfFirstStep(withFloor: true));
+
+        using var w = new TestWorld();
+        var floor = Floor(w);
+        var members = SpawnCrowd(w);
+        var recorder = Recorder(members[0]);
+        w.Step(120);
+
+        Assert.Contains(recorder.Contacts, c => c.Other == floor.GetComponent<Collider>());
+        Assert.InRange(DeepestOverlap(members), 0f, 0.1f * RADIUS);
+        Assert.All(members, m => Assert.Equal(1f, m.Transform.Position.Y));
+    }
 }

@@ -62,4 +62,84 @@ public sealed class RendererGroupTests
         Assert.Equal((1, 0), (near.Visible, near.Invisible));
         Assert.Equal((0, 0), (side.Visible, side.Invisible));
     }
+
+    /// <summary>
+    /// While the group stays in view its members are not visited, yet a part switched on later is seen
+    /// on the next pass, and a part switched off and on again is seen again.
+    /// </summary>
+    [Fact]
+    public void APartSwitchedOnInsideAGroupThatStaysInViewIsSeen()
+    {
+        using var w = new TestWorld();
+        w.Create("Camera").AddComponent<Camera>();
+        var (root, near, _) = MakeFigure(w, new Vector3(0f, 0f, 10f), 1.5f);
+        var late = w.Create("Late");
+        late.SetActive(false);
+        late.Transform.SetParent(root.Transform, keepWorld: false);
+        late.AddComponent<MeshRenderer>().Mesh = Mesh.Box(new Vector3(0.2f));
+        var lateRecorder = late.AddComponent<Recorder>();
+        w.Step();
+
+        late.SetActive(true);
+        near.SceneObject.SetActive(false);
+        w.Step();
+        near.SceneObject.SetActive(true);
+        w.Step();
+
+        Assert.Equal((1, 0), (lateRecorder.Visible, lateRecorder.Invisible));
+        Assert.Equal((2, 0), (near.Visible, near.Invisible));
+        Assert.True(late.GetComponent<Renderer>()!.IsVisible);
+    }
+
+    /// <summary>With its group switched off, a part is tested on its own: the part beyond the far plane goes out of view.</summary>
+    [Fact]
+    public void PartsOfAGroupSwitchedOffAreTestedOnTheirOwn()
+    {
+        using var w = new TestWorld();
+        var camera = w.Create("Camera").AddComponent<Camera>();
+        camera.FarClip = 10.5f;
+        // A radius too small for the figure calls it wholly inside, so the arm beyond the far plane
+        // counts as seen while the group decides.
+        var (root, near, side) = MakeFigure(w, new Vector3(0f, 0f, 10f), 0.1f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
+        w.Step();
+        Assert.Equal(1, side.Visible);
+
+        root.GetComponent<RendererGroup>()!.Enabled = false;
+        w.Step();
+
+        Assert.Equal((1, 0), (near.Visible, near.Invisible));
+        Assert.Equal((1, 1), (side.Visible, side.Invisible));
+    }
+
+    /// <summary>A handler that switches off another part of the same group mid-pass leaves the pass sound.</summary>
+    [Fact]
+    public void AHandlerSwitchingOffAPartOfTheGroupMidPassIsSafe()
+    {
+        using var w = new TestWorld();
+        w.Create("Camera").AddComponent<Camera>();
+        var (root, near, side) = MakeFigure(w, new Vector3(0f, 0f, 10f), 1.5f);
+        near.SceneObject.AddComponent<Switcher>().Target = side.SceneObject;
+
+        w.Step();
+        root.Transform.Position = new Vector3(0f, 0f, -10f);
+        w.Step();
+        root.Transform.Position = new Vector3(0f, 0f, 10f);
+        w.Step();
+
+        Assert.Equal((2, 1), (near.Visible, near.Invisible));
+        Assert.False(side.SceneObject.ActiveSelf);
+        Assert.False(side.GetComponent<Renderer>()!.IsVisible);
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        public SceneObject? Target;
+        private int m_Seen;
+
+        protected internal override void OnBecameVisible()
+        {
+            if (++m_Seen == 2) Target!.SetActive(false);
+        }
+    }
 }
