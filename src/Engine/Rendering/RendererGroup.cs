@@ -76,8 +76,13 @@ public sealed class RendererGroup : Component, IRosterMember
     /// <summary>The ball in world space: centre and a radius scaled by the largest world scale.</summary>
     internal void GetWorldBall(out Vector3 center, out float radius)
     {
-        center = Vector3.Transform(Center, Transform.LocalToWorld);
-        var s = Transform.LossyScale;
-        radius = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        // The scale comes from the matrix's axes, not from the chain of parents' scales: the matrix is
+        // already at hand, and a crowd's thousand walks up their chains cost more than the rest of the test.
+        var m = Transform.LocalToWorld;
+        center = Vector3.Transform(Center, m);
+        float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        radius = Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 }
