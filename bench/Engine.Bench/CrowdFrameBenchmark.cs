@@ -7,17 +7,17 @@ namespace Engine.Bench;
 /// One whole frame of the crowd-test battle, headless: the crowd steered from edge to edge by the
 /// scripted finger, every member moving, pushing its neighbours and firing pooled bullets, and a horde of
 /// <see cref="BattleTestScene.ENEMIES"/> sturdy runners chasing it (<see cref="ChasingHorde"/>), on the
-/// stage-1 course with its scenery; the same battle as the window's Battle scenes. Measured once the
-/// battle is steady: the crowd has spread and the bullet and effect pools have stopped growing (no
-/// allocation for <see cref="QUIET_FRAMES"/> frames in a row, which a thousand members reach after
-/// about half a minute of battle). The run ends by printing how long that took and where the measured
-/// frames' time went, per phase and per engine system.
+/// stage-1 course (built long enough for the whole run) with its scenery; the same battle as the
+/// window's Battle scenes. Measured once the battle is steady: after <see cref="WARM_FRAMES"/> frames
+/// (40 s: the crowd has spread and the bullet and effect pools have grown to what this battle needs) and
+/// no allocation for <see cref="QUIET_FRAMES"/> frames in a row. The run ends by printing when that was
+/// and where the measured frames' time went, per phase and per engine system.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class CrowdFrameBenchmark
 {
-    private const int WARM_FRAMES = 900;
+    private const int WARM_FRAMES = 2400;
     private const int QUIET_FRAMES = 600;
     private const int MAX_WARM_FRAMES = 9000;
     private World? m_World;

@@ -47,9 +47,9 @@ public sealed class RendererGroupTests
         Assert.Equal((2, 1, 2, 1), (near.Visible, near.Invisible, side.Visible, side.Invisible));
     }
 
-    /// <summary>A group across the view's edge has its parts tested one by one: the part inside is seen, the one outside is not.</summary>
+    /// <summary>A group across the view's edge is seen whole: the part beyond the far plane counts as seen with the one inside.</summary>
     [Fact]
-    public void AGroupOnTheEdgeOfTheViewHasItsPartsTestedOneByOne()
+    public void AGroupOnTheEdgeOfTheViewIsSeenWhole()
     {
         using var w = new TestWorld();
         var camera = w.Create("Camera").AddComponent<Camera>();
@@ -60,7 +60,7 @@ public sealed class RendererGroupTests
 
         w.Step();
         Assert.Equal((1, 0), (near.Visible, near.Invisible));
-        Assert.Equal((0, 0), (side.Visible, side.Invisible));
+        Assert.Equal((1, 0), (side.Visible, side.Invisible));
     }
 
     /// <summary>
