@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -194,6 +195,7 @@ internal sealed class SpatialHash
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Accept(int i, int j)
     {
         if (!m_Movable[i] && !m_Movable[j]) return false;
