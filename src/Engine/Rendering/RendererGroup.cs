@@ -81,9 +81,7 @@ public sealed class RendererGroup : Component, IRosterMember
         // already at hand, and a crowd's thousand walks up their chains cost more than the rest of the test.
         var m = Transform.LocalToWorld;
         center = Vector3.Transform(Center, m);
-        float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-        float sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
-        float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-        radius = Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var s = Mathf.AxisLengths(m);
+        radius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 }
