@@ -1,23 +1,29 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// An open-addressing set of collider pairs (two ids packed into one key; ids start at 1, so 0 marks an
-/// empty slot). It allocates when it outgrows its table, and when a clear finds the table sixteen times
-/// too large for what it held, it halves it: a crowd spawned on one spot once fills it with hundreds of
-/// thousands of pairs, and a table of megabytes cleared and probed every step after that spike would cost
-/// more than the whole broad phase. Clearing empties only the slots in use.
+/// empty slot). The table in use is a power-of-two prefix of the array: it grows when half full, which
+/// allocates only past the largest table so far, and when a clear finds it sixteen times larger than what
+/// it held, it shrinks back without allocating. A crowd spawned on one spot once fills it with hundreds of
+/// thousands of pairs; a table of megabytes cleared and probed every step after that would cost more than
+/// the whole broad phase. Clearing empties only the slots in use.
 /// </summary>
 internal sealed class PairSet
 {
     private const int MIN_SIZE = 1024;
 
     private ulong[] m_Keys = new ulong[MIN_SIZE];
-    private int[] m_UsedSlots = new int[512];
-    private int m_Count;
+    private int[] m_UsedSlots = new int[MIN_SIZE / 2];
+    /// <summary>Where a growth puts the keys while it spreads them over the larger table.</summary>
+    private ulong[] m_Moving = new ulong[MIN_SIZE / 2];
+    private int m_Size = MIN_SIZE;
     private int m_Shift = 64 - 10;
+    private int m_Count;
 
-    /// <summary>Slots in the table (tests watch it shrink).</summary>
-    internal int Capacity => m_Keys.Length;
+    /// <summary>Slots in the table in use (tests watch it shrink).</summary>
+    internal int Capacity => m_Size;
 
     public static ulong Key(int idA, int idB) => idA < idB ? ((ulong)(uint)idA << 32) | (uint)idB : ((ulong)(uint)idB << 32) | (uint)idA;
 
@@ -26,14 +32,14 @@ internal sealed class PairSet
         int used = m_Count;
         for (int i = 0; i < used; i++) m_Keys[m_UsedSlots[i]] = 0;
         m_Count = 0;
-        if (m_Keys.Length > MIN_SIZE && used * 16 < m_Keys.Length) Resize(m_Keys.Length / 2, m_Shift + 1);
+        if (m_Size > MIN_SIZE && used * 16 < m_Size) SetSize(m_Size / 2);
     }
 
     /// <summary>Adds the key; false when it was there already.</summary>
     public bool Add(ulong key)
     {
-        if ((m_Count + 1) * 2 > m_Keys.Length) Grow();
-        int mask = m_Keys.Length - 1;
+        if ((m_Count + 1) * 2 > m_Size) Grow();
+        int mask = m_Size - 1;
         int i = Slot(key);
         while (true)
         {
@@ -51,7 +57,7 @@ internal sealed class PairSet
 
     public bool Contains(ulong key)
     {
-        int mask = m_Keys.Length - 1;
+        int mask = m_Size - 1;
         int i = Slot(key);
         while (true)
         {
@@ -66,17 +72,30 @@ internal sealed class PairSet
 
     private void Grow()
     {
-        var old = m_Keys;
-        Resize(old.Length * 2, m_Shift - 1);
-        for (int i = 0; i < old.Length; i++) if (old[i] != 0) Add(old[i]);
+        int n = m_Count;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = m_UsedSlots[i];
+            m_Moving[i] = m_Keys[slot];
+            m_Keys[slot] = 0;
+        }
+        int size = m_Size * 2;
+        if (size > m_Keys.Length)
+        {
+            m_Keys = new ulong[size];
+            m_UsedSlots = new int[size / 2];
+            var moving = new ulong[size / 2];
+            Array.Copy(m_Moving, moving, n);
+            m_Moving = moving;
+        }
+        SetSize(size);
+        m_Count = 0;
+        for (int i = 0; i < n; i++) Add(m_Moving[i]);
     }
 
-    /// <summary>An empty table of <paramref name="size"/> slots.</summary>
-    private void Resize(int size, int shift)
+    private void SetSize(int size)
     {
-        m_Keys = new ulong[size];
-        m_UsedSlots = new int[size / 2];
-        m_Shift = shift;
-        m_Count = 0;
+        m_Size = size;
+        m_Shift = 64 - BitOperations.Log2((uint)size);
     }
 }

@@ -23,30 +23,31 @@ public class PairSetTests
         Assert.False(set.Contains(PairSet.Key(1, 1001)));
     }
 
-    /// <summary>After a spike of pairs, a few clears of small steps shrink the table back (it stops allocating once it fits).</summary>
+    /// <summary>After a spike of pairs, the clears of small steps shrink the table back to its least size, and shrinking allocates nothing.</summary>
     [Fact]
-    public void TheTableShrinksBackAfterASpike()
+    public void TheTableShrinksBackAfterASpikeWithoutAllocating()
     {
         var set = new PairSet();
         for (int a = 1; a <= 200; a++)
         {
             for (int b = a + 1; b <= 200; b++) set.Add(PairSet.Key(a, b));
         }
-        for (int step = 0; step < 20; step++)
-        {
-            set.Clear();
-            for (int a = 1; a <= 10; a++) set.Add(PairSet.Key(a, a + 1));
-        }
-        set.Clear();
+        Assert.True(set.Capacity >= 32768);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int step = 0; step < 20; step++)
         {
+            set.Clear();
             for (int a = 1; a <= 10; a++) Assert.True(set.Add(PairSet.Key(a, a + 1)));
             Assert.True(set.Contains(PairSet.Key(5, 6)));
-            set.Clear();
+            Assert.False(set.Contains(PairSet.Key(5, 7)));
         }
+        // Growing again within the largest table so far allocates nothing either.
+        set.Clear();
+        for (int a = 1; a <= 150; a++) set.Add(PairSet.Key(a, a + 500));
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(set.Contains(PairSet.Key(650, 150)));
         Assert.Equal(1024, set.Capacity);
     }
 }
