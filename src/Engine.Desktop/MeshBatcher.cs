@@ -116,29 +116,10 @@ internal sealed class MeshBatcher
     /// What makes a batch. Looked up once for every part drawn, so the hash is the mesh's and texture's
     /// identities and the shading only, not a combination of every field's own hash.
     /// </summary>
-    private readonly struct BatchKey : IEquatable<BatchKey>
+    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade)
     {
-        public BatchKey(Engine.Mesh mesh, Engine.Texture2D? texture, ShaderKind shader, Vector2 tiling, Vector2 offset, Color32? shade)
-        {
-            Mesh = mesh;
-            Texture = texture;
-            Shader = shader;
-            Tiling = tiling;
-            Offset = offset;
-            Shade = shade;
-        }
-
-        public Engine.Mesh Mesh { get; }
-        public Engine.Texture2D? Texture { get; }
-        public ShaderKind Shader { get; }
-        public Vector2 Tiling { get; }
-        public Vector2 Offset { get; }
-        public Color32? Shade { get; }
-
         public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture)
             && Shader == other.Shader && Tiling == other.Tiling && Offset == other.Offset && Shade.Equals(other.Shade);
-
-        public override bool Equals(object? obj) => obj is BatchKey other && Equals(other);
 
         public override int GetHashCode() => (RuntimeHelpers.GetHashCode(Mesh) * 31 + (Texture == null ? 0 : RuntimeHelpers.GetHashCode(Texture))) * 8 + (int)Shader;
     }
