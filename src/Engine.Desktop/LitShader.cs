@@ -14,8 +14,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>Compiled with and without a texture (TEXTURED is defined before it).</summary>
     private const string VERTEX = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -27,7 +27,9 @@ internal sealed class LitShader : IDisposable
         uniform float depthBias;
 
         out vec3 fragPosition;
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
 
@@ -43,7 +45,9 @@ internal sealed class LitShader : IDisposable
                        + c1 * (vertexNormal.y / max(dot(c1, c1), 1e-8))
                        + c2 * (vertexNormal.z / max(dot(c2, c2), 1e-8));
             fragPosition = world.xyz;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
             // A fixed step of the depth range whatever the distance, as a polygon offset would be.
@@ -57,7 +61,9 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     private const string FRAGMENT = """
         in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
 
@@ -73,7 +79,12 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+        #if TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            // An untextured surface needs no coordinates interpolated nor a texel fetched for each pixel.
+            vec4 texel = vec4(1.0);
+        #endif
             vec4 base = texel * colDiffuse * fragColor;
         #if LIGHTING == 0
             finalColor = base;
@@ -106,13 +117,19 @@ internal sealed class LitShader : IDisposable
     /// <summary>What a surface's pixels do with the light; one compiled program each.</summary>
     public enum Lighting { Unlit = 0, Lit = 1, TwoTone = 2 }
 
-    private readonly LitProgram[] m_Programs = new LitProgram[3];
+    private const int LIGHTINGS = 3;
+    /// <summary>Each lighting twice: untextured at 2 × lighting, textured at the next index.</summary>
+    private readonly LitProgram[] m_Programs = new LitProgram[ProgramCount];
     private LitProgram m_Current;
 
     public LitShader()
     {
-        for (int i = 0; i < m_Programs.Length; i++) m_Programs[i] = new LitProgram(VERTEX, $"#version 330\n#define LIGHTING {i}\n{FRAGMENT}");
-        m_Current = m_Programs[(int)Lighting.Lit];
+        for (int i = 0; i < m_Programs.Length; i++)
+        {
+            string header = $"#version 330\n#define LIGHTING {i / 2}\n#define TEXTURED {i % 2}\n";
+            m_Programs[i] = new LitProgram(header + VERTEX, header + FRAGMENT);
+        }
+        m_Current = m_Programs[ProgramIndex(Lighting.Lit, false)];
     }
 
     /// <summary>The material of the program the last <see cref="SetSurface"/> chose.</summary>
@@ -135,11 +152,23 @@ internal sealed class LitShader : IDisposable
 
     /// <param name="shade">The colour of the unlit side, for two-tone lighting.</param>
     /// <param name="decal">Pulled towards the camera in depth, to lie on a surface without fighting it.</param>
-    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal)
+    /// <param name="textured">Whether the surface has a texture of its own; without one, <paramref name="texture"/> is not sampled.</param>
+    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal)
     {
-        m_Current = m_Programs[(int)lighting];
+        m_Current = m_Programs[ProgramIndex(lighting, textured)];
         m_Current.SetSurface(texture, tiling, offset, shade, decal ? DECAL_DEPTH_BIAS : 0f);
     }
+
+    /// <summary>The lighting of a material of <paramref name="kind"/>, two-tone when it has a shade colour and is lit at all.</summary>
+    internal static Lighting LightingOf(ShaderKind kind, bool hasShadeColor) => kind switch
+    {
+        ShaderKind.Unlit or ShaderKind.UnlitTransparent => Lighting.Unlit,
+        _ => hasShadeColor ? Lighting.TwoTone : Lighting.Lit,
+    };
+
+    internal static int ProgramIndex(Lighting lighting, bool textured) => (int)lighting * 2 + (textured ? 1 : 0);
+
+    internal static int ProgramCount => LIGHTINGS * 2;
 
     public void Dispose()
     {

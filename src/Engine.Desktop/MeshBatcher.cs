@@ -80,9 +80,8 @@ internal sealed class MeshBatcher
             var b = list[i];
             if (b.Count == 0) continue;
             var k = b.Key;
-            var lighting = k.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent ? LitShader.Lighting.Unlit
-                : k.Shade.HasValue ? LitShader.Lighting.TwoTone : LitShader.Lighting.Lit;
-            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal);
+            var lighting = LitShader.LightingOf(k.Shader, k.Shade.HasValue);
+            shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal);
             Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
             calls++;
         }
