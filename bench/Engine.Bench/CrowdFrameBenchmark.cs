@@ -7,19 +7,24 @@ namespace Engine.Bench;
 /// One whole frame of the crowd-test battle, headless: the crowd steered from edge to edge by the
 /// scripted finger, every member moving, pushing its neighbours and firing pooled bullets, and a horde of
 /// <see cref="BattleTestScene.ENEMIES"/> sturdy runners chasing it (<see cref="ChasingHorde"/>), on the
-/// stage-1 course with its scenery; the same battle as the window's Battle scenes. Measured after the
-/// crowd has spread and the pools have grown; the run ends by printing where the measured frames' time
-/// went, per phase and per engine system.
+/// stage-1 course (built long enough for the whole run) with its scenery; the same battle as the
+/// window's Battle scenes. Measured once the battle is steady: after <see cref="WARM_FRAMES"/> frames
+/// (40 s: the crowd has spread and the bullet and effect pools have grown to what this battle needs) and
+/// no allocation for <see cref="QUIET_FRAMES"/> frames in a row. The run ends by printing when that was
+/// and where the measured frames' time went, per phase and per engine system.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class CrowdFrameBenchmark
 {
-    private const int WARM_FRAMES = 900;
+    private const int WARM_FRAMES = 2400;
+    private const int QUIET_FRAMES = 600;
+    private const int MAX_WARM_FRAMES = 9000;
     private World? m_World;
     private HeadlessHost? m_Host;
     private PlayerGroup? m_Group;
     private ChasingHorde? m_Horde;
+    private int m_WarmFrames;
 
     [Params(100, 300, 600, 1000)]
     public int Members { get; set; }
@@ -34,7 +39,14 @@ public class CrowdFrameBenchmark
         m_Horde = BattleTestScene.Build(m_World, Members);
         while (!m_Horde.m_Driver.IsStarted) m_Host.Step();
         m_Group = m_Horde.m_Driver.Group;
-        for (int i = 0; i < WARM_FRAMES; i++) m_Host.Step();
+        int quiet = 0;
+        for (int i = 0; i < MAX_WARM_FRAMES && (i < WARM_FRAMES || quiet < QUIET_FRAMES); i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_Host.Step();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == before ? quiet + 1 : 0;
+        }
+        m_WarmFrames = m_World.Time.FrameCount;
         m_World.Profiler.Reset();
     }
 
@@ -42,7 +54,7 @@ public class CrowdFrameBenchmark
     public void Cleanup()
     {
         if (m_World == null) return;
-        Console.WriteLine($"// {Members} members: {Describe()}");
+        Console.WriteLine($"// {Members} members: steady after frame {m_WarmFrames}; {Describe()}");
         Console.Write(m_World.Profiler.FormatTable());
         m_World.Dispose();
     }
@@ -55,5 +67,6 @@ public class CrowdFrameBenchmark
     }
 
     internal string Describe()
-        => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)}";
+        => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)}, "
+            + $"solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}";
 }

@@ -5,6 +5,9 @@ public sealed class PlayRecord
 {
     public bool IsWin;
     public int BattleFrames;
+    /// <summary>Bytes the game allocated during the battle's frames, and how many of those frames allocated any.</summary>
+    public long BattleBytes;
+    public int AllocatingBattleFrames;
     /// <summary>Members alive at each whole second of the battle, from its first frame.</summary>
     public readonly List<int> CrowdPerSecond = new();
 

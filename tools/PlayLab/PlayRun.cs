@@ -88,7 +88,15 @@ public sealed class PlayRun : IDisposable
     {
         if (Kind == PlayerKind.Idle && Frames % IDLE_TAP_FRAMES == IDLE_TAP_FRAMES - 1) m_Tapper!.TapPressable();
         m_Random?.BeforeFrame();
+        bool inBattle = m_Current != null && m_State == MainGameScene.State.Battle;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(1f / 60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (inBattle && bytes > 0)
+        {
+            m_Current!.BattleBytes += bytes;
+            m_Current.AllocatingBattleFrames++;
+        }
         Frames++;
         Watch();
     }

@@ -25,6 +25,9 @@ public static class SoakReport
         text.AppendLine(inv, $"  managed memory at a play's start (from play {SETTLED_PLAY + 1}): first {bytes[0]} KiB, last {bytes[^1]} KiB, least {bytes.Min()} KiB, most {bytes.Max()} KiB{halves}");
         text.AppendLine(inv, $"  scene objects: {Range(s, x => x.Objects)}; hub listeners: {Range(s, x => x.HubListeners)}");
         text.AppendLine(inv, $"  pooled bullets per battle: {Range(s, x => x.PooledBullets)}; paint boards per battle: {Range(s, x => x.PaintBoards)}");
+        var battles = run.Plays.Skip(SETTLED_PLAY).ToList();
+        long frames = battles.Sum(p => (long)p.BattleFrames), allocating = battles.Sum(p => (long)p.AllocatingBattleFrames), bytesInBattle = battles.Sum(p => p.BattleBytes);
+        text.AppendLine(inv, $"  battle frames (from play {SETTLED_PLAY + 1}): {frames}, of which {allocating} allocated, {bytesInBattle} B in all ({(frames > 0 ? bytesInBattle / (double)frames : 0):0.0} B per frame)");
         return text.ToString();
     }
 

@@ -5,11 +5,27 @@ public static class ListenerListRaise
 {
     public static void Invoke(this ListenerList<Action> list)
     {
-        foreach (var listener in list.Current) listener();
+        var listeners = list.BeginRaise();
+        try
+        {
+            foreach (var listener in listeners) listener();
+        }
+        finally
+        {
+            list.EndRaise();
+        }
     }
 
     public static void Invoke<T>(this ListenerList<Action<T>> list, T value)
     {
-        foreach (var listener in list.Current) listener(value);
+        var listeners = list.BeginRaise();
+        try
+        {
+            foreach (var listener in listeners) listener(value);
+        }
+        finally
+        {
+            list.EndRaise();
+        }
     }
 }

@@ -115,4 +115,10 @@ public static class Mathf
         float len = d.Length();
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
+
+    /// <summary>The world lengths of an object's unit axes (its world scale) read off its world matrix.</summary>
+    public static Vector3 AxisLengths(in Matrix4x4 m) => new(
+        MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+        MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 }

@@ -82,5 +82,9 @@ public abstract class Collider : Component, IRosterMember
     protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>The transform's world scale as absolute values (mirroring does not turn a shape inside out).</summary>
-    private protected Vector3 WorldScale() => Vector3.Abs(Transform.LossyScale);
+    /// <summary>
+    /// The world lengths of the object's unit axes, read off its world matrix: the same as the chain of
+    /// local scales without skewed parents, and a crowd's thousands of colliders need not walk their chains.
+    /// </summary>
+    private protected Vector3 WorldScale() => Mathf.AxisLengths(Transform.LocalToWorld);
 }

@@ -2,21 +2,31 @@ namespace Engine;
 
 /// <summary>
 /// An open-addressing set of collider pairs (two ids packed into one key; ids start at 1, so 0 marks an
-/// empty slot). It only allocates when it outgrows its highest count so far.
+/// empty slot). It allocates when it outgrows its table, and when a clear finds the table sixteen times
+/// too large for what it held, it halves it: a crowd spawned on one spot once fills it with hundreds of
+/// thousands of pairs, and a table of megabytes cleared and probed every step after that spike would cost
+/// more than the whole broad phase. Clearing empties only the slots in use.
 /// </summary>
 internal sealed class PairSet
 {
-    private ulong[] m_Keys = new ulong[1024];
+    private const int MIN_SIZE = 1024;
+
+    private ulong[] m_Keys = new ulong[MIN_SIZE];
+    private int[] m_UsedSlots = new int[512];
     private int m_Count;
     private int m_Shift = 64 - 10;
+
+    /// <summary>Slots in the table (tests watch it shrink).</summary>
+    internal int Capacity => m_Keys.Length;
 
     public static ulong Key(int idA, int idB) => idA < idB ? ((ulong)(uint)idA << 32) | (uint)idB : ((ulong)(uint)idB << 32) | (uint)idA;
 
     public void Clear()
     {
-        if (m_Count == 0) return;
-        Array.Clear(m_Keys);
+        int used = m_Count;
+        for (int i = 0; i < used; i++) m_Keys[m_UsedSlots[i]] = 0;
         m_Count = 0;
+        if (m_Keys.Length > MIN_SIZE && used * 16 < m_Keys.Length) Resize(m_Keys.Length / 2, m_Shift + 1);
     }
 
     /// <summary>Adds the key; false when it was there already.</summary>
@@ -32,7 +42,7 @@ internal sealed class PairSet
             if (k == 0)
             {
                 m_Keys[i] = key;
-                m_Count++;
+                m_UsedSlots[m_Count++] = i;
                 return true;
             }
             i = (i + 1) & mask;
@@ -57,9 +67,16 @@ internal sealed class PairSet
     private void Grow()
     {
         var old = m_Keys;
-        m_Keys = new ulong[old.Length * 2];
-        m_Shift--;
-        m_Count = 0;
+        Resize(old.Length * 2, m_Shift - 1);
         for (int i = 0; i < old.Length; i++) if (old[i] != 0) Add(old[i]);
+    }
+
+    /// <summary>An empty table of <paramref name="size"/> slots.</summary>
+    private void Resize(int size, int shift)
+    {
+        m_Keys = new ulong[size];
+        m_UsedSlots = new int[size / 2];
+        m_Shift = shift;
+        m_Count = 0;
     }
 }

@@ -49,10 +49,6 @@ public sealed class PhysicsBody : Component, IRosterMember
     internal float InverseMass => IsKinematic ? 0f : 1f / m_Mass;
     /// <summary>1 on each axis the body may move along, 0 where frozen.</summary>
     internal Vector3 FreeAxes { get; private set; } = Vector3.One;
-    /// <summary>The displacement the current step gives the body; written to the transform at its end.</summary>
-    internal Vector3 Delta { get; set; }
-    /// <summary>The solver's push count when a positional round last moved this body.</summary>
-    internal long PushedAt { get; set; }
     int IRosterMember.RosterSlot { get; set; } = -1;
     /// <summary>Whether it is in the physics world's body roster (enabled and active).</summary>
     internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         if (!a.IsDynamic && !b.IsDynamic) return;
         var fallback = Geometry.FallbackNormal(a.Id, b.Id);
         ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
-        if (m.Depth > -ContactSlop && CanPush(a.Body, b.Body, m.Normal)) AddContact(i, j, in m, fallback);
+        if (m.Depth > -ContactSlop && CanPush(a.BodyIndex, b.BodyIndex, m.Normal)) AddContact(i, j, in m, fallback);
         if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m, true);
         else if (swept && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m, false);
     }
@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
     /// on the road without ever being pushed by it: leaving such pairs out of the rounds spares the
     /// solver a box test per member per round, and it would push nothing anyway.
     /// </summary>
-    private static bool CanPush(PhysicsBody? a, PhysicsBody? b, Vector3 normal)
+    private bool CanPush(int a, int b, Vector3 normal)
     {
         Share(a, normal, out float invA, out var pA);
         Share(b, normal, out float invB, out var pB);

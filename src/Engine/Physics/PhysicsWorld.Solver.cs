@@ -16,20 +16,20 @@ public sealed partial class PhysicsWorld
             {
                 ref var c = ref m_Contacts[k];
                 if (c.Depth <= 0f) continue;
-                var ba = m_Entries[c.A].Body;
-                var bb = m_Entries[c.B].Body;
+                int ia = m_Entries[c.A].BodyIndex;
+                int ib = m_Entries[c.B].BodyIndex;
                 var n = c.Normal;
-                Share(ba, n, out float invA, out var pA);
-                Share(bb, n, out float invB, out var pB);
+                Share(ia, n, out float invA, out var pA);
+                Share(ib, n, out float invB, out var pB);
                 float w = invA * pA.LengthSquared() + invB * pB.LengthSquared();
                 if (w <= Geometry.EPSILON) continue;
-                var va = invA > 0f ? ba!.Velocity : Vector3.Zero;
-                var vb = invB > 0f ? bb!.Velocity : Vector3.Zero;
+                var va = invA > 0f ? m_States[ia].Velocity : Vector3.Zero;
+                var vb = invB > 0f ? m_States[ib].Velocity : Vector3.Zero;
                 float approach = Vector3.Dot(vb - va, n);
                 if (approach >= 0f) continue;
                 float j = -approach / w;
-                if (invA > 0f) ba!.Velocity = va - pA * (j * invA);
-                if (invB > 0f) bb!.Velocity = vb + pB * (j * invB);
+                if (invA > 0f) m_States[ia].Velocity = va - pA * (j * invA);
+                if (invB > 0f) m_States[ib].Velocity = vb + pB * (j * invB);
             }
         }
     }
@@ -44,8 +44,8 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < m_Bodies.Count; i++)
         {
-            var b = m_Bodies[i]!;
-            if (b.IsDynamic) b.Delta = b.Velocity * dt;
+            ref var s = ref m_States[i];
+            if (s.IsDynamic) s.Delta = s.Velocity * dt;
         }
     }
 
@@ -69,12 +69,12 @@ public sealed partial class PhysicsWorld
                 ref var c = ref m_Contacts[k];
                 ref var ea = ref m_Entries[c.A];
                 ref var eb = ref m_Entries[c.B];
-                var ba = ea.Body;
-                var bb = eb.Body;
+                int ia = ea.BodyIndex;
+                int ib = eb.BodyIndex;
                 // A pair found resting whose bodies nobody has pushed since would be found resting again.
-                if (c.RestingSince >= 0 && (ba == null || ba.PushedAt < c.RestingSince) && (bb == null || bb.PushedAt < c.RestingSince)) continue;
-                var offA = ba != null ? ba.Delta : Vector3.Zero;
-                var offB = bb != null ? bb.Delta : Vector3.Zero;
+                if (c.RestingSince >= 0 && (ia < 0 || m_States[ia].PushedAt < c.RestingSince) && (ib < 0 || m_States[ib].PushedAt < c.RestingSince)) continue;
+                var offA = ia >= 0 ? m_States[ia].Delta : Vector3.Zero;
+                var offB = ib >= 0 ? m_States[ib].Delta : Vector3.Zero;
                 ShapeContact.Test(in ea.Shape, offA, in eb.Shape, offB, c.Fallback, out var m);
                 if (m.Depth <= slop)
                 {
@@ -82,30 +82,30 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 c.RestingSince = -1;
-                Share(ba, m.Normal, out float invA, out var pA);
-                Share(bb, m.Normal, out float invB, out var pB);
+                Share(ia, m.Normal, out float invA, out var pA);
+                Share(ib, m.Normal, out float invB, out var pB);
                 float w = invA * pA.LengthSquared() + invB * pB.LengthSquared();
                 if (w <= Geometry.EPSILON) continue;
                 float lambda = (m.Depth - rest) / w;
                 m_PushCount++;
-                if (invA > 0f) { ba!.Delta = offA - pA * (lambda * invA); ba.PushedAt = m_PushCount; }
-                if (invB > 0f) { bb!.Delta = offB + pB * (lambda * invB); bb.PushedAt = m_PushCount; }
+                if (invA > 0f) { m_States[ia].Delta = offA - pA * (lambda * invA); m_States[ia].PushedAt = m_PushCount; }
+                if (invB > 0f) { m_States[ib].Delta = offB + pB * (lambda * invB); m_States[ib].PushedAt = m_PushCount; }
                 pushed = true;
             }
             if (!pushed) break;
         }
     }
 
-    /// <summary>How a body takes part in a push along <paramref name="normal"/>: its inverse mass and the normal on its free axes.</summary>
-    private static void Share(PhysicsBody? body, Vector3 normal, out float inverseMass, out Vector3 free)
+    /// <summary>How a body (a state slot, −1 for none) takes part in a push along <paramref name="normal"/>: its inverse mass and the normal on its free axes.</summary>
+    private void Share(int body, Vector3 normal, out float inverseMass, out Vector3 free)
     {
-        if (body == null || !body.IsDynamic)
+        if (body < 0 || !m_States[body].IsDynamic)
         {
             inverseMass = 0f;
             free = Vector3.Zero;
             return;
         }
-        inverseMass = body.InverseMass;
-        free = normal * body.FreeAxes;
+        inverseMass = m_States[body].InverseMass;
+        free = normal * m_States[body].FreeAxes;
     }
 }

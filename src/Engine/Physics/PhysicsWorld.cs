@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int m_NextId = 1;
 
     private StepEntry[] m_Entries = new StepEntry[256];
+    private BodyState[] m_States = new BodyState[128];
     private int[] m_Pairs = new int[2048];
     private SolverContact[] m_Contacts = new SolverContact[1024];
     private int m_ContactCount;
@@ -120,16 +121,25 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void BeginBodies(float dt)
     {
         var gravity = Gravity * dt;
-        for (int i = 0; i < m_Bodies.Count; i++)
+        int n = m_Bodies.Count;
+        if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
+        for (int i = 0; i < n; i++)
         {
+            // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
             b.ApplyPendingPosition();
-            b.Delta = Vector3.Zero;
-            if (!b.IsDynamic) continue;
-            var v = b.Velocity;
+            ref var s = ref m_States[i];
+            s.Delta = Vector3.Zero;
+            s.PushedAt = -1;
+            s.IsDynamic = b.IsDynamic;
+            s.InverseMass = b.InverseMass;
+            s.FreeAxes = b.FreeAxes;
+            s.Velocity = b.Velocity;
+            if (!s.IsDynamic) continue;
+            var v = s.Velocity;
             if (b.UseGravity) v += gravity;
             if (b.Drag > 0f) v *= MathF.Max(0f, 1f - b.Drag * dt);
-            b.Velocity = v * b.FreeAxes;
+            s.Velocity = v * s.FreeAxes;
         }
     }
 
@@ -150,6 +160,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (body != null && !body.IsRegistered) body = null;
             e.Collider = c;
             e.Body = body;
+            e.BodyIndex = body != null ? ((IRosterMember)body).RosterSlot : -1;
             e.Id = c.Id;
             e.IsTrigger = c.IsTrigger;
             e.IsDynamic = body != null && body.IsDynamic;
@@ -169,6 +180,9 @@ public sealed partial class PhysicsWorld : EngineSystem
                     max = Vector3.Max(max, c.PreviousCenter + rr);
                 }
             }
+            // Where this step found it, not where it leaves it (see FinishStep).
+            c.PreviousCenter = e.Shape.Center;
+            c.HasPreviousCenter = true;
             if (e.IsDynamic && !e.IsTrigger)
             {
                 min -= margin;
@@ -180,24 +194,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Bodies' transforms take the step's displacement. Colliders remember where this step found them, not
-    /// where it left them: the next step then sweeps a fast sphere over its own motion in this step as well
-    /// as over whatever code moved it by in between, so a bullet driven by its velocity does not tunnel.
+    /// Bodies take the step's velocity and their transforms its displacement. Colliders remembered (when the
+    /// entries were built) where this step found them, not where it leaves them: the next step then sweeps a
+    /// fast sphere over its own motion in this step as well as over whatever code moved it by in between,
+    /// so a bullet driven by its velocity does not tunnel.
     /// </summary>
     private void FinishStep()
     {
         for (int i = 0; i < m_Bodies.Count; i++)
         {
             var b = m_Bodies[i]!;
-            if (b.Delta == Vector3.Zero) continue;
+            ref var s = ref m_States[i];
+            if (s.IsDynamic) b.Velocity = s.Velocity;
+            if (s.Delta == Vector3.Zero) continue;
             var t = b.Transform;
-            t.Position = t.Position + b.Delta;
-        }
-        for (int i = 0; i < m_Colliders.Count; i++)
-        {
-            ref var e = ref m_Entries[i];
-            e.Collider.PreviousCenter = e.Shape.Center;
-            e.Collider.HasPreviousCenter = true;
+            t.Position = t.Position + s.Delta;
         }
         (m_WasTouching, m_Touching) = (m_Touching, m_WasTouching);
         m_Touching.Clear();

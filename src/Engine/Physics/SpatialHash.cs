@@ -1,18 +1,25 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>
 /// The broad phase: a hash grid over the ground plane (x and z; the game happens on a road, so height
-/// is left to the box test). Each step every collider is entered into the cells its bounds cover; a
-/// cell's key packs its two coordinates into one integer. A pair is reported by the one cell that holds
-/// the lower corner of the overlap of the two bounds, so it comes out once without a set. Colliders
-/// that would cover very many cells (long floors) are kept aside and tested against everything.
-/// All buffers grow to their highest need and are then reused: a step allocates nothing.
+/// is left to the box test). Each step every collider is entered into the cells its bounds cover, one
+/// list per cell and layer; a slot's key packs the two coordinates and the layer into one integer. A
+/// list is paired with itself when its layer meets itself and with the lists of the higher layers it
+/// meets in the same cell, so a packed crowd's members never look at the many neighbours they cannot
+/// touch (their own contact volumes, bullets). A pair is reported by the one cell that holds the lower
+/// corner of the overlap of the two bounds, so it comes out once without a set. Colliders that would
+/// cover very many cells (long floors) are kept aside and tested against everything. The layers' mask
+/// must be symmetric, as <see cref="Layers"/> keeps it. All buffers grow to their highest need and are
+/// then reused: a step allocates nothing.
 /// </summary>
 internal sealed class SpatialHash
 {
     public const int LARGE_CELLS = 64;
+    /// <summary>Cell coordinates are clamped to this many cells either side of the origin (27 bits each in a key).</summary>
+    private const int MAX_CELL = (1 << 26) - 1;
 
     private float m_CellSize = 1f;
     private float m_InvCellSize = 1f;
@@ -26,6 +33,8 @@ internal sealed class SpatialHash
     private long[] m_CellKeys = new long[1024];
     private int[] m_CellHead = new int[1024];
     private int[] m_CellStamp = new int[1024];
+    private int[] m_SlotX = new int[1024], m_SlotZ = new int[1024], m_SlotLayer = new int[1024];
+    private uint[] m_SlotMask = new uint[1024];
     private int m_CellShift = 64 - 10;
     private int m_Stamp = 1;
     private int[] m_UsedCells = new int[512];
@@ -35,6 +44,9 @@ internal sealed class SpatialHash
     private int m_EntryCount;
     private int[] m_LargeItems = new int[16];
     private int m_LargeCount;
+    /// <summary>The items of each layer, so a long floor is only tested against the layers it meets.</summary>
+    private readonly int[][] m_LayerItems = new int[32][];
+    private readonly int[] m_LayerCount = new int[32];
 
     public float CellSize
     {
@@ -61,6 +73,7 @@ internal sealed class SpatialHash
         }
         m_Stamp++;
         if (m_Stamp == int.MaxValue) { Array.Clear(m_CellStamp); m_Stamp = 1; }
+        Array.Clear(m_LayerCount);
         m_UsedCount = 0;
         m_EntryCount = 0;
         m_LargeCount = 0;
@@ -80,6 +93,10 @@ internal sealed class SpatialHash
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
         m_X0[item] = x0;
         m_Z0[item] = z0;
+        int layer = BitOperations.TrailingZeroCount(layerBit) & 31;
+        var items = m_LayerItems[layer] ??= new int[64];
+        if (m_LayerCount[layer] == items.Length) Array.Resize(ref m_LayerItems[layer], items.Length * 2);
+        m_LayerItems[layer][m_LayerCount[layer]++] = item;
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         m_Large[item] = cells > LARGE_CELLS;
         if (m_Large[item])
@@ -90,7 +107,7 @@ internal sealed class SpatialHash
         }
         for (int x = x0; x <= x1; x++)
         {
-            for (int z = z0; z <= z1; z++) Insert(x, z, item);
+            for (int z = z0; z <= z1; z++) Insert(x, z, layer, collideMask, item);
         }
     }
 
@@ -101,34 +118,67 @@ internal sealed class SpatialHash
         for (int u = 0; u < m_UsedCount; u++)
         {
             int slot = m_UsedCells[u];
-            long key = m_CellKeys[slot];
-            int cx = (int)(key >> 32), cz = (int)key;
-            for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
+            int cx = m_SlotX[slot], cz = m_SlotZ[slot], layer = m_SlotLayer[slot];
+            uint mask = m_SlotMask[slot];
+            if ((mask & (1u << layer)) != 0) PairWithin(slot, cx, cz, ref pairs, ref count);
+            // Higher layers only: a pair of two layers is found from the lower one's list.
+            uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u);
+            while (higher != 0)
             {
-                int i = m_EntryItem[e1];
-                // A packed crowd puts many items in a cell that do not touch each other (a member's contact
-                // volume and its neighbours' bodies): the layer test goes first, before any bounds are read.
-                uint maskI = m_CollideMask[i];
-                int xi = m_X0[i], zi = m_Z0[i];
-                for (int e2 = m_EntryNext[e1]; e2 >= 0; e2 = m_EntryNext[e2])
-                {
-                    int j = m_EntryItem[e2];
-                    if ((maskI & m_LayerBit[j]) == 0) continue;
-                    if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
-                    if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
-                }
+                int other = BitOperations.TrailingZeroCount(higher);
+                higher &= higher - 1;
+                int slot2 = Lookup(Key(cx, cz, other));
+                if (slot2 >= 0) PairAcross(slot, slot2, cx, cz, ref pairs, ref count);
             }
         }
         for (int l = 0; l < m_LargeCount; l++)
         {
             int i = m_LargeItems[l];
-            for (int j = 0; j < m_ItemCount; j++)
+            uint layers = m_CollideMask[i];
+            while (layers != 0)
             {
-                if (j == i || (m_Large[j] && j < i)) continue;
-                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+                int layer = BitOperations.TrailingZeroCount(layers);
+                layers &= layers - 1;
+                var items = m_LayerItems[layer];
+                for (int k = 0; k < m_LayerCount[layer]; k++)
+                {
+                    int j = items[k];
+                    if (j == i || (m_Large[j] && j < i)) continue;
+                    if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+                }
             }
         }
         return count;
+    }
+
+    private void PairWithin(int slot, int cx, int cz, ref int[] pairs, ref int count)
+    {
+        for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
+        {
+            int i = m_EntryItem[e1];
+            int xi = m_X0[i], zi = m_Z0[i];
+            for (int e2 = m_EntryNext[e1]; e2 >= 0; e2 = m_EntryNext[e2])
+            {
+                int j = m_EntryItem[e2];
+                if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
+                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+            }
+        }
+    }
+
+    private void PairAcross(int slot, int slot2, int cx, int cz, ref int[] pairs, ref int count)
+    {
+        for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
+        {
+            int i = m_EntryItem[e1];
+            int xi = m_X0[i], zi = m_Z0[i];
+            for (int e2 = m_CellHead[slot2]; e2 >= 0; e2 = m_EntryNext[e2])
+            {
+                int j = m_EntryItem[e2];
+                if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
+                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+            }
+        }
     }
 
     /// <summary>The same candidates by testing every pair: the reference the grid is measured against.</summary>
@@ -145,6 +195,7 @@ internal sealed class SpatialHash
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Accept(int i, int j)
     {
         if (!m_Movable[i] && !m_Movable[j]) return false;
@@ -165,19 +216,27 @@ internal sealed class SpatialHash
     private int Cell(float v)
     {
         float c = MathF.Floor(v * m_InvCellSize);
-        return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
+        return c < -MAX_CELL ? -MAX_CELL : c > MAX_CELL ? MAX_CELL : (int)c;
     }
 
-    private void Insert(int x, int z, int item)
+    /// <summary>Coordinates of 27 bits each (clamped to ±<see cref="MAX_CELL"/>) and the layer's 5.</summary>
+    private static long Key(int x, int z, int layer)
+        => ((long)x << 37) | ((long)(z & 0x7FFFFFF) << 5) | (uint)layer;
+
+    private void Insert(int x, int z, int layer, uint collideMask, int item)
     {
         if ((m_UsedCount + 1) * 2 > m_CellKeys.Length) GrowCells();
-        long key = ((long)x << 32) | (uint)z;
+        long key = Key(x, z, layer);
         int slot = FindSlot(key);
         if (m_CellStamp[slot] != m_Stamp)
         {
             m_CellStamp[slot] = m_Stamp;
             m_CellKeys[slot] = key;
             m_CellHead[slot] = -1;
+            m_SlotX[slot] = x;
+            m_SlotZ[slot] = z;
+            m_SlotLayer[slot] = layer;
+            m_SlotMask[slot] = 0;
             if (m_UsedCount == m_UsedCells.Length) Array.Resize(ref m_UsedCells, m_UsedCount * 2);
             m_UsedCells[m_UsedCount++] = slot;
         }
@@ -186,9 +245,17 @@ internal sealed class SpatialHash
             Array.Resize(ref m_EntryItem, m_EntryCount * 2);
             Array.Resize(ref m_EntryNext, m_EntryCount * 2);
         }
+        m_SlotMask[slot] |= collideMask;
         m_EntryItem[m_EntryCount] = item;
         m_EntryNext[m_EntryCount] = m_CellHead[slot];
         m_CellHead[slot] = m_EntryCount++;
+    }
+
+    /// <summary>The slot holding the key this step, or −1.</summary>
+    private int Lookup(long key)
+    {
+        int slot = FindSlot(key);
+        return m_CellStamp[slot] == m_Stamp ? slot : -1;
     }
 
     /// <summary>The slot holding the key this step, or the empty slot where it goes.</summary>
@@ -205,11 +272,19 @@ internal sealed class SpatialHash
         var oldKeys = m_CellKeys;
         var oldHeads = m_CellHead;
         var oldUsed = m_UsedCells;
+        var oldX = m_SlotX;
+        var oldZ = m_SlotZ;
+        var oldLayer = m_SlotLayer;
+        var oldMask = m_SlotMask;
         int used = m_UsedCount;
         int size = oldKeys.Length * 2;
         m_CellKeys = new long[size];
         m_CellHead = new int[size];
         m_CellStamp = new int[size];
+        m_SlotX = new int[size];
+        m_SlotZ = new int[size];
+        m_SlotLayer = new int[size];
+        m_SlotMask = new uint[size];
         m_CellShift--;
         m_UsedCells = new int[Math.Max(oldUsed.Length, size / 2)];
         for (int u = 0; u < used; u++)
@@ -219,6 +294,10 @@ internal sealed class SpatialHash
             m_CellStamp[slot] = m_Stamp;
             m_CellKeys[slot] = oldKeys[old];
             m_CellHead[slot] = oldHeads[old];
+            m_SlotX[slot] = oldX[old];
+            m_SlotZ[slot] = oldZ[old];
+            m_SlotLayer[slot] = oldLayer[old];
+            m_SlotMask[slot] = oldMask[old];
             m_UsedCells[u] = slot;
         }
     }

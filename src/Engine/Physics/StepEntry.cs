@@ -9,6 +9,8 @@ internal struct StepEntry
     public Collider Collider;
     /// <summary>The collider's registered body, or none when static.</summary>
     public PhysicsBody? Body;
+    /// <summary>The body's slot in the step's body states, or −1 when static.</summary>
+    public int BodyIndex;
     public int Id;
     public bool IsTrigger;
     public bool IsDynamic;

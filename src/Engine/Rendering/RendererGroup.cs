@@ -4,10 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// Marks a hierarchy whose renderers all stay within <see cref="Radius"/> of its object (a character's
-/// model with its limbs, its gun and its poses). The visibility pass tests the group's ball first: wholly
-/// inside a camera's view, every renderer under it is visible; wholly outside every view, none is; only
-/// a group on a view's edge has its renderers tested one by one. A crowd member then costs one test, not
-/// one per part. The radius must hold every part in every pose, or a part outside it may be judged wrongly.
+/// model with its limbs, its gun and its poses). The visibility pass tests the group's ball instead of
+/// its renderers: while any view holds part of the ball, every renderer under it is visible (one on the
+/// view's edge is drawn whole and clipped); outside every view, none is. A crowd member then costs one
+/// test, not one per part. The radius must hold every part in every pose, or a part outside it may be
+/// judged wrongly.
 /// </summary>
 public sealed class RendererGroup : Component, IRosterMember
 {
@@ -76,8 +77,11 @@ public sealed class RendererGroup : Component, IRosterMember
     /// <summary>The ball in world space: centre and a radius scaled by the largest world scale.</summary>
     internal void GetWorldBall(out Vector3 center, out float radius)
     {
-        center = Vector3.Transform(Center, Transform.LocalToWorld);
-        var s = Transform.LossyScale;
-        radius = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        // The scale comes from the matrix's axes, not from the chain of parents' scales: the matrix is
+        // already at hand, and a crowd's thousand walks up their chains cost more than the rest of the test.
+        var m = Transform.LocalToWorld;
+        center = Vector3.Transform(Center, m);
+        var s = Mathf.AxisLengths(m);
+        radius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 }

@@ -69,8 +69,9 @@ public sealed class RenderingSystem : EngineSystem
 
     /// <summary>
     /// The visibility pass: each renderer is visible when any enabled camera's view volume holds part of its
-    /// bounds. A group is judged by its ball; its members are only visited when its verdict changed or it
-    /// lies on a view's edge, so a crowd that stays in view costs one test per member, not one per part.
+    /// bounds; a group's renderers are all visible when the view holds part of the group's ball. Members
+    /// are only visited when their group's verdict changed, so a crowd that stays in view costs one test
+    /// per member, not one per part.
     /// </summary>
     internal void UpdateVisibility()
     {
@@ -97,7 +98,7 @@ public sealed class RenderingSystem : EngineSystem
     private void UpdateGroup(RendererGroup group, int cameras)
     {
         int verdict = GroupVerdict(group, cameras);
-        if (verdict != RendererGroup.PARTIAL && verdict == group.Applied) return;
+        if (verdict == group.Applied) return;
         // Set first: a renderer joining from a handler below makes the next pass come through again.
         group.Applied = verdict;
         var members = group.Members;
@@ -105,7 +106,7 @@ public sealed class RenderingSystem : EngineSystem
         {
             var r = members[i];
             if (r == null) continue;
-            Apply(r, verdict == RendererGroup.INSIDE || (verdict == RendererGroup.PARTIAL && TestAlone(r, cameras)));
+            Apply(r, verdict == RendererGroup.INSIDE);
         }
         members.Compact();
     }
@@ -124,18 +125,19 @@ public sealed class RenderingSystem : EngineSystem
         Notify(r.SceneObject, visible);
     }
 
-    /// <summary>The group's ball against every camera: inside one view, outside all, or else partial.</summary>
+    /// <summary>
+    /// The group's ball against every camera: in view when any view holds part of it. A character across a
+    /// view's edge counts as seen whole (the backend clips what lies outside): testing its parts one by one
+    /// cost a crowd strung along the road more than all the rest of the pass.
+    /// </summary>
     private int GroupVerdict(RendererGroup group, int cameras)
     {
         group.GetWorldBall(out var center, out float radius);
-        int verdict = RendererGroup.OUTSIDE;
         for (int c = 0; c < cameras; c++)
         {
-            int v = m_Frustums[c].Classify(center, radius);
-            if (v == RendererGroup.INSIDE) return v;
-            if (v == RendererGroup.PARTIAL) verdict = v;
+            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return RendererGroup.INSIDE;
         }
-        return verdict;
+        return RendererGroup.OUTSIDE;
     }
 
     private static void Notify(SceneObject obj, bool visible)

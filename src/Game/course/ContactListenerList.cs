@@ -9,8 +9,5 @@ public abstract class ContactListenerList<T> : ListenerList<Action<T>>
     /// <summary>Removes one registration of the listener.</summary>
     public void RemoveListener(Action<T> listener) => Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        foreach (var listener in Current) Remove(listener);
-    }
+    public void RemoveAllListeners() => Clear();
 }

@@ -22,6 +22,7 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     private readonly List<PlayerData> m_CharaDataList = new();
     internal bool m_IsBattleStart;
     internal float m_PrevSwipeX;
+    private bool m_IsFlaggingGoal;
 
     private readonly Action m_OnStartBattle;
     private readonly List<SubtractCharaData> m_SubtractBuffer = new();
@@ -171,16 +172,27 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     public Woman? GetWoman() => m_Woman;
 
     /// <summary>
-    /// Flags every living member as at the goal. Each member flags itself before it calls back here, so
-    /// the nesting ends; the group's own flag waits for <see cref="CheckGoal"/>.
+    /// Flags every living member as at the goal, in list order; the group's own flag waits for
+    /// <see cref="CheckGoal"/>. Each member flags itself and calls back here: the call back returns at
+    /// once while the list is being flagged, so a crowd of a thousand is flagged in one pass instead of
+    /// a thousand nested ones (which stalled the frame the crowd crossed the line, and would run a huge
+    /// crowd out of stack).
     /// </summary>
     public void Goal()
     {
-        if (IsGoal) return;
-        for (int i = 0; i < m_CharaDataList.Count; i++)
+        if (IsGoal || m_IsFlaggingGoal) return;
+        m_IsFlaggingGoal = true;
+        try
         {
-            var data = m_CharaDataList[i];
-            if (IsLiving(data) && !data.IsGoal) data.Player!.Goal();
+            for (int i = 0; i < m_CharaDataList.Count; i++)
+            {
+                var data = m_CharaDataList[i];
+                if (IsLiving(data) && !data.IsGoal) data.Player!.Goal();
+            }
+        }
+        finally
+        {
+            m_IsFlaggingGoal = false;
         }
     }
 

@@ -53,4 +53,54 @@ public sealed class ListenerListTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(100.5f, sum);
     }
+
+    /// <summary>A raise inside a raise, and a clear inside both: each raise still calls what it began with, and the list ends empty.</summary>
+    [Fact]
+    public void NestedRaisesAndAClearMidRaiseKeepWhatEachRaiseBeganWith()
+    {
+        var list = new ListenerList<Action<int>>();
+        var calls = new List<string>();
+        Action<int> tail = v => calls.Add("tail" + v);
+        Action<int> head = null!;
+        head = v =>
+        {
+            calls.Add("head" + v);
+            if (v != 1) return;
+            list.Remove(tail);
+            list.Invoke(2);
+            list.Clear();
+            list.Add(tail);
+        };
+        list.Add(head);
+        list.Add(tail);
+
+        list.Invoke(1);
+        list.Invoke(3);
+
+        Assert.Equal(new[] { "head1", "head2", "tail1", "tail3" }, calls);
+        Assert.Equal(1, list.Count);
+    }
+
+    /// <summary>Members coming and going: once the list has grown, subscribing and unsubscribing outside a raise allocate nothing.</summary>
+    [Fact]
+    public void SubscribingAndUnsubscribingOutsideARaiseAllocateNothingOnceGrown()
+    {
+        var list = new ListenerList<Action>();
+        var listeners = new Action[300];
+        for (int i = 0; i < listeners.Length; i++) listeners[i] = () => { };
+        foreach (var l in listeners) list.Add(l);
+        foreach (var l in listeners) list.Remove(l);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var l in listeners) list.Add(l);
+            list.Invoke();
+            for (int i = listeners.Length - 1; i >= 0; i -= 2) list.Remove(listeners[i]);
+            for (int i = 0; i < listeners.Length; i += 2) list.Remove(listeners[i]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, list.Count);
+    }
 }

@@ -2,6 +2,10 @@ namespace Engine.Tests.Physics;
 
 public class SpatialHashTests
 {
+    /// <summary>A symmetric matrix of three layers, the last at the top slot: 0 meets 0 and 31, 5 meets 31, 31 meets all three.</summary>
+    private static readonly int[] LAYERS = { 0, 5, 31 };
+    private static readonly uint[] MASKS = { 1u | 1u << 31, 1u << 31, 1u | 1u << 5 | 1u << 31 };
+
     private static HashSet<(int, int)> Pairs(SpatialHash hash, bool all)
     {
         var buffer = new int[4];
@@ -17,8 +21,9 @@ public class SpatialHashTests
 
     /// <summary>
     /// Random small items around the origin (negative cells too), some floors large enough to be kept
-    /// aside, two layers that do not meet and some unmoving items: the grid reports exactly what testing
-    /// every pair does, over several steps that reuse its buffers.
+    /// aside, three layers (one meets itself and the third, one only the third, the third all), high
+    /// layers and some unmoving items: the grid reports exactly what testing every pair does, over several
+    /// steps that reuse its buffers.
     /// </summary>
     [Theory]
     [InlineData(1f, 300)]
@@ -35,9 +40,9 @@ public class SpatialHashTests
             {
                 var c = new Vector3(rng.NextSingle() * 20f - 10f, rng.NextSingle() * 2f, rng.NextSingle() * 20f - 10f);
                 var half = i % 50 == 0 ? new Vector3(15f, 0.5f, 3f) : new Vector3(0.1f + rng.NextSingle() * 0.5f);
-                int layer = i % 3 == 0 ? 1 : 0;
-                uint mask = layer == 1 ? 1u << 1 : ~(1u << 1);
-                hash.Add(i, c - half, c + half, 1u << layer, mask, i % 7 != 0);
+                int kind = i % 3;
+                int layer = LAYERS[kind];
+                hash.Add(i, c - half, c + half, 1u << layer, MASKS[kind], i % 7 != 0);
             }
             var expected = Pairs(hash, all: true);
             Assert.NotEmpty(expected);

@@ -47,9 +47,9 @@ public sealed class RendererGroupTests
         Assert.Equal((2, 1, 2, 1), (near.Visible, near.Invisible, side.Visible, side.Invisible));
     }
 
-    /// <summary>A group across the view's edge has its parts tested one by one: the part inside is seen, the one outside is not.</summary>
+    /// <summary>A group across the view's edge is seen whole: the part beyond the far plane counts as seen with the one inside.</summary>
     [Fact]
-    public void AGroupOnTheEdgeOfTheViewHasItsPartsTestedOneByOne()
+    public void AGroupOnTheEdgeOfTheViewIsSeenWhole()
     {
         using var w = new TestWorld();
         var camera = w.Create("Camera").AddComponent<Camera>();
@@ -60,7 +60,7 @@ public sealed class RendererGroupTests
 
         w.Step();
         Assert.Equal((1, 0), (near.Visible, near.Invisible));
-        Assert.Equal((0, 0), (side.Visible, side.Invisible));
+        Assert.Equal((1, 0), (side.Visible, side.Invisible));
     }
 
     /// <summary>
@@ -141,5 +141,27 @@ public sealed class RendererGroupTests
         {
             if (++m_Seen == 2) Target!.SetActive(false);
         }
+    }
+
+    /// <summary>The ball grows with the largest world scale of its chain, turned or not.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    public void TheWorldBallTakesTheLargestScaleOfItsParents(float turn)
+    {
+        using var w = new TestWorld();
+        var parent = w.Create("Parent");
+        parent.Transform.LocalScale = new Vector3(2f, 3f, 1f);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+        var figure = w.Create("Figure", parent);
+        figure.Transform.LocalScale = new Vector3(0.5f, 2f, 1f);
+        var group = figure.AddComponent<RendererGroup>();
+        group.Radius = 1.5f;
+        group.Center = new Vector3(0f, 1f, 0f);
+
+        group.GetWorldBall(out var center, out float radius);
+
+        Assert.Equal(1.5f * 6f, radius, 4);
+        Assert.Equal(figure.Transform.TransformPoint(group.Center), center);
     }
 }

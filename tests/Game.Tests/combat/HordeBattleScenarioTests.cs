@@ -34,6 +34,7 @@ public sealed class HordeBattleScenarioTests
 
         var spawns = popDatas.Select(_ => new List<float>()).ToArray();
         var seenDead = new HashSet<EnemyController>();
+        var justDied = new HashSet<EnemyController>();
         var deadMembers = new HashSet<PlayerGroup.PlayerData>();
         int bulletKills = 0, touchKills = 0, frames = 0;
         float clockAtStart = manager.ElapsedTime;
@@ -47,16 +48,19 @@ public sealed class HordeBattleScenarioTests
                 if (popDatas[i].PopCount > counts[i]) spawns[i].Add(manager.ElapsedTime);
                 Assert.InRange(popDatas[i].PopCount - counts[i], 0, 1);
             }
+            justDied.Clear();
             foreach (var enemy in manager.Enemies)
             {
                 if (!enemy.IsAlive() || !enemy.Chara.HP!.IsDead || !seenDead.Add(enemy)) continue;
+                justDied.Add(enemy);
                 if (Nearest(enemy.Chara.ModelTransform.Position, group.CharaList.Where(d => d.IsValid && !d.IsDead).Select(d => d.ModelPos)) > OUT_OF_REACH)
                     bulletKills++;
             }
             foreach (var member in group.CharaList)
             {
                 if (!member.IsValid || !member.IsDead || !deadMembers.Add(member)) continue;
-                var living = manager.Enemies.Where(e => e.IsAlive() && !e.Chara.HP!.IsDead).Select(e => e.Chara.ModelTransform.Position);
+                // The enemy whose touch killed it may have fallen to a bullet in the same frame.
+                var living = manager.Enemies.Where(e => e.IsAlive() && (!e.Chara.HP!.IsDead || justDied.Contains(e))).Select(e => e.Chara.ModelTransform.Position);
                 if (Nearest(member.ModelPos, living) < IN_REACH) touchKills++;
             }
         }

@@ -10,6 +10,12 @@ internal static class BattleTestScene
     public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000 };
     /// <summary>The scene's row of targets runs this far behind the centre: behind the rear of a thousand, whom it would hurt.</summary>
     private const float TARGET_DISTANCE = 60f;
+    /// <summary>
+    /// The course is built for this long a battle, so the crowd is still running when a benchmark has
+    /// waited for its pools to stop growing and measured (the stage's own course ends after half a minute,
+    /// where the crowd stops at the goal and the battle is another).
+    /// </summary>
+    private const float BATTLE_TIME = 80f;
 
     public static void Register(World world)
     {
@@ -25,6 +31,7 @@ internal static class BattleTestScene
     {
         var driver = HordeTestScene.Build(world, members);
         driver.m_TargetDistance = TARGET_DISTANCE;
+        driver.m_BattleTime = BATTLE_TIME;
         return ChasingHorde.Add(driver, ENEMIES);
     }
 }

@@ -11,6 +11,8 @@ internal sealed class CrowdTestDriver : Behaviour
 {
     internal int m_Members;
     internal int m_StageId;
+    /// <summary>Seconds of battle the course is built for when above 0, instead of the stage's own.</summary>
+    internal float m_BattleTime;
     internal CourseManager m_Course = null!;
     internal GimmickManager? m_Gimmicks;
     internal PlayerGroup m_Group = null!;
@@ -47,6 +49,7 @@ internal sealed class CrowdTestDriver : Behaviour
             while (GimmickPopTable.Instance is not { IsLoadComplate: true } || PanelTable.Instance is not { IsLoadComplate: true }) yield return null;
             m_Gimmicks.Init(m_StageId);
         }
+        if (m_BattleTime > 0f && StageTable.Instance!.GetData(m_StageId) is { } stage) stage.BattleTime = m_BattleTime;
         m_Course.CreateCourse(m_StageId, Quaternion.Identity);
         var start = m_Course.BattleStartPosition;
         m_Group.m_Companion!.Transform.Position = start;
