@@ -6,16 +6,16 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The one shader of meshes, drawn instanced. Each instance's colour rides in the spare fourth row of its
+/// The shader of meshes, drawn instanced, compiled once for each lighting (<see cref="Lighting"/>). Each instance's colour rides in the spare fourth row of its
 /// model matrix, so renderers that share a mesh and a texture share one draw call whatever their colours.
 /// Lighting: one directional light (Lambert), a hemisphere ambient (brighter facing up) and a soft rim,
 /// so that limbs and the sides of shapes read apart; a material with a "_ShadeColor" is drawn two-tone,
 /// its shade colour on the side away from the light.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
+    /// <summary>Compiled with and without a texture (TEXTURED is defined before it).</summary>
     private const string VERTEX = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -27,7 +27,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float depthBias;
 
         out vec3 fragPosition;
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
 
@@ -43,7 +45,9 @@ internal sealed unsafe class LitShader : IDisposable
                        + c1 * (vertexNormal.y / max(dot(c1, c1), 1e-8))
                        + c2 * (vertexNormal.z / max(dot(c2, c2), 1e-8));
             fragPosition = world.xyz;
+        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
             // A fixed step of the depth range whatever the distance, as a polygon offset would be.
@@ -51,10 +55,15 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Compiled once per <see cref="Lighting"/> (LIGHTING is defined before it), so no pixel runs the
+    /// branches of a lighting it does not use: a software renderer runs both sides of every branch.
+    /// </summary>
     private const string FRAGMENT = """
-        #version 330
         in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
 
@@ -64,32 +73,38 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
-        uniform float lit;
         uniform vec4 shadeColor;
-        uniform float shaded;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (lit < 0.5) { finalColor = base; return; }
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            // An untextured surface needs no coordinates interpolated nor a texel fetched for each pixel.
+            vec4 texel = vec4(1.0);
+        #endif
+            vec4 base = texel * colDiffuse * fragColor;
+        #if LIGHTING == 0
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = n.y * 0.5 + 0.5;
-            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
             vec3 toEye = normalize(viewPos - fragPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
-            vec3 color;
-            if (shaded > 0.5)
-            {
-                // Two-tone: the material's shade colour where the light does not reach, its base colour where it does.
-                vec3 shade = texture(texture0, fragTexCoord).rgb * shadeColor.rgb;
-                float toLight = smoothstep(0.0, 0.35, diffuse);
-                color = mix(shade * mix(0.85, 1.0, sky), base.rgb * lightColor, toLight) + rim * ambientColor;
-            }
-            else color = base.rgb * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
+        #if LIGHTING == 2
+            // Two-tone: the material's shade colour where the light does not reach, its base colour where it does.
+            vec3 shade = texel.rgb * shadeColor.rgb;
+            float toLight = smoothstep(0.0, 0.35, diffuse);
+            vec3 color = mix(shade * mix(0.85, 1.0, sky), base.rgb * lightColor, toLight) + rim * ambientColor;
+        #else
+            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
+        #endif
             finalColor = vec4(color, base.a);
+        #endif
         }
         """;
 
@@ -99,57 +114,64 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     private const float DECAL_DEPTH_BIAS = 8e-6f;
 
-    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_Lit, m_ShadeColor, m_Shaded, m_DepthBias;
+    /// <summary>What a surface's pixels do with the light; one compiled program each.</summary>
+    public enum Lighting { Unlit = 0, Lit = 1, TwoTone = 2 }
+
+    private const int LIGHTINGS = 3;
+    /// <summary>Each lighting twice: untextured at 2 × lighting, textured at the next index.</summary>
+    private readonly LitProgram[] m_Programs = new LitProgram[ProgramCount];
+    private LitProgram m_Current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-        // Raylib feeds per-instance matrices to the attribute at the model-matrix location.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        m_UvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
-        m_LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        m_LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        m_Ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        m_ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        m_Lit = Raylib.GetShaderLocation(Shader, "lit");
-        m_ShadeColor = Raylib.GetShaderLocation(Shader, "shadeColor");
-        m_Shaded = Raylib.GetShaderLocation(Shader, "shaded");
-        m_DepthBias = Raylib.GetShaderLocation(Shader, "depthBias");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        // The instance colours tint; the material's own stays white.
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        for (int i = 0; i < m_Programs.Length; i++)
+        {
+            string header = $"#version 330\n#define LIGHTING {i / 2}\n#define TEXTURED {i % 2}\n";
+            m_Programs[i] = new LitProgram(header + VERTEX, header + FRAGMENT);
+        }
+        m_Current = m_Programs[ProgramIndex(Lighting.Lit, false)];
     }
 
-    public Shader Shader { get; }
-    public RlMaterial Material;
+    /// <summary>The material of the program the last <see cref="SetSurface"/> chose.</summary>
+    public RlMaterial Material => m_Current.Material;
 
-    public bool IsValid => Shader.Id != 0 && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+    public bool IsValid
+    {
+        get
+        {
+            for (int i = 0; i < m_Programs.Length; i++) if (!m_Programs[i].IsValid) return false;
+            return true;
+        }
+    }
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
-        Raylib.SetShaderValue(Shader, m_LightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, m_LightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, m_Ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, m_ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        var direction = Vector3.Normalize(lightDirection);
+        for (int i = 0; i < m_Programs.Length; i++) m_Programs[i].SetFrame(direction, lightColor, ambient, viewPosition);
     }
 
-    /// <param name="shade">The colour of the unlit side, for two-tone materials; none for plain lighting.</param>
+    /// <param name="shade">The colour of the unlit side, for two-tone lighting.</param>
     /// <param name="decal">Pulled towards the camera in depth, to lie on a surface without fighting it.</param>
-    public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, bool lit, Color32? shade, bool decal)
+    /// <param name="textured">Whether the surface has a texture of its own; without one, <paramref name="texture"/> is not sampled.</param>
+    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal)
     {
-        Raylib.SetShaderValue(Shader, m_DepthBias, decal ? DECAL_DEPTH_BIAS : 0f, ShaderUniformDataType.Float);
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        Raylib.SetShaderValue(Shader, m_UvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, m_Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, m_Shaded, shade.HasValue ? 1f : 0f, ShaderUniformDataType.Float);
-        if (shade.HasValue) Raylib.SetShaderValue(Shader, m_ShadeColor, shade.Value.ToVector4(), ShaderUniformDataType.Vec4);
+        m_Current = m_Programs[ProgramIndex(lighting, textured)];
+        m_Current.SetSurface(texture, tiling, offset, shade, decal ? DECAL_DEPTH_BIAS : 0f);
     }
+
+    /// <summary>The lighting of a material of <paramref name="kind"/>, two-tone when it has a shade colour and is lit at all.</summary>
+    internal static Lighting LightingOf(ShaderKind kind, bool hasShadeColor) => kind switch
+    {
+        ShaderKind.Unlit or ShaderKind.UnlitTransparent => Lighting.Unlit,
+        _ => hasShadeColor ? Lighting.TwoTone : Lighting.Lit,
+    };
+
+    internal static int ProgramIndex(Lighting lighting, bool textured) => (int)lighting * 2 + (textured ? 1 : 0);
+
+    internal static int ProgramCount => LIGHTINGS * 2;
 
     public void Dispose()
     {
-        // The material's default texture belongs to raylib; only the shader is ours.
-        Raylib.UnloadShader(Shader);
+        for (int i = 0; i < m_Programs.Length; i++) m_Programs[i].Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -79,8 +80,8 @@ internal sealed class MeshBatcher
             var b = list[i];
             if (b.Count == 0) continue;
             var k = b.Key;
-            bool lit = k.Shader is ShaderKind.Lit or ShaderKind.Transparent or ShaderKind.Decal;
-            shader.SetSurface(textures.Get(k.Texture), k.Tiling, k.Offset, lit, k.Shade, k.Shader == ShaderKind.Decal);
+            var lighting = LitShader.LightingOf(k.Shader, k.Shade.HasValue);
+            shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal);
             Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
             calls++;
         }
@@ -110,7 +111,17 @@ internal sealed class MeshBatcher
         _ => m_Opaque,
     };
 
-    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade);
+    /// <summary>
+    /// What makes a batch. Looked up once for every part drawn, so the hash is the mesh's and texture's
+    /// identities and the shading only, not a combination of every field's own hash.
+    /// </summary>
+    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade)
+    {
+        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture)
+            && Shader == other.Shader && Tiling == other.Tiling && Offset == other.Offset && Shade.Equals(other.Shade);
+
+        public override int GetHashCode() => (RuntimeHelpers.GetHashCode(Mesh) * 31 + (Texture == null ? 0 : RuntimeHelpers.GetHashCode(Texture))) * 8 + (int)Shader;
+    }
 
     private sealed class Batch
     {

@@ -4,13 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// The mesh a renderer is drawn with at the size it shows on screen: a round primitive switches to its
-/// coarser version once its edges would be a few pixels long, and a part smaller than a pixel or so is
-/// left out (far crowd members lose their eyes, not their heads). Plain arithmetic, nothing allocated.
+/// coarser version once that version's outline would stray from the true round by less than about half a
+/// pixel, and a part smaller than a pixel or so is left out (far crowd members lose their eyes, not their
+/// heads). A software renderer's time follows the triangles, so those a player cannot see are not spent.
+/// Plain arithmetic, nothing allocated.
 /// </summary>
 public static class LevelOfDetail
 {
-    /// <summary>A round mesh whose edges show shorter than this many pixels is drawn with its coarser version.</summary>
-    public const float COARSE_EDGE_PIXELS = 3f;
+    /// <summary>How far, in pixels, a coarser version's flat sides may fall inside the round outline.</summary>
+    public const float MAX_OUTLINE_ERROR_PIXELS = 1.5f;
     /// <summary>Parts whose half-size shows smaller than this many pixels are not drawn.</summary>
     public const float DROP_RADIUS_PIXELS = 0.6f;
 
@@ -31,9 +33,10 @@ public static class LevelOfDetail
         if (distance <= radius) return mesh;
         float scale = pixelsPerUnit / distance;
         if (radius * scale < DROP_RADIUS_PIXELS) return null;
-        // The edges go round the girth (a limb's thickness, not its length).
-        float girth = MathF.Min(e.X, MathF.Min(e.Y, e.Z)) * scale;
-        while (mesh.Coarser != null && girth * MathF.Tau / mesh.Segments < COARSE_EDGE_PIXELS) mesh = mesh.Coarser;
+        // The sides go round the girth: a limb's thickness, not its length, and a flattened ball's width,
+        // not its height; the middle of the three extents is both.
+        float girth = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z)) * scale;
+        while (mesh.Coarser != null && girth * mesh.Coarser.OutlineError < MAX_OUTLINE_ERROR_PIXELS) mesh = mesh.Coarser;
         return mesh;
     }
 }

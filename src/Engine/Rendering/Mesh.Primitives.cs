@@ -17,6 +17,13 @@ public sealed partial class Mesh
     public static int SegmentsFor(float radius)
         => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / DETAIL_EDGE_LENGTH), MIN_SEGMENTS, MAX_SEGMENTS);
 
+    /// <summary>
+    /// Rings of a sphere of <paramref name="segments"/>: one for every two segments, so each ring spans the
+    /// angle a segment does and the outline is as round seen from the side as from above; more would spend
+    /// triangles on a roundness no other direction has.
+    /// </summary>
+    public static int RingsFor(int segments) => Math.Max(3, (segments + 1) / 2);
+
     /// <summary>A unit cube centred on the origin.</summary>
     public static Mesh Box() => Box(Vector3.One);
 
@@ -36,19 +43,24 @@ public sealed partial class Mesh
 
     /// <summary>
     /// A sphere of the given radius (0.5 gives a one-unit ball). Without a segment count its detail
-    /// follows its size (<see cref="SegmentsFor"/>), with three rings for every four segments.
+    /// follows its size (<see cref="SegmentsFor"/>), with a ring for every two segments (<see cref="RingsFor"/>).
     /// </summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 0, int rings = 0)
     {
         if (segments <= 0) segments = SegmentsFor(radius);
-        if (rings <= 0) rings = Math.Max(4, segments * 3 / 4);
+        if (rings <= 0) rings = RingsFor(segments);
         var mesh = Cached(new PrimitiveKey(2, radius, 0, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
-            b.AddRings(k.A, Math.Max(3, k.I), Math.Max(2, k.J), 0f);
-            return b.Build("Sphere");
+            int s = Math.Max(3, k.I), r = Math.Max(2, k.J);
+            b.AddRings(k.A, s, r, 0f);
+            return b.Build("Sphere").Round(s, r);
         });
-        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Sphere(radius, CoarserSegments(segments), Math.Max(3, rings / 2)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null)
+        {
+            int coarser = CoarserSegments(segments);
+            mesh.SetCoarser(Sphere(radius, coarser, Math.Min(rings, RingsFor(coarser))), segments);
+        }
         return mesh;
     }
 
@@ -60,9 +72,9 @@ public sealed partial class Mesh
         var mesh = Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
-            int r = Math.Max(2, k.J + (k.J & 1)); // even, so the equator ring exists
-            b.AddRings(k.A, Math.Max(3, k.I), r, MathF.Max(0f, k.B * 0.5f - k.A));
-            return b.Build("Capsule");
+            int s = Math.Max(3, k.I), r = Math.Max(2, k.J + (k.J & 1)); // even, so the equator ring exists
+            b.AddRings(k.A, s, r, MathF.Max(0f, k.B * 0.5f - k.A));
+            return b.Build("Capsule").Round(s, r);
         });
         if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)), segments);
         return mesh;
@@ -75,8 +87,9 @@ public sealed partial class Mesh
         var mesh = Cached(new PrimitiveKey(4, radius, height, 0, segments, 0), static k =>
         {
             var b = new MeshBuilder();
-            b.AddCylinder(k.A, k.B, Math.Max(3, k.I));
-            return b.Build("Cylinder");
+            int s = Math.Max(3, k.I);
+            b.AddCylinder(k.A, k.B, s);
+            return b.Build("Cylinder").Round(s, 0);
         });
         if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)), segments);
         return mesh;
@@ -100,8 +113,24 @@ public sealed partial class Mesh
             return b.Build("Quad");
         });
 
-    /// <summary>Half the segments, never under the level of detail's minimum.</summary>
-    private static int CoarserSegments(int segments) => Math.Max(LOD_MIN_SEGMENTS, segments / 2);
+    /// <summary>
+    /// Three quarters of the segments, never under the level of detail's minimum: small steps, so a part
+    /// shrinking on screen gives up triangles early without its outline changing much at any one step.
+    /// </summary>
+    private static int CoarserSegments(int segments) => Math.Max(LOD_MIN_SEGMENTS, segments * 3 / 4);
+
+    /// <summary>
+    /// Notes how far the flat sides fall inside the true round outline, per unit of radius: across a
+    /// segment around, and across half a ring along (rings of a sphere or a capsule's caps span π / rings each;
+    /// a cylinder's straight sides, none).
+    /// </summary>
+    private Mesh Round(int segments, int rings)
+    {
+        float around = 1f - MathF.Cos(MathF.PI / segments);
+        float along = rings > 0 ? 1f - MathF.Cos(MathF.PI * 0.5f / rings) : 0f;
+        OutlineError = MathF.Max(around, along);
+        return this;
+    }
 
     private void SetCoarser(Mesh coarser, int segments)
     {

@@ -28,6 +28,11 @@ public sealed partial class Mesh
     public Mesh? Coarser { get; private set; }
     /// <summary>Segments around a round primitive (0 for other meshes).</summary>
     public int Segments { get; private set; }
+    /// <summary>
+    /// How far a round primitive's flat sides fall inside its true outline, per unit of radius (0 for
+    /// shapes that are exactly what they model): what <see cref="LevelOfDetail"/> weighs on screen.
+    /// </summary>
+    public float OutlineError { get; private set; }
 
     public int VertexCount => m_Vertices.Length;
     public int TriangleCount => m_Indices.Length / 3;

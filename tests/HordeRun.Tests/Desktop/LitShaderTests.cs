@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Desktop;
+
+namespace HordeRun.Tests.Desktop;
+
+public sealed class LitShaderTests
+{
+    /// <summary>Each material kind gets the one compiled lighting it needs; a shade colour means two-tone only where there is light.</summary>
+    [Theory]
+    [InlineData(ShaderKind.Lit, false, "Lit")]
+    [InlineData(ShaderKind.Lit, true, "TwoTone")]
+    [InlineData(ShaderKind.Transparent, false, "Lit")]
+    [InlineData(ShaderKind.Decal, true, "TwoTone")]
+    [InlineData(ShaderKind.Unlit, false, "Unlit")]
+    [InlineData(ShaderKind.UnlitTransparent, true, "Unlit")]
+    public void AMaterialKindChoosesItsLighting(ShaderKind kind, bool hasShadeColor, string expected)
+        => Assert.Equal(expected, LitShader.LightingOf(kind, hasShadeColor).ToString());
+
+    [Fact]
+    public void EveryLightingWithAndWithoutATextureHasAProgramOfItsOwn()
+    {
+        var seen = new HashSet<int>();
+        foreach (var lighting in Enum.GetValues<LitShader.Lighting>())
+        {
+            foreach (bool textured in new[] { false, true })
+            {
+                int index = LitShader.ProgramIndex(lighting, textured);
+                Assert.InRange(index, 0, LitShader.ProgramCount - 1);
+                Assert.True(seen.Add(index));
+            }
+        }
+        Assert.Equal(LitShader.ProgramCount, seen.Count);
+    }
+}
