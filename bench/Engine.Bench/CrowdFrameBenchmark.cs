@@ -14,12 +14,13 @@ namespace Engine.Bench;
 /// and where the measured frames' time went, per phase and per engine system.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// A fixed count of frames, so that no size runs its crowd into the goal of the course it was built with.
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: 96)]
 public class CrowdFrameBenchmark
 {
     private const int WARM_FRAMES = 2400;
     private const int QUIET_FRAMES = 600;
-    private const int MAX_WARM_FRAMES = 9000;
+    private const int MAX_WARM_FRAMES = 5000;
     private World? m_World;
     private HeadlessHost? m_Host;
     private PlayerGroup? m_Group;

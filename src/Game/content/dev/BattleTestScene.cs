@@ -15,7 +15,7 @@ internal static class BattleTestScene
     /// waited for its pools to stop growing and measured (the stage's own course ends after half a minute,
     /// where the crowd stops at the goal and the battle is another).
     /// </summary>
-    private const float BATTLE_TIME = 80f;
+    private const float BATTLE_TIME = 120f;
 
     public static void Register(World world)
     {
