@@ -120,7 +120,7 @@ internal sealed class SpatialHash
             int slot = m_UsedCells[u];
             int cx = m_SlotX[slot], cz = m_SlotZ[slot], layer = m_SlotLayer[slot];
             uint mask = m_SlotMask[slot];
-            if ((mask & (1u << layer)) != 0) PairWithin(slot, cx, cz, ref pairs, ref count);
+            if ((mask & (1u << layer)) != 0) PairLists(slot, -1, cx, cz, ref pairs, ref count);
             // Higher layers only: a pair of two layers is found from the lower one's list.
             uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u);
             while (higher != 0)
@@ -128,7 +128,7 @@ internal sealed class SpatialHash
                 int other = BitOperations.TrailingZeroCount(higher);
                 higher &= higher - 1;
                 int slot2 = Lookup(Key(cx, cz, other));
-                if (slot2 >= 0) PairAcross(slot, slot2, cx, cz, ref pairs, ref count);
+                if (slot2 >= 0) PairLists(slot, slot2, cx, cz, ref pairs, ref count);
             }
         }
         for (int l = 0; l < m_LargeCount; l++)
@@ -151,28 +151,17 @@ internal sealed class SpatialHash
         return count;
     }
 
-    private void PairWithin(int slot, int cx, int cz, ref int[] pairs, ref int count)
+    /// <summary>
+    /// The slot's entries against the entries after each of them (<paramref name="other"/> −1: the list with
+    /// itself) or against every entry of the other slot; a pair counts in the cell of its lower corner.
+    /// </summary>
+    private void PairLists(int slot, int other, int cx, int cz, ref int[] pairs, ref int count)
     {
         for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
         {
             int i = m_EntryItem[e1];
             int xi = m_X0[i], zi = m_Z0[i];
-            for (int e2 = m_EntryNext[e1]; e2 >= 0; e2 = m_EntryNext[e2])
-            {
-                int j = m_EntryItem[e2];
-                if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
-                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
-            }
-        }
-    }
-
-    private void PairAcross(int slot, int slot2, int cx, int cz, ref int[] pairs, ref int count)
-    {
-        for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
-        {
-            int i = m_EntryItem[e1];
-            int xi = m_X0[i], zi = m_Z0[i];
-            for (int e2 = m_CellHead[slot2]; e2 >= 0; e2 = m_EntryNext[e2])
+            for (int e2 = other < 0 ? m_EntryNext[e1] : m_CellHead[other]; e2 >= 0; e2 = m_EntryNext[e2])
             {
                 int j = m_EntryItem[e2];
                 if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
