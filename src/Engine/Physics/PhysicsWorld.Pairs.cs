@@ -82,12 +82,7 @@ public sealed partial class PhysicsWorld
     /// on the road without ever being pushed by it: leaving such pairs out of the rounds spares the
     /// solver a box test per member per round, and it would push nothing anyway.
     /// </summary>
-    private bool CanPush(int a, int b, Vector3 normal)
-    {
-        Share(a, normal, out float invA, out var pA);
-        Share(b, normal, out float invB, out var pB);
-        return invA * pA.LengthSquared() + invB * pB.LengthSquared() > Geometry.EPSILON;
-    }
+    private bool CanPush(int a, int b, Vector3 normal) => Weigh(a, b, normal, out _, out _, out _, out _) > Geometry.EPSILON;
 
     private void AddContact(int i, int j, in Manifold m, Vector3 fallback)
     {

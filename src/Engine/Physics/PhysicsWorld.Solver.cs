@@ -19,9 +19,7 @@ public sealed partial class PhysicsWorld
                 int ia = m_Entries[c.A].BodyIndex;
                 int ib = m_Entries[c.B].BodyIndex;
                 var n = c.Normal;
-                Share(ia, n, out float invA, out var pA);
-                Share(ib, n, out float invB, out var pB);
-                float w = invA * pA.LengthSquared() + invB * pB.LengthSquared();
+                float w = Weigh(ia, ib, n, out float invA, out var pA, out float invB, out var pB);
                 if (w <= Geometry.EPSILON) continue;
                 var va = invA > 0f ? m_States[ia].Velocity : Vector3.Zero;
                 var vb = invB > 0f ? m_States[ib].Velocity : Vector3.Zero;
@@ -82,9 +80,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 c.RestingSince = -1;
-                Share(ia, m.Normal, out float invA, out var pA);
-                Share(ib, m.Normal, out float invB, out var pB);
-                float w = invA * pA.LengthSquared() + invB * pB.LengthSquared();
+                float w = Weigh(ia, ib, m.Normal, out float invA, out var pA, out float invB, out var pB);
                 if (w <= Geometry.EPSILON) continue;
                 float lambda = (m.Depth - rest) / w;
                 m_PushCount++;
@@ -94,6 +90,14 @@ public sealed partial class PhysicsWorld
             }
             if (!pushed) break;
         }
+    }
+
+    /// <summary>How both bodies take part in a push along <paramref name="normal"/>, and the push's weight: 0 when neither can move along it.</summary>
+    private float Weigh(int a, int b, Vector3 normal, out float invA, out Vector3 pA, out float invB, out Vector3 pB)
+    {
+        Share(a, normal, out invA, out pA);
+        Share(b, normal, out invB, out pB);
+        return invA * pA.LengthSquared() + invB * pB.LengthSquared();
     }
 
     /// <summary>How a body (a state slot, −1 for none) takes part in a push along <paramref name="normal"/>: its inverse mass and the normal on its free axes.</summary>

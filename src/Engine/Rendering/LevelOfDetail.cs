@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// The mesh a renderer is drawn with at the size it shows on screen: a round primitive switches to its
-/// coarser version once that version's outline would stray from the true round by less than about half a
-/// pixel, and a part smaller than a pixel or so is left out (far crowd members lose their eyes, not their
+/// coarser version once that version's outline would stray from the true round by less than
+/// <see cref="MAX_OUTLINE_ERROR_PIXELS"/>, and a part smaller than a pixel or so is left out (far crowd members lose their eyes, not their
 /// heads). A software renderer's time follows the triangles, so those a player cannot see are not spent.
 /// Plain arithmetic, nothing allocated.
 /// </summary>

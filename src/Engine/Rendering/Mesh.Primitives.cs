@@ -59,7 +59,7 @@ public sealed partial class Mesh
         if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null)
         {
             int coarser = CoarserSegments(segments);
-            mesh.SetCoarser(Sphere(radius, coarser, Math.Min(rings, RingsFor(coarser))), segments);
+            mesh.SetCoarser(Sphere(radius, coarser, Math.Min(rings, RingsFor(coarser))));
         }
         return mesh;
     }
@@ -76,7 +76,7 @@ public sealed partial class Mesh
             b.AddRings(k.A, s, r, MathF.Max(0f, k.B * 0.5f - k.A));
             return b.Build("Capsule").Round(s, r);
         });
-        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)));
         return mesh;
     }
 
@@ -91,7 +91,7 @@ public sealed partial class Mesh
             b.AddCylinder(k.A, k.B, s);
             return b.Build("Cylinder").Round(s, 0);
         });
-        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)), segments);
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Cylinder(radius, height, CoarserSegments(segments)));
         return mesh;
     }
 
@@ -132,11 +132,7 @@ public sealed partial class Mesh
         return this;
     }
 
-    private void SetCoarser(Mesh coarser, int segments)
-    {
-        Segments = segments;
-        Coarser = coarser;
-    }
+    private void SetCoarser(Mesh coarser) => Coarser = coarser;
 
     /// <summary>The shared mesh of a shape, made from its key the first time; static makers keep a hit free of allocation.</summary>
     private static Mesh Cached(PrimitiveKey key, Func<PrimitiveKey, Mesh> make)

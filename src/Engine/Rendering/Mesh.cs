@@ -26,8 +26,6 @@ public sealed partial class Mesh
     public Bounds Bounds => m_Bounds;
     /// <summary>The same shape with fewer segments around, for when it shows small (<see cref="LevelOfDetail"/>); none for the coarsest.</summary>
     public Mesh? Coarser { get; private set; }
-    /// <summary>Segments around a round primitive (0 for other meshes).</summary>
-    public int Segments { get; private set; }
     /// <summary>
     /// How far a round primitive's flat sides fall inside its true outline, per unit of radius (0 for
     /// shapes that are exactly what they model): what <see cref="LevelOfDetail"/> weighs on screen.
