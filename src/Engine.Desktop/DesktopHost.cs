@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly string m_SettingsPath;
     private PlayArea m_Area;
     private readonly int m_DrawSlot;
+    private readonly int m_PictureSlot;
+    private readonly int m_PresentSlot;
     private readonly Stopwatch m_Work = new();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
@@ -55,9 +57,11 @@ public sealed class DesktopHost : IDisposable
         if (m_Options.Icon != null) WindowIcon.Set(m_Options.Icon);
         ApplyWindowSettings();
         m_DrawSlot = world.Profiler.AddSlot("window draw");
+        m_PictureSlot = world.Profiler.AddSlot("window scene picture");
+        m_PresentSlot = world.Profiler.AddSlot("window present");
         m_Font = new TextFont();
         m_ErrorScreen = new ErrorScreen(m_Font);
-        m_Scene = new SceneRenderer();
+        m_Scene = new SceneRenderer(world.Profiler);
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
         m_Input = new DesktopInput(world);
@@ -84,13 +88,16 @@ public sealed class DesktopHost : IDisposable
     public int FrameCount { get; private set; }
 
     /// <summary>Mean seconds of stepping and drawing per frame, without the wait for the next frame.</summary>
-    public double MeanWorkSeconds => FrameCount > 0 ? m_WorkSeconds / FrameCount : 0d;
+    public double MeanWorkSeconds => MeasuredFrames > 0 ? m_WorkSeconds / MeasuredFrames : 0d;
 
     /// <summary>Mean mesh triangles drawn per frame.</summary>
-    public double MeanTriangles => FrameCount > 0 ? m_Triangles / (double)FrameCount : 0d;
+    public double MeanTriangles => MeasuredFrames > 0 ? m_Triangles / (double)MeasuredFrames : 0d;
 
     /// <summary>Mean draw calls per frame: with instancing they follow the meshes and materials on screen, not the crowd.</summary>
-    public double MeanDrawCalls => FrameCount > 0 ? m_DrawCalls / (double)FrameCount : 0d;
+    public double MeanDrawCalls => MeasuredFrames > 0 ? m_DrawCalls / (double)MeasuredFrames : 0d;
+
+    /// <summary>The frames the means count: those from <see cref="DesktopHostOptions.MeasureFrom"/> on.</summary>
+    private int MeasuredFrames => FrameCount - m_MeasureStart;
 
     /// <summary>Runs frames until the window closes, Escape, a quit request, or the options' frame count.</summary>
     public void Run()
@@ -108,6 +115,21 @@ public sealed class DesktopHost : IDisposable
     }
 
     private const float FIXED_FRAME_TIME = 1f / 60f;
+    private int m_MeasureStart;
+    private bool m_Measuring;
+
+    /// <summary>Once the frame to measure from is reached, the means and the frame profile start afresh.</summary>
+    private void StartMeasuring()
+    {
+        if (m_Measuring || FrameCount < m_Options.MeasureFrom) return;
+        m_Measuring = true;
+        if (FrameCount == 0) return;
+        m_MeasureStart = FrameCount;
+        m_WorkSeconds = 0d;
+        m_Triangles = 0;
+        m_DrawCalls = 0;
+        World.Profiler.Reset();
+    }
     private bool m_ScreenshotSaved;
     private int m_EveryShots;
 
@@ -152,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         m_Controls!.Poll(World);
         if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
 
+        StartMeasuring();
         m_Work.Restart();
         m_Input!.Poll(World, m_Area);
         if (m_Options.StepsPerFrame <= 0)
@@ -175,7 +198,10 @@ public sealed class DesktopHost : IDisposable
         if (m_Area.Width < Raylib.GetScreenWidth()) Raylib.ClearBackground(Color.Black);
         m_Post!.Begin(width, height);
         m_Scene!.Draw(World, m_UI!);
+        // The renderer finishes the scene's picture before it can be copied to the window.
+        long pictureStart = FrameProfiler.Begin();
         m_Post.End(World.Rendering.Volume, m_Area.X, m_Area.Y);
+        World.Profiler.End(m_PictureSlot, pictureStart);
         Rlgl.PushMatrix();
         Rlgl.Translatef(m_Area.X, m_Area.Y, 0f);
         m_UI!.DrawOverlay(World, height);
@@ -190,7 +216,9 @@ public sealed class DesktopHost : IDisposable
         m_DrawCalls += m_Scene.DrawCalls;
         // Counted with the next frame's figures: the world's frame has closed by now.
         World.Profiler.End(m_DrawSlot, drawStart);
+        long presentStart = FrameProfiler.Begin();
         Raylib.EndDrawing();
+        World.Profiler.End(m_PresentSlot, presentStart);
     }
 
     /// <summary>

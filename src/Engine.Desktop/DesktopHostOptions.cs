@@ -23,6 +23,8 @@ public sealed class DesktopHostOptions
     /// a long run (a whole play under a test) passes faster than it plays; 0 steps once by the real time.
     /// </summary>
     public int StepsPerFrame { get; init; }
+    /// <summary>The frame from which the means of the run and the frame profile count, so a measurement can leave out the start.</summary>
+    public int MeasureFrom { get; init; }
     /// <summary>The window's icon; raylib's default when none.</summary>
     public Texture2D? Icon { get; init; }
     /// <summary>Key presses played on given frames, as if typed (window tests); none when null.</summary>

@@ -11,12 +11,17 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_ShadeColor, m_DepthBias;
     private readonly Shader m_Shader;
 
-    public LitProgram(string vertex, string fragment)
+    private readonly bool m_Instanced;
+
+    /// <param name="instanced">Drawn instanced, with a model matrix per instance; otherwise the vertices are already in the world.</param>
+    public LitProgram(string vertex, string fragment, bool instanced)
     {
+        m_Instanced = instanced;
         m_Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         m_Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(m_Shader, "mvp");
-        // Raylib feeds per-instance matrices to the attribute at the model-matrix location.
-        m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(m_Shader, "instanceTransform");
+        // Raylib feeds per-instance matrices to the attribute at the model-matrix location; a plain draw
+        // would set a uniform there, so a program drawn plainly has none.
+        m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? Raylib.GetShaderLocationAttrib(m_Shader, "instanceTransform") : -1;
         m_UvTransform = Raylib.GetShaderLocation(m_Shader, "uvTransform");
         m_LightDir = Raylib.GetShaderLocation(m_Shader, "lightDir");
         m_LightColor = Raylib.GetShaderLocation(m_Shader, "lightColor");
@@ -32,7 +37,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public RlMaterial Material;
 
-    public bool IsValid => m_Shader.Id != 0 && m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+    public bool IsValid => m_Shader.Id != 0 && (!m_Instanced || m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
 
     /// <summary>A lighting that does not use a value lets the compiler drop its uniform; setting a missing one (location −1) does nothing.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)

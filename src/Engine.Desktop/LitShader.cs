@@ -14,13 +14,18 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    /// <summary>Compiled with and without a texture (TEXTURED is defined before it).</summary>
+    /// <summary>
+    /// Compiled with and without a texture (TEXTURED is defined before it), and instanced or for
+    /// vertices already placed in the world with their colours (BAKED, <see cref="BakedCopies"/>).
+    /// </summary>
     private const string VERTEX = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #if !BAKED
         in mat4 instanceTransform;
+        #endif
 
         uniform mat4 mvp;
         uniform vec4 uvTransform;
@@ -35,6 +40,11 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+        #if BAKED
+            vec4 world = vec4(vertexPosition, 1.0);
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+        #else
             vec4 tint = vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
             mat4 model = instanceTransform;
             model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
@@ -44,11 +54,12 @@ internal sealed class LitShader : IDisposable
             fragNormal = c0 * (vertexNormal.x / max(dot(c0, c0), 1e-8))
                        + c1 * (vertexNormal.y / max(dot(c1, c1), 1e-8))
                        + c2 * (vertexNormal.z / max(dot(c2, c2), 1e-8));
+            fragColor = vertexColor * tint;
+        #endif
             fragPosition = world.xyz;
         #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         #endif
-            fragColor = vertexColor * tint;
             gl_Position = mvp * world;
             // A fixed step of the depth range whatever the distance, as a polygon offset would be.
             gl_Position.z -= depthBias * gl_Position.w;
@@ -118,7 +129,7 @@ internal sealed class LitShader : IDisposable
     public enum Lighting { Unlit = 0, Lit = 1, TwoTone = 2 }
 
     private const int LIGHTINGS = 3;
-    /// <summary>Each lighting twice: untextured at 2 × lighting, textured at the next index.</summary>
+    /// <summary>Each lighting four times: untextured or textured, each instanced or baked (<see cref="ProgramIndex"/>).</summary>
     private readonly LitProgram[] m_Programs = new LitProgram[ProgramCount];
     private LitProgram m_Current;
 
@@ -126,10 +137,11 @@ internal sealed class LitShader : IDisposable
     {
         for (int i = 0; i < m_Programs.Length; i++)
         {
-            string header = $"#version 330\n#define LIGHTING {i / 2}\n#define TEXTURED {i % 2}\n";
-            m_Programs[i] = new LitProgram(header + VERTEX, header + FRAGMENT);
+            bool baked = i % 2 == 1;
+            string header = $"#version 330\n#define LIGHTING {i / 4}\n#define TEXTURED {i / 2 % 2}\n#define BAKED {(baked ? 1 : 0)}\n";
+            m_Programs[i] = new LitProgram(header + VERTEX, header + FRAGMENT, instanced: !baked);
         }
-        m_Current = m_Programs[ProgramIndex(Lighting.Lit, false)];
+        m_Current = m_Programs[ProgramIndex(Lighting.Lit, false, false)];
     }
 
     /// <summary>The material of the program the last <see cref="SetSurface"/> chose.</summary>
@@ -153,9 +165,10 @@ internal sealed class LitShader : IDisposable
     /// <param name="shade">The colour of the unlit side, for two-tone lighting.</param>
     /// <param name="decal">Pulled towards the camera in depth, to lie on a surface without fighting it.</param>
     /// <param name="textured">Whether the surface has a texture of its own; without one, <paramref name="texture"/> is not sampled.</param>
-    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal)
+    /// <param name="baked">Drawn from vertices already in the world rather than instanced.</param>
+    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal, bool baked)
     {
-        m_Current = m_Programs[ProgramIndex(lighting, textured)];
+        m_Current = m_Programs[ProgramIndex(lighting, textured, baked)];
         m_Current.SetSurface(texture, tiling, offset, shade, decal ? DECAL_DEPTH_BIAS : 0f);
     }
 
@@ -166,9 +179,9 @@ internal sealed class LitShader : IDisposable
         _ => hasShadeColor ? Lighting.TwoTone : Lighting.Lit,
     };
 
-    internal static int ProgramIndex(Lighting lighting, bool textured) => (int)lighting * 2 + (textured ? 1 : 0);
+    internal static int ProgramIndex(Lighting lighting, bool textured, bool baked) => (int)lighting * 4 + (textured ? 2 : 0) + (baked ? 1 : 0);
 
-    internal static int ProgramCount => LIGHTINGS * 2;
+    internal static int ProgramCount => LIGHTINGS * 4;
 
     public void Dispose()
     {

@@ -6,11 +6,12 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Groups the visible mesh renderers by mesh, texture, shading, shade colour and tiling, and draws each
-/// group with one instanced call, so the number of draw calls follows the number of distinct looks, not
-/// the crowd size. Batches and their matrix arrays are kept from frame to frame; nothing is allocated once
-/// they have grown.
+/// group with one call, so the number of draw calls follows the number of distinct looks, not the crowd
+/// size: instanced for a large mesh, and as one buffer of copies already placed in the world for a small
+/// one (<see cref="BakedCopies"/>). Batches, their matrix arrays and buffers are kept from frame to frame;
+/// nothing is allocated once they have grown.
 /// </summary>
-internal sealed class MeshBatcher
+internal sealed class MeshBatcher : IDisposable
 {
     private static readonly Engine.Material DEFAULT_MATERIAL = new();
 
@@ -81,7 +82,14 @@ internal sealed class MeshBatcher
             if (b.Count == 0) continue;
             var k = b.Key;
             var lighting = LitShader.LightingOf(k.Shader, k.Shade.HasValue);
-            shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal);
+            bool baked = BakedCopies.Suits(k.Mesh, b.Count);
+            shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal, baked);
+            if (baked)
+            {
+                b.Baked ??= new BakedCopies();
+                calls += b.Baked.Draw(k.Mesh, b.Transforms.AsSpan(0, b.Count), shader.Material);
+                continue;
+            }
             Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
             calls++;
         }
@@ -101,7 +109,17 @@ internal sealed class MeshBatcher
             if (b.Key.Texture == null || !b.Key.Texture.IsDestroyed) continue;
             m_Batches.Remove(b.Key);
             list.RemoveAt(i);
+            b.Baked?.Dispose();
         }
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in m_Batches.Values) b.Baked?.Dispose();
+        m_Batches.Clear();
+        m_Opaque.Clear();
+        m_Decals.Clear();
+        m_Blended.Clear();
     }
 
     private List<Batch> ListOf(ShaderKind kind) => kind switch
@@ -130,6 +148,8 @@ internal sealed class MeshBatcher
         public BatchKey Key { get; }
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        /// <summary>The buffers of the copies when the batch is drawn baked; made on first need.</summary>
+        public BakedCopies? Baked;
 
         /// <summary>Stores the model matrix in raylib's order with the colour in its otherwise constant last row.</summary>
         public void Add(in Matrix4x4 localToWorld, Color32 color)

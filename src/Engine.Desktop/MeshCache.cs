@@ -72,7 +72,7 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Raylib frees mesh arrays with its own allocator, so they must come from it.</summary>
-    private static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
+    internal static T* Alloc<T>(int count) where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
 
     private readonly record struct Entry(RlMesh Gpu, int Version);
 }

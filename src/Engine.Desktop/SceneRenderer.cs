@@ -22,9 +22,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher m_Batcher = new();
     private readonly BillboardDrawer m_Billboards = new();
     private readonly LitShader m_Shader;
+    private readonly FrameProfiler m_Profiler;
+    private readonly int m_PrepareSlot;
+    private readonly int m_MeshSlot;
 
-    public SceneRenderer()
+    /// <param name="profiler">Takes the window's time to prepare the batches and to hand the mesh draws to the renderer.</param>
+    public SceneRenderer(FrameProfiler profiler)
     {
+        m_Profiler = profiler;
+        m_PrepareSlot = profiler.AddSlot("window prepare");
+        m_MeshSlot = profiler.AddSlot("window mesh draws");
         m_Shader = new LitShader();
         if (!m_Shader.IsValid) Log.Warning("The lit mesh shader did not compile; meshes are not drawn.");
     }
@@ -55,8 +62,12 @@ internal sealed class SceneRenderer : IDisposable
         if (m_Shader.IsValid)
         {
             SetLighting(rendering.MainLight, camera.Transform.Position);
+            long start = FrameProfiler.Begin();
             m_Batcher.Collect(rendering, camera);
+            m_Profiler.End(m_PrepareSlot, start);
+            start = FrameProfiler.Begin();
             DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
+            m_Profiler.End(m_MeshSlot, start);
         }
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);
         ui.DrawWorld(world);
@@ -78,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_Shader.Dispose();
+        m_Batcher.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Billboards.Dispose();

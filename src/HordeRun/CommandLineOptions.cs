@@ -14,6 +14,7 @@ public sealed class CommandLineOptions
         "  --autoplay               a built-in player plays through the touch input\n" +
         "  --plays N                stop once N plays have reached their result\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
+        "  --measure-from N         the profile and the closing figures count from frame N (leaves out the start)\n" +
         "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
         "  --screenshot PATH        save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
@@ -33,6 +34,7 @@ public sealed class CommandLineOptions
     /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
     public int Plays { get; private set; }
     public bool Profile { get; private set; }
+    public int MeasureFrom { get; private set; }
     public bool FixedStep { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
@@ -79,6 +81,10 @@ public sealed class CommandLineOptions
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
                     o.m_ScreenshotFrameGiven = true;
+                    break;
+                case "--measure-from":
+                    if (!TryInt(args, ref i, 0, out int from, out error)) return null;
+                    o.MeasureFrom = from;
                     break;
                 case "--plays":
                     if (!TryInt(args, ref i, 1, out int plays, out error)) return null;

@@ -40,7 +40,13 @@ static int RunHeadless(World world, CommandLineOptions options)
     Log.BeginRun();
     var host = new HeadlessHost(world);
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
-    host.Run(options.Frames);
+    int from = options.Frames >= 0 ? Math.Min(options.MeasureFrom, options.Frames) : options.MeasureFrom;
+    if (from > 0)
+    {
+        host.Run(from);
+        world.Profiler.Reset();
+    }
+    host.Run(options.Frames >= 0 ? options.Frames - from : -1);
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
@@ -51,6 +57,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     {
         Frames = options.Frames,
         FixedStep = options.FixedStep,
+        MeasureFrom = options.MeasureFrom,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         ScreenshotEvery = options.ScreenshotEvery,

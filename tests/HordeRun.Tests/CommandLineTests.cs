@@ -10,6 +10,7 @@ public sealed class CommandLineTests
     [InlineData(2, "--headless", "--frames", "5", "--scene", "NoSuchScene")]
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--bogus")]
+    [InlineData(2, "--measure-from", "-1")]
     [InlineData(0, "--help")]
     [InlineData(0, "--headless", "--debug", "--frames", "5")]
     public void ExitStatus(int expected, params string[] args)
@@ -55,16 +56,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfile()
+    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfileFromTheFrameAskedFor()
     {
         string log = "";
-        var result = RunWithDataFolder(["--headless", "--frames", "2", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
+        var result = RunWithDataFolder(["--headless", "--frames", "3", "--measure-from", "1", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
             data => File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n"),
             data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain(PREVIOUS_LOG, log);
         Assert.Single(log.Split('\n'), l => l == "[Warning] --screenshot has no effect with --headless: there is no window to take a picture of.");
-        Assert.Contains("Stopped after 2 frames.", log);
+        Assert.Contains("Stopped after 3 frames.", log);
         Assert.Contains("Frame profile over 2 frames (ms per frame)", result.Output);
         Assert.Matches(@"\nrendering prep +\d+\.\d{3} +\d+\.\d{3}", result.Output);
     }

@@ -17,16 +17,19 @@ public sealed class LitShaderTests
         => Assert.Equal(expected, LitShader.LightingOf(kind, hasShadeColor).ToString());
 
     [Fact]
-    public void EveryLightingWithAndWithoutATextureHasAProgramOfItsOwn()
+    public void EveryLightingTexturedOrNotInstancedOrBakedHasAProgramOfItsOwn()
     {
         var seen = new HashSet<int>();
         foreach (var lighting in Enum.GetValues<LitShader.Lighting>())
         {
             foreach (bool textured in new[] { false, true })
             {
-                int index = LitShader.ProgramIndex(lighting, textured);
-                Assert.InRange(index, 0, LitShader.ProgramCount - 1);
-                Assert.True(seen.Add(index));
+                foreach (bool baked in new[] { false, true })
+                {
+                    int index = LitShader.ProgramIndex(lighting, textured, baked);
+                    Assert.InRange(index, 0, LitShader.ProgramCount - 1);
+                    Assert.True(seen.Add(index));
+                }
             }
         }
         Assert.Equal(LitShader.ProgramCount, seen.Count);
