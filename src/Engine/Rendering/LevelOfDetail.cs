@@ -12,7 +12,7 @@ namespace Engine;
 public static class LevelOfDetail
 {
     /// <summary>How far, in pixels, a coarser version's flat sides may fall inside the round outline.</summary>
-    public const float MAX_OUTLINE_ERROR_PIXELS = 1.5f;
+    public const float MAX_OUTLINE_ERROR_PIXELS = 2f;
     /// <summary>Parts whose half-size shows smaller than this many pixels are not drawn.</summary>
     public const float DROP_RADIUS_PIXELS = 0.6f;
 

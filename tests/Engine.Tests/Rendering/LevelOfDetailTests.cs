@@ -36,7 +36,7 @@ public sealed class LevelOfDetailTests
     /// </summary>
     [Theory]
     [InlineData(0.5f, 2f, 0)]
-    [InlineData(0.5f, 10f, 1)]
+    [InlineData(0.5f, 10f, 2)]
     [InlineData(0.5f, 60f, 4)]
     [InlineData(0.5f, 200f, 5)]
     [InlineData(0.5f, 2000f, -1)]
