@@ -75,36 +75,43 @@ internal sealed unsafe class BakedCopies : IDisposable
     /// </summary>
     internal static void Bake(Engine.Mesh mesh, ReadOnlySpan<Matrix4x4> transforms, Span<Vector3> positions, Span<Vector3> normals, Span<Color32> colors)
     {
-        var srcPositions = mesh.Vertices;
-        var srcNormals = mesh.Normals;
+        int v = mesh.VertexCount;
+        if (positions.Length < transforms.Length * v || normals.Length < positions.Length || colors.Length < positions.Length)
+            throw new ArgumentException("The buffers are smaller than the copies.");
         var srcColors = mesh.Colors;
         bool colored = mesh.HasColors;
-        int v = srcPositions.Length;
-        for (int c = 0; c < transforms.Length; c++)
+        fixed (Vector3* srcPositions = mesh.Vertices, srcNormals = mesh.Normals, outPositions = positions, outNormals = normals)
         {
-            ref readonly var m = ref transforms[c];
-            var x = new Vector3(m.M11, m.M21, m.M31);
-            var y = new Vector3(m.M12, m.M22, m.M32);
-            var z = new Vector3(m.M13, m.M23, m.M33);
-            var t = new Vector3(m.M14, m.M24, m.M34);
-            var nx = x / MathF.Max(Vector3.Dot(x, x), 1e-8f);
-            var ny = y / MathF.Max(Vector3.Dot(y, y), 1e-8f);
-            var nz = z / MathF.Max(Vector3.Dot(z, z), 1e-8f);
-            var tint = new Vector4(m.M41, m.M42, m.M43, m.M44);
-            var plain = Color32.FromVector4(tint);
-            int o = c * v;
-            for (int i = 0; i < v; i++)
+            for (int c = 0; c < transforms.Length; c++)
             {
-                var p = srcPositions[i];
-                var n = srcNormals[i];
-                positions[o + i] = x * p.X + y * p.Y + z * p.Z + t;
-                normals[o + i] = nx * n.X + ny * n.Y + nz * n.Z;
-                colors[o + i] = colored ? Tint(srcColors[i], tint) : plain;
+                ref readonly var m = ref transforms[c];
+                var x = new Vector3(m.M11, m.M21, m.M31);
+                var y = new Vector3(m.M12, m.M22, m.M32);
+                var z = new Vector3(m.M13, m.M23, m.M33);
+                var t = new Vector3(m.M14, m.M24, m.M34);
+                var nx = x / MathF.Max(Vector3.Dot(x, x), 1e-8f);
+                var ny = y / MathF.Max(Vector3.Dot(y, y), 1e-8f);
+                var nz = z / MathF.Max(Vector3.Dot(z, z), 1e-8f);
+                var tint = new Vector4(m.M41, m.M42, m.M43, m.M44);
+                int o = c * v;
+                Vector3* p = outPositions + o, n = outNormals + o;
+                for (int i = 0; i < v; i++)
+                {
+                    var a = srcPositions[i];
+                    var b = srcNormals[i];
+                    p[i] = x * a.X + y * a.Y + z * a.Z + t;
+                    n[i] = nx * b.X + ny * b.Y + nz * b.Z;
+                }
+                var copyColors = colors.Slice(o, v);
+                if (!colored)
+                {
+                    copyColors.Fill(Color32.FromVector4(tint));
+                    continue;
+                }
+                for (int i = 0; i < v; i++) copyColors[i] = Color32.FromVector4(srcColors[i].ToVector4() * tint);
             }
         }
     }
-
-    private static Color32 Tint(Color32 c, Vector4 tint) => Color32.FromVector4(c.ToVector4() * tint);
 
     /// <summary>The GPU mesh of part <paramref name="index"/>, grown to hold at least <paramref name="copies"/>.</summary>
     private RlMesh Reserve(int index, Engine.Mesh mesh, int copies, int perPart)

@@ -20,6 +20,16 @@ internal sealed class MeshBatcher : IDisposable
     private readonly List<Batch> m_Decals = new();
     private readonly List<Batch> m_Blended = new();
 
+    /// <summary>
+    /// Triangles handed to the renderer between two flushes: enough that a flush's own cost stays small,
+    /// few enough that a software renderer's threads rasterize a part of the scene while the next is prepared.
+    /// </summary>
+    public const int FLUSH_TRIANGLES = 25_000;
+
+    private int m_Unflushed;
+    private Seen[] m_Seen = new Seen[256];
+    private int m_SeenCount;
+
     public int InstanceCount { get; private set; }
     /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
     public int TriangleCount { get; private set; }
@@ -38,24 +48,63 @@ internal sealed class MeshBatcher : IDisposable
         InstanceCount = 0;
         TriangleCount = 0;
         int count = rendering.RendererCount;
+        // Slots past the end no longer hold anyone; what they remember must not keep the destroyed alive.
+        if (m_SeenCount > count) Array.Clear(m_Seen, count, m_SeenCount - count);
+        m_SeenCount = count;
         for (int i = 0; i < count; i++)
         {
             if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
             var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, view, pixelsPerUnit);
             if (mesh == null) continue;
             var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
-            Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
-            var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
-            if (!m_Batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(key);
-                m_Batches.Add(key, batch);
-                ListOf(key.Shader).Add(batch);
-            }
-            batch.Add(r.Transform.LocalToWorld, material.Color);
+            if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
+            ref var seen = ref m_Seen[i];
+            if (!seen.Holds(r, mesh, material)) seen = new Seen(r, mesh, material, BatchOf(mesh, material));
+            seen.Batch.Add(r.Transform.LocalToWorld, seen.Color);
             InstanceCount++;
-            TriangleCount += mesh.TriangleCount;
+            TriangleCount += seen.Triangles;
         }
+    }
+
+    private Batch BatchOf(Engine.Mesh mesh, Engine.Material material)
+    {
+        Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
+        var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
+        if (m_Batches.TryGetValue(key, out var batch)) return batch;
+        batch = new Batch(key);
+        m_Batches.Add(key, batch);
+        ListOf(key.Shader).Add(batch);
+        return batch;
+    }
+
+    /// <summary>
+    /// What the renderer in a slot was drawn with last frame: most parts keep their detail and their
+    /// material's state from frame to frame, and then neither the key nor the colour is looked up again.
+    /// </summary>
+    private readonly struct Seen
+    {
+        public Seen(Renderer renderer, Engine.Mesh mesh, Engine.Material material, Batch batch)
+        {
+            Renderer = renderer;
+            Mesh = mesh;
+            Material = material;
+            MaterialVersion = material.Version;
+            Batch = batch;
+            Color = material.Color;
+            Triangles = mesh.TriangleCount;
+        }
+
+        public readonly Renderer? Renderer;
+        public readonly Engine.Mesh? Mesh;
+        public readonly Engine.Material? Material;
+        public readonly int MaterialVersion;
+        public readonly Batch Batch;
+        public readonly Color32 Color;
+        public readonly int Triangles;
+
+        public bool Holds(Renderer renderer, Engine.Mesh mesh, Engine.Material material)
+            => ReferenceEquals(Renderer, renderer) && ReferenceEquals(Mesh, mesh) && ReferenceEquals(Material, material)
+                && MaterialVersion == material.Version && !Batch.IsForgotten;
     }
 
     /// <summary>
@@ -64,6 +113,7 @@ internal sealed class MeshBatcher : IDisposable
     /// </summary>
     public int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
     {
+        m_Unflushed = 0;
         int calls = DrawList(m_Opaque, meshes, textures, shader);
         if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
         Rlgl.DisableDepthMask();
@@ -73,7 +123,7 @@ internal sealed class MeshBatcher : IDisposable
         return calls;
     }
 
-    private static int DrawList(List<Batch> list, MeshCache meshes, TextureCache textures, LitShader shader)
+    private int DrawList(List<Batch> list, MeshCache meshes, TextureCache textures, LitShader shader)
     {
         int calls = 0;
         for (int i = 0; i < list.Count; i++)
@@ -88,10 +138,16 @@ internal sealed class MeshBatcher : IDisposable
             {
                 b.Baked ??= new BakedCopies();
                 calls += b.Baked.Draw(k.Mesh, b.Transforms.AsSpan(0, b.Count), shader.Material);
-                continue;
             }
-            Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
-            calls++;
+            else
+            {
+                Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
+                calls++;
+            }
+            m_Unflushed += b.Count * k.Mesh.TriangleCount;
+            if (m_Unflushed < FLUSH_TRIANGLES) continue;
+            GlFlush.Flush();
+            m_Unflushed = 0;
         }
         return calls;
     }
@@ -109,6 +165,7 @@ internal sealed class MeshBatcher : IDisposable
             if (b.Key.Texture == null || !b.Key.Texture.IsDestroyed) continue;
             m_Batches.Remove(b.Key);
             list.RemoveAt(i);
+            b.IsForgotten = true;
             b.Baked?.Dispose();
         }
     }
@@ -150,6 +207,8 @@ internal sealed class MeshBatcher : IDisposable
         public int Count;
         /// <summary>The buffers of the copies when the batch is drawn baked; made on first need.</summary>
         public BakedCopies? Baked;
+        /// <summary>Dropped with its texture; a renderer that remembers it looks its batch up again.</summary>
+        public bool IsForgotten;
 
         /// <summary>Stores the model matrix in raylib's order with the colour in its otherwise constant last row.</summary>
         public void Add(in Matrix4x4 localToWorld, Color32 color)
