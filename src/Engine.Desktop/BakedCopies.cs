@@ -53,7 +53,7 @@ internal sealed unsafe class BakedCopies : IDisposable
         for (int start = 0, p = 0; start < transforms.Length; start += perPart, p++)
         {
             int copies = Math.Min(perPart, transforms.Length - start);
-            var gpu = Reserve(p, mesh, copies, perPart);
+            var gpu = Reserve(p, mesh, copies);
             int n = copies * vertices;
             Bake(mesh, transforms.Slice(start, copies),
                 new Span<Vector3>(gpu.Vertices, n), new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
@@ -114,7 +114,7 @@ internal sealed unsafe class BakedCopies : IDisposable
     }
 
     /// <summary>The GPU mesh of part <paramref name="index"/>, grown to hold at least <paramref name="copies"/>.</summary>
-    private RlMesh Reserve(int index, Engine.Mesh mesh, int copies, int perPart)
+    private RlMesh Reserve(int index, Engine.Mesh mesh, int copies)
     {
         while (m_Parts.Count <= index) m_Parts.Add(default);
         var part = m_Parts[index];
@@ -122,7 +122,7 @@ internal sealed unsafe class BakedCopies : IDisposable
         if (part.Capacity > 0) Raylib.UnloadMesh(part.Gpu);
         int capacity = Math.Max(part.Capacity, FIRST_CAPACITY);
         while (capacity < copies) capacity *= 2;
-        capacity = Math.Min(capacity, perPart);
+        capacity = Math.Min(capacity, CopiesPerPart(mesh));
         part = new Part(Upload(mesh, capacity), capacity);
         m_Parts[index] = part;
         return part.Gpu;

@@ -12,8 +12,6 @@ internal static unsafe class GlFlush
 {
     private static readonly delegate* unmanaged<void> s_Flush = Find();
 
-    public static bool IsAvailable => s_Flush != null;
-
     public static void Flush()
     {
         if (s_Flush != null) s_Flush();

@@ -59,10 +59,10 @@ internal sealed class MeshBatcher : IDisposable
             var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
             if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
             ref var seen = ref m_Seen[i];
-            if (!seen.Holds(r, mesh, material)) seen = new Seen(r, mesh, material, BatchOf(mesh, material));
+            if (!seen.Holds(r, mesh, material)) seen = new Seen(r, material, BatchOf(mesh, material));
             seen.Batch.Add(r.Transform.LocalToWorld, seen.Color);
             InstanceCount++;
-            TriangleCount += seen.Triangles;
+            TriangleCount += mesh.TriangleCount;
         }
     }
 
@@ -80,31 +80,28 @@ internal sealed class MeshBatcher : IDisposable
     /// <summary>
     /// What the renderer in a slot was drawn with last frame: most parts keep their detail and their
     /// material's state from frame to frame, and then neither the key nor the colour is looked up again.
+    /// The detail drawn is the batch's mesh.
     /// </summary>
     private readonly struct Seen
     {
-        public Seen(Renderer renderer, Engine.Mesh mesh, Engine.Material material, Batch batch)
+        public Seen(Renderer renderer, Engine.Material material, Batch batch)
         {
             Renderer = renderer;
-            Mesh = mesh;
             Material = material;
             MaterialVersion = material.Version;
             Batch = batch;
             Color = material.Color;
-            Triangles = mesh.TriangleCount;
         }
 
         public readonly Renderer? Renderer;
-        public readonly Engine.Mesh? Mesh;
         public readonly Engine.Material? Material;
         public readonly int MaterialVersion;
         public readonly Batch Batch;
         public readonly Color32 Color;
-        public readonly int Triangles;
 
         public bool Holds(Renderer renderer, Engine.Mesh mesh, Engine.Material material)
-            => ReferenceEquals(Renderer, renderer) && ReferenceEquals(Mesh, mesh) && ReferenceEquals(Material, material)
-                && MaterialVersion == material.Version && !Batch.IsForgotten;
+            => ReferenceEquals(Renderer, renderer) && ReferenceEquals(Material, material) && MaterialVersion == material.Version
+                && ReferenceEquals(Batch.Key.Mesh, mesh) && !Batch.IsForgotten;
     }
 
     /// <summary>
