@@ -35,6 +35,9 @@ public sealed class CommandLineOptions
     public int Plays { get; private set; }
     public bool Profile { get; private set; }
     public int MeasureFrom { get; private set; }
+    /// <summary>The frame the figures count from, 0 when <see cref="MeasureFrom"/> would leave no frame to count.</summary>
+    public int MeasuredFrom => MeasuresNothing ? 0 : MeasureFrom;
+    private bool MeasuresNothing => MeasureFrom > 0 && Frames >= 0 && MeasureFrom >= Frames;
     public bool FixedStep { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 60;
@@ -51,6 +54,7 @@ public sealed class CommandLineOptions
     {
         if (Headless && ScreenshotPath != null) yield return "--screenshot has no effect with --headless: there is no window to take a picture of.";
         if (ScreenshotPath == null && m_ScreenshotFrameGiven) yield return "--screenshot-frame has no effect without --screenshot.";
+        if (MeasuresNothing) yield return $"--measure-from {MeasureFrom} is not before the run's last frame ({Frames}): the figures count every frame.";
     }
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>

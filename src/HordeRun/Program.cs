@@ -40,7 +40,7 @@ static int RunHeadless(World world, CommandLineOptions options)
     Log.BeginRun();
     var host = new HeadlessHost(world);
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
-    int from = options.Frames >= 0 ? Math.Min(options.MeasureFrom, options.Frames) : options.MeasureFrom;
+    int from = options.MeasuredFrom;
     if (from > 0)
     {
         host.Run(from);
@@ -57,7 +57,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     {
         Frames = options.Frames,
         FixedStep = options.FixedStep,
-        MeasureFrom = options.MeasureFrom,
+        MeasureFrom = options.MeasuredFrom,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotFrame = options.ScreenshotFrame,
         ScreenshotEvery = options.ScreenshotEvery,

@@ -70,6 +70,20 @@ public sealed class CommandLineTests
         Assert.Matches(@"\nrendering prep +\d+\.\d{3} +\d+\.\d{3}", result.Output);
     }
 
+    /// <summary>A measurement that would start at or past the last frame counts every frame, and says so.</summary>
+    [Theory]
+    [InlineData(new[] { "--frames", "10", "--measure-from", "3" }, 3, false)]
+    [InlineData(new[] { "--measure-from", "3" }, 3, false)]
+    [InlineData(new[] { "--frames", "3", "--measure-from", "3" }, 0, true)]
+    [InlineData(new[] { "--frames", "3", "--measure-from", "50" }, 0, true)]
+    public void AMeasurementPastTheLastFrameCountsEveryFrame(string[] args, int from, bool noted)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(from, options!.MeasuredFrom);
+        Assert.Equal(noted, options.NoEffectNotes().Any(n => n.StartsWith("--measure-from", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
     {
