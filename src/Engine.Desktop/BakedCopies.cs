@@ -9,12 +9,16 @@ namespace Engine.Desktop;
 /// A batch's copies of one small mesh drawn as one plain mesh whose vertices are already in the world.
 /// A software renderer pays a fixed price for every instance of an instanced draw, a couple of
 /// microseconds, far more than moving a small mesh's few dozen vertices costs here; a crowd's hands and
-/// eyes are then one buffer each, not a thousand instances. The texture coordinates and indices of every
-/// copy are written once, when the buffer grows; a frame rewrites positions, normals and colours only.
+/// eyes are then one buffer each, not a thousand instances. The texture coordinates of every copy are
+/// written once, when the buffer grows; a frame rewrites positions, normals and colours, and the indices
+/// of only the triangles that face the camera (<see cref="Cull"/>), which the renderer would drop anyway
+/// but only after setting each of them up.
 /// Raylib indexes with 16 bits, so one buffer holds at most <see cref="CopiesPerPart"/> copies and a
 /// larger batch is drawn in parts.
+/// A frame goes <see cref="Prepare"/> (GL, the drawing thread), <see cref="Bake(Vector3)"/> (no GL, any
+/// one thread: <see cref="CopyBaker"/>), then <see cref="Draw"/> (GL).
 /// </summary>
-internal sealed unsafe class BakedCopies : IDisposable
+internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
 {
     /// <summary>Meshes up to this many vertices are baked; beyond it moving the vertices costs more than an instance.</summary>
     public const int MAX_VERTICES = 128;
@@ -24,10 +28,15 @@ internal sealed unsafe class BakedCopies : IDisposable
     private const int POSITION_BUFFER = 0;
     private const int NORMAL_BUFFER = 2;
     private const int COLOR_BUFFER = 3;
+    private const int INDEX_BUFFER = 6;
 
     private readonly List<Part> m_Parts = new();
+    /// <summary>Indices kept by this frame's <see cref="Cull"/>, for each part.</summary>
+    private int[] m_Kept = new int[1];
     private Engine.Mesh? m_Mesh;
     private int m_Version;
+    private Matrix4x4[] m_Transforms = Array.Empty<Matrix4x4>();
+    private int m_Count;
 
     public static bool Suits(Engine.Mesh mesh, int copies)
         => copies >= MIN_COPIES && mesh.VertexCount > 0 && mesh.VertexCount <= MAX_VERTICES;
@@ -36,10 +45,11 @@ internal sealed unsafe class BakedCopies : IDisposable
     public static int CopiesPerPart(Engine.Mesh mesh) => (ushort.MaxValue + 1) / mesh.VertexCount;
 
     /// <summary>
-    /// Draws one copy of <paramref name="mesh"/> for each matrix (raylib's order, the instance colour in the
-    /// last row, as the instanced path takes them) with <paramref name="material"/>; returns the draw calls.
+    /// Takes this frame's copies of <paramref name="mesh"/>, one for each of the first <paramref name="count"/>
+    /// matrices (raylib's order, the instance colour in the last row, as the instanced path takes them),
+    /// and grows the buffers to hold them. The matrices must stay as they are until <see cref="Draw"/>.
     /// </summary>
-    public int Draw(Engine.Mesh mesh, ReadOnlySpan<Matrix4x4> transforms, RlMaterial material)
+    public void Prepare(Engine.Mesh mesh, Matrix4x4[] transforms, int count)
     {
         if (!ReferenceEquals(mesh, m_Mesh) || mesh.Version != m_Version)
         {
@@ -47,25 +57,89 @@ internal sealed unsafe class BakedCopies : IDisposable
             m_Mesh = mesh;
             m_Version = mesh.Version;
         }
+        m_Transforms = transforms;
+        m_Count = count;
+        int perPart = CopiesPerPart(mesh);
+        int parts = (count + perPart - 1) / perPart;
+        if (m_Kept.Length < parts) Array.Resize(ref m_Kept, parts);
+        for (int p = 0; p < parts; p++) Reserve(p, mesh, Math.Min(perPart, count - p * perPart));
+    }
+
+    /// <summary>Places the prepared copies in the world and keeps the triangles that face <paramref name="eye"/>; touches no GL.</summary>
+    public void Bake(Vector3 eye)
+    {
+        var mesh = m_Mesh!;
         int perPart = CopiesPerPart(mesh);
         int vertices = mesh.VertexCount;
-        int calls = 0;
+        var transforms = m_Transforms.AsSpan(0, m_Count);
         for (int start = 0, p = 0; start < transforms.Length; start += perPart, p++)
         {
             int copies = Math.Min(perPart, transforms.Length - start);
-            var gpu = Reserve(p, mesh, copies);
+            var gpu = m_Parts[p].Gpu;
             int n = copies * vertices;
-            Bake(mesh, transforms.Slice(start, copies),
-                new Span<Vector3>(gpu.Vertices, n), new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
+            var positions = new Span<Vector3>(gpu.Vertices, n);
+            Bake(mesh, transforms.Slice(start, copies), positions, new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
+            m_Kept[p] = Cull(mesh, copies, positions, eye, new Span<ushort>(gpu.Indices, copies * mesh.Indices.Length));
+        }
+    }
+
+    /// <summary>Hands the baked copies to the renderer with <paramref name="material"/>; returns the draw calls.</summary>
+    public int Draw(RlMaterial material)
+    {
+        var mesh = m_Mesh!;
+        int perPart = CopiesPerPart(mesh);
+        int calls = 0;
+        for (int start = 0, p = 0; start < m_Count; start += perPart, p++)
+        {
+            int kept = m_Kept[p];
+            if (kept == 0) continue;
+            var gpu = m_Parts[p].Gpu;
+            int n = Math.Min(perPart, m_Count - start) * mesh.VertexCount;
             Raylib.UpdateMeshBuffer(gpu, POSITION_BUFFER, gpu.Vertices, n * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(gpu, NORMAL_BUFFER, gpu.Normals, n * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(gpu, COLOR_BUFFER, gpu.Colors, n * sizeof(Color32), 0);
-            // Only the copies written this frame are drawn; the rest of the buffer keeps older ones.
-            gpu.TriangleCount = copies * mesh.TriangleCount;
+            Raylib.UpdateMeshBuffer(gpu, INDEX_BUFFER, gpu.Indices, kept * sizeof(ushort), 0);
+            // Only the triangles written this frame are drawn; the rest of the buffer keeps older ones.
+            gpu.TriangleCount = kept / 3;
             Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
             calls++;
         }
         return calls;
+    }
+
+    /// <summary>
+    /// Writes into <paramref name="indices"/> the triangles of <paramref name="copies"/> baked copies of
+    /// <paramref name="mesh"/> (<paramref name="positions"/>, copy after copy) that face <paramref name="eye"/>,
+    /// and returns how many indices it wrote. It drops what the renderer's back-face culling would: a
+    /// triangle wound clockwise as seen from the eye, which for a perspective picture is one whose side
+    /// (the cross product of its edges) points away from the eye.
+    /// </summary>
+    internal static int Cull(Engine.Mesh mesh, int copies, ReadOnlySpan<Vector3> positions, Vector3 eye, Span<ushort> indices)
+    {
+        var source = mesh.Indices;
+        int v = mesh.VertexCount;
+        if (positions.Length < copies * v || indices.Length < copies * source.Length)
+            throw new ArgumentException("The buffers are smaller than the copies.");
+        int kept = 0;
+        fixed (Vector3* p = positions)
+        fixed (int* src = source)
+        fixed (ushort* dst = indices)
+        {
+            for (int c = 0, o = 0; c < copies; c++, o += v)
+            {
+                for (int t = 0; t < source.Length; t += 3)
+                {
+                    int a = src[t] + o, b = src[t + 1] + o, d = src[t + 2] + o;
+                    var p0 = p[a];
+                    if (Vector3.Dot(Vector3.Cross(p[b] - p0, p[d] - p0), p0 - eye) > 0f) continue;
+                    dst[kept] = (ushort)a;
+                    dst[kept + 1] = (ushort)b;
+                    dst[kept + 2] = (ushort)d;
+                    kept += 3;
+                }
+            }
+        }
+        return kept;
     }
 
     /// <summary>
@@ -113,19 +187,17 @@ internal sealed unsafe class BakedCopies : IDisposable
         }
     }
 
-    /// <summary>The GPU mesh of part <paramref name="index"/>, grown to hold at least <paramref name="copies"/>.</summary>
-    private RlMesh Reserve(int index, Engine.Mesh mesh, int copies)
+    /// <summary>Grows the GPU mesh of part <paramref name="index"/> to hold at least <paramref name="copies"/>.</summary>
+    private void Reserve(int index, Engine.Mesh mesh, int copies)
     {
         while (m_Parts.Count <= index) m_Parts.Add(default);
         var part = m_Parts[index];
-        if (part.Capacity >= copies) return part.Gpu;
+        if (part.Capacity >= copies) return;
         if (part.Capacity > 0) Raylib.UnloadMesh(part.Gpu);
         int capacity = Math.Max(part.Capacity, FIRST_CAPACITY);
         while (capacity < copies) capacity *= 2;
         capacity = Math.Min(capacity, CopiesPerPart(mesh));
-        part = new Part(Upload(mesh, capacity), capacity);
-        m_Parts[index] = part;
-        return part.Gpu;
+        m_Parts[index] = new Part(Upload(mesh, capacity), capacity);
     }
 
     private static RlMesh Upload(Engine.Mesh mesh, int copies)

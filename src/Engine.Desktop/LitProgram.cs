@@ -18,10 +18,15 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         m_Instanced = instanced;
         m_Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        m_Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(m_Shader, "mvp");
-        // Raylib feeds per-instance matrices to the attribute at the model-matrix location; a plain draw
-        // would set a uniform there, so a program drawn plainly has none.
-        m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? Raylib.GetShaderLocationAttrib(m_Shader, "instanceTransform") : -1;
+        // A driver that cannot compile it gives no program and no table of locations (every lookup below
+        // is then −1); the renderer reports the shader as invalid and draws no meshes.
+        if (m_Shader.Locs != null)
+        {
+            m_Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(m_Shader, "mvp");
+            // Raylib feeds per-instance matrices to the attribute at the model-matrix location; a plain draw
+            // would set a uniform there, so a program drawn plainly has none.
+            m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? Raylib.GetShaderLocationAttrib(m_Shader, "instanceTransform") : -1;
+        }
         m_UvTransform = Raylib.GetShaderLocation(m_Shader, "uvTransform");
         m_LightDir = Raylib.GetShaderLocation(m_Shader, "lightDir");
         m_LightColor = Raylib.GetShaderLocation(m_Shader, "lightColor");
@@ -37,7 +42,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public RlMaterial Material;
 
-    public bool IsValid => m_Shader.Id != 0 && (!m_Instanced || m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
+    public bool IsValid => m_Shader.Id != 0 && m_Shader.Locs != null && (!m_Instanced || m_Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
 
     /// <summary>A lighting that does not use a value lets the compiler drop its uniform; setting a missing one (location −1) does nothing.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)

@@ -15,8 +15,40 @@ namespace Engine.Desktop;
 internal sealed class LitShader : IDisposable
 {
     /// <summary>
+    /// The lighting, in the fragment shader or, for baked untextured parts, the vertex shader
+    /// (<see cref="ProgramIndex"/>): the colour of a surface of <c>base</c> facing <c>n</c> at <c>position</c>,
+    /// <c>texel</c> being the texture's share of it, which the two-tone shade keeps.
+    /// </summary>
+    private const string SHADE = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec4 shadeColor;
+
+        vec3 Shade(vec3 n, vec3 position, vec3 texel, vec3 base)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 toEye = normalize(viewPos - position);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
+        #if LIGHTING == 2
+            // Two-tone: the material's shade colour where the light does not reach, its base colour where it does.
+            vec3 shade = texel * shadeColor.rgb;
+            float toLight = smoothstep(0.0, 0.35, diffuse);
+            return mix(shade * mix(0.85, 1.0, sky), base * lightColor, toLight) + rim * ambientColor;
+        #else
+            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
+            return base * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
+        #endif
+        }
+
+        """;
+
+    /// <summary>
     /// Compiled with and without a texture (TEXTURED is defined before it), and instanced or for
     /// vertices already placed in the world with their colours (BAKED, <see cref="BakedCopies"/>).
+    /// VERTEX_LIT lights each vertex, which is then the only thing the renderer interpolates.
     /// </summary>
     private const string VERTEX = """
         in vec3 vertexPosition;
@@ -30,17 +62,29 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         uniform float depthBias;
+        uniform vec4 colDiffuse;
 
+        #if !VERTEX_LIT
         out vec3 fragPosition;
+        out vec3 fragNormal;
+        #endif
         #if TEXTURED
         out vec2 fragTexCoord;
         #endif
-        out vec3 fragNormal;
         out vec4 fragColor;
 
         void main()
         {
-        #if BAKED
+        #if VERTEX_LIT
+            // Only ever baked and untextured: the vertex is in the world already and there is no texel.
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+        #if LIGHTING == 0
+            fragColor = base;
+        #else
+            fragColor = vec4(Shade(normalize(vertexNormal), world.xyz, vec3(1.0), base.rgb), base.a);
+        #endif
+        #elif BAKED
             vec4 world = vec4(vertexPosition, 1.0);
             fragNormal = vertexNormal;
             fragColor = vertexColor;
@@ -56,7 +100,9 @@ internal sealed class LitShader : IDisposable
                        + c2 * (vertexNormal.z / max(dot(c2, c2), 1e-8));
             fragColor = vertexColor * tint;
         #endif
+        #if !VERTEX_LIT
             fragPosition = world.xyz;
+        #endif
         #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         #endif
@@ -71,25 +117,25 @@ internal sealed class LitShader : IDisposable
     /// branches of a lighting it does not use: a software renderer runs both sides of every branch.
     /// </summary>
     private const string FRAGMENT = """
+        #if !VERTEX_LIT
         in vec3 fragPosition;
+        in vec3 fragNormal;
+        #endif
         #if TEXTURED
         in vec2 fragTexCoord;
         #endif
-        in vec3 fragNormal;
         in vec4 fragColor;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform vec4 shadeColor;
 
         out vec4 finalColor;
 
         void main()
         {
+        #if VERTEX_LIT
+            finalColor = fragColor;
+        #else
         #if TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
         #else
@@ -100,21 +146,8 @@ internal sealed class LitShader : IDisposable
         #if LIGHTING == 0
             finalColor = base;
         #else
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = n.y * 0.5 + 0.5;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
-        #if LIGHTING == 2
-            // Two-tone: the material's shade colour where the light does not reach, its base colour where it does.
-            vec3 shade = texel.rgb * shadeColor.rgb;
-            float toLight = smoothstep(0.0, 0.35, diffuse);
-            vec3 color = mix(shade * mix(0.85, 1.0, sky), base.rgb * lightColor, toLight) + rim * ambientColor;
-        #else
-            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
-            vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.8) + rim * ambientColor;
+            finalColor = vec4(Shade(normalize(fragNormal), fragPosition, texel.rgb, base.rgb), base.a);
         #endif
-            finalColor = vec4(color, base.a);
         #endif
         }
         """;
@@ -138,8 +171,11 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < m_Programs.Length; i++)
         {
             bool baked = i % 2 == 1;
-            string header = $"#version 330\n#define LIGHTING {i / 4}\n#define TEXTURED {i / 2 % 2}\n#define BAKED {(baked ? 1 : 0)}\n";
-            m_Programs[i] = new LitProgram(header + VERTEX, header + FRAGMENT, instanced: !baked);
+            bool vertexLit = IsVertexLit(i);
+            string header = $"#version 330\n#define LIGHTING {i / 4}\n#define TEXTURED {i / 2 % 2}\n#define BAKED {(baked ? 1 : 0)}\n#define VERTEX_LIT {(vertexLit ? 1 : 0)}\n";
+            string vertex = header + (vertexLit ? SHADE : "") + VERTEX;
+            string fragment = header + (vertexLit ? "" : SHADE) + FRAGMENT;
+            m_Programs[i] = new LitProgram(vertex, fragment, instanced: !baked);
         }
         m_Current = m_Programs[ProgramIndex(Lighting.Lit, false, false)];
     }
@@ -180,6 +216,15 @@ internal sealed class LitShader : IDisposable
     };
 
     internal static int ProgramIndex(Lighting lighting, bool textured, bool baked) => (int)lighting * 4 + (textured ? 2 : 0) + (baked ? 1 : 0);
+
+    /// <summary>
+    /// Whether program <paramref name="index"/> lights its vertices rather than its pixels: the baked
+    /// untextured ones, a crowd's small parts. A software renderer sets up every interpolated value of
+    /// every triangle on the thread that draws, so one colour instead of a position, a normal and a colour
+    /// is a good part of a crowd's cost; their faces are a few pixels wide and a flat face lights the same
+    /// either way, only the rim being interpolated.
+    /// </summary>
+    internal static bool IsVertexLit(int index) => index % 2 == 1 && index / 2 % 2 == 0;
 
     internal static int ProgramCount => LIGHTINGS * 4;
 

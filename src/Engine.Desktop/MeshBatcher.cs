@@ -26,6 +26,8 @@ internal sealed class MeshBatcher : IDisposable
     /// </summary>
     public const int FLUSH_TRIANGLES = 25_000;
 
+    private readonly CopyBaker m_Baker = new();
+    private Vector3 m_Eye;
     private int m_Unflushed;
     private Seen[] m_Seen = new Seen[256];
     private int m_SeenCount;
@@ -41,6 +43,7 @@ internal sealed class MeshBatcher : IDisposable
     public void Collect(RenderingSystem rendering, Camera camera)
     {
         var view = camera.Transform.Position;
+        m_Eye = view;
         float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
         Restart(m_Opaque);
         Restart(m_Decals);
@@ -106,18 +109,43 @@ internal sealed class MeshBatcher : IDisposable
 
     /// <summary>
     /// Draws the opaque batches, then the decals lying on them, then the other blended ones, so a decal
-    /// never covers a blended thing above it; returns the number of draw calls.
+    /// never covers a blended thing above it; returns the number of draw calls. The baked batches are
+    /// baked on the side meanwhile (<see cref="CopyBaker"/>).
     /// </summary>
     public int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
     {
         m_Unflushed = 0;
-        int calls = DrawList(m_Opaque, meshes, textures, shader);
-        if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
-        Rlgl.DisableDepthMask();
-        calls += DrawList(m_Decals, meshes, textures, shader);
-        calls += DrawList(m_Blended, meshes, textures, shader);
-        Rlgl.EnableDepthMask();
-        return calls;
+        QueueBaking(m_Opaque);
+        QueueBaking(m_Decals);
+        QueueBaking(m_Blended);
+        m_Baker.Start(m_Eye);
+        try
+        {
+            int calls = DrawList(m_Opaque, meshes, textures, shader);
+            if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
+            Rlgl.DisableDepthMask();
+            calls += DrawList(m_Decals, meshes, textures, shader);
+            calls += DrawList(m_Blended, meshes, textures, shader);
+            Rlgl.EnableDepthMask();
+            return calls;
+        }
+        finally
+        {
+            // The next frame's collecting rewrites the matrices the baking reads.
+            m_Baker.Finish();
+        }
+    }
+
+    private void QueueBaking(List<Batch> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Count == 0 || !BakedCopies.Suits(b.Key.Mesh, b.Count)) continue;
+            b.Baked ??= new BakedCopies();
+            b.Baked.Prepare(b.Key.Mesh, b.Transforms, b.Count);
+            b.BakeJob = m_Baker.Add(b.Baked);
+        }
     }
 
     private int DrawList(List<Batch> list, MeshCache meshes, TextureCache textures, LitShader shader)
@@ -133,8 +161,8 @@ internal sealed class MeshBatcher : IDisposable
             shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal, baked);
             if (baked)
             {
-                b.Baked ??= new BakedCopies();
-                calls += b.Baked.Draw(k.Mesh, b.Transforms.AsSpan(0, b.Count), shader.Material);
+                m_Baker.WaitFor(b.BakeJob);
+                calls += b.Baked!.Draw(shader.Material);
             }
             else
             {
@@ -169,6 +197,7 @@ internal sealed class MeshBatcher : IDisposable
 
     public void Dispose()
     {
+        m_Baker.Dispose();
         foreach (var b in m_Batches.Values) b.Baked?.Dispose();
         m_Batches.Clear();
         m_Opaque.Clear();
@@ -204,6 +233,8 @@ internal sealed class MeshBatcher : IDisposable
         public int Count;
         /// <summary>The buffers of the copies when the batch is drawn baked; made on first need.</summary>
         public BakedCopies? Baked;
+        /// <summary>This frame's number of <see cref="Baked"/> in the <see cref="CopyBaker"/>.</summary>
+        public int BakeJob;
         /// <summary>Dropped with its texture; a renderer that remembers it looks its batch up again.</summary>
         public bool IsForgotten;
 

@@ -42,6 +42,8 @@ public sealed class RenderTestSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         Assert.True(File.Exists(shot), $"no screenshot:\n{result.Output}");
         Assert.Contains("Stopped after 200 frames", result.Output);
+        // This machine's renderer compiles every program of the mesh shader; one that does not draws no meshes.
+        Assert.DoesNotContain("did not compile", result.Output);
         // A machine without a sound card plays silent and says so once.
         Assert.True(CountOccurrences(result.Output, "No audio device could be opened") <= 1, result.Output);
         var image = PngImage.Load(shot);

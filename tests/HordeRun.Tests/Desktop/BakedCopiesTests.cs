@@ -60,6 +60,65 @@ public sealed class BakedCopiesTests
         Assert.All(colors, c => Assert.Equal(new Color32(51, 102, 153), c));
     }
 
+    /// <summary>
+    /// A box keeps the triangles of the faces turned to the eye and no others, as the renderer's back-face
+    /// culling would: one face head on, three from a corner, none from inside it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 10f, "0,0,1")]
+    [InlineData(0f, -10f, 0f, "0,-1,0")]
+    [InlineData(10f, 10f, 10f, "1,0,0 0,1,0 0,0,1")]
+    [InlineData(0f, 0f, 0f, "")]
+    public void OnlyTrianglesFacingTheEyeAreKept(float x, float y, float z, string facing)
+    {
+        var mesh = Mesh.Box();
+        var positions = mesh.Vertices.ToArray();
+        var indices = new ushort[mesh.Indices.Length];
+
+        int kept = BakedCopies.Cull(mesh, 1, positions, new Vector3(x, y, z), indices);
+
+        var expected = facing.Length == 0 ? Array.Empty<Vector3>()
+            : facing.Split(' ').Select(f => f.Split(',').Select(float.Parse).ToArray()).Select(a => new Vector3(a[0], a[1], a[2])).ToArray();
+        Assert.Equal(expected.Length * 6, kept);
+        var normals = Enumerable.Range(0, kept / 3).Select(t => TriangleNormal(positions, indices, t)).ToArray();
+        Assert.All(normals, n => Assert.Contains(expected, e => Vector3.Dot(n, e) > 0.999f));
+        Assert.All(expected, e => Assert.Contains(normals, n => Vector3.Dot(n, e) > 0.999f));
+    }
+
+    /// <summary>
+    /// Each copy is culled on its own placement, and its kept indices point into its own vertices: of a box
+    /// and one turned round behind it, the first shows its front to the eye and the second its back.
+    /// </summary>
+    [Fact]
+    public void EachCopyKeepsItsOwnFacingTrianglesInItsOwnVertices()
+    {
+        var mesh = Mesh.Box();
+        int v = mesh.VertexCount;
+        var turned = Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0f, -3f);
+        var transforms = new[] { Instance(Matrix4x4.Identity, Vector4.One), Instance(turned, Vector4.One) };
+        var positions = new Vector3[2 * v];
+        BakedCopies.Bake(mesh, transforms, positions, new Vector3[2 * v], new Color32[2 * v]);
+        var indices = new ushort[2 * mesh.Indices.Length];
+
+        int kept = BakedCopies.Cull(mesh, 2, positions, new Vector3(0f, 0f, 50f), indices);
+
+        Assert.Equal(12, kept);
+        for (int t = 0; t < kept / 3; t++)
+        {
+            int copy = t < 2 ? 0 : 1;
+            // The box's faces are built +X, -X, +Y, -Y, +Z, -Z, four vertices each.
+            int face = copy == 0 ? 4 : 5;
+            Assert.All(indices.AsSpan(t * 3, 3).ToArray(), i => Assert.Equal((copy, face), (i / v, i % v / 4)));
+            Assert.True(Vector3.Dot(TriangleNormal(positions, indices, t), Vector3.UnitZ) > 0.999f);
+        }
+    }
+
+    private static Vector3 TriangleNormal(Vector3[] positions, ushort[] indices, int triangle)
+    {
+        var a = positions[indices[triangle * 3]];
+        return Vector3.Normalize(Vector3.Cross(positions[indices[triangle * 3 + 1]] - a, positions[indices[triangle * 3 + 2]] - a));
+    }
+
     /// <summary>Small meshes many times over are baked; one copy, or a mesh too big to move each frame, stays instanced.</summary>
     [Theory]
     [InlineData(24, 2, true)]

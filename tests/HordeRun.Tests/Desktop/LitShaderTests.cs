@@ -17,7 +17,7 @@ public sealed class LitShaderTests
         => Assert.Equal(expected, LitShader.LightingOf(kind, hasShadeColor).ToString());
 
     [Fact]
-    public void EveryLightingTexturedOrNotInstancedOrBakedHasAProgramOfItsOwn()
+    public void EveryLightingTexturedOrNotInstancedOrBakedHasAProgramOfItsOwnAndOnlyBakedUntexturedOnesLightTheirVertices()
     {
         var seen = new HashSet<int>();
         foreach (var lighting in Enum.GetValues<LitShader.Lighting>())
@@ -29,6 +29,8 @@ public sealed class LitShaderTests
                     int index = LitShader.ProgramIndex(lighting, textured, baked);
                     Assert.InRange(index, 0, LitShader.ProgramCount - 1);
                     Assert.True(seen.Add(index));
+                    // Lighting the vertices takes them as already in the world and without a texel to keep.
+                    Assert.Equal(baked && !textured, LitShader.IsVertexLit(index));
                 }
             }
         }
