@@ -110,9 +110,9 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     /// <summary>
     /// Writes into <paramref name="indices"/> the triangles of <paramref name="copies"/> baked copies of
     /// <paramref name="mesh"/> (<paramref name="positions"/>, copy after copy) that face <paramref name="eye"/>,
-    /// and returns how many indices it wrote. It drops what the renderer's back-face culling would: a
-    /// triangle wound clockwise as seen from the eye, which for a perspective picture is one whose side
-    /// (the cross product of its edges) points away from the eye.
+    /// and returns how many indices it wrote. It drops what the renderer's back-face culling would in a
+    /// perspective picture: a triangle whose outside (the cross product of its edges, in the mesh's
+    /// winding) is turned away from the eye.
     /// </summary>
     internal static int Cull(Engine.Mesh mesh, int copies, ReadOnlySpan<Vector3> positions, Vector3 eye, Span<ushort> indices)
     {
