@@ -37,6 +37,7 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     private int m_Version;
     private Matrix4x4[] m_Transforms = Array.Empty<Matrix4x4>();
     private int m_Count;
+    private int m_PartCount;
 
     public static bool Suits(Engine.Mesh mesh, int copies)
         => copies >= MIN_COPIES && mesh.VertexCount > 0 && mesh.VertexCount <= MAX_VERTICES;
@@ -60,9 +61,16 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
         m_Transforms = transforms;
         m_Count = count;
         int perPart = CopiesPerPart(mesh);
-        int parts = (count + perPart - 1) / perPart;
-        if (m_Kept.Length < parts) Array.Resize(ref m_Kept, parts);
-        for (int p = 0; p < parts; p++) Reserve(p, mesh, Math.Min(perPart, count - p * perPart));
+        m_PartCount = (count + perPart - 1) / perPart;
+        if (m_Kept.Length < m_PartCount) Array.Resize(ref m_Kept, m_PartCount);
+        for (int p = 0; p < m_PartCount; p++) Reserve(p, mesh, CopiesIn(p));
+    }
+
+    /// <summary>This frame's copies in part <paramref name="part"/>: full parts, then what is left.</summary>
+    private int CopiesIn(int part)
+    {
+        int perPart = CopiesPerPart(m_Mesh!);
+        return Math.Min(perPart, m_Count - part * perPart);
     }
 
     /// <summary>Places the prepared copies in the world and keeps the triangles that face <paramref name="eye"/>; touches no GL.</summary>
@@ -70,15 +78,13 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     {
         var mesh = m_Mesh!;
         int perPart = CopiesPerPart(mesh);
-        int vertices = mesh.VertexCount;
-        var transforms = m_Transforms.AsSpan(0, m_Count);
-        for (int start = 0, p = 0; start < transforms.Length; start += perPart, p++)
+        for (int p = 0; p < m_PartCount; p++)
         {
-            int copies = Math.Min(perPart, transforms.Length - start);
+            int copies = CopiesIn(p);
             var gpu = m_Parts[p].Gpu;
-            int n = copies * vertices;
+            int n = copies * mesh.VertexCount;
             var positions = new Span<Vector3>(gpu.Vertices, n);
-            Bake(mesh, transforms.Slice(start, copies), positions, new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
+            Bake(mesh, m_Transforms.AsSpan(p * perPart, copies), positions, new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
             m_Kept[p] = Cull(mesh, copies, positions, eye, new Span<ushort>(gpu.Indices, copies * mesh.Indices.Length));
         }
     }
@@ -86,15 +92,13 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     /// <summary>Hands the baked copies to the renderer with <paramref name="material"/>; returns the draw calls.</summary>
     public int Draw(RlMaterial material)
     {
-        var mesh = m_Mesh!;
-        int perPart = CopiesPerPart(mesh);
         int calls = 0;
-        for (int start = 0, p = 0; start < m_Count; start += perPart, p++)
+        for (int p = 0; p < m_PartCount; p++)
         {
             int kept = m_Kept[p];
             if (kept == 0) continue;
             var gpu = m_Parts[p].Gpu;
-            int n = Math.Min(perPart, m_Count - start) * mesh.VertexCount;
+            int n = CopiesIn(p) * m_Mesh!.VertexCount;
             Raylib.UpdateMeshBuffer(gpu, POSITION_BUFFER, gpu.Vertices, n * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(gpu, NORMAL_BUFFER, gpu.Normals, n * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(gpu, COLOR_BUFFER, gpu.Colors, n * sizeof(Color32), 0);

@@ -21,11 +21,12 @@ internal sealed class MeshBatcher : IDisposable
     private readonly List<Batch> m_Blended = new();
 
     /// <summary>
-    /// Triangles handed to the renderer between two flushes: enough that a flush's own cost stays small,
+    /// Triangles of the scene (before the baked copies are culled) handed to the renderer between two flushes: enough that a flush's own cost stays small,
     /// few enough that a software renderer's threads rasterize a part of the scene while the next is prepared.
     /// </summary>
     public const int FLUSH_TRIANGLES = 25_000;
 
+    private const int NOT_BAKED = -1;
     private readonly CopyBaker m_Baker = new();
     private Vector3 m_Eye;
     private int m_Unflushed;
@@ -141,6 +142,7 @@ internal sealed class MeshBatcher : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
+            b.BakeJob = NOT_BAKED;
             if (b.Count == 0 || !BakedCopies.Suits(b.Key.Mesh, b.Count)) continue;
             b.Baked ??= new BakedCopies();
             b.Baked.Prepare(b.Key.Mesh, b.Transforms, b.Count);
@@ -157,7 +159,7 @@ internal sealed class MeshBatcher : IDisposable
             if (b.Count == 0) continue;
             var k = b.Key;
             var lighting = LitShader.LightingOf(k.Shader, k.Shade.HasValue);
-            bool baked = BakedCopies.Suits(k.Mesh, b.Count);
+            bool baked = b.BakeJob != NOT_BAKED;
             shader.SetSurface(textures.Get(k.Texture), k.Texture != null, k.Tiling, k.Offset, lighting, k.Shade ?? default, k.Shader == ShaderKind.Decal, baked);
             if (baked)
             {
@@ -233,8 +235,8 @@ internal sealed class MeshBatcher : IDisposable
         public int Count;
         /// <summary>The buffers of the copies when the batch is drawn baked; made on first need.</summary>
         public BakedCopies? Baked;
-        /// <summary>This frame's number of <see cref="Baked"/> in the <see cref="CopyBaker"/>.</summary>
-        public int BakeJob;
+        /// <summary>This frame's number of <see cref="Baked"/> in the <see cref="CopyBaker"/>, or <see cref="NOT_BAKED"/> when it is drawn instanced.</summary>
+        public int BakeJob = NOT_BAKED;
         /// <summary>Dropped with its texture; a renderer that remembers it looks its batch up again.</summary>
         public bool IsForgotten;
 
