@@ -20,7 +20,7 @@ public sealed class CrowdTestSceneTests
         Assert.Equal(300, group.GetAliveCount());
         Assert.All(group.CharaList.Skip(1), d => Assert.Equal(4f, d.Player!.Weapon!.FireDurationMag));
 
-        float h = (CourseManager.Instance!.LaneWidth - 0.5f) * 0.5f;
+        float h = (CourseManager.Instance!.LaneWidth - group.CharaList[1].Chara!.ModelSkinData.Width) * 0.5f;
         float minX = 0f, maxX = 0f;
         long allocated = 0;
         int maxBullets = 0;

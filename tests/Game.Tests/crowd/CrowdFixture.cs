@@ -27,9 +27,6 @@ internal sealed class CrowdFixture : IDisposable
     public TouchController Touch { get; }
     public ScriptedTouches Finger { get; } = new();
 
-    /// <summary>How far a member's model may go from the road's centre line.</summary>
-    public static float HalfMovable => (CharaSurroundings.DEFAULT_ROAD_WIDTH - 0.5f) * 0.5f;
-
     /// <summary>A member made by the factory at a place, its model at a sideways offset, not joined.</summary>
     public PlayerController Stray(Vector3 position, float sideX = 0f)
     {

@@ -67,8 +67,8 @@ public sealed class PlayerGroupSteeringTests
         // Well behind the first companion and the woman, who stand on the road ahead.
         var left = f.Stray(new Vector3(0f, 0f, -30f), -0.5f);
         var right = f.Stray(new Vector3(0f, 0f, -30f), 0.8f);
-        // Road 2.5 less the member's width 0.5: h = 1.
-        foreach (var c in new[] { left, right }) c.CharaController.m_Surroundings = new CharaFixture.RecordingSurroundings { RoadWidth = 2.5f };
+        // Road 2.56 less the member's width 0.56: h = 1.
+        foreach (var c in new[] { left, right }) c.CharaController.m_Surroundings = new CharaFixture.RecordingSurroundings { RoadWidth = 2.56f };
         f.Group.AddChara(left);
         f.Group.AddChara(right);
         foreach (var c in new[] { left, right }) c.StartBattle();

@@ -70,6 +70,23 @@ public sealed class PlayerModelTests
         Assert.Equal(0.3f, twice.GetData(1)!.Width);
     }
 
+    /// <summary>
+    /// The road lets a member's model go to its edge less half the skin's width. A body wider than the
+    /// skin would stand in the wall there, and the wall would push the whole packed crowd back every frame.
+    /// </summary>
+    [Fact]
+    public void AMembersBodyIsNoWiderThanItsSkin()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        var skin = w.World.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME).GetData(0)!;
+        var root = w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
+        var body = root.GetComponent<CharaController>()!.m_Collider!;
+
+        Assert.False(body.IsTrigger);
+        Assert.InRange(body.Bounds.Size.X, 0.1f, skin.Width + 1e-4f);
+    }
+
     [Fact]
     public void TheMemberDefaultsHoldWithoutAFile()
     {
