@@ -13,6 +13,14 @@ public sealed class Transform
     private Vector3 m_LocalScale = Vector3.One;
     private Transform? m_Parent;
     private readonly List<Transform> m_Children = new();
+    /// <summary>
+    /// The children again, linked through themselves in no particular order: marking a subtree dirty then
+    /// touches only the transforms, not each one's list and its array as well, which counts when a big
+    /// crowd's thousands of transforms no longer fit the caches.
+    /// </summary>
+    private Transform? m_FirstChild;
+    private Transform? m_NextSibling;
+    private Transform? m_PrevSibling;
 
     private bool m_WorldDirty = true;
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
@@ -150,9 +158,9 @@ public sealed class Transform
             worldScale = LossyScale;
         }
 
-        m_Parent?.m_Children.Remove(this);
+        m_Parent?.RemoveChild(this);
         m_Parent = parent;
-        parent?.m_Children.Add(this);
+        if (parent != null) parent.AddChild(this);
 
         if (keepWorld)
         {
@@ -225,6 +233,26 @@ public sealed class Transform
 
     internal List<Transform> ChildList => m_Children;
 
+    /// <summary>Takes the child out of this transform's children; the child keeps its parent reference.</summary>
+    internal void RemoveChild(Transform child)
+    {
+        if (!m_Children.Remove(child)) return;
+        if (child.m_PrevSibling != null) child.m_PrevSibling.m_NextSibling = child.m_NextSibling;
+        else m_FirstChild = child.m_NextSibling;
+        if (child.m_NextSibling != null) child.m_NextSibling.m_PrevSibling = child.m_PrevSibling;
+        child.m_PrevSibling = null;
+        child.m_NextSibling = null;
+    }
+
+    private void AddChild(Transform child)
+    {
+        m_Children.Add(child);
+        child.m_PrevSibling = null;
+        child.m_NextSibling = m_FirstChild;
+        if (m_FirstChild != null) m_FirstChild.m_PrevSibling = child;
+        m_FirstChild = child;
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < Mathf.EPSILON ? a : a / b;
 
     /// <summary>A dirty transform's subtree is dirty already, so the walk stops there.</summary>
@@ -232,7 +260,7 @@ public sealed class Transform
     {
         if (m_WorldDirty) return;
         m_WorldDirty = true;
-        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
+        for (var c = m_FirstChild; c != null; c = c.m_NextSibling) c.MarkDirty();
     }
 
     private void EnsureWorld()

@@ -221,7 +221,7 @@ public sealed partial class World : IDisposable
         {
             var o = m_DestroyBuffer[i];
             var parent = o.Transform.Parent;
-            if (parent != null && !parent.SceneObject.IsDestroyed) parent.ChildList.Remove(o.Transform);
+            if (parent != null && !parent.SceneObject.IsDestroyed) parent.RemoveChild(o.Transform);
         }
         m_DestroyBuffer.Clear();
         int write = 0;

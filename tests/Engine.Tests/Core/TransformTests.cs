@@ -67,6 +67,40 @@ public class TransformTests
         Assert.True(c.ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// Children are reached for marking through links of their own: after children come, move between
+    /// parents, change order and are destroyed, a moved root still carries exactly its current subtree.
+    /// Each child's world position is read first, so a stale one would stay behind.
+    /// </summary>
+    [Fact]
+    public void AMovedRootCarriesExactlyItsCurrentSubtreeAfterTheTreeChanged()
+    {
+        using var w = new TestWorld();
+        var root = w.Create("root");
+        var other = w.Create("other");
+        var kids = new SceneObject[5];
+        for (int i = 0; i < kids.Length; i++)
+        {
+            kids[i] = w.Create($"k{i}", root);
+            kids[i].Transform.LocalPosition = new Vector3(0, i, 0);
+        }
+        var grandchild = w.Create("g", kids[2]);
+        kids[0].Transform.SetParent(other.Transform, keepWorld: false);
+        kids[4].Transform.SetParent(other.Transform, keepWorld: false);
+        kids[4].Transform.SetParent(root.Transform, keepWorld: false);
+        kids[3].Transform.SetAsFirstSibling();
+        w.World.Destroy(kids[1]);
+        w.World.RemoveDestroyed();
+
+        var stayed = new[] { kids[2], kids[3], kids[4], grandchild };
+        foreach (var o in stayed.Append(kids[0])) _ = o.Transform.Position;
+        root.Transform.Position = new Vector3(10, 0, 0);
+
+        foreach (var o in stayed) Assert.Equal(10f, o.Transform.Position.X, 4);
+        Assert.Equal(0f, kids[0].Transform.Position.X, 4);
+        Assert.Equal(3, root.Transform.ChildCount);
+    }
+
     [Fact]
     public void SiblingOrderAndFind()
     {
