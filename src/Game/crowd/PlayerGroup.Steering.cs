@@ -11,6 +11,19 @@ public sealed partial class PlayerGroup
 
     /// <summary>A scene without the finger's controller is asked after once, not every frame.</summary>
     private readonly SceneSingletonLookup<TouchController> m_Touch = new();
+    /// <summary>The living members' list indices and sideways places, noted while the bounds are found.</summary>
+    private int[] m_LimitIndices = Array.Empty<int>();
+    private float[] m_LimitSides = Array.Empty<float>();
+
+    /// <summary>Grows the limits' buffers to the list; members join outside the frame's loops, so a frame need not grow them.</summary>
+    private void ReserveLimitBuffers()
+    {
+        int count = m_CharaDataList.Count;
+        if (m_LimitIndices.Length >= count) return;
+        int size = Math.Max(count, m_LimitIndices.Length * 2);
+        m_LimitIndices = new int[size];
+        m_LimitSides = new float[size];
+    }
 
     /// <summary>The crowd's frame: the dash, the block limits, steering and member updates, goal and count.</summary>
     public void UpdateMain()
@@ -56,25 +69,29 @@ public sealed partial class PlayerGroup
 
     /// <summary>
     /// Each member may move only as far as keeps the outermost members on the road, so the crowd stops
-    /// at an edge as one block and keeps its shape.
+    /// at an edge as one block and keeps its shape. The living members and their places are noted on the
+    /// way to the bounds, so setting the limits does not ask every member again whether it lives.
     /// </summary>
     private void UpdateMoveLimit()
     {
+        int count = m_CharaDataList.Count;
+        ReserveLimitBuffers();
+        int living = 0;
         float min = float.MaxValue, max = -float.MaxValue;
-        for (int i = 0; i < m_CharaDataList.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var data = m_CharaDataList[i];
             if (!IsLiving(data)) continue;
             float x = data.SidePosX;
             min = MathF.Min(min, x);
             max = MathF.Max(max, x);
+            m_LimitIndices[living] = i;
+            m_LimitSides[living++] = x;
         }
-        for (int i = 0; i < m_CharaDataList.Count; i++)
+        for (int k = 0; k < living; k++)
         {
-            var data = m_CharaDataList[i];
-            if (!IsLiving(data)) continue;
-            float x = data.SidePosX;
-            data.Chara!.SetMoveLimit(x - min, max - x);
+            float x = m_LimitSides[k];
+            m_CharaDataList[m_LimitIndices[k]].Chara!.SetMoveLimit(x - min, max - x);
         }
     }
 
@@ -94,16 +111,21 @@ public sealed partial class PlayerGroup
         IsGoal = true;
     }
 
-    /// <summary>The count over the front member, and the woman held ahead of it, drifting towards the centre.</summary>
+    /// <summary>
+    /// The count over the front member, and the woman held ahead of it, drifting towards the centre. The
+    /// members the count shows are counted on the way to the front member.
+    /// </summary>
     private void UpdateCompanionCount()
     {
         if (m_CharaDataList.Count == 0) return;
         PlayerData? front = null;
         float frontZ = float.MinValue;
+        int alive = 0;
         for (int i = 0; i < m_CharaDataList.Count; i++)
         {
             var data = m_CharaDataList[i];
             if (!IsLiving(data) || data.IsWoman) continue;
+            alive++;
             float z = data.ModelPos.Z;
             if (front == null || z > frontZ)
             {
@@ -124,7 +146,7 @@ public sealed partial class PlayerGroup
             if (front != null && w.Z <= f.Z + WOMAN_LEAD) z = f.Z + WOMAN_LEAD;
             woman.ModelPos = new Vector3(x, w.Y, z);
         }
-        if (m_CompanionCount != null) m_CompanionCount.SetCompanionCount(GetAliveCount());
+        if (m_CompanionCount != null) m_CompanionCount.SetCompanionCount(alive);
     }
 
     public void StartMoveForward()

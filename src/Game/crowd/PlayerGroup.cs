@@ -110,6 +110,7 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
         chara.Transform.SetParent(Transform, true);
         chara.SetCompanion(true);
         m_CharaDataList.Add(new PlayerData(chara));
+        ReserveLimitBuffers();
     }
 
     /// <summary>
