@@ -266,7 +266,7 @@ public sealed class Transform
     private void EnsureWorld()
     {
         if (!m_WorldDirty) return;
-        var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
+        var local = Mathf.Trs(m_LocalPosition, m_LocalRotation, m_LocalScale);
         if (m_Parent == null)
         {
             m_LocalToWorld = local;

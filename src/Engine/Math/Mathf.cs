@@ -116,6 +116,20 @@ public static class Mathf
         return len <= maxDistance || len == 0f ? target : current + d / len * maxDistance;
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation, as one matrix: the rotation's rows scaled and the position
+    /// set, the same numbers as multiplying out the three matrices without the two products.
+    /// </summary>
+    public static Matrix4x4 Trs(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
+
     /// <summary>The world lengths of an object's unit axes (its world scale) read off its world matrix.</summary>
     public static Vector3 AxisLengths(in Matrix4x4 m) => new(
         MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),

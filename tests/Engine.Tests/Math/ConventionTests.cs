@@ -21,6 +21,20 @@ public class ConventionTests
     public void EulerAppliesZThenXThenY(Vector3 angles, Vector3 input, Vector3 expected)
         => Near(expected, Vector3.Transform(input, Mathf.Euler(angles)));
 
+    /// <summary>A transform's local matrix scales, then turns, then moves; built at once, it must be the product exactly.</summary>
+    [Theory]
+    [InlineData(0, 0, 0, 1, 1, 1)]
+    [InlineData(30, -70, 10, 2, 0.5f, 3)]
+    [InlineData(90, 180, 45, -1, 1, 0)]
+    public void TrsIsScaleThenRotationThenTranslation(float x, float y, float z, float sx, float sy, float sz)
+    {
+        var position = new Vector3(1.5f, -2f, 40f);
+        var rotation = Mathf.Euler(x, y, z);
+        var scale = new Vector3(sx, sy, sz);
+        var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Assert.Equal(product, Mathf.Trs(position, rotation, scale));
+    }
+
     [Theory]
     [InlineData(10, 20, 30)]
     [InlineData(350, 45, 0)]
