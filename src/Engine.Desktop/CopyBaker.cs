@@ -47,6 +47,8 @@ internal sealed class CopyBaker : IDisposable
     {
         m_Eye = eye;
         m_Count = m_Jobs.Count;
+        // A frame whose baking failed has thrown already; the next one starts clean.
+        m_Failure = null;
         Volatile.Write(ref m_Done, 0);
         if (m_Thread == null)
         {

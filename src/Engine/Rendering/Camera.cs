@@ -50,7 +50,8 @@ public sealed class Camera : Component
         get
         {
             var t = Transform;
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            // The view ignores the camera's scale.
+            var cameraToWorld = Mathf.Trs(t.Position, t.Rotation, Vector3.One);
             Matrix4x4.Invert(cameraToWorld, out var inv);
             return inv;
         }

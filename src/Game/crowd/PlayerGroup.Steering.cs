@@ -15,7 +15,7 @@ public sealed partial class PlayerGroup
     private int[] m_LimitIndices = Array.Empty<int>();
     private float[] m_LimitSides = Array.Empty<float>();
 
-    /// <summary>Grows the limits' buffers to the list; members join outside the frame's loops, so a frame need not grow them.</summary>
+    /// <summary>Grows the limits' buffers to the list. Members join only through <see cref="JoinChara"/>, which calls it, so the frame's loops never grow them.</summary>
     private void ReserveLimitBuffers()
     {
         int count = m_CharaDataList.Count;
@@ -75,7 +75,6 @@ public sealed partial class PlayerGroup
     private void UpdateMoveLimit()
     {
         int count = m_CharaDataList.Count;
-        ReserveLimitBuffers();
         int living = 0;
         float min = float.MaxValue, max = -float.MaxValue;
         for (int i = 0; i < count; i++)
