@@ -68,6 +68,6 @@ public class CrowdFrameBenchmark
     }
 
     internal string Describe()
-        => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)}, "
-            + $"solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}";
+        => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)} ({BulletManager.Instance?.FlyingOf(BulletParam.SkinType.Normal)} flying), "
+            + $"colliders {m_World.Physics.ColliderCount}, pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}";
 }

@@ -11,7 +11,8 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
 {
     private T?[] m_Items = new T?[capacity];
     private int m_Count;
-    private bool m_HasHoles;
+    /// <summary>The lowest hole since the last compaction, or <see cref="m_Count"/> and beyond when there is none.</summary>
+    private int m_FirstHole = int.MaxValue;
 
     /// <summary>Slots in use, holes included.</summary>
     public int Count => m_Count;
@@ -32,14 +33,23 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         if (slot < 0) return;
         m_Items[slot] = null;
         TSlot.Set(item, -1);
-        m_HasHoles = true;
+        if (slot < m_FirstHole) m_FirstHole = slot;
     }
 
+    /// <summary>
+    /// Closes the holes, keeping the order. Only the items after the lowest hole move: items that come and go
+    /// often (pooled bullets) gather at the end, so a pass over thousands of steady ones does not renumber
+    /// them all every frame.
+    /// </summary>
     public void Compact()
     {
-        if (!m_HasHoles) return;
-        int write = 0;
-        for (int read = 0; read < m_Count; read++)
+        if (m_FirstHole >= m_Count)
+        {
+            m_FirstHole = int.MaxValue;
+            return;
+        }
+        int write = m_FirstHole;
+        for (int read = m_FirstHole; read < m_Count; read++)
         {
             var item = m_Items[read];
             if (item == null) continue;
@@ -48,7 +58,7 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         }
         Array.Clear(m_Items, write, m_Count - write);
         m_Count = write;
-        m_HasHoles = false;
+        m_FirstHole = int.MaxValue;
     }
 
     public void Clear()
@@ -59,6 +69,6 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         }
         Array.Clear(m_Items, 0, m_Count);
         m_Count = 0;
-        m_HasHoles = false;
+        m_FirstHole = int.MaxValue;
     }
 }

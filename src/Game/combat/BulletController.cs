@@ -25,6 +25,10 @@ public sealed class BulletController : Behaviour
     // One hit per launch: a bullet entering an enemy's contact volume and its body in the same step, or two
     // enemies, would otherwise hit twice before its manager parks it.
     private bool m_HasHit;
+    // Switched off while parked. A parked bullet meets nothing and is never seen, but a steady pool holds
+    // about as many parked as flying, and each would cost the physics and visibility passes a flying one's share.
+    private Collider? m_Hit;
+    private Renderer? m_Look;
 
     /// <summary>The pool the bullet belongs to.</summary>
     public SkinType SkinType { get; private set; }
@@ -38,6 +42,21 @@ public sealed class BulletController : Behaviour
     public float ElapsedTime => m_ElapsedTime;
 
     public void SetSkinType(SkinType skinType) => SkinType = skinType;
+
+    /// <summary>Whether its hit sphere and its look are off: it stays active (and keeps its place in the pool) either way.</summary>
+    internal bool IsParked => m_Hit != null && !m_Hit.Enabled;
+
+    internal void SetParked(bool parked)
+    {
+        if (m_Hit != null) m_Hit.Enabled = !parked;
+        if (m_Look != null) m_Look.Enabled = !parked;
+    }
+
+    protected override void Awake()
+    {
+        m_Hit = GetComponent<Collider>();
+        m_Look = GetComponentInChildren<Renderer>();
+    }
 
     /// <summary>Launches the bullet from a world position; its first step is taken in the frame it is fired.</summary>
     public void Init(bool isPlayer, BulletType bulletType, int damage, float bulletSpeed, float lifeTime, Vector3 position, Vector3 moveDirection)

@@ -3,8 +3,9 @@ using SkinType = BulletParam.SkinType;
 
 /// <summary>
 /// Keeps the play's bullets: one pool per skin, made the first time the skin is asked for. A bullet is
-/// subscribed while it is out; spent, it goes back and is parked far above the course, still active, so no
-/// bullet is created or destroyed in steady play. Bullets are children of this object.
+/// subscribed while it is out; spent, it goes back and is parked far above the course, still active but with
+/// its hit sphere and look switched off, so no bullet is created or destroyed in steady play and a parked one
+/// costs the physics and the visibility pass nothing. Bullets are children of this object.
 /// </summary>
 public sealed class BulletManager : SingletonBehaviour<BulletManager>
 {
@@ -61,6 +62,9 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     /// <summary>Bullets made so far for the skin, flying or parked (tests and benchmarks read it).</summary>
     internal int CountOf(SkinType skinType) => m_BulletPool.TryGetValue(skinType, out var pool) ? pool.CountAll : 0;
 
+    /// <summary>Bullets of the skin in flight now.</summary>
+    internal int FlyingOf(SkinType skinType) => m_BulletPool.TryGetValue(skinType, out var pool) ? pool.CountActive : 0;
+
     protected override void OnDestroy()
     {
         foreach (var pool in m_BulletPool.Values) pool.Clear();
@@ -89,7 +93,11 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
         return bullet;
     }
 
-    private void OnGetBullet(BulletController bullet) => bullet.OnDeadAction += m_OnDeadBullet;
+    private void OnGetBullet(BulletController bullet)
+    {
+        bullet.OnDeadAction += m_OnDeadBullet;
+        bullet.SetParked(false);
+    }
 
     private void OnDeadBullet(BulletController bullet) => ReleaseBullet(bullet);
 
@@ -97,6 +105,7 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     {
         bullet.OnDeadAction -= m_OnDeadBullet;
         bullet.Transform.LocalPosition = PARKING_POSITION;
+        bullet.SetParked(true);
     }
 
     private void OnDestroyBullet(BulletController bullet)

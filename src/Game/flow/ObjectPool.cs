@@ -32,6 +32,9 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
     /// <summary>Elements made so far, free or in use.</summary>
     public int CountAll => m_Pool.Count;
 
+    /// <summary>Elements handed out and not yet released.</summary>
+    public int CountActive { get; private set; }
+
     /// <summary>The oldest free element, a new one, or null when the pool is full and every element is in use.</summary>
     public T? Get()
     {
@@ -48,6 +51,7 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
             m_Free.Grow(index);
         }
         entry.m_IsActive = true;
+        CountActive++;
         m_Free.SetUsed(index);
         m_ActionOnGet?.Invoke(entry.m_Element);
         return entry.m_Element;
@@ -57,6 +61,7 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
     public void Release(T element)
     {
         if (!m_IndexOf.TryGetValue(element, out int index)) return;
+        if (m_Pool[index].m_IsActive) CountActive--;
         m_Pool[index].m_IsActive = false;
         m_Free.SetFree(index);
         m_ActionOnRelease?.Invoke(element);
@@ -71,6 +76,7 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
             if (element != null) m_ActionOnDestroy?.Invoke(element);
         }
         m_Pool.Clear();
+        CountActive = 0;
         m_IndexOf.Clear();
         m_Free.Clear();
     }

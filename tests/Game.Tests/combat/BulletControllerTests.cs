@@ -57,6 +57,27 @@ public sealed class BulletControllerTests : IDisposable
     }
 
     [Fact]
+    public void AParkedBulletLeavesThePhysicsAndTheViewAndHitsAgainWhenFiredAgain()
+    {
+        var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
+        var bullet = m_Combat.Fire(START, Vector3.UnitZ);
+        m_Combat.Step();
+        int flying = m_Combat.World.Physics.ColliderCount;
+        m_Combat.Step(8);
+        Assert.True(bullet.IsParked);
+        Assert.True(bullet.SceneObject.ActiveInHierarchy);
+        Assert.Equal(flying - 1, m_Combat.World.Physics.ColliderCount);
+        Assert.False(bullet.GetComponentInChildren<Renderer>()!.Enabled);
+
+        Assert.Same(bullet, m_Combat.Fire(START, Vector3.UnitZ));
+        Assert.False(bullet.IsParked);
+        Assert.True(bullet.GetComponentInChildren<Renderer>()!.Enabled);
+        m_Combat.Step(8);
+        Assert.Equal(1, enemy.Chara.HP!.HP);
+        Assert.True(bullet.IsParked);
+    }
+
+    [Fact]
     public void AHitThatTakesNothingShowsTheLandingOnly()
     {
         var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
