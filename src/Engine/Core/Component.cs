@@ -14,11 +14,15 @@ namespace Engine;
 public abstract class Component
 {
     private SceneObject? m_SceneObject;
+    // Kept here as well: the frame's passes reach thousands of transforms (and the world's clock and systems)
+    // through their components, and going through the object first costs a second trip to memory for each.
+    private Transform? m_Transform;
+    private World? m_World;
     private bool m_Enabled = true;
 
     public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException("Component is not attached.");
-    public Transform Transform => SceneObject.Transform;
-    public World World => SceneObject.World;
+    public Transform Transform => m_Transform ?? throw new InvalidOperationException("Component is not attached.");
+    public World World => m_World ?? throw new InvalidOperationException("Component is not attached.");
     public string Name => SceneObject.Name;
 
     /// <summary>True once this component or its object has been destroyed.</summary>
@@ -42,7 +46,12 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy, with its Awake done.</summary>
     public bool IsActiveAndEnabled => EnableCalled;
 
-    internal void Attach(SceneObject owner) => m_SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        m_SceneObject = owner;
+        m_Transform = owner.Transform;
+        m_World = owner.World;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

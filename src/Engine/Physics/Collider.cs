@@ -75,6 +75,8 @@ public abstract class Collider : Component, IRosterMember
     /// <summary>World centre where the last step found it, for sweeping fast spheres.</summary>
     internal Vector3 PreviousCenter { get; set; }
     internal bool HasPreviousCenter { get; set; }
+    /// <summary>Its object's layer, noted when it joins the step and whenever the layer changes.</summary>
+    internal int Layer { get; set; }
 
     internal abstract void ComputeShape(out ColliderShape shape);
 

@@ -67,6 +67,14 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void OnParentChanged(SceneObject obj) => BodyStamp++;
 
+    protected internal override void OnLayerChanged(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is Collider c) c.Layer = obj.Layer;
+        }
+    }
+
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds; nothing happens while time stands still.</summary>
     public void Step(float deltaTime)
     {
@@ -88,6 +96,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.Id = m_NextId;
         m_NextId = m_NextId == int.MaxValue ? 1 : m_NextId + 1; // ids stay positive: 0 marks a free pair slot
         c.HasPreviousCenter = false;
+        c.Layer = c.SceneObject.Layer;
         m_Colliders.Add(c);
     }
 
@@ -188,7 +197,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 min -= margin;
                 max += margin;
             }
-            int layer = c.SceneObject.Layer & 31;
+            int layer = c.Layer & 31;
             m_Hash.Add(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
         }
     }
