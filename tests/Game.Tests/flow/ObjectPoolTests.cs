@@ -61,7 +61,10 @@ public sealed class ObjectPoolTests
         pool.Release(item);
         pool.Release(new Item(99));
         Assert.Equal(new[] { "get1", "release1", "release1" }, m_Calls);
+        // Counted out once, however often it came back.
+        Assert.Equal(0, pool.CountActive);
         Assert.Same(item, pool.Get());
+        Assert.Equal(1, pool.CountActive);
     }
 
     [Fact]
@@ -73,7 +76,7 @@ public sealed class ObjectPoolTests
         m_Calls.Clear();
         pool.Dispose();
         Assert.Equal(new[] { "destroy1", "destroy2" }, m_Calls);
-        Assert.Equal(0, pool.CountAll);
+        Assert.Equal((0, 0), (pool.CountAll, pool.CountActive));
         Assert.NotSame(inUse, pool.Get());
         Assert.Equal(3, m_Created);
     }
