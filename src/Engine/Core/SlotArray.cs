@@ -11,8 +11,9 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
 {
     private T?[] m_Items = new T?[capacity];
     private int m_Count;
-    /// <summary>The lowest hole since the last compaction, or <see cref="m_Count"/> and beyond when there is none.</summary>
-    private int m_FirstHole = int.MaxValue;
+    private const int NO_HOLE = int.MaxValue;
+    /// <summary>The lowest hole since the last compaction, or <see cref="NO_HOLE"/>.</summary>
+    private int m_FirstHole = NO_HOLE;
 
     /// <summary>Slots in use, holes included.</summary>
     public int Count => m_Count;
@@ -43,11 +44,7 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
     /// </summary>
     public void Compact()
     {
-        if (m_FirstHole >= m_Count)
-        {
-            m_FirstHole = int.MaxValue;
-            return;
-        }
+        if (m_FirstHole == NO_HOLE) return;
         int write = m_FirstHole;
         for (int read = m_FirstHole; read < m_Count; read++)
         {
@@ -58,7 +55,7 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         }
         Array.Clear(m_Items, write, m_Count - write);
         m_Count = write;
-        m_FirstHole = int.MaxValue;
+        m_FirstHole = NO_HOLE;
     }
 
     public void Clear()
@@ -69,6 +66,6 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         }
         Array.Clear(m_Items, 0, m_Count);
         m_Count = 0;
-        m_FirstHole = int.MaxValue;
+        m_FirstHole = NO_HOLE;
     }
 }
