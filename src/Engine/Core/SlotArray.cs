@@ -51,12 +51,16 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
             var item = m_Items[read];
             if (item == null) continue;
             TSlot.Set(item, write);
+            if (read != write) OnMoved(read, write);
             m_Items[write++] = item;
         }
         Array.Clear(m_Items, write, m_Count - write);
         m_Count = write;
         m_FirstHole = NO_HOLE;
     }
+
+    /// <summary>Compaction moved the item in slot <paramref name="from"/> down to <paramref name="to"/>: for data a subclass keeps beside the items.</summary>
+    protected virtual void OnMoved(int from, int to) { }
 
     public void Clear()
     {

@@ -29,6 +29,11 @@ public sealed class Transform
     /// <summary>The inverse of the world matrix, kept for <see cref="m_InverseVersion"/>: a crowd's members set their world positions under one parent.</summary>
     private Matrix4x4 m_WorldToLocal;
     private int m_InverseVersion = -1;
+    /// <summary>
+    /// Renderers that keep their world bounds until told this placement changed, linked through themselves:
+    /// the scenery that never moves is then not asked again every frame.
+    /// </summary>
+    private Renderer? m_MoveWatcher;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -244,6 +249,28 @@ public sealed class Transform
         child.m_NextSibling = null;
     }
 
+    /// <summary>
+    /// <paramref name="r"/> is told (<see cref="Renderer.OnMoved"/>) each time the world placement starts to
+    /// differ from the one last read; a placement read since then has been read again before the next telling.
+    /// </summary>
+    internal void AddMoveWatcher(Renderer r)
+    {
+        r.NextMoveWatcher = m_MoveWatcher;
+        m_MoveWatcher = r;
+    }
+
+    internal void RemoveMoveWatcher(Renderer r)
+    {
+        if (m_MoveWatcher == r) m_MoveWatcher = r.NextMoveWatcher;
+        else
+        {
+            var w = m_MoveWatcher;
+            while (w != null && w.NextMoveWatcher != r) w = w.NextMoveWatcher;
+            if (w != null) w.NextMoveWatcher = r.NextMoveWatcher;
+        }
+        r.NextMoveWatcher = null;
+    }
+
     private void AddChild(Transform child)
     {
         m_Children.Add(child);
@@ -260,6 +287,7 @@ public sealed class Transform
     {
         if (m_WorldDirty) return;
         m_WorldDirty = true;
+        for (var w = m_MoveWatcher; w != null; w = w.NextMoveWatcher) w.OnMoved();
         for (var c = m_FirstChild; c != null; c = c.m_NextSibling) c.MarkDirty();
     }
 

@@ -23,6 +23,9 @@ public sealed partial class Mesh
     /// <summary>Shared generated meshes refuse edits; copy one with <see cref="Clone"/> to change it.</summary>
     public bool IsReadOnly { get; private set; }
     public int Version { get; private set; }
+    private static int s_EditCount;
+    /// <summary>Edits of any mesh so far: a mesh does not know its renderers, so they learn of an edit by this.</summary>
+    public static int EditCount => Volatile.Read(ref s_EditCount);
     public Bounds Bounds => m_Bounds;
     /// <summary>The same shape with fewer segments around, for when it shows small (<see cref="LevelOfDetail"/>); none for the coarsest.</summary>
     public Mesh? Coarser { get; private set; }
@@ -65,6 +68,7 @@ public sealed partial class Mesh
         m_Colors = colors;
         RecalculateBounds();
         Version++;
+        Interlocked.Increment(ref s_EditCount);
     }
 
     /// <summary>Call after changing arrays that were handed to <see cref="SetData"/> in place.</summary>
@@ -73,6 +77,7 @@ public sealed partial class Mesh
         if (IsReadOnly) throw new InvalidOperationException($"Mesh '{Name}' is a shared primitive; clone it to edit.");
         RecalculateBounds();
         Version++;
+        Interlocked.Increment(ref s_EditCount);
     }
 
     /// <summary>An editable copy.</summary>

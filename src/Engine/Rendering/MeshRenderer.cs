@@ -9,7 +9,7 @@ public sealed class MeshRenderer : Renderer
     public Mesh? Mesh
     {
         get => m_Mesh;
-        set { if (m_Mesh == value) return; m_Mesh = value; m_MeshChanges++; }
+        set { if (m_Mesh == value) return; m_Mesh = value; m_MeshChanges++; OnLocalBoundsChanged(); }
     }
 
     protected override int LocalBoundsVersion => m_MeshChanges * 1_000_003 + (m_Mesh?.Version ?? 0);

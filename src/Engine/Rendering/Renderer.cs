@@ -19,6 +19,9 @@ public abstract class Renderer : Component, IRosterMember
     /// <summary>The renderer's index in its group's members or among the ungrouped renderers; −1 while on neither.</summary>
     internal int VisibilityIndex { get; set; } = -1;
 
+    /// <summary>The next renderer told when the same transform moves (<see cref="Transform.AddMoveWatcher"/>).</summary>
+    internal Renderer? NextMoveWatcher { get; set; }
+
     /// <summary>Whether any enabled camera saw the renderer at the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
@@ -72,6 +75,15 @@ public abstract class Renderer : Component, IRosterMember
 
     /// <summary>Changes whenever the local shape changes (mesh, sprite, size).</summary>
     protected abstract int LocalBoundsVersion { get; }
+
+    /// <summary>Subclasses call this when their own shape changed, beside bumping <see cref="LocalBoundsVersion"/>.</summary>
+    protected void OnLocalBoundsChanged() => OnMoved();
+
+    /// <summary>The placement or the shape changed: the visibility pass reads the bounds again.</summary>
+    internal void OnMoved()
+    {
+        if (Group == null && VisibilityIndex >= 0) World.Rendering.MarkUngroupedStale(VisibilityIndex);
+    }
 
     protected abstract Bounds ComputeWorldBounds();
 

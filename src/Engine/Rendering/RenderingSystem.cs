@@ -13,7 +13,9 @@ public sealed class RenderingSystem : EngineSystem
 
     private readonly ComponentRoster<Renderer> m_Renderers = new(256);
     /// <summary>The visibility pass's own lists: enabled renderers under no group, and the enabled groups with their members.</summary>
-    private readonly SlotArray<Renderer, VisibilitySlot> m_Ungrouped = new(256);
+    private readonly UngroupedRenderers m_Ungrouped = new(256);
+    /// <summary>Mesh edits counted at the last pass (<see cref="Mesh.EditCount"/>).</summary>
+    private int m_SeenMeshEdits = -1;
     private readonly ComponentRoster<RendererGroup> m_Groups = new(64);
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Light> m_Lights = new();
@@ -55,6 +57,7 @@ public sealed class RenderingSystem : EngineSystem
 
     internal void AddUngrouped(Renderer r) => m_Ungrouped.Add(r);
     internal void RemoveUngrouped(Renderer r) => m_Ungrouped.Remove(r);
+    internal void MarkUngroupedStale(int slot) => m_Ungrouped.MarkStale(slot);
     internal void AddGroup(RendererGroup g) => m_Groups.Add(g);
     internal void RemoveGroup(RendererGroup g) => m_Groups.Remove(g);
 
@@ -79,11 +82,14 @@ public sealed class RenderingSystem : EngineSystem
         if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
         for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
 
-        for (int i = 0; i < m_Ungrouped.Count; i++)
+        // A mesh does not know who draws it: an edit anywhere has every renderer's bounds read again.
+        int meshEdits = Mesh.EditCount;
+        if (meshEdits != m_SeenMeshEdits)
         {
-            var r = m_Ungrouped[i];
-            if (r != null) Apply(r, TestAlone(r, cameras));
+            m_SeenMeshEdits = meshEdits;
+            m_Ungrouped.MarkAllStale();
         }
+        for (int i = 0; i < m_Ungrouped.Count; i++) UpdateUngrouped(i, cameras);
         m_Ungrouped.Compact();
 
         for (int g = 0; g < m_Groups.Count; g++)
@@ -111,11 +117,23 @@ public sealed class RenderingSystem : EngineSystem
         members.Compact();
     }
 
-    private bool TestAlone(Renderer r, int cameras)
+    /// <summary>The renderer itself is visited only when it moved, changed shape or changes verdict.</summary>
+    private void UpdateUngrouped(int slot, int cameras)
     {
-        var bounds = r.Bounds;
-        for (int c = 0; c < cameras; c++) if (m_Frustums[c].Intersects(bounds)) return true;
-        return false;
+        var r = m_Ungrouped[slot];
+        if (r == null) return;
+        ref var entry = ref m_Ungrouped.EntryAt(slot);
+        if (entry.IsStale)
+        {
+            // Cleared first: reading the bounds settles the placement, and any move after that tells again.
+            entry.IsStale = false;
+            entry.Bounds = r.Bounds;
+        }
+        bool visible = false;
+        for (int c = 0; c < cameras && !visible; c++) visible = m_Frustums[c].Intersects(entry.Bounds);
+        if (visible == entry.IsVisible) return;
+        entry.IsVisible = visible;
+        Apply(r, visible);
     }
 
     private static void Apply(Renderer r, bool visible)

@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite
     {
         get => m_Sprite;
-        set { if (m_Sprite == value) return; m_Sprite = value; m_Changes++; }
+        set { if (m_Sprite == value) return; m_Sprite = value; m_Changes++; OnLocalBoundsChanged(); }
     }
 
     public Color32 Color { get; set; } = Color32.White;
@@ -25,19 +25,19 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX
     {
         get => m_FlipX;
-        set { m_FlipX = value; m_Changes++; }
+        set { m_FlipX = value; m_Changes++; OnLocalBoundsChanged(); }
     }
 
     public bool FlipY
     {
         get => m_FlipY;
-        set { m_FlipY = value; m_Changes++; }
+        set { m_FlipY = value; m_Changes++; OnLocalBoundsChanged(); }
     }
 
     public SpriteBillboard Billboard
     {
         get => m_Billboard;
-        set { m_Billboard = value; m_Changes++; }
+        set { m_Billboard = value; m_Changes++; OnLocalBoundsChanged(); }
     }
 
     /// <summary>

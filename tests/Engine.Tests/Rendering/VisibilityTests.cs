@@ -184,4 +184,79 @@ public class VisibilityTests
         w.Step();
         Assert.Equal(1, rec.Invisible);
     }
+
+    /// <summary>Ways a renderer that stood still for a while comes to lie behind the camera.</summary>
+    public enum LeaveBy { ParentMoves, MeshSwapped, MeshEdited, CameraTurns }
+
+    [Theory]
+    [InlineData(LeaveBy.ParentMoves)]
+    [InlineData(LeaveBy.MeshSwapped)]
+    [InlineData(LeaveBy.MeshEdited)]
+    [InlineData(LeaveBy.CameraTurns)]
+    public void A_still_renderer_is_judged_again_once_anything_moves_its_shape_or_the_view(LeaveBy how)
+    {
+        using var w = new TestWorld();
+        var camera = MakeCamera(w, Vector3.Zero);
+        var parent = w.Create("Parent");
+        var (r, rec) = MakeCube(w, new Vector3(0, 0, 10));
+        r.Transform.SetParent(parent.Transform);
+        var mesh = Mesh.Box().Clone();
+        r.Mesh = mesh;
+        var behind = new Vector3(0, 0, -30);
+        // Made before the steps, so that its making is no news to the pass.
+        var swapTo = Shifted(Mesh.Box(), behind);
+        w.Step(3);
+        Assert.Equal((1, 0), (rec.Visible, rec.Invisible));
+
+        switch (how)
+        {
+            case LeaveBy.ParentMoves:
+                parent.Transform.Position = behind;
+                break;
+            case LeaveBy.MeshSwapped:
+                r.Mesh = swapTo;
+                break;
+            case LeaveBy.MeshEdited:
+                var moved = Shifted(mesh, behind);
+                mesh.SetData(moved.Vertices.ToArray(), mesh.Indices.ToArray());
+                break;
+            case LeaveBy.CameraTurns:
+                camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+        }
+        w.Step();
+        Assert.Equal((1, 1), (rec.Visible, rec.Invisible));
+        Assert.False(r.IsVisible);
+    }
+
+    private static Mesh Shifted(Mesh source, Vector3 by)
+    {
+        var vertices = source.Vertices.ToArray();
+        for (int i = 0; i < vertices.Length; i++) vertices[i] += by;
+        var m = new Mesh("Shifted");
+        m.SetData(vertices, source.Indices.ToArray());
+        return m;
+    }
+
+    [Fact]
+    public void Renderers_keep_their_own_verdicts_when_others_before_them_leave_the_list()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var cubes = new List<(MeshRenderer Renderer, VisibilityRecorder Recorder)>();
+        for (int i = 0; i < 4; i++) cubes.Add(MakeCube(w, new Vector3(i - 2, 0, 10)));
+        cubes[3].Renderer.Transform.Position = new Vector3(0, 0, -10);
+        w.Step();
+        cubes[0].Renderer.Enabled = false;
+        cubes[1].Renderer.Enabled = false;
+        w.Step();
+
+        // The two left renumbered: the one out of view comes back, the one in view leaves.
+        cubes[3].Renderer.Transform.Position = new Vector3(0, 0, 10);
+        cubes[2].Renderer.Transform.Position = new Vector3(0, 0, -10);
+        w.Step();
+        Assert.Equal((1, 1), (cubes[2].Recorder.Visible, cubes[2].Recorder.Invisible));
+        Assert.Equal((1, 0), (cubes[3].Recorder.Visible, cubes[3].Recorder.Invisible));
+        Assert.True(cubes[3].Renderer.IsVisible);
+    }
 }
