@@ -95,10 +95,15 @@ public sealed partial class ParticleEffect : Component, IRosterMember
         m_Count = 0;
     }
 
+    /// <summary>Neither playing, emitting nor holding particles: a step would do nothing for it.</summary>
+    internal bool IsIdle => !m_IsPlaying && !m_IsEmitting && m_Count == 0;
+
     private void PlaySelf()
     {
         EnsureCapacity();
         m_IsPlaying = true;
+        // An idle effect leaves the steps (ParticleSystem); playing is the only way back to work.
+        if (IsActiveAndEnabled) World.Particles.Register(this);
         if (m_IsEmitting) return;
         m_IsEmitting = true;
         RestartEmission();

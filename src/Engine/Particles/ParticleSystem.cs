@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Simulates every active particle effect after the animators, then — once all have stepped, so a
 /// parent sees its children's last particles die in the same frame — tells the ones that have
-/// finished. Effects draw their randomness from this system's own source, so effects never shift
+/// finished. An effect that has nothing left to do leaves the steps until it plays again: a pool of
+/// finished effects waiting on their objects costs the frame nothing. Effects draw their randomness from this system's own source, so effects never shift
 /// the game's random sequence.
 /// </summary>
 public sealed class ParticleSystem : EngineSystem
@@ -38,7 +39,13 @@ public sealed class ParticleSystem : EngineSystem
     {
         int count = m_Effects.Count;
         for (int i = 0; i < count; i++) m_Effects[i]?.Simulate(deltaTime, this);
-        for (int i = 0; i < count; i++) m_Effects[i]?.CheckStopped();
+        for (int i = 0; i < count; i++)
+        {
+            m_Effects[i]?.CheckStopped();
+            // Read again: a stop handler may have retired it, or played it anew.
+            var e = m_Effects[i];
+            if (e != null && e.IsIdle) m_Effects.Remove(e);
+        }
         m_Effects.Compact();
     }
 

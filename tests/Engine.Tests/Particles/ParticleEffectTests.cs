@@ -54,6 +54,35 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void AFinishedEffectLeavesTheStepsAndPlayingItAgainBurstsAndNotifiesAgain()
+    {
+        using var w = new TestWorld();
+        var fx = CreateBurst(w, lifetime: 0.1f, duration: 0.1f);
+        int events = 0;
+        fx.Stopped += _ => events++;
+        fx.SceneObject.SetActive(true);
+        w.Step(30);
+        Assert.Equal(1, events);
+        Assert.True(fx.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, LiveSlots(w));
+
+        fx.Play();
+        w.Step();
+        Assert.Equal(1, LiveSlots(w));
+        Assert.Equal(10, fx.ParticleCount);
+        w.Step(30);
+        Assert.Equal(2, events);
+        Assert.Equal(0, LiveSlots(w));
+    }
+
+    private static int LiveSlots(TestWorld w)
+    {
+        int n = 0;
+        for (int i = 0; i < w.World.Particles.EffectSlots; i++) if (w.World.Particles.EffectAt(i) != null) n++;
+        return n;
+    }
+
+    [Fact]
     public void LoopingEffectStopsOnlyWhenToldAndAfterItsParticlesFinish()
     {
         using var w = new TestWorld();
