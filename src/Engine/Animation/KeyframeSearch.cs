@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>The segment search shared by clips and gradients, over keys in ascending time.</summary>
@@ -5,8 +7,10 @@ internal static class KeyframeSearch
 {
     /// <summary>
     /// The key at or before <paramref name="time"/> and the blend <paramref name="t"/> towards the next one
-    /// (0 before the first key and from the last key on). Keys are few, so a forward scan beats a binary search.
+    /// (0 before the first key and from the last key on). Keys are few, so a forward scan beats a binary search;
+    /// inlined, because a gradient runs it for every particle every frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Segment<TKey>(TKey[] keys, float time, out float t) where TKey : struct, ITimedKey
     {
         t = 0f;

@@ -20,7 +20,17 @@ public struct Color32 : IEquatable<Color32>
     public static readonly Color32 Clear = new(0, 0, 0, 0);
 
     /// <summary>Components 0..1 in x, y, z, w.</summary>
-    public readonly Vector4 ToVector4() => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public readonly Vector4 ToVector4() => new(s_Unit[r], s_Unit[g], s_Unit[b], s_Unit[a]);
+
+    /// <summary>Each byte's 0..1 value, the same quotient as dividing by 255: particles tint thousands of colours a frame.</summary>
+    private static readonly float[] s_Unit = BuildUnits();
+
+    private static float[] BuildUnits()
+    {
+        var units = new float[256];
+        for (int i = 0; i < units.Length; i++) units[i] = i / 255f;
+        return units;
+    }
 
     public static Color32 FromVector4(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
 

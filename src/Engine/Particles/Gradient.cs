@@ -12,11 +12,14 @@ public sealed class Gradient
 {
     private GradientColorKey[] m_ColorKeys;
     private GradientAlphaKey[] m_AlphaKeys;
+    /// <summary>The colour keys' colours as 0..1 components, kept with the keys: evaluation runs for every particle every frame.</summary>
+    private Vector3[] m_ColorVectors = Array.Empty<Vector3>();
 
     /// <summary>Opaque white from start to end.</summary>
     public Gradient()
     {
         m_ColorKeys = new[] { new GradientColorKey(Color32.White, 0f), new GradientColorKey(Color32.White, 1f) };
+        UpdateColorVectors();
         m_AlphaKeys = new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) };
     }
 
@@ -25,7 +28,11 @@ public sealed class Gradient
     public GradientColorKey[] ColorKeys
     {
         get => (GradientColorKey[])m_ColorKeys.Clone();
-        set => m_ColorKeys = KeyframeSearch.SortedCopy(value);
+        set
+        {
+            m_ColorKeys = KeyframeSearch.SortedCopy(value);
+            UpdateColorVectors();
+        }
     }
 
     public GradientAlphaKey[] AlphaKeys
@@ -38,7 +45,11 @@ public sealed class Gradient
     public GradientColorKey GetColorKey(int index) => m_ColorKeys[index];
 
     /// <summary>Replaces one colour key; give it a time between its neighbours' to keep the order.</summary>
-    public void SetColorKey(int index, GradientColorKey key) => m_ColorKeys[index] = key;
+    public void SetColorKey(int index, GradientColorKey key)
+    {
+        m_ColorKeys[index] = key;
+        m_ColorVectors[index] = Rgb(key.Color);
+    }
 
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
@@ -53,6 +64,7 @@ public sealed class Gradient
         if (m_AlphaKeys.Length != other.m_AlphaKeys.Length) m_AlphaKeys = new GradientAlphaKey[other.m_AlphaKeys.Length];
         other.m_ColorKeys.CopyTo(m_ColorKeys, 0);
         other.m_AlphaKeys.CopyTo(m_AlphaKeys, 0);
+        UpdateColorVectors();
     }
 
     /// <summary>Colour and alpha at <paramref name="time"/>, 0..1 components in x, y, z, w.</summary>
@@ -63,9 +75,8 @@ public sealed class Gradient
         if (ck.Length > 0)
         {
             int i = KeyframeSearch.Segment(ck, time, out float t);
-            var a = ck[i].Color.ToVector4();
-            var b = ck[t > 0f ? i + 1 : i].Color.ToVector4();
-            rgb = Vector3.Lerp(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z), t);
+            var v = m_ColorVectors;
+            rgb = Vector3.Lerp(v[i], v[t > 0f ? i + 1 : i], t);
         }
         float alpha = 1f;
         var ak = m_AlphaKeys;
@@ -75,6 +86,18 @@ public sealed class Gradient
             alpha = t > 0f ? Mathf.LerpUnclamped(ak[i].Alpha, ak[i + 1].Alpha, t) : ak[i].Alpha;
         }
         return new Vector4(rgb, alpha);
+    }
+
+    private void UpdateColorVectors()
+    {
+        if (m_ColorVectors.Length != m_ColorKeys.Length) m_ColorVectors = new Vector3[m_ColorKeys.Length];
+        for (int i = 0; i < m_ColorKeys.Length; i++) m_ColorVectors[i] = Rgb(m_ColorKeys[i].Color);
+    }
+
+    private static Vector3 Rgb(Color32 c)
+    {
+        var v = c.ToVector4();
+        return new Vector3(v.X, v.Y, v.Z);
     }
 
     public Color32 Evaluate(float time) => Color32.FromVector4(EvaluateVector(time));

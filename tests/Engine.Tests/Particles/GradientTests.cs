@@ -49,6 +49,21 @@ public class GradientTests
     }
 
     [Fact]
+    public void EveryWayOfChangingTheKeysChangesWhatItEvaluates()
+    {
+        var g = ThreeKeys();
+        g.SetColorKey(1, new GradientColorKey(new Color32(0, 0, 255), 0.5f));
+        Assert.Equal(new Color32(0, 0, 255, 255), g.Evaluate(0.5f));
+
+        var copy = new Gradient();
+        copy.CopyFrom(g);
+        Assert.Equal(new Color32(0, 0, 255, 255), copy.Evaluate(0.5f));
+
+        copy.ColorKeys = new[] { new GradientColorKey(new Color32(0, 255, 0), 0f) };
+        Assert.Equal(new Color32(0, 255, 0, 255), copy.Evaluate(0.5f));
+    }
+
+    [Fact]
     public void KeysAreSortedAndAnEmptyGradientIsOpaqueWhite()
     {
         var g = new Gradient(
