@@ -14,6 +14,10 @@ public sealed partial class PlayerGroup
     /// <summary>The living members' list indices and sideways places, noted while the bounds are found.</summary>
     private int[] m_LimitIndices = Array.Empty<int>();
     private float[] m_LimitSides = Array.Empty<float>();
+    /// <summary>What this frame's member updates found for the goal and the count: see <see cref="UpdateChara"/>.</summary>
+    private bool m_AreLivingAtGoal;
+    private int m_FrontIndex = -1;
+    private int m_LivingCompanions;
 
     /// <summary>Grows the limits' buffers to the list. Members join only through <see cref="JoinChara"/>, which calls it, so the frame's loops never grow them.</summary>
     private void ReserveLimitBuffers()
@@ -56,13 +60,29 @@ public sealed partial class PlayerGroup
         }
 
         bool isAnyLiving = false;
+        m_AreLivingAtGoal = true;
+        m_FrontIndex = -1;
+        m_LivingCompanions = 0;
+        float frontZ = float.MinValue;
         for (int i = 0; i < m_CharaDataList.Count; i++)
         {
             var data = m_CharaDataList[i];
             if (!data.IsValid) continue;
             data.Player!.UpdateInput(power);
             data.Player.UpdateMain();
-            if (IsLiving(data)) isAnyLiving = true;
+            if (!IsLiving(data)) continue;
+            isAnyLiving = true;
+            // Noted while the member's objects are still in the caches: a second and a third pass over a
+            // thousand members would find each of them in memory again.
+            if (!data.IsGoal) m_AreLivingAtGoal = false;
+            if (data.IsWoman) continue;
+            m_LivingCompanions++;
+            float z = data.ModelPos.Z;
+            if (m_FrontIndex < 0 || z > frontZ)
+            {
+                m_FrontIndex = i;
+                frontZ = z;
+            }
         }
         IsDead = !isAnyLiving;
     }
@@ -98,40 +118,18 @@ public sealed partial class PlayerGroup
     private void CheckGoal()
     {
         if (IsGoal || m_CharaDataList.Count == 0) return;
-        for (int i = 0; i < m_CharaDataList.Count; i++)
-        {
-            var data = m_CharaDataList[i];
-            if (IsLiving(data) && !data.IsGoal)
-            {
-                IsGoal = false;
-                return;
-            }
-        }
-        IsGoal = true;
+        IsGoal = m_AreLivingAtGoal;
     }
 
     /// <summary>
     /// The count over the front member, and the woman held ahead of it, drifting towards the centre. The
-    /// members the count shows are counted on the way to the front member.
+    /// members the count shows and the front one were found by this frame's member updates.
     /// </summary>
     private void UpdateCompanionCount()
     {
         if (m_CharaDataList.Count == 0) return;
-        PlayerData? front = null;
-        float frontZ = float.MinValue;
-        int alive = 0;
-        for (int i = 0; i < m_CharaDataList.Count; i++)
-        {
-            var data = m_CharaDataList[i];
-            if (!IsLiving(data) || data.IsWoman) continue;
-            alive++;
-            float z = data.ModelPos.Z;
-            if (front == null || z > frontZ)
-            {
-                front = data;
-                frontZ = z;
-            }
-        }
+        var front = m_FrontIndex >= 0 ? m_CharaDataList[m_FrontIndex] : null;
+        int alive = m_LivingCompanions;
         var f = front != null ? front.ModelPos : Vector3.Zero;
         if (m_CompanionCount != null) m_CompanionCount.UpdatePosition(f);
 
