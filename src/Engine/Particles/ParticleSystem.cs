@@ -6,8 +6,8 @@ namespace Engine;
 /// Simulates every active particle effect after the animators, then — once all have stepped, so a
 /// parent sees its children's last particles die in the same frame — tells the ones that have
 /// finished. An effect that has nothing left to do leaves the steps until it plays again: a pool of
-/// finished effects waiting on their objects costs the frame nothing. Effects draw their randomness from this system's own source, so effects never shift
-/// the game's random sequence.
+/// finished effects waiting on their objects costs the frame nothing. Effects draw their randomness
+/// from this system's own source, so effects never shift the game's random sequence.
 /// </summary>
 public sealed class ParticleSystem : EngineSystem
 {
