@@ -25,8 +25,10 @@ public sealed class BulletController : Behaviour
     // One hit per launch: a bullet entering an enemy's contact volume and its body in the same step, or two
     // enemies, would otherwise hit twice before its manager parks it.
     private bool m_HasHit;
-    // Switched off while parked. A parked bullet meets nothing and is never seen, but a steady pool holds
-    // about as many parked as flying, and each would cost the physics and visibility passes a flying one's share.
+    // Switched off while parked, with the bullet's own frame. A parked bullet meets nothing and is never seen,
+    // but a steady pool holds about as many parked as flying, and each would cost the physics and visibility
+    // passes a flying one's share. Its frame goes off too: a reused bullet left in the frame's pass would take
+    // a second step in the frame a member fires it, where a new one takes one.
     private Collider? m_Hit;
     private Renderer? m_Look;
 
@@ -43,13 +45,14 @@ public sealed class BulletController : Behaviour
 
     public void SetSkinType(SkinType skinType) => SkinType = skinType;
 
-    /// <summary>Whether its hit sphere and its look are off: it stays active (and keeps its place in the pool) either way.</summary>
+    /// <summary>Whether its hit sphere, its look and its frame are off: it stays active (and keeps its place in the pool) either way.</summary>
     internal bool IsParked => m_Hit != null && !m_Hit.Enabled;
 
     internal void SetParked(bool parked)
     {
         if (m_Hit != null) m_Hit.Enabled = !parked;
         if (m_Look != null) m_Look.Enabled = !parked;
+        Enabled = !parked;
     }
 
     protected override void Awake()

@@ -13,7 +13,6 @@ public sealed class BulletControllerTests : IDisposable
 
     public void Dispose() => m_Combat.Dispose();
 
-    // A parked bullet goes on flying up there until its life time is over.
     private static bool IsParked(BulletController bullet) => bullet.Transform.LocalPosition.Y == BulletManager.PARKING_POSITION.Y;
 
     [Fact]
@@ -57,7 +56,7 @@ public sealed class BulletControllerTests : IDisposable
     }
 
     [Fact]
-    public void AParkedBulletLeavesThePhysicsAndTheViewAndHitsAgainWhenFiredAgain()
+    public void AParkedBulletLeavesThePhysicsTheViewAndTheFrameAndHitsAgainWhenFiredAgain()
     {
         var enemy = m_Combat.Charas.CreateInitialised(isPlayer: false, hp: 3);
         var bullet = m_Combat.Fire(START, Vector3.UnitZ);
@@ -68,6 +67,10 @@ public sealed class BulletControllerTests : IDisposable
         Assert.True(bullet.SceneObject.ActiveInHierarchy);
         Assert.Equal(flying - 1, m_Combat.World.Physics.ColliderCount);
         Assert.False(bullet.GetComponentInChildren<Renderer>()!.Enabled);
+        // It waits where it was parked instead of flying on up there.
+        var parkedAt = bullet.Transform.LocalPosition;
+        m_Combat.Step(5);
+        Assert.Equal(parkedAt, bullet.Transform.LocalPosition);
 
         Assert.Same(bullet, m_Combat.Fire(START, Vector3.UnitZ));
         Assert.False(bullet.IsParked);
@@ -75,6 +78,27 @@ public sealed class BulletControllerTests : IDisposable
         m_Combat.Step(8);
         Assert.Equal(1, enemy.Chara.HP!.HP);
         Assert.True(bullet.IsParked);
+    }
+
+    [Fact]
+    public void ABulletFiredByAMemberTakesOneStepInItsFirstFrameWhetherNewOrReused()
+    {
+        // Fired about once a second, each bullet is parked before the next shot, which reuses it.
+        m_Combat.CreateWeapon(START, Vector3.UnitZ, fireRate: 0.9f);
+        var bullets = new List<BulletController>();
+        int shots = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            bool wasFlying = m_Combat.Bullets.FlyingOf(BulletParam.SkinType.Normal) > 0;
+            m_Combat.Step();
+            if (wasFlying || m_Combat.Bullets.FlyingOf(BulletParam.SkinType.Normal) == 0) continue;
+            shots++;
+            m_Combat.Bullets.GetComponentsInChildren(bullets);
+            var fired = bullets.Find(b => !b.IsParked)!;
+            Assert.Equal(0f, fired.ElapsedTime);
+        }
+        Assert.Equal(1, m_Combat.Bullets.CountOf(BulletParam.SkinType.Normal));
+        Assert.True(shots >= 3, $"{shots} shots");
     }
 
     [Fact]

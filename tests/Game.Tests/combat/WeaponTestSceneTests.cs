@@ -11,7 +11,8 @@ public sealed class WeaponTestSceneTests
         using var w = GameTestWorld.WithGameResources();
         w.Configure();
         w.World.Scenes.LoadSceneNow(WeaponTestScene.SCENE_NAME);
-        w.Step(150);
+        // Long enough for the effect pools to have met the most landings that ever overlap.
+        w.Step(300);
 
         var bullets = BulletManager.Instance!;
         int made = bullets.CountOf(SkinType.Normal);
@@ -27,9 +28,9 @@ public sealed class WeaponTestSceneTests
         Assert.Equal(8, enemies.Count);
         int hits = 0;
         foreach (var enemy in enemies) hits += enemy.HP!.MaxHP - enemy.HP.HP;
-        // 270 frames of 150 shots a second, the first 0.4 s in flight: 630 shots have arrived; the row is
+        // 420 frames of 150 shots a second, the first 0.4 s in flight: 990 shots have arrived; the row is
         // wider than the clump, so nearly all of them hit.
-        Assert.InRange(hits, 550, 680);
+        Assert.InRange(hits, 870, 1070);
         int shown = 0;
         var renderers = new List<MeshRenderer>();
         bullets.GetComponentsInChildren(renderers);
