@@ -60,8 +60,12 @@ public sealed class PhysicsBody : Component, IRosterMember
         Transform.Position = m_PendingPosition;
     }
 
+    /// <summary>Whether colliders may already have found it: only its coming and going changes which body they find, not switching it on and off.</summary>
+    internal bool IsKnown { get; set; }
+
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected internal override void OnDestroy() => World.Physics.Forget(this);
 
     private static Vector3 AxesOf(BodyConstraints c) => new(
         (c & BodyConstraints.FreezePositionX) != 0 ? 0f : 1f,

@@ -106,6 +106,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (b.IsRegistered) return;
         m_Bodies.Add(b);
+        // Colliders find their body whether it is on or off, and a step skips one that is off; so a body
+        // switched on and off (a pooled bullet's) leaves their answers standing, and only a new one voids them.
+        if (b.IsKnown) return;
+        b.IsKnown = true;
         BodyStamp++;
     }
 
@@ -113,6 +117,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (!b.IsRegistered) return;
         m_Bodies.Remove(b);
+    }
+
+    internal void Forget(PhysicsBody b)
+    {
+        b.IsKnown = false;
         BodyStamp++;
     }
 

@@ -12,6 +12,9 @@ public sealed partial class Mesh
     public const int MAX_SEGMENTS = 16;
     /// <summary>The coarsest version a level of detail goes down to: a part a few pixels round.</summary>
     public const int LOD_MIN_SEGMENTS = 4;
+    // Kinds of primitive in a cache key.
+    private const int CAPSULE = 3;
+    private const int LYING_CAPSULE = 7;
 
     /// <summary>Segments around a round shape of <paramref name="radius"/>: from 6 for an eye to 16 for anything half a unit round or more.</summary>
     public static int SegmentsFor(float radius)
@@ -66,17 +69,28 @@ public sealed partial class Mesh
 
     /// <summary>An upright capsule: total <paramref name="height"/> along y, hemispherical ends; detail by size unless given, half as many rings as segments.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 0, int rings = 0)
+        => CapsuleOf(CAPSULE, radius, height, segments, rings);
+
+    /// <summary>
+    /// The same capsule lying along z, <paramref name="length"/> long: for a thing that points where it goes,
+    /// so its look needs no turned child of its own.
+    /// </summary>
+    public static Mesh LyingCapsule(float radius = 0.5f, float length = 2f, int segments = 0, int rings = 0)
+        => CapsuleOf(LYING_CAPSULE, radius, length, segments, rings);
+
+    private static Mesh CapsuleOf(int kind, float radius, float height, int segments, int rings)
     {
         if (segments <= 0) segments = SegmentsFor(radius);
         if (rings <= 0) rings = Math.Max(4, segments / 2);
-        var mesh = Cached(new PrimitiveKey(3, radius, height, 0, segments, rings), static k =>
+        var mesh = Cached(new PrimitiveKey(kind, radius, height, 0, segments, rings), static k =>
         {
             var b = new MeshBuilder();
             int s = Math.Max(3, k.I), r = Math.Max(2, k.J + (k.J & 1)); // even, so the equator ring exists
             b.AddRings(k.A, s, r, MathF.Max(0f, k.B * 0.5f - k.A));
+            if (k.Kind == LYING_CAPSULE) b.Rotate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f));
             return b.Build("Capsule").Round(s, r);
         });
-        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(Capsule(radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)));
+        if (segments > LOD_MIN_SEGMENTS && mesh.Coarser == null) mesh.SetCoarser(CapsuleOf(kind, radius, height, CoarserSegments(segments), Math.Max(2, rings / 2)));
         return mesh;
     }
 

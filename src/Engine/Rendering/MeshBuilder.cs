@@ -104,6 +104,16 @@ internal sealed class MeshBuilder
         }
     }
 
+    /// <summary>Turns everything added so far: a proper rotation keeps the winding.</summary>
+    public void Rotate(Quaternion rotation)
+    {
+        for (int i = 0; i < m_Positions.Count; i++)
+        {
+            m_Positions[i] = Vector3.Transform(m_Positions[i], rotation);
+            m_Normals[i] = Vector3.Transform(m_Normals[i], rotation);
+        }
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);

@@ -31,6 +31,7 @@ public sealed class BulletController : Behaviour
     // a second step in the frame a member fires it, where a new one takes one.
     private Collider? m_Hit;
     private Renderer? m_Look;
+    private PhysicsBody? m_Body;
 
     /// <summary>The pool the bullet belongs to.</summary>
     public SkinType SkinType { get; private set; }
@@ -45,13 +46,14 @@ public sealed class BulletController : Behaviour
 
     public void SetSkinType(SkinType skinType) => SkinType = skinType;
 
-    /// <summary>Whether its hit sphere, its look and its frame are off: it stays active (and keeps its place in the pool) either way.</summary>
+    /// <summary>Whether its hit sphere, its body, its look and its frame are off: it stays active (and keeps its place in the pool) either way.</summary>
     internal bool IsParked => m_Hit != null && !m_Hit.Enabled;
 
     internal void SetParked(bool parked)
     {
         if (m_Hit != null) m_Hit.Enabled = !parked;
         if (m_Look != null) m_Look.Enabled = !parked;
+        if (m_Body != null) m_Body.Enabled = !parked;
         Enabled = !parked;
     }
 
@@ -59,6 +61,7 @@ public sealed class BulletController : Behaviour
     {
         m_Hit = GetComponent<Collider>();
         m_Look = GetComponentInChildren<Renderer>();
+        m_Body = GetComponent<PhysicsBody>();
     }
 
     /// <summary>Launches the bullet from a world position; its first step is taken in the frame it is fired.</summary>

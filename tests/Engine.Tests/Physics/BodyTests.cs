@@ -95,4 +95,34 @@ public class BodyTests
         w.Step(60);
         Assert.Equal(rest, o.Transform.Position.Y);
     }
+
+    [Fact]
+    public void ABodySwitchedOffStopsFallingKeepsItsCollidersAndOnlyItsRemovalHandsThemOn()
+    {
+        using var w = new TestWorld();
+        var outer = Shape(w, "Box", new Vector3(0f, 10f, 0f));
+        var outerBody = Body(outer, kinematic: true);
+        var inner = Shape(w, "Sphere", new Vector3(5f, 10f, 0f), parent: outer);
+        var innerBody = Body(inner, gravity: true);
+        var collider = inner.GetComponent<Collider>()!;
+        w.Step();
+        Assert.Same(innerBody, collider.AttachedBody);
+
+        innerBody.Enabled = false;
+        int stamp = w.World.Physics.BodyStamp;
+        float height = inner.Transform.Position.Y;
+        w.Step(10);
+        Assert.Equal(height, inner.Transform.Position.Y);
+
+        innerBody.Enabled = true;
+        w.Step(10);
+        Assert.True(inner.Transform.Position.Y < height - 0.05f);
+        // Switching a pooled body on and off must not send every collider in the world looking for its body again.
+        Assert.Equal(stamp, w.World.Physics.BodyStamp);
+        Assert.Same(innerBody, collider.AttachedBody);
+
+        w.World.Destroy(innerBody);
+        w.Step();
+        Assert.Same(outerBody, collider.AttachedBody);
+    }
 }

@@ -41,8 +41,10 @@ public sealed class CombatContentTests : IDisposable
         Assert.Equal(ShaderKind.Unlit, renderer.SharedMaterial!.Shader);
         var giant = world.Resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME).GetBulletParam(BulletType.Giant)!;
         Assert.Equal(giant.Color, renderer.SharedMaterial.Color);
-        // The capsule lies along the flight.
-        WeaponControllerTests.AssertNear(Vector3.UnitX, Vector3.Normalize(renderer.Transform.TransformDirection(Vector3.UnitY)));
+        // The capsule lies along the flight: its mesh's longest side, turned as the bullet is.
+        var size = renderer.Mesh!.Bounds.Extents;
+        var longest = size.X >= size.Y && size.X >= size.Z ? Vector3.UnitX : size.Y >= size.Z ? Vector3.UnitY : Vector3.UnitZ;
+        WeaponControllerTests.AssertNear(Vector3.UnitX, Vector3.Normalize(renderer.Transform.TransformDirection(longest)));
     }
 
     [Fact]

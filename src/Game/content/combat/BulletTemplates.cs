@@ -25,12 +25,14 @@ internal static class BulletTemplates
         hit.Radius = HIT_RADIUS;
         hit.IsTrigger = true;
 
-        var capsule = Shapes.Mesh(root, "Capsule", Mesh.Capsule(RADIUS, LENGTH, segments: 8, rings: 4), new Material(Color32.White, ShaderKind.Unlit, "Bullet"), Vector3.Zero);
-        capsule.Layer = root.Layer;
-        capsule.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        // The look sits on the bullet itself: a child turned to lie along the flight would be one more
+        // transform to move, and one more part to see, for each of the hundreds in flight.
+        var look = root.AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.LyingCapsule(RADIUS, LENGTH, segments: 8, rings: 4);
+        look.SharedMaterial = new Material(Color32.White, ShaderKind.Unlit, "Bullet");
 
         var changer = root.AddComponent<BulletColorChanger>();
-        changer.m_Renderer = capsule.GetComponent<MeshRenderer>();
+        changer.m_Renderer = look;
         var bullet = root.AddComponent<BulletController>();
         bullet.m_BulletParam = root.World.Resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
         bullet.m_ColorChanger = changer;
