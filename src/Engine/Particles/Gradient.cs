@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -12,14 +13,17 @@ public sealed class Gradient
 {
     private GradientColorKey[] m_ColorKeys;
     private GradientAlphaKey[] m_AlphaKeys;
-    /// <summary>The colour keys' colours as 0..1 components, kept with the keys: evaluation runs for every particle every frame.</summary>
-    private Vector3[] m_ColorVectors = Array.Empty<Vector3>();
+    /// <summary>
+    /// The colour keys as 0..1 components with their time in w, kept with the keys: evaluation runs for every
+    /// particle every frame, and reads one array for the colours instead of two.
+    /// </summary>
+    private Vector4[] m_ColorPoints = Array.Empty<Vector4>();
 
     /// <summary>Opaque white from start to end.</summary>
     public Gradient()
     {
         m_ColorKeys = new[] { new GradientColorKey(Color32.White, 0f), new GradientColorKey(Color32.White, 1f) };
-        UpdateColorVectors();
+        UpdateColorPoints();
         m_AlphaKeys = new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) };
     }
 
@@ -31,7 +35,7 @@ public sealed class Gradient
         set
         {
             m_ColorKeys = KeyframeSearch.SortedCopy(value);
-            UpdateColorVectors();
+            UpdateColorPoints();
         }
     }
 
@@ -48,7 +52,7 @@ public sealed class Gradient
     public void SetColorKey(int index, GradientColorKey key)
     {
         m_ColorKeys[index] = key;
-        m_ColorVectors[index] = Rgb(key.Color);
+        m_ColorPoints[index] = PointOf(key);
     }
 
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
@@ -64,20 +68,13 @@ public sealed class Gradient
         if (m_AlphaKeys.Length != other.m_AlphaKeys.Length) m_AlphaKeys = new GradientAlphaKey[other.m_AlphaKeys.Length];
         other.m_ColorKeys.CopyTo(m_ColorKeys, 0);
         other.m_AlphaKeys.CopyTo(m_AlphaKeys, 0);
-        UpdateColorVectors();
+        UpdateColorPoints();
     }
 
     /// <summary>Colour and alpha at <paramref name="time"/>, 0..1 components in x, y, z, w.</summary>
     public Vector4 EvaluateVector(float time)
     {
-        var rgb = Vector3.One;
-        var ck = m_ColorKeys;
-        if (ck.Length > 0)
-        {
-            int i = KeyframeSearch.Segment(ck, time, out float t);
-            var v = m_ColorVectors;
-            rgb = Vector3.Lerp(v[i], v[t > 0f ? i + 1 : i], t);
-        }
+        var rgb = m_ColorPoints.Length > 0 ? Blend(m_ColorPoints, time) : Vector3.One;
         float alpha = 1f;
         var ak = m_AlphaKeys;
         if (ak.Length > 0)
@@ -88,17 +85,35 @@ public sealed class Gradient
         return new Vector4(rgb, alpha);
     }
 
-    private void UpdateColorVectors()
+    /// <summary>The colour at <paramref name="time"/>, held flat outside the keys: the keys' search, over the packed points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Blend(Vector4[] points, float time)
     {
-        if (m_ColorVectors.Length != m_ColorKeys.Length) m_ColorVectors = new Vector3[m_ColorKeys.Length];
-        for (int i = 0; i < m_ColorKeys.Length; i++) m_ColorVectors[i] = Rgb(m_ColorKeys[i].Color);
+        var first = points[0];
+        if (time <= first.W) return Rgb(first);
+        var last = points[^1];
+        if (time >= last.W) return Rgb(last);
+        int i = 0;
+        while (points[i + 1].W <= time) i++;
+        var a = points[i];
+        var b = points[i + 1];
+        float span = b.W - a.W;
+        return Vector3.Lerp(Rgb(a), Rgb(b), span > 0f ? (time - a.W) / span : 0f);
     }
 
-    private static Vector3 Rgb(Color32 c)
+    private void UpdateColorPoints()
     {
-        var v = c.ToVector4();
-        return new Vector3(v.X, v.Y, v.Z);
+        if (m_ColorPoints.Length != m_ColorKeys.Length) m_ColorPoints = new Vector4[m_ColorKeys.Length];
+        for (int i = 0; i < m_ColorKeys.Length; i++) m_ColorPoints[i] = PointOf(m_ColorKeys[i]);
     }
+
+    private static Vector4 PointOf(GradientColorKey key)
+    {
+        var v = key.Color.ToVector4();
+        return new Vector4(v.X, v.Y, v.Z, key.Time);
+    }
+
+    private static Vector3 Rgb(Vector4 point) => new(point.X, point.Y, point.Z);
 
     public Color32 Evaluate(float time) => Color32.FromVector4(EvaluateVector(time));
 }

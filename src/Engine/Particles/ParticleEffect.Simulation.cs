@@ -8,6 +8,10 @@ public sealed partial class ParticleEffect
     private const float MIN_DURATION = 0.01f;
     private const float MIN_BURST_INTERVAL = 0.001f;
 
+    /// <summary>The main module's gravity modifier, held here for the step.</summary>
+    internal float m_GravityModifier;
+    /// <summary>The colour-over-lifetime gradient while that module is enabled, else none.</summary>
+    internal Gradient? m_Tint;
     private float m_Time;
     private float m_EmitCarry;
     private int[] m_BurstCycles = Array.Empty<int>();
@@ -20,14 +24,14 @@ public sealed partial class ParticleEffect
     {
         if (m_Count == 0 && !m_IsEmitting) return;
         if (deltaTime <= 0f) return;
-        StepParticles(deltaTime, system.Gravity * Main.GravityModifier);
+        StepParticles(deltaTime, system.Gravity * m_GravityModifier);
         if (m_IsEmitting) Emit(deltaTime, system.Random);
     }
 
     private void StepParticles(float dt, Vector3 gravity)
     {
         var particles = m_Particles;
-        var gradient = ColorOverLifetime.Enabled ? ColorOverLifetime.Gradient : null;
+        var gradient = m_Tint;
         var dv = gravity * dt;
         int i = 0;
         while (i < m_Count)
@@ -122,7 +126,7 @@ public sealed partial class ParticleEffect
             p.Lifetime = MathF.Max(Main.StartLifetime.Pick(random), 0.0001f);
             p.Size = Main.StartSize.Pick(random) * scale;
             p.StartColor = Main.StartColor;
-            p.Color = ColorOverLifetime.Enabled ? Tint(p.StartColor, ColorOverLifetime.Gradient, 0f) : p.StartColor;
+            p.Color = m_Tint != null ? Tint(p.StartColor, m_Tint, 0f) : p.StartColor;
         }
     }
 

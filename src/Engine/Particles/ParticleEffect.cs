@@ -19,10 +19,16 @@ public sealed partial class ParticleEffect : Component, IRosterMember
 
     int IRosterMember.RosterSlot { get; set; } = -1;
 
-    public ParticleMainModule Main { get; } = new();
+    public ParticleEffect()
+    {
+        Main = new ParticleMainModule(this);
+        ColorOverLifetime = new ParticleColorOverLifetimeModule(this);
+    }
+
+    public ParticleMainModule Main { get; }
     public ParticleEmissionModule Emission { get; } = new();
     public ParticleShapeModule Shape { get; } = new();
-    public ParticleColorOverLifetimeModule ColorOverLifetime { get; } = new();
+    public ParticleColorOverLifetimeModule ColorOverLifetime { get; }
 
     /// <summary>Raised once each time the effect stops by itself, before its stop action; not when it is deactivated.</summary>
     public event Action<ParticleEffect>? Stopped;

@@ -5,6 +5,10 @@ public sealed class ParticleMainModule
 {
     public const int DEFAULT_MAX_PARTICLES = 256;
 
+    private readonly ParticleEffect m_Owner;
+
+    internal ParticleMainModule(ParticleEffect owner) => m_Owner = owner;
+
     /// <summary>Seconds of one play; emission ends after it unless <see cref="Loop"/>.</summary>
     public float Duration { get; set; } = 5f;
     public bool Loop { get; set; } = true;
@@ -14,7 +18,13 @@ public sealed class ParticleMainModule
     public ParticleRange StartSize { get; set; } = 1f;
     public Color32 StartColor { get; set; } = Color32.White;
     /// <summary>Multiplies the effects' gravity (<see cref="ParticleSystem.Gravity"/>); 0 is weightless.</summary>
-    public float GravityModifier { get; set; }
+    public float GravityModifier
+    {
+        // Kept on the effect itself: every step reads it, and one object fewer to fetch per effect counts
+        // when a big fight keeps a thousand small effects going.
+        get => m_Owner.m_GravityModifier;
+        set => m_Owner.m_GravityModifier = value;
+    }
     /// <summary>Capacity of the fixed particle array; emission beyond it is dropped. Read when the effect plays.</summary>
     public int MaxParticles { get; set; } = DEFAULT_MAX_PARTICLES;
     /// <summary>Plays each time the effect's object is activated.</summary>

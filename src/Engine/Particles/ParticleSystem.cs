@@ -18,6 +18,8 @@ public sealed class ParticleSystem : EngineSystem
     private const int SEED_SALT = 0x5EED;
 
     private readonly ComponentRoster<ParticleEffect> m_Effects = new();
+    /// <summary>The slots of this step's effects with nothing left of their own, the only ones that may have finished.</summary>
+    private int[] m_Finishing = new int[64];
 
     public ParticleSystem(World world) : base(world, ORDER)
     {
@@ -38,9 +40,19 @@ public sealed class ParticleSystem : EngineSystem
     protected internal override void OnPresentationStep(float deltaTime)
     {
         int count = m_Effects.Count;
-        for (int i = 0; i < count; i++) m_Effects[i]?.Simulate(deltaTime, this);
+        if (m_Finishing.Length < count) Array.Resize(ref m_Finishing, Math.Max(count, m_Finishing.Length * 2));
+        int finishing = 0;
         for (int i = 0; i < count; i++)
         {
+            var e = m_Effects[i];
+            if (e == null) continue;
+            e.Simulate(deltaTime, this);
+            // Only an effect with nothing of its own left can stop or fall idle; the rest wait for the next step.
+            if (!e.IsAlive(withChildren: false)) m_Finishing[finishing++] = i;
+        }
+        for (int k = 0; k < finishing; k++)
+        {
+            int i = m_Finishing[k];
             m_Effects[i]?.CheckStopped();
             // Read again: a stop handler may have retired it, or played it anew.
             var e = m_Effects[i];
