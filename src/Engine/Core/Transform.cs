@@ -26,9 +26,12 @@ public sealed class Transform
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private int m_Version;
-    /// <summary>The inverse of the world matrix, kept for <see cref="m_InverseVersion"/>: a crowd's members set their world positions under one parent.</summary>
-    private Matrix4x4 m_WorldToLocal;
-    private int m_InverseVersion = -1;
+    /// <summary>
+    /// The inverse of the world matrix, made on first use: a crowd's members set their world positions under
+    /// one parent, while the tens of thousands of parts never ask, and carrying it in each of them would make
+    /// every transform a quarter larger for the caches.
+    /// </summary>
+    private InverseCache? m_Inverse;
     /// <summary>
     /// Renderers that keep their world bounds until told this placement changed, linked through themselves:
     /// the scenery that never moves is then not asked again every frame.
@@ -102,12 +105,13 @@ public sealed class Transform
         get
         {
             int version = Version;
-            if (m_InverseVersion != version)
+            var inverse = m_Inverse ??= new InverseCache();
+            if (inverse.Version != version)
             {
-                Matrix4x4.Invert(m_LocalToWorld, out m_WorldToLocal);
-                m_InverseVersion = version;
+                Matrix4x4.Invert(m_LocalToWorld, out inverse.Matrix);
+                inverse.Version = version;
             }
-            return m_WorldToLocal;
+            return inverse.Matrix;
         }
     }
 
@@ -307,5 +311,11 @@ public sealed class Transform
         }
         m_WorldDirty = false;
         m_Version++;
+    }
+
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public int Version = -1;
     }
 }
