@@ -32,6 +32,20 @@ public sealed class Animator : Component, IRosterMember
         }
     }
 
+    /// <summary>
+    /// How far outside every view, beyond its group's ball, a culled rig still takes its pose: the views are
+    /// those of the last frame, and a character walking into view must already stand in its current pose.
+    /// </summary>
+    public const float CULL_MARGIN = 2f;
+
+    private RendererGroup? m_Group;
+
+    /// <summary>
+    /// Off-screen members of a big crowd are most of the cost of its poses, and nobody sees them; a rig that
+    /// opts in skips its pose while its group is out of view (<see cref="AnimatorCullingMode"/>).
+    /// </summary>
+    public AnimatorCullingMode CullingMode { get; set; }
+
     /// <summary>Multiplies every advance, by hand or by the engine.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -75,7 +89,18 @@ public sealed class Animator : Component, IRosterMember
         if (m_State.SpeedParameterHash != 0) rate *= GetFloat(m_State.SpeedParameterHash);
         m_StateTime += deltaTime * Speed * rate;
         if (m_StateTime < 0f) m_StateTime = 0f;
+        if (IsCulled()) return;
         ApplyPose();
+    }
+
+    /// <summary>Whether this advance may leave the rig as it is: culling is on and its group is well out of every view.</summary>
+    private bool IsCulled()
+    {
+        if (CullingMode != AnimatorCullingMode.CullUpdateTransforms) return false;
+        if (m_Group == null || m_Group.IsDestroyed) m_Group = GetComponentInParent<RendererGroup>();
+        if (m_Group == null || !m_Group.IsActiveAndEnabled) return false;
+        m_Group.GetWorldBall(out var center, out float radius);
+        return World.Rendering.IsOutOfView(center, radius + CULL_MARGIN);
     }
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -21,6 +23,8 @@ public sealed class RenderingSystem : EngineSystem
     private readonly List<Light> m_Lights = new();
     private readonly List<PostProcessVolume> m_Volumes = new();
     private Frustum[] m_Frustums = new Frustum[4];
+    /// <summary>The views the last visibility pass tested against.</summary>
+    private int m_FrustumCount;
 
     public RenderingSystem(World world) : base(world, ORDER) { }
 
@@ -81,6 +85,7 @@ public sealed class RenderingSystem : EngineSystem
         int cameras = m_Cameras.Count;
         if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
         for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
+        m_FrustumCount = cameras;
 
         // A mesh does not know who draws it: an edit anywhere has every renderer's bounds read again.
         int meshEdits = Mesh.EditCount;
@@ -99,6 +104,20 @@ public sealed class RenderingSystem : EngineSystem
         }
         m_Groups.Compact();
         m_Renderers.Compact();
+    }
+
+    /// <summary>
+    /// Whether a ball lay wholly outside every view of the last visibility pass; never so before a pass
+    /// with a camera, for a world nobody looks at cannot tell what is seen.
+    /// </summary>
+    internal bool IsOutOfView(Vector3 center, float radius)
+    {
+        if (m_FrustumCount == 0) return false;
+        for (int c = 0; c < m_FrustumCount; c++)
+        {
+            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return false;
+        }
+        return true;
     }
 
     private void UpdateGroup(RendererGroup group, int cameras)

@@ -167,4 +167,50 @@ public class AnimatorTests
         CreateModel(w, controller);
         Assert.Throws<InvalidOperationException>(() => controller.AddState("Late", new AnimationClip("Late", 1f, false)));
     }
+
+    [Theory]
+    // Far behind the camera: the clock runs, the arm is left as it was.
+    [InlineData(true, -50f, false)]
+    // In view, or just out of it (within the margin), or culling off: posed as ever.
+    [InlineData(true, 20f, true)]
+    [InlineData(true, -1.5f, true)]
+    [InlineData(false, -50f, true)]
+    public void ACulledRigOutOfEveryViewOnlyAdvancesItsClockAndIsPosedAgainInView(bool cull, float z, bool posed)
+    {
+        using var w = new TestWorld();
+        w.Create("Camera").AddComponent<Camera>();
+        var (a, arm) = CreateModel(w, BuildController(), enabled: false);
+        var group = a.SceneObject.AddComponent<RendererGroup>();
+        group.Radius = 1f;
+        a.SceneObject.Transform.Position = new Vector3(0f, 0f, z);
+        if (cull) a.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        a.Play("Wave");
+        w.Step();
+
+        a.Update(0.5f);
+        Assert.Equal(0.5f, a.StateTime, 4);
+        float swung = Quaternion.Dot(arm.LocalRotation, Quaternion.Identity);
+        Assert.Equal(posed, MathF.Abs(swung) < 0.99f);
+
+        // Brought into view, the next advance poses it where its clock now is.
+        a.SceneObject.Transform.Position = new Vector3(0f, 0f, 20f);
+        w.Step();
+        a.Update(0f);
+        Assert.Equal(0.5f, a.StateTime, 4);
+        Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, Quaternion.Identity)) < 0.99f);
+    }
+
+    [Fact]
+    public void ACulledRigIsPosedInAWorldWithoutACamera()
+    {
+        using var w = new TestWorld();
+        var (a, arm) = CreateModel(w, BuildController(), enabled: false);
+        a.SceneObject.AddComponent<RendererGroup>();
+        a.SceneObject.Transform.Position = new Vector3(0f, 0f, -50f);
+        a.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        a.Play("Wave");
+        w.Step();
+        a.Update(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, Quaternion.Identity)) < 0.99f);
+    }
 }

@@ -116,11 +116,15 @@ internal static class ModelTemplates
         AddAnimator(root, ClipStyle.Horde);
     }
 
-    /// <summary>Off from the start: the engine must not advance hundreds of these by itself.</summary>
+    /// <summary>
+    /// Off from the start: the engine must not advance hundreds of these by itself. Culled out of view: a
+    /// thousand-strong crowd reaches past the chase camera, and more than half of it is never on screen.
+    /// </summary>
     private static Animator AddAnimator(SceneObject root, ClipStyle style)
     {
         var animator = root.AddComponent<Animator>();
         animator.Controller = HumanoidControllers.Get(style);
+        animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
         animator.Enabled = false;
         return animator;
     }
