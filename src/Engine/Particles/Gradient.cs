@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -14,10 +13,10 @@ public sealed class Gradient
     private GradientColorKey[] m_ColorKeys;
     private GradientAlphaKey[] m_AlphaKeys;
     /// <summary>
-    /// The colour keys as 0..1 components with their time in w, kept with the keys: evaluation runs for every
+    /// The colour keys as 0..1 components with their times, kept with the keys: evaluation runs for every
     /// particle every frame, and reads one array for the colours instead of two.
     /// </summary>
-    private Vector4[] m_ColorPoints = Array.Empty<Vector4>();
+    private ColorPoint[] m_ColorPoints = Array.Empty<ColorPoint>();
 
     /// <summary>Opaque white from start to end.</summary>
     public Gradient()
@@ -74,7 +73,13 @@ public sealed class Gradient
     /// <summary>Colour and alpha at <paramref name="time"/>, 0..1 components in x, y, z, w.</summary>
     public Vector4 EvaluateVector(float time)
     {
-        var rgb = m_ColorPoints.Length > 0 ? Blend(m_ColorPoints, time) : Vector3.One;
+        var rgb = Vector3.One;
+        var cp = m_ColorPoints;
+        if (cp.Length > 0)
+        {
+            int i = KeyframeSearch.Segment(cp, time, out float t);
+            rgb = Vector3.Lerp(cp[i].Rgb, cp[t > 0f ? i + 1 : i].Rgb, t);
+        }
         float alpha = 1f;
         var ak = m_AlphaKeys;
         if (ak.Length > 0)
@@ -85,35 +90,20 @@ public sealed class Gradient
         return new Vector4(rgb, alpha);
     }
 
-    /// <summary>The colour at <paramref name="time"/>, held flat outside the keys: the keys' search, over the packed points.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector3 Blend(Vector4[] points, float time)
-    {
-        var first = points[0];
-        if (time <= first.W) return Rgb(first);
-        var last = points[^1];
-        if (time >= last.W) return Rgb(last);
-        int i = 0;
-        while (points[i + 1].W <= time) i++;
-        var a = points[i];
-        var b = points[i + 1];
-        float span = b.W - a.W;
-        return Vector3.Lerp(Rgb(a), Rgb(b), span > 0f ? (time - a.W) / span : 0f);
-    }
-
     private void UpdateColorPoints()
     {
-        if (m_ColorPoints.Length != m_ColorKeys.Length) m_ColorPoints = new Vector4[m_ColorKeys.Length];
+        if (m_ColorPoints.Length != m_ColorKeys.Length) m_ColorPoints = new ColorPoint[m_ColorKeys.Length];
         for (int i = 0; i < m_ColorKeys.Length; i++) m_ColorPoints[i] = PointOf(m_ColorKeys[i]);
     }
 
-    private static Vector4 PointOf(GradientColorKey key)
+    private static ColorPoint PointOf(GradientColorKey key)
     {
         var v = key.Color.ToVector4();
-        return new Vector4(v.X, v.Y, v.Z, key.Time);
+        return new ColorPoint(new Vector3(v.X, v.Y, v.Z), key.Time);
     }
 
-    private static Vector3 Rgb(Vector4 point) => new(point.X, point.Y, point.Z);
+    /// <summary>A colour key as the evaluation reads it.</summary>
+    private readonly record struct ColorPoint(Vector3 Rgb, float Time) : ITimedKey;
 
     public Color32 Evaluate(float time) => Color32.FromVector4(EvaluateVector(time));
 }

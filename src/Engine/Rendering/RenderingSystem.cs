@@ -100,7 +100,7 @@ public sealed class RenderingSystem : EngineSystem
         for (int g = 0; g < m_Groups.Count; g++)
         {
             var group = m_Groups[g];
-            if (group != null) UpdateGroup(group, cameras);
+            if (group != null) UpdateGroup(group);
         }
         m_Groups.Compact();
         m_Renderers.Compact();
@@ -112,17 +112,22 @@ public sealed class RenderingSystem : EngineSystem
     /// </summary>
     internal bool IsOutOfView(Vector3 center, float radius)
     {
-        if (m_FrustumCount == 0) return false;
-        for (int c = 0; c < m_FrustumCount; c++)
-        {
-            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return false;
-        }
-        return true;
+        return m_FrustumCount > 0 && !IsInAnyView(center, radius);
     }
 
-    private void UpdateGroup(RendererGroup group, int cameras)
+    /// <summary>Whether any view of the last visibility pass holds part of the ball.</summary>
+    private bool IsInAnyView(Vector3 center, float radius)
     {
-        int verdict = GroupVerdict(group, cameras);
+        for (int c = 0; c < m_FrustumCount; c++)
+        {
+            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return true;
+        }
+        return false;
+    }
+
+    private void UpdateGroup(RendererGroup group)
+    {
+        int verdict = GroupVerdict(group);
         if (verdict == group.Applied) return;
         // Set first: a renderer joining from a handler below makes the next pass come through again.
         group.Applied = verdict;
@@ -167,14 +172,10 @@ public sealed class RenderingSystem : EngineSystem
     /// view's edge counts as seen whole (the backend clips what lies outside): testing its parts one by one
     /// cost a crowd strung along the road more than all the rest of the pass.
     /// </summary>
-    private int GroupVerdict(RendererGroup group, int cameras)
+    private int GroupVerdict(RendererGroup group)
     {
         group.GetWorldBall(out var center, out float radius);
-        for (int c = 0; c < cameras; c++)
-        {
-            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return RendererGroup.INSIDE;
-        }
-        return RendererGroup.OUTSIDE;
+        return IsInAnyView(center, radius) ? RendererGroup.INSIDE : RendererGroup.OUTSIDE;
     }
 
     private static void Notify(SceneObject obj, bool visible)
