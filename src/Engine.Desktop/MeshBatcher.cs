@@ -64,7 +64,7 @@ internal sealed class MeshBatcher : IDisposable
             if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
             ref var seen = ref m_Seen[i];
             if (!seen.Holds(r, mesh, material)) seen = new Seen(r, material, BatchOf(mesh, material));
-            seen.Batch.Add(r.Transform.LocalToWorld, seen.Color);
+            seen.Batch.Add(r.LocalToWorld, seen.Color);
             InstanceCount++;
             TriangleCount += mesh.TriangleCount;
         }

@@ -186,12 +186,13 @@ public class VisibilityTests
     }
 
     /// <summary>Ways a renderer that stood still for a while comes to lie behind the camera.</summary>
-    public enum LeaveBy { ParentMoves, MeshSwapped, MeshEdited, CameraTurns }
+    public enum LeaveBy { ParentMoves, MeshSwapped, MeshEdited, OffsetMoved, CameraTurns }
 
     [Theory]
     [InlineData(LeaveBy.ParentMoves)]
     [InlineData(LeaveBy.MeshSwapped)]
     [InlineData(LeaveBy.MeshEdited)]
+    [InlineData(LeaveBy.OffsetMoved)]
     [InlineData(LeaveBy.CameraTurns)]
     public void A_still_renderer_is_judged_again_once_anything_moves_its_shape_or_the_view(LeaveBy how)
     {
@@ -219,6 +220,9 @@ public class VisibilityTests
             case LeaveBy.MeshEdited:
                 var moved = Shifted(mesh, behind);
                 mesh.SetData(moved.Vertices.ToArray(), mesh.Indices.ToArray());
+                break;
+            case LeaveBy.OffsetMoved:
+                r.SetOffset(behind - r.Transform.Position, Quaternion.Identity, Vector3.One);
                 break;
             case LeaveBy.CameraTurns:
                 camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -258,5 +262,31 @@ public class VisibilityTests
         Assert.Equal((1, 1), (cubes[2].Recorder.Visible, cubes[2].Recorder.Invisible));
         Assert.Equal((1, 0), (cubes[3].Recorder.Visible, cubes[3].Recorder.Invisible));
         Assert.True(cubes[3].Renderer.IsVisible);
+    }
+
+    [Fact]
+    public void Meshes_on_one_object_are_each_placed_at_their_offset_and_seen_on_their_own()
+    {
+        using var w = new TestWorld();
+        MakeCamera(w, Vector3.Zero);
+        var (ahead, _) = MakeCube(w, new Vector3(0, 0, 10));
+        var behind = ahead.SceneObject.AddComponent<MeshRenderer>();
+        behind.Mesh = Mesh.Box();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
+        behind.SetOffset(new Vector3(0, 0, -30), turn, new Vector3(1, 1, 4));
+        w.Step();
+        Assert.True(ahead.IsVisible);
+        Assert.False(behind.IsVisible);
+        Assert.Equal(ahead.Transform.LocalToWorld, ahead.LocalToWorld);
+        // Turned a quarter and stretched along its own z, the box reaches 2 either side along the world's x.
+        Assert.Equal(new Vector3(0, 0, -20), behind.Bounds.Center, new VectorComparer(1e-4f));
+        Assert.Equal(new Vector3(2, 0.5f, 0.5f), behind.Bounds.Extents, new VectorComparer(1e-4f));
+
+        // Both follow their object; the one brought into view is seen.
+        ahead.Transform.Position = new Vector3(0, 0, 35);
+        w.Step();
+        Assert.True(ahead.IsVisible);
+        Assert.True(behind.IsVisible);
+        Assert.Equal(new Vector3(0, 0, 5), behind.Bounds.Center, new VectorComparer(1e-4f));
     }
 }

@@ -68,8 +68,18 @@ public sealed class CharaModelTests
         using var w = Configured();
         var model = Spawn(w, ModelTemplates.MEMBER_1);
         Pose(model.GetComponent<Animator>()!, "Victory", 0.2f, speed: 0f);
-        Assert.True(model.Transform.FindDeep(HumanoidRig.ARM_L)!.Find("Hand")!.Position.Y > 1.9f);
-        Assert.True(model.Transform.FindDeep(HumanoidRig.ARM_R)!.Find("Hand")!.Position.Y > 1.9f);
+        Assert.True(HandHeight(model, HumanoidRig.ARM_L) > 1.9f);
+        Assert.True(HandHeight(model, HumanoidRig.ARM_R) > 1.9f);
+    }
+
+    /// <summary>The hand is the arm's part farthest from the shoulder, so with the arm up it is the highest.</summary>
+    private static float HandHeight(SceneObject model, string arm)
+    {
+        var parts = new List<MeshRenderer>();
+        model.Transform.FindDeep(arm)!.SceneObject.GetComponents(parts);
+        float top = float.MinValue;
+        foreach (var part in parts) top = MathF.Max(top, part.Bounds.Center.Y);
+        return top;
     }
 
     [Fact]

@@ -51,24 +51,30 @@ internal sealed class HumanoidBuilder
         var shoes = new Material(m_Look.Shoes, ShaderKind.Lit, "Shoes");
 
         var hips = Bone(root, HumanoidRig.HIPS, new Vector3(0f, HumanoidRig.HIPS_HEIGHT, 0f));
-        Part(hips, "Pelvis", Mesh.Box(new Vector3(0.34f * w, 0.2f, 0.22f * w)), new Vector3(0f, 0.02f, 0f), m_Look.Dress ? m_ShirtMaterial : pants, m_Look.Dress);
+        // Pelvis
+        Part(hips, Mesh.Box(new Vector3(0.34f * w, 0.2f, 0.22f * w)), new Vector3(0f, 0.02f, 0f), m_Look.Dress ? m_ShirtMaterial : pants, m_Look.Dress);
         if (m_Look.Dress)
         {
-            Part(hips, "Skirt", Mesh.Cylinder(0.24f * w, 0.34f), new Vector3(0f, -0.12f, 0f), m_ShirtMaterial, true);
-            Part(hips, "SkirtHem", Mesh.Cylinder(0.29f * w, 0.1f), new Vector3(0f, -0.28f, 0f), m_ShirtMaterial, true);
+            // Skirt
+            Part(hips, Mesh.Cylinder(0.24f * w, 0.34f), new Vector3(0f, -0.12f, 0f), m_ShirtMaterial, true);
+            // Skirt's hem
+            Part(hips, Mesh.Cylinder(0.29f * w, 0.1f), new Vector3(0f, -0.28f, 0f), m_ShirtMaterial, true);
         }
 
         for (int side = -1; side <= 1; side += 2)
         {
             var leg = Bone(hips, side < 0 ? HumanoidRig.LEG_L : HumanoidRig.LEG_R, new Vector3(0.1f * w * side, -0.04f, 0f));
-            Part(leg, "Thigh", Mesh.Capsule(0.08f * w, HumanoidRig.LEG_LENGTH), new Vector3(0f, -HumanoidRig.LEG_LENGTH * 0.5f, 0f), pants, false);
-            Part(leg, "Foot", Mesh.Box(new Vector3(0.13f * w, 0.08f, 0.25f)), new Vector3(0f, -HumanoidRig.LEG_LENGTH - 0.02f, 0.05f), shoes, false);
+            // Thigh
+            Part(leg, Mesh.Capsule(0.08f * w, HumanoidRig.LEG_LENGTH), new Vector3(0f, -HumanoidRig.LEG_LENGTH * 0.5f, 0f), pants, false);
+            // Foot
+            Part(leg, Mesh.Box(new Vector3(0.13f * w, 0.08f, 0.25f)), new Vector3(0f, -HumanoidRig.LEG_LENGTH - 0.02f, 0.05f), shoes, false);
         }
 
         var torso = Bone(hips, HumanoidRig.TORSO, new Vector3(0f, 0.08f, 0f));
         torso.LocalRotation = Mathf.Euler(m_Look.Hunch, 0f, 0f);
-        Part(torso, "Chest", Mesh.Box(new Vector3(0.4f * w, 0.48f, 0.24f * w)), new Vector3(0f, 0.24f, 0f), m_ShirtMaterial, true);
-        if (m_Look.Hunch > 20f) Part(torso, "Hump", Mesh.Sphere(0.17f * w), new Vector3(0f, 0.32f, -0.1f * w), m_ShirtMaterial, true);
+        // Chest
+        Part(torso, Mesh.Box(new Vector3(0.4f * w, 0.48f, 0.24f * w)), new Vector3(0f, 0.24f, 0f), m_ShirtMaterial, true);
+        if (m_Look.Hunch > 20f) Part(torso, Mesh.Sphere(0.17f * w), new Vector3(0f, 0.32f, -0.1f * w), m_ShirtMaterial, true);
 
         BuildHead(torso);
         for (int side = -1; side <= 1; side += 2) BuildArm(torso, side);
@@ -79,12 +85,16 @@ internal sealed class HumanoidBuilder
         var head = Bone(torso, HumanoidRig.HEAD, new Vector3(0f, 0.46f, 0f));
         // A hunched back still looks ahead.
         head.LocalRotation = Mathf.Euler(-m_Look.Hunch * 0.8f, 0f, 0f);
-        Part(head, "Neck", Mesh.Cylinder(0.06f, 0.12f), new Vector3(0f, 0.02f, 0f), m_SkinMaterial, false);
-        Part(head, "Face", Mesh.Sphere(0.15f), new Vector3(0f, 0.15f, 0f), m_SkinMaterial, false);
+        // Neck
+        Part(head, Mesh.Cylinder(0.06f, 0.12f), new Vector3(0f, 0.02f, 0f), m_SkinMaterial, false);
+        // Face
+        Part(head, Mesh.Sphere(0.15f), new Vector3(0f, 0.15f, 0f), m_SkinMaterial, false);
         var eyes = new Material(m_Look.Eyes, m_Look.GlowingEyes ? ShaderKind.Unlit : ShaderKind.Lit, "Eyes");
         float eyeSize = m_Look.GlowingEyes ? 0.032f : 0.026f;
-        Part(head, "EyeL", Mesh.Sphere(eyeSize), new Vector3(-0.055f, 0.17f, 0.135f), eyes, false);
-        Part(head, "EyeR", Mesh.Sphere(eyeSize), new Vector3(0.055f, 0.17f, 0.135f), eyes, false);
+        // Left eye
+        Part(head, Mesh.Sphere(eyeSize), new Vector3(-0.055f, 0.17f, 0.135f), eyes, false);
+        // Right eye
+        Part(head, Mesh.Sphere(eyeSize), new Vector3(0.055f, 0.17f, 0.135f), eyes, false);
         BuildHair(head);
     }
 
@@ -94,20 +104,28 @@ internal sealed class HumanoidBuilder
         switch (m_Look.Style)
         {
             case HumanoidLook.HairStyle.Short:
-                Part(head, "Hair", Mesh.Sphere(0.16f), new Vector3(0f, 0.2f, -0.02f), hair, false).LocalScale = new Vector3(1f, 0.7f, 1f);
+                // Hair
+                Part(head, Mesh.Sphere(0.16f), new Vector3(0f, 0.2f, -0.02f), hair, false, scale: new Vector3(1f, 0.7f, 1f));
                 break;
             case HumanoidLook.HairStyle.Cap:
-                Part(head, "Cap", Mesh.Sphere(0.162f), new Vector3(0f, 0.2f, 0f), hair, false).LocalScale = new Vector3(1f, 0.65f, 1f);
-                Part(head, "Visor", Mesh.Box(new Vector3(0.24f, 0.03f, 0.14f)), new Vector3(0f, 0.24f, 0.16f), hair, false);
+                // Cap
+                Part(head, Mesh.Sphere(0.162f), new Vector3(0f, 0.2f, 0f), hair, false, scale: new Vector3(1f, 0.65f, 1f));
+                // Visor
+                Part(head, Mesh.Box(new Vector3(0.24f, 0.03f, 0.14f)), new Vector3(0f, 0.24f, 0.16f), hair, false);
                 break;
             case HumanoidLook.HairStyle.Mohawk:
-                Part(head, "Mohawk", Mesh.Box(new Vector3(0.05f, 0.1f, 0.28f)), new Vector3(0f, 0.29f, -0.01f), hair, false);
+                // Mohawk
+                Part(head, Mesh.Box(new Vector3(0.05f, 0.1f, 0.28f)), new Vector3(0f, 0.29f, -0.01f), hair, false);
                 break;
             case HumanoidLook.HairStyle.Long:
-                Part(head, "Hair", Mesh.Sphere(0.165f), new Vector3(0f, 0.19f, -0.02f), hair, false).LocalScale = new Vector3(1.05f, 0.8f, 1.05f);
-                Part(head, "HairBack", Mesh.Box(new Vector3(0.3f, 0.34f, 0.1f)), new Vector3(0f, 0.06f, -0.11f), hair, false);
-                Part(head, "Ponytail", Mesh.Capsule(0.06f, 0.32f), new Vector3(0f, -0.04f, -0.2f), hair, false);
-                Part(head, "Bow", Mesh.Box(new Vector3(0.16f, 0.07f, 0.05f)), new Vector3(0f, 0.14f, -0.19f), m_ShirtMaterial, false);
+                // Hair
+                Part(head, Mesh.Sphere(0.165f), new Vector3(0f, 0.19f, -0.02f), hair, false, scale: new Vector3(1.05f, 0.8f, 1.05f));
+                // Hair at the back
+                Part(head, Mesh.Box(new Vector3(0.3f, 0.34f, 0.1f)), new Vector3(0f, 0.06f, -0.11f), hair, false);
+                // Ponytail
+                Part(head, Mesh.Capsule(0.06f, 0.32f), new Vector3(0f, -0.04f, -0.2f), hair, false);
+                // Bow
+                Part(head, Mesh.Box(new Vector3(0.16f, 0.07f, 0.05f)), new Vector3(0f, 0.14f, -0.19f), m_ShirtMaterial, false);
                 break;
         }
     }
@@ -117,9 +135,12 @@ internal sealed class HumanoidBuilder
         float w = m_Look.Bulk;
         float length = 0.6f * m_Look.ArmLength;
         var arm = Bone(torso, side < 0 ? HumanoidRig.ARM_L : HumanoidRig.ARM_R, new Vector3(0.26f * w * side, 0.41f, 0f));
-        Part(arm, "Sleeve", Mesh.Capsule(0.07f * w, length * 0.5f), new Vector3(0f, -length * 0.22f, 0f), m_ShirtMaterial, true);
-        Part(arm, "Forearm", Mesh.Capsule(0.06f * w, length * 0.55f), new Vector3(0f, -length * 0.64f, 0f), m_SkinMaterial, false);
-        Part(arm, "Hand", Mesh.Sphere(0.07f * w), new Vector3(0f, -length * 0.95f, 0f), m_SkinMaterial, false);
+        // Sleeve
+        Part(arm, Mesh.Capsule(0.07f * w, length * 0.5f), new Vector3(0f, -length * 0.22f, 0f), m_ShirtMaterial, true);
+        // Forearm
+        Part(arm, Mesh.Capsule(0.06f * w, length * 0.55f), new Vector3(0f, -length * 0.64f, 0f), m_SkinMaterial, false);
+        // Hand
+        Part(arm, Mesh.Sphere(0.07f * w), new Vector3(0f, -length * 0.95f, 0f), m_SkinMaterial, false);
         if (side > 0 && m_Look.Armed) BuildGun(arm, length);
     }
 
@@ -133,23 +154,34 @@ internal sealed class HumanoidBuilder
         var accent = new Material(ModelPalette.GUN_ACCENT, ShaderKind.Lit, "GunAccent");
         var gun = Bone(arm, HumanoidRig.GUN, new Vector3(0f, -armLength * 0.95f, 0.02f));
         gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        Part(gun, "Grip", Mesh.Box(new Vector3(0.05f, 0.1f, 0.06f)), new Vector3(0f, -0.02f, 0f), body, false);
-        Part(gun, "Body", Mesh.Box(new Vector3(0.08f, 0.1f, 0.32f)), new Vector3(0f, 0.05f, 0.1f), body, false);
-        Part(gun, "Stripe", Mesh.Box(new Vector3(0.085f, 0.03f, 0.2f)), new Vector3(0f, 0.08f, 0.1f), accent, false);
-        var barrel = Part(gun, "Barrel", Mesh.Cylinder(0.025f, 0.16f), new Vector3(0f, 0.06f, 0.32f), accent, false);
-        barrel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        // Grip
+        Part(gun, Mesh.Box(new Vector3(0.05f, 0.1f, 0.06f)), new Vector3(0f, -0.02f, 0f), body, false);
+        // Body
+        Part(gun, Mesh.Box(new Vector3(0.08f, 0.1f, 0.32f)), new Vector3(0f, 0.05f, 0.1f), body, false);
+        // Stripe
+        Part(gun, Mesh.Box(new Vector3(0.085f, 0.03f, 0.2f)), new Vector3(0f, 0.08f, 0.1f), accent, false);
+        // Barrel
+        Part(gun, Mesh.Cylinder(0.025f, 0.16f), new Vector3(0f, 0.06f, 0.32f), accent, false,
+            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f));
         Muzzle = Bone(gun, HumanoidRig.MUZZLE, new Vector3(0f, 0.06f, 0.41f));
     }
 
     private static Transform Bone(Transform parent, string name, Vector3 localPosition)
         => Shapes.Empty(parent.SceneObject, name, localPosition).Transform;
 
-    private Transform Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material, bool tinted)
+    /// <summary>
+    /// A mesh the bone carries at an offset, on the bone's own object: a part never moves on its bone, and a
+    /// child object for each would double a character's objects for nothing but a fixed placement.
+    /// </summary>
+    private MeshRenderer Part(Transform bone, Mesh mesh, Vector3 localPosition, Material material, bool tinted,
+        Quaternion? rotation = null, Vector3? scale = null)
     {
-        var obj = Shapes.Mesh(bone.SceneObject, name, mesh, material, localPosition);
-        var renderer = obj.GetComponent<MeshRenderer>()!;
+        var renderer = bone.SceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.SetOffset(localPosition, rotation ?? Quaternion.Identity, scale ?? Vector3.One);
         if (tinted) m_Tinted.Add(renderer);
         if (ReferenceEquals(material, m_SkinMaterial)) m_Skinned.Add(renderer);
-        return obj.Transform;
+        return renderer;
     }
 }
