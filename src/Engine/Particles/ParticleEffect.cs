@@ -40,6 +40,13 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => new(m_Particles, 0, m_Count);
 
+    /// <summary>Starts fetching the live particles a step is about to walk (see <see cref="Prefetch"/>).</summary>
+    internal unsafe void PrefetchParticles()
+        => Prefetch.Object(m_Particles, Math.Min(MAX_PREFETCH_BYTES, ARRAY_HEADER_BYTES + m_Count * sizeof(Particle)));
+
+    private const int ARRAY_HEADER_BYTES = 16;
+    private const int MAX_PREFETCH_BYTES = 512;
+
     /// <summary>Still emitting or holding live particles, with the child effects it plays with when asked.</summary>
     public bool IsAlive(bool withChildren = true)
     {

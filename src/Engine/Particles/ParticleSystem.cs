@@ -44,6 +44,8 @@ public sealed class ParticleSystem : EngineSystem
         int finishing = 0;
         for (int i = 0; i < count; i++)
         {
+            if (i + Prefetch.AHEAD * 2 < count) Prefetch.Object(m_Effects[i + Prefetch.AHEAD * 2]);
+            if (i + Prefetch.AHEAD < count) m_Effects[i + Prefetch.AHEAD]?.PrefetchParticles();
             var e = m_Effects[i];
             if (e == null) continue;
             e.Simulate(deltaTime, this);

@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
         for (int i = 0; i < n; i++)
         {
+            if (i + Prefetch.AHEAD < n) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]);
             // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
             b.ApplyPendingPosition();
@@ -171,6 +172,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         var margin = new Vector3(ContactSlop);
         for (int i = 0; i < n; i++)
         {
+            if (i + Prefetch.AHEAD * 2 < n) Prefetch.Object(m_Colliders[i + Prefetch.AHEAD * 2]);
+            if (i + Prefetch.AHEAD < n) Prefetch.Object(m_Colliders[i + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
             var c = m_Colliders[i]!;
             ref var e = ref m_Entries[i];
             c.ComputeShape(out e.Shape);
@@ -219,8 +222,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     private void FinishStep()
     {
-        for (int i = 0; i < m_Bodies.Count; i++)
+        int n = m_Bodies.Count;
+        for (int i = 0; i < n; i++)
         {
+            if (i + Prefetch.AHEAD * 2 < n) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD * 2]);
+            if (i + Prefetch.AHEAD < n && m_States[i + Prefetch.AHEAD].Delta != Vector3.Zero) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
             var b = m_Bodies[i]!;
             ref var s = ref m_States[i];
             if (s.IsDynamic) b.Velocity = s.Velocity;

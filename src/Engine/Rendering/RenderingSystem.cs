@@ -97,8 +97,11 @@ public sealed class RenderingSystem : EngineSystem
         for (int i = 0; i < m_Ungrouped.Count; i++) UpdateUngrouped(i, cameras);
         m_Ungrouped.Compact();
 
-        for (int g = 0; g < m_Groups.Count; g++)
+        int groups = m_Groups.Count;
+        for (int g = 0; g < groups; g++)
         {
+            if (g + Prefetch.AHEAD * 2 < groups) Prefetch.Object(m_Groups[g + Prefetch.AHEAD * 2]);
+            if (g + Prefetch.AHEAD < groups) Prefetch.Object(m_Groups[g + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
             var group = m_Groups[g];
             if (group != null) UpdateGroup(group);
         }

@@ -111,6 +111,16 @@ public sealed partial class CharaController : Behaviour
 
     public void StartBattle() => m_StateManager.CurrState = State.Normal;
 
+    /// <summary>Starts fetching what this character's frame reads next: its movement, animation, model and hit points.</summary>
+    internal void PrefetchFrame()
+    {
+        Prefetch.Object(m_CharaMove);
+        Prefetch.Object(m_Animator);
+        Prefetch.Object(m_ModelTransform, Prefetch.TRANSFORM_BYTES);
+        Prefetch.Object(HP);
+        Prefetch.Object(m_StateManager);
+    }
+
     /// <summary>The hit points actually lost (<paramref name="cancelInvisible"/> is not used).</summary>
     public int Damage(int damage, bool cancelInvisible)
     {

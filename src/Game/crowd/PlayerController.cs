@@ -106,6 +106,13 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
         if (m_CanUpdate) m_CharaController.UpdateMain();
     }
 
+    /// <summary>Starts fetching what this member's frame reads next (see <see cref="PlayerGroup"/>'s loop).</summary>
+    internal void PrefetchFrame()
+    {
+        Prefetch.Object(m_Transform, Prefetch.TRANSFORM_BYTES);
+        Prefetch.Object(m_StateManager);
+    }
+
     public void SetUpdate(bool canUpdate) => m_CanUpdate = canUpdate;
 
     public void SetCompanion(bool isCompanion)

@@ -64,8 +64,10 @@ public sealed partial class PlayerGroup
         m_FrontIndex = -1;
         m_LivingCompanions = 0;
         float frontZ = float.MinValue;
-        for (int i = 0; i < m_CharaDataList.Count; i++)
+        int count = m_CharaDataList.Count;
+        for (int i = 0; i < count; i++)
         {
+            PrefetchMembers(i, count);
             var data = m_CharaDataList[i];
             if (!data.IsValid) continue;
             data.Player!.UpdateInput(power);
@@ -88,6 +90,29 @@ public sealed partial class PlayerGroup
     }
 
     /// <summary>
+    /// A member's frame reaches a dozen objects one through another, and a big crowd's no longer fit the
+    /// caches: while member <paramref name="i"/> runs, the entries ahead are asked for, and the objects
+    /// they lead to as soon as those entries are there (see <see cref="Prefetch"/>).
+    /// </summary>
+    private void PrefetchMembers(int i, int count)
+    {
+        const int AHEAD = Prefetch.AHEAD;
+        if (i + 3 * AHEAD < count) Prefetch.Object(m_CharaDataList[i + 3 * AHEAD]);
+        if (i + 2 * AHEAD < count)
+        {
+            var ahead = m_CharaDataList[i + 2 * AHEAD];
+            Prefetch.Object(ahead.Player);
+            Prefetch.Object(ahead.Chara);
+        }
+        if (i + AHEAD < count)
+        {
+            var next = m_CharaDataList[i + AHEAD];
+            next.Player?.PrefetchFrame();
+            next.Chara?.PrefetchFrame();
+        }
+    }
+
+    /// <summary>
     /// Each member may move only as far as keeps the outermost members on the road, so the crowd stops
     /// at an edge as one block and keeps its shape. The living members and their places are noted on the
     /// way to the bounds, so setting the limits does not ask every member again whether it lives.
@@ -99,6 +124,7 @@ public sealed partial class PlayerGroup
         float min = float.MaxValue, max = -float.MaxValue;
         for (int i = 0; i < count; i++)
         {
+            PrefetchMembers(i, count);
             var data = m_CharaDataList[i];
             if (!IsLiving(data)) continue;
             float x = data.SidePosX;
