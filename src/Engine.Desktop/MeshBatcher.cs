@@ -57,9 +57,8 @@ internal sealed class MeshBatcher : IDisposable
         m_SeenCount = count;
         for (int i = 0; i < count; i++)
         {
-            // Tens of thousands of parts, each read through its transform (see Prefetch).
-            if (i + Prefetch.AHEAD * 2 < count) Prefetch.Object(rendering.GetRenderer(i + Prefetch.AHEAD * 2));
-            if (i + Prefetch.AHEAD < count) Prefetch.Object(rendering.GetRenderer(i + Prefetch.AHEAD)?.Transform, Prefetch.TRANSFORM_BYTES);
+            // Tens of thousands of parts, each read through its transform.
+            rendering.PrefetchRenderersAhead(i);
             if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
             var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, view, pixelsPerUnit);
             if (mesh == null) continue;

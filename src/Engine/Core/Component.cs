@@ -22,6 +22,8 @@ public abstract class Component
 
     public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => m_Transform ?? throw new InvalidOperationException("Component is not attached.");
+    /// <summary>The transform, or none before attaching: for hints that must never throw (<see cref="Prefetch"/>).</summary>
+    internal Transform? AttachedTransform => m_Transform;
     public World World => m_World ?? throw new InvalidOperationException("Component is not attached.");
     public string Name => SceneObject.Name;
 

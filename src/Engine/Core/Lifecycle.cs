@@ -109,8 +109,7 @@ internal sealed class Lifecycle
         int count = m_Update.Count;
         for (int i = 0; i < count; i++)
         {
-            if (i + Prefetch.AHEAD * 2 < count) Prefetch.Object(m_Update[i + Prefetch.AHEAD * 2]);
-            if (i + Prefetch.AHEAD < count) Prefetch.Object(m_Update[i + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
+            m_Update.PrefetchAhead(i);
             var b = m_Update[i];
             if (b != null && b.EnableCalled && b.Started) b.Update();
         }

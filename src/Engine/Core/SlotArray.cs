@@ -20,6 +20,17 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
 
     public T? this[int index] => m_Items[index];
 
+    /// <summary>
+    /// For a pass at <paramref name="index"/> over components: asks for the item twice
+    /// <see cref="Prefetch.AHEAD"/> on and for the transform of the one <see cref="Prefetch.AHEAD"/> on.
+    /// </summary>
+    public void PrefetchAhead(int index)
+    {
+        int far = index + 2 * Prefetch.AHEAD, near = index + Prefetch.AHEAD;
+        if (far < m_Count) Prefetch.Object(m_Items[far]);
+        if (near < m_Count) Prefetch.Object((m_Items[near] as Component)?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+    }
+
     public void Add(T item)
     {
         if (TSlot.Get(item) >= 0) return;

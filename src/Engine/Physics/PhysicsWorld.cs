@@ -172,8 +172,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var margin = new Vector3(ContactSlop);
         for (int i = 0; i < n; i++)
         {
-            if (i + Prefetch.AHEAD * 2 < n) Prefetch.Object(m_Colliders[i + Prefetch.AHEAD * 2]);
-            if (i + Prefetch.AHEAD < n) Prefetch.Object(m_Colliders[i + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
+            m_Colliders.PrefetchAhead(i);
             var c = m_Colliders[i]!;
             ref var e = ref m_Entries[i];
             c.ComputeShape(out e.Shape);
@@ -226,7 +225,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < n; i++)
         {
             if (i + Prefetch.AHEAD * 2 < n) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD * 2]);
-            if (i + Prefetch.AHEAD < n && m_States[i + Prefetch.AHEAD].Delta != Vector3.Zero) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
+            if (i + Prefetch.AHEAD < n && m_States[i + Prefetch.AHEAD].Delta != Vector3.Zero) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
             var b = m_Bodies[i]!;
             ref var s = ref m_States[i];
             if (s.IsDynamic) b.Velocity = s.Velocity;

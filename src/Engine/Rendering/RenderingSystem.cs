@@ -35,6 +35,9 @@ public sealed class RenderingSystem : EngineSystem
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];
 
+    /// <summary>For a backend's pass over <see cref="GetRenderer"/>: asks for the renderers ahead of <paramref name="index"/> (see <see cref="Prefetch"/>).</summary>
+    internal void PrefetchRenderersAhead(int index) => m_Renderers.PrefetchAhead(index);
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else none.</summary>
     public Camera? MainCamera
     {
@@ -97,11 +100,9 @@ public sealed class RenderingSystem : EngineSystem
         for (int i = 0; i < m_Ungrouped.Count; i++) UpdateUngrouped(i, cameras);
         m_Ungrouped.Compact();
 
-        int groups = m_Groups.Count;
-        for (int g = 0; g < groups; g++)
+        for (int g = 0; g < m_Groups.Count; g++)
         {
-            if (g + Prefetch.AHEAD * 2 < groups) Prefetch.Object(m_Groups[g + Prefetch.AHEAD * 2]);
-            if (g + Prefetch.AHEAD < groups) Prefetch.Object(m_Groups[g + Prefetch.AHEAD]?.Transform, Prefetch.TRANSFORM_BYTES);
+            m_Groups.PrefetchAhead(g);
             var group = m_Groups[g];
             if (group != null) UpdateGroup(group);
         }
