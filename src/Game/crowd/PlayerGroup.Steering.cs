@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Common.TouchManagement;
 
 public sealed partial class PlayerGroup
@@ -65,9 +66,10 @@ public sealed partial class PlayerGroup
         m_LivingCompanions = 0;
         float frontZ = float.MinValue;
         int count = m_CharaDataList.Count;
+        bool prefetch = count >= PREFETCH_MIN_MEMBERS;
         for (int i = 0; i < count; i++)
         {
-            PrefetchMembers(i, count);
+            if (prefetch) PrefetchMembers(i, count);
             var data = m_CharaDataList[i];
             if (!data.IsValid) continue;
             data.Player!.UpdateInput(power);
@@ -90,10 +92,19 @@ public sealed partial class PlayerGroup
     }
 
     /// <summary>
+    /// Below this many members their objects stay in the caches from frame to frame and asking ahead only
+    /// costs: measured on the crowd benchmark, 300 members lost a little to it and 600 gained a sixth.
+    /// </summary>
+    private const int PREFETCH_MIN_MEMBERS = 400;
+
+    /// <summary>
     /// A member's frame reaches a dozen objects one through another, and a big crowd's no longer fit the
     /// caches: while member <paramref name="i"/> runs, the entries ahead are asked for, and the objects
     /// they lead to as soon as those entries are there (see <see cref="Prefetch"/>).
+    /// Never inlined: inside the members' loops it would use up the room in which the compiler inlines
+    /// each member's frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void PrefetchMembers(int i, int count)
     {
         const int AHEAD = Prefetch.AHEAD;
@@ -122,9 +133,10 @@ public sealed partial class PlayerGroup
         int count = m_CharaDataList.Count;
         int living = 0;
         float min = float.MaxValue, max = -float.MaxValue;
+        bool prefetch = count >= PREFETCH_MIN_MEMBERS;
         for (int i = 0; i < count; i++)
         {
-            PrefetchMembers(i, count);
+            if (prefetch) PrefetchMembers(i, count);
             var data = m_CharaDataList[i];
             if (!IsLiving(data)) continue;
             float x = data.SidePosX;
