@@ -93,7 +93,8 @@ public sealed partial class PlayerGroup
 
     /// <summary>
     /// Below this many members their objects stay in the caches from frame to frame and asking ahead only
-    /// costs: measured on the crowd benchmark, 300 members lost a little to it and 600 gained a sixth.
+    /// costs: on the crowd benchmark it slowed 300 members' updates by a few per cent, while from 600 on
+    /// the asking ahead of all the frame's passes took about a sixth off the frame.
     /// </summary>
     private const int PREFETCH_MIN_MEMBERS = 400;
 
