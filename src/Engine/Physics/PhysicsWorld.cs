@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
         for (int i = 0; i < n; i++)
         {
-            if (i + Prefetch.AHEAD < n) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]);
+            m_Bodies.PrefetchAhead(i);
             // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
             b.ApplyPendingPosition();
@@ -224,8 +224,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         int n = m_Bodies.Count;
         for (int i = 0; i < n; i++)
         {
-            if (i + Prefetch.AHEAD * 2 < n) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD * 2]);
-            if (i + Prefetch.AHEAD < n && m_States[i + Prefetch.AHEAD].Delta != Vector3.Zero) Prefetch.Object(m_Bodies[i + Prefetch.AHEAD]?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+            m_Bodies.PrefetchAhead(i);
             var b = m_Bodies[i]!;
             ref var s = ref m_States[i];
             if (s.IsDynamic) b.Velocity = s.Velocity;

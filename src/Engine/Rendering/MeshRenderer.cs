@@ -19,9 +19,6 @@ public sealed class MeshRenderer : Renderer
         set { if (m_Mesh == value) return; m_Mesh = value; m_MeshChanges++; OnLocalBoundsChanged(); }
     }
 
-    /// <summary>Where the mesh sits in its object's space; identity unless <see cref="SetOffset"/> moved it.</summary>
-    public Matrix4x4 Offset => m_Offset;
-
     /// <summary>
     /// Places the mesh in its object's space. A rig's bone then carries the meshes it moves, each at its own
     /// offset, instead of a child object for each: those children were half of a character's objects, and

@@ -173,7 +173,7 @@ internal sealed class HumanoidBuilder
     /// A mesh the bone carries at an offset, on the bone's own object: a part never moves on its bone, and a
     /// child object for each would double a character's objects for nothing but a fixed placement.
     /// </summary>
-    private MeshRenderer Part(Transform bone, Mesh mesh, Vector3 localPosition, Material material, bool tinted,
+    private void Part(Transform bone, Mesh mesh, Vector3 localPosition, Material material, bool tinted,
         Quaternion? rotation = null, Vector3? scale = null)
     {
         var renderer = bone.SceneObject.AddComponent<MeshRenderer>();
@@ -182,6 +182,5 @@ internal sealed class HumanoidBuilder
         renderer.SetOffset(localPosition, rotation ?? Quaternion.Identity, scale ?? Vector3.One);
         if (tinted) m_Tinted.Add(renderer);
         if (ReferenceEquals(material, m_SkinMaterial)) m_Skinned.Add(renderer);
-        return renderer;
     }
 }
