@@ -8,7 +8,8 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's usual arguments, for example --filter '*PhysicsStep*'; or --stats to print what
     /// one step of the play scene handles (pairs, contacts, hits) and a rough time, without BenchmarkDotNet;
-    /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second.
+    /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second;
+    /// or --crowd-growth [ROUNDS] for how that battle's frame grows from 100 to 1,000 members (<see cref="CrowdGrowth"/>).
     /// </summary>
     public static void Main(string[] args)
     {
@@ -20,6 +21,11 @@ public static class Program
         if (args.Length == 2 && args[0] == "--crowd-stats")
         {
             PrintCrowdStats(int.Parse(args[1]));
+            return;
+        }
+        if (args.Length is 1 or 2 && args[0] == "--crowd-growth")
+        {
+            CrowdGrowth.Run(args.Length == 2 ? int.Parse(args[1]) : 8);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -43,6 +49,7 @@ public static class Program
     {
         var bench = new CrowdFrameBenchmark { Members = members };
         bench.Setup();
+        var blocks = new List<double>();
         for (int block = 0; block < 20; block++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,8 +57,10 @@ public static class Program
             for (int i = 0; i < 60; i++) bench.Frame();
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            blocks.Add(watch.Elapsed.TotalMilliseconds / 60);
             Console.WriteLine($"{bench.Describe()}, {watch.Elapsed.TotalMilliseconds / 60:F3} ms, {bytes / 60} B per frame");
         }
         bench.Cleanup();
+        Console.WriteLine(CrowdGrowth.FormatResult(CrowdGrowth.Median(blocks)));
     }
 }
