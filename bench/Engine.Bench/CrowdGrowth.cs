@@ -58,7 +58,7 @@ internal static class CrowdGrowth
         {
             var v = Valid(runs[size]);
             if (v.Count == 0) continue;
-            Console.WriteLine($"{size,7} {v.Count,5} {Min(v),8:F3} {LowerQuartile(v),8:F3} {Median(v),8:F3} {Max(v),8:F3}");
+            Console.WriteLine($"{size,7} {v.Count,5} {v.Min(),8:F3} {LowerQuartile(v),8:F3} {Median(v),8:F3} {v.Max(),8:F3}");
         }
         for (int i = 1; i < SIZES.Length; i++) PrintGrowth(runs, SIZES[i - 1], SIZES[i]);
         PrintGrowth(runs, GROWTH_FROM, GROWTH_TO);
@@ -77,7 +77,7 @@ internal static class CrowdGrowth
         var a = Valid(runs[fromSize]);
         var b = Valid(runs[toSize]);
         if (a.Count == 0 || b.Count == 0) return;
-        Console.WriteLine($"{fromSize} -> {toSize} (crowd x{toSize / (double)fromSize:F2}): least x{Min(b) / Min(a):F2}, lower quartile x{LowerQuartile(b) / LowerQuartile(a):F2}, median x{Median(b) / Median(a):F2}");
+        Console.WriteLine($"{fromSize} -> {toSize} (crowd x{toSize / (double)fromSize:F2}): least x{b.Min() / a.Min():F2}, lower quartile x{LowerQuartile(b) / LowerQuartile(a):F2}, median x{Median(b) / Median(a):F2}");
     }
 
     /// <summary>One <c>--crowd-stats</c> run of this benchmark in a child process; NaN when it reported nothing.</summary>
@@ -100,7 +100,4 @@ internal static class CrowdGrowth
     }
 
     private static List<double> Valid(List<double> v) => v.FindAll(x => !double.IsNaN(x));
-
-    private static double Min(List<double> v) { double m = double.MaxValue; foreach (var x in v) m = Math.Min(m, x); return m; }
-    private static double Max(List<double> v) { double m = double.MinValue; foreach (var x in v) m = Math.Max(m, x); return m; }
 }
