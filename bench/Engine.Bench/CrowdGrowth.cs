@@ -10,11 +10,11 @@ namespace Engine.Bench;
 /// median of its one-second blocks. Per size the report gives the least, the lower quartile and the median
 /// of the runs: the least is the frame with the least outside load, and a big crowd, whose frame waits on
 /// memory, suffers that load the most. Then the growth between sizes by each of the three, and each round's
-/// own ratio of the two largest sizes.
+/// own 300 → 1,000 ratio.
 /// </summary>
 internal static class CrowdGrowth
 {
-    public static readonly int[] SIZES = { 100, 300, 600, 1000 };
+    private static readonly int[] SIZES = { 100, 300, 600, 1000 };
     /// <summary>The step the crowd's growth is judged on: a big battle against a middling one.</summary>
     private const int GROWTH_FROM = 300;
     private const int GROWTH_TO = 1000;
@@ -23,20 +23,26 @@ internal static class CrowdGrowth
     /// <summary>The line a <c>--crowd-stats</c> run ends with, read back by <see cref="Run"/>.</summary>
     public static string FormatResult(double medianBlockMs) => RESULT_PREFIX + medianBlockMs.ToString("F4", CultureInfo.InvariantCulture);
 
-    public static double Median(List<double> values)
-    {
-        var sorted = new List<double>(values);
-        sorted.Sort();
-        int n = sorted.Count;
-        return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
-    }
+    public static double Median(List<double> values) => MedianOfSorted(Sorted(values));
 
     /// <summary>The lower quartile, the median of the lower half (the middle value counted in both halves).</summary>
-    public static double LowerQuartile(List<double> values)
+    private static double LowerQuartile(List<double> values)
+    {
+        var sorted = Sorted(values);
+        return MedianOfSorted(sorted.GetRange(0, (sorted.Count + 1) / 2));
+    }
+
+    private static List<double> Sorted(List<double> values)
     {
         var sorted = new List<double>(values);
         sorted.Sort();
-        return Median(sorted.GetRange(0, (sorted.Count + 1) / 2));
+        return sorted;
+    }
+
+    private static double MedianOfSorted(List<double> sorted)
+    {
+        int n = sorted.Count;
+        return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
     }
 
     public static void Run(int rounds)

@@ -57,8 +57,9 @@ public static class Program
             for (int i = 0; i < 60; i++) bench.Frame();
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            blocks.Add(watch.Elapsed.TotalMilliseconds / 60);
-            Console.WriteLine($"{bench.Describe()}, {watch.Elapsed.TotalMilliseconds / 60:F3} ms, {bytes / 60} B per frame");
+            double ms = watch.Elapsed.TotalMilliseconds / 60;
+            blocks.Add(ms);
+            Console.WriteLine($"{bench.Describe()}, {ms:F3} ms, {bytes / 60} B per frame");
         }
         bench.Cleanup();
         Console.WriteLine(CrowdGrowth.FormatResult(CrowdGrowth.Median(blocks)));
