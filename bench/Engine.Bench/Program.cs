@@ -11,24 +11,36 @@ public static class Program
     /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second;
     /// or --crowd-growth [ROUNDS] for how that battle's frame grows from 100 to 1,000 members (<see cref="CrowdGrowth"/>).
     /// </summary>
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--stats")
         {
             PrintStats();
-            return;
+            return 0;
         }
         if (args.Length == 2 && args[0] == "--crowd-stats")
         {
-            PrintCrowdStats(int.Parse(args[1]));
-            return;
+            if (!TryCount(args[0], args[1], out int members)) return 2;
+            PrintCrowdStats(members);
+            return 0;
         }
         if (args.Length is 1 or 2 && args[0] == "--crowd-growth")
         {
-            CrowdGrowth.Run(args.Length == 2 ? int.Parse(args[1]) : 8);
-            return;
+            int rounds = 8;
+            if (args.Length == 2 && !TryCount(args[0], args[1], out rounds)) return 2;
+            CrowdGrowth.Run(rounds);
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    /// <summary>A whole number of at least 1 for <paramref name="option"/>, or one line saying what is wrong.</summary>
+    private static bool TryCount(string option, string text, out int value)
+    {
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) && value >= 1) return true;
+        Console.Error.WriteLine($"Engine.Bench: {option} takes a whole number of at least 1, not '{text}'");
+        return false;
     }
 
     private static void PrintStats()
