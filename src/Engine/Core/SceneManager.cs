@@ -17,6 +17,9 @@ public sealed class SceneManager
     public bool IsLoadPending => m_Pending != null;
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised with the scene's name once the old scene is gone, just before the builder runs (a replay marks a play's start here).</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Raised after a scene's builder ran, with the scene's name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -55,6 +58,7 @@ public sealed class SceneManager
         ActiveSceneName = name;
         LoadCount++;
         Log.Info($"Load scene: {name}");
+        SceneLoading?.Invoke(name);
         m_Builders[name](m_World);
         SceneLoaded?.Invoke(name);
     }

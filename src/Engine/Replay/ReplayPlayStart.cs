@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>
+/// How one play of a replay began, the moment its scene was about to be built: everything a fresh run needs
+/// to go on from there exactly as the recorded one did (the random sources, the time scale, the screen, the
+/// pause and what the input carried over), and which stage it was.
+/// </summary>
+public sealed class ReplayPlayStart
+{
+    public int Index { get; set; }
+    public string Scene { get; set; } = "";
+    public int Stage { get; set; }
+    public int[] Random { get; } = new int[RandomSource.STATE_LENGTH];
+    public int[] ParticleRandom { get; } = new int[RandomSource.STATE_LENGTH];
+    public float TimeScale { get; set; } = 1f;
+    public int ScreenWidth { get; set; } = Screen.DEFAULT_WIDTH;
+    public int ScreenHeight { get; set; } = Screen.DEFAULT_HEIGHT;
+    public bool Paused { get; set; }
+    public InputCarry Carry { get; } = new();
+    /// <summary>The index of the play's first frame in <see cref="Replay.Frames"/>.</summary>
+    public int FirstFrame { get; set; }
+
+    /// <summary>Takes the moment from the world as it stands (the recorder, at a play's start).</summary>
+    public void CopyFrom(World world)
+    {
+        world.Random.CopyState(Random);
+        world.Particles.Random.CopyState(ParticleRandom);
+        TimeScale = world.Time.TimeScale;
+        ScreenWidth = world.Screen.Width;
+        ScreenHeight = world.Screen.Height;
+        Paused = world.IsPaused;
+        world.Input.CopyCarry(Carry);
+    }
+
+    /// <summary>Puts the moment back into the world (the player, at the same point of a fresh run).</summary>
+    public void ApplyTo(World world)
+    {
+        world.Random.TrySetState(Random);
+        world.Particles.Random.TrySetState(ParticleRandom);
+        world.Time.TimeScale = TimeScale;
+        world.Screen.SetSize(ScreenWidth, ScreenHeight);
+        world.SetPaused(Paused);
+        world.Input.RestoreCarry(Carry);
+    }
+}
