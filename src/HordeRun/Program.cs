@@ -86,6 +86,8 @@ static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? pla
         Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
+    // A playback takes the recorded settings and leaves the player's own file as it is.
+    if (player == null) GameSettingsLink.Connect(world, host);
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);

@@ -27,6 +27,7 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
     private int m_Current = -1;
     private int m_Checkpoint;
     private bool m_IsFinished;
+    private readonly ListenerList<Action> m_Finished = new();
 
     /// <param name="playScene">The scene whose every load starts the next recorded play.</param>
     /// <param name="setStage">Makes the play about to be built play the given stage.</param>
@@ -51,12 +52,12 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
         {
             if (m_IsFinished || !value) return;
             m_IsFinished = true;
-            Finished?.Invoke();
+            m_Finished.Invoke();
         }
     }
 
     /// <summary>Raised once, when <see cref="IsFinished"/> turns true (a window host stops on it).</summary>
-    public event Action? Finished;
+    public event Action? Finished { add => m_Finished.Add(value); remove => m_Finished.Remove(value); }
 
     /// <summary>Whether a frame's state differed from the recording's (or a play began at another frame).</summary>
     public bool Differs => Difference != null;

@@ -29,6 +29,9 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     private bool m_IsStartChase;
     private readonly List<PopData> m_PopDatas = new();
     private readonly List<EnemyController> m_Enemies = new();
+    private readonly Action<EnemyController> m_OnDeadEnemy;
+
+    public EnemyManager() => m_OnDeadEnemy = OnDeadEnemy;
 
     /// <summary>The battle clock, seconds since the first battle frame.</summary>
     public float ElapsedTime => m_ElapsedTime;
@@ -136,7 +139,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
 
     private void Register(EnemyController enemy, PopData popData)
     {
-        enemy.OnDeadAction += () => OnDeadEnemy(enemy, popData);
+        enemy.OnDeadAction += m_OnDeadEnemy;
         m_Enemies.Add(enemy);
         popData.PopEnemies.Add(enemy);
     }
@@ -147,5 +150,14 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         return m_ElapsedTime + (mag > 0f ? popTableData.PopInterval / mag : 0f);
     }
 
-    private void OnDeadEnemy(EnemyController enemy, PopData popData) => popData.DeadCount++;
+    /// <summary>The death counts under the spawner that lists the enemy.</summary>
+    private void OnDeadEnemy(EnemyController enemy)
+    {
+        for (int i = 0; i < m_PopDatas.Count; i++)
+        {
+            if (!m_PopDatas[i].PopEnemies.Contains(enemy)) continue;
+            m_PopDatas[i].DeadCount++;
+            return;
+        }
+    }
 }
