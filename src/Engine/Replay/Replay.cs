@@ -11,6 +11,8 @@ public sealed class Replay
     public List<ReplayFrame> Frames { get; } = new();
     public List<TouchContact> Contacts { get; } = new();
     public List<char> Typed { get; } = new();
+    /// <summary>Settings changed on frames, in frame order (<see cref="ReplayFrame.SettingStart"/>).</summary>
+    public List<SettingChange> SettingChanges { get; } = new();
     /// <summary>Check bytes, <see cref="PartCount"/> per frame that has them.</summary>
     public List<byte> Checks { get; } = new();
     public List<Checkpoint> Checkpoints { get; } = new();
@@ -19,6 +21,9 @@ public sealed class Replay
     public bool IsComplete { get; set; }
 
     public int PartCount => Header.PartNames.Count;
+
+    /// <summary>A setting set to a value at the start of a frame.</summary>
+    public readonly record struct SettingChange(int Setting, float Value);
 
     /// <summary>The full hashes of the state after frame <see cref="Frame"/> (an index into the frames), one per part.</summary>
     public sealed record Checkpoint(int Frame, ulong[] Hashes);

@@ -7,10 +7,12 @@ namespace Engine;
 /// take 40 or more. Layout:
 /// <code>
 /// "HRRP" u16 format
-/// header: string version, varint n, n × (string key, string value), varint parts, parts × string name
+/// header: string version, varint n, n × (string key, string value), varint parts, parts × string name,
+///         varint settings, settings × string name
 /// then records, each starting with a tag byte:
 ///   0x00–0x7F a frame: the tag's bits say what follows (<see cref="FRAME_DT"/> …), then a check byte per part
-///   0x80 a play starts: index, scene, stage, the random sources' states, time scale, screen, pause, input carry
+///   0x80 a play starts: index, scene, stage, the random sources' states, time scale, screen, pause, input carry,
+///        each setting's value
 ///   0x81 the full hashes of the state after the frame before, one u64 per part
 ///   0x82 the end: varint frames, u64 checksum of every byte before it
 /// </code>
@@ -33,7 +35,8 @@ public static class ReplayFormat
     public const byte FRAME_KEYS = 0x08;
     public const byte FRAME_CONTACTS = 0x10;
     public const byte FRAME_TYPED = 0x20;
-    public const byte FRAME_FLAGS = 0x3F;
+    public const byte FRAME_SETTINGS = 0x40;
+    public const byte FRAME_FLAGS = 0x7F;
 
     public const byte TAG_PLAY = 0x80;
     public const byte TAG_CHECKPOINT = 0x81;
@@ -48,6 +51,7 @@ public static class ReplayFormat
     /// <summary>Characters one frame may type; more are dropped from a recording.</summary>
     public const int MAX_TYPED = 64;
     public const int MAX_PARTS = 8;
+    public const int MAX_SETTINGS = 16;
     public const int MAX_OPTIONS = 64;
     public const int MAX_STRING_BYTES = 1024;
     /// <summary>A full hash of the state goes in every this many frames of a play, and after its last.</summary>

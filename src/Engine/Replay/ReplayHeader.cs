@@ -9,6 +9,8 @@ public sealed class ReplayHeader
     public string Version { get; set; } = "";
     public List<KeyValuePair<string, string>> Options { get; } = new();
     public List<string> PartNames { get; } = new();
+    /// <summary>The player's settings that change the play (<see cref="IPlaySettings"/>), whose values each play and frame carry.</summary>
+    public List<string> SettingNames { get; } = new();
 
     public string? GetOption(string key)
     {

@@ -17,12 +17,17 @@ public sealed class ReplayPlayStart
     public int ScreenHeight { get; set; } = Screen.DEFAULT_HEIGHT;
     public bool Paused { get; set; }
     public InputCarry Carry { get; } = new();
+    /// <summary>The value of each of the header's settings.</summary>
+    public float[] Settings { get; set; } = Array.Empty<float>();
     /// <summary>The index of the play's first frame in <see cref="Replay.Frames"/>.</summary>
     public int FirstFrame { get; set; }
 
     /// <summary>Takes the moment from the world as it stands (the recorder, at a play's start).</summary>
-    public void CopyFrom(World world)
+    public void CopyFrom(World world, IPlaySettings? settings)
     {
+        int count = settings?.Count ?? 0;
+        if (Settings.Length != count) Settings = new float[count];
+        for (int i = 0; i < count; i++) Settings[i] = settings!.Get(i);
         world.Random.CopyState(Random);
         world.Particles.Random.CopyState(ParticleRandom);
         TimeScale = world.Time.TimeScale;
@@ -33,8 +38,9 @@ public sealed class ReplayPlayStart
     }
 
     /// <summary>Puts the moment back into the world (the player, at the same point of a fresh run).</summary>
-    public void ApplyTo(World world)
+    public void ApplyTo(World world, IPlaySettings? settings)
     {
+        for (int i = 0; i < Settings.Length && i < (settings?.Count ?? 0); i++) settings!.Set(i, Settings[i]);
         world.Random.TrySetState(Random);
         world.Particles.Random.TrySetState(ParticleRandom);
         world.Time.TimeScale = TimeScale;

@@ -20,6 +20,7 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
     private readonly IPlayState m_State;
     private readonly string m_PlayScene;
     private readonly Action<int>? m_SetStage;
+    private readonly IPlaySettings? m_Settings;
     private readonly ReplayClock m_Clock = new();
     private readonly ulong[] m_Hashes;
     private int m_Play = -1;
@@ -31,9 +32,11 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
 
     /// <param name="playScene">The scene whose every load starts the next recorded play.</param>
     /// <param name="setStage">Makes the play about to be built play the given stage.</param>
-    public ReplayPlayer(World world, Replay replay, IPlayState state, string playScene, Action<int>? setStage = null)
+    /// <param name="settings">Set to the recorded values at each play's start and change; they must be the header's settings, in its order.</param>
+    public ReplayPlayer(World world, Replay replay, IPlayState state, string playScene, Action<int>? setStage = null, IPlaySettings? settings = null)
         : base(world, ORDER)
     {
+        m_Settings = settings;
         m_Replay = replay;
         m_State = state;
         m_PlayScene = playScene;
@@ -96,6 +99,11 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
         var frame = m_Replay.Frames[m_Next];
         World.Screen.SetSize(frame.ScreenWidth, frame.ScreenHeight);
         World.SetPaused(frame.Paused);
+        for (int i = 0; i < frame.SettingCount && m_Settings != null; i++)
+        {
+            var change = m_Replay.SettingChanges[frame.SettingStart + i];
+            if (change.Setting < m_Settings.Count) m_Settings.Set(change.Setting, change.Value);
+        }
         m_Current = m_Next;
         return frame.DeltaTime;
     }
@@ -162,7 +170,7 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
             return;
         }
         var start = m_Replay.Plays[play];
-        start.ApplyTo(World);
+        start.ApplyTo(World, m_Settings);
         m_SetStage?.Invoke(start.Stage);
         m_Clock.Restart();
         m_Play = play;

@@ -84,6 +84,14 @@ public static class ReplayReader
             if (string.IsNullOrEmpty(name)) return "is broken in its header: a part of the state has no name";
             header.PartNames.Add(name);
         }
+        uint settings = cursor.VarUInt();
+        if (settings > ReplayFormat.MAX_SETTINGS) return $"is broken in its header: {settings} settings";
+        for (int i = 0; i < settings && !cursor.OutOfData; i++)
+        {
+            string? name = cursor.String();
+            if (string.IsNullOrEmpty(name)) return "is broken in its header: a setting has no name";
+            header.SettingNames.Add(name);
+        }
         return cursor.OutOfData ? "ends inside its header" : null;
     }
 
@@ -118,6 +126,12 @@ public static class ReplayReader
         for (int i = 0; i < ignored; i++) carry.Ignored[i] = cursor.VarInt();
         carry.IgnoredCount = ignored;
         carry.CancelRequested = cursor.Byte() != 0;
+        play.Settings = new float[replay.Header.SettingNames.Count];
+        for (int i = 0; i < play.Settings.Length; i++)
+        {
+            play.Settings[i] = cursor.Single();
+            if (!float.IsFinite(play.Settings[i])) return $"the setting {replay.Header.SettingNames[i]} is {play.Settings[i]}";
+        }
         if (cursor.OutOfData) return null;
         if (play.Index != replay.Plays.Count + 1) return $"play {play.Index} where play {replay.Plays.Count + 1} belongs";
         if (play.Scene.Length == 0) return "a play without a scene";
@@ -146,6 +160,7 @@ public static class ReplayReader
             ContactStart = state.ContactStart,
             ContactCount = state.ContactCount,
             TypedStart = replay.Typed.Count,
+            SettingStart = replay.SettingChanges.Count,
             CheckStart = -1,
         };
         if ((tag & ReplayFormat.FRAME_DT) != 0) frame.DeltaTime = cursor.Single();
@@ -168,11 +183,26 @@ public static class ReplayReader
             for (int i = 0; i < count; i++) replay.Typed.Add((char)cursor.UInt16());
             frame.TypedCount = count;
         }
+        if ((tag & ReplayFormat.FRAME_SETTINGS) != 0)
+        {
+            int count = cursor.Byte();
+            if (count == 0 || count > replay.Header.SettingNames.Count) return $"a frame changes {count} settings";
+            for (int i = 0; i < count; i++)
+            {
+                int setting = cursor.Byte();
+                float value = cursor.Single();
+                if (cursor.OutOfData) break;
+                if (setting >= replay.Header.SettingNames.Count || !float.IsFinite(value)) return $"a frame sets setting {setting} to {value}";
+                replay.SettingChanges.Add(new Replay.SettingChange(setting, value));
+            }
+            frame.SettingCount = count;
+        }
         if (cursor.OutOfData)
         {
             // Cut inside the frame's input: the frame never ran as far as the file knows.
             replay.Contacts.RemoveRange(contactsBefore, replay.Contacts.Count - contactsBefore);
             replay.Typed.RemoveRange(frame.TypedStart, replay.Typed.Count - frame.TypedStart);
+            replay.SettingChanges.RemoveRange(frame.SettingStart, replay.SettingChanges.Count - frame.SettingStart);
             return null;
         }
         if (!float.IsFinite(frame.DeltaTime) || frame.DeltaTime < 0f || frame.DeltaTime > World.MAX_FRAME_TIME) return $"a frame of {frame.DeltaTime} s";

@@ -15,6 +15,7 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
     private readonly ReplayHeader m_Header;
     private readonly IPlayState m_State;
     private readonly IReplayTarget m_Target;
+    private readonly IPlaySettings? m_Settings;
     private readonly string m_PlayScene;
     private readonly Func<int> m_Stage;
     private readonly ReplayClock m_Clock = new();
@@ -29,9 +30,13 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
 
     /// <param name="playScene">The scene whose every load starts a play.</param>
     /// <param name="stage">The stage the play about to start plays, asked at its start.</param>
-    public ReplayRecorder(World world, ReplayHeader header, IPlayState state, IReplayTarget target, string playScene, Func<int> stage)
+    /// <param name="settings">The player's settings that change the play, kept at each play's start and on every change; none when there are none.</param>
+    public ReplayRecorder(World world, ReplayHeader header, IPlayState state, IReplayTarget target, string playScene, Func<int> stage, IPlaySettings? settings = null)
         : base(world, ORDER)
     {
+        m_Settings = settings;
+        header.SettingNames.Clear();
+        for (int i = 0; i < (settings?.Count ?? 0); i++) header.SettingNames.Add(settings!.Name(i));
         m_Header = header;
         m_State = state;
         m_Target = target;
@@ -60,7 +65,7 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
         try
         {
             m_Writer.WriteFrame(time.UnscaledDeltaTime, time.IsPaused, World.Screen.Width, World.Screen.Height,
-                ReplayWriter.KeyMask(keysDown), contacts, typed);
+                ReplayWriter.KeyMask(keysDown), contacts, typed, m_Settings);
             m_FrameWritten = true;
         }
         catch (IOException e)
@@ -117,7 +122,7 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
         m_PlayStart.Index = m_Target.FilePerPlay ? 1 : m_PlayIndex;
         m_PlayStart.Scene = name;
         m_PlayStart.Stage = m_Stage();
-        m_PlayStart.CopyFrom(World);
+        m_PlayStart.CopyFrom(World, m_Settings);
         m_Clock.Restart();
         m_PlayFrames = 0;
         try

@@ -13,7 +13,7 @@ public sealed class ReplayWriter : IDisposable
 {
     private const int BUFFER_BYTES = 16 << 10;
     /// <summary>Room a frame's record needs at most, so the buffer is written out before one could overflow it.</summary>
-    private const int MAX_RECORD_BYTES = 1 + 4 + 1 + 4 + 5 + 1 + ReplayFormat.MAX_CONTACTS * 14 + 1 + ReplayFormat.MAX_TYPED * 2 + ReplayFormat.MAX_PARTS * 8 + 16;
+    private const int MAX_RECORD_BYTES = 1 + 4 + 1 + 4 + 5 + 1 + ReplayFormat.MAX_CONTACTS * 14 + 1 + ReplayFormat.MAX_TYPED * 2 + ReplayFormat.MAX_PARTS * 8 + 1 + ReplayFormat.MAX_SETTINGS * 5 + 16;
 
     private readonly Stream m_Stream;
     private readonly byte[] m_Buffer = new byte[BUFFER_BYTES];
@@ -25,6 +25,7 @@ public sealed class ReplayWriter : IDisposable
     private uint m_PreviousKeys;
     private int m_PreviousWidth, m_PreviousHeight;
     private bool m_Ended;
+    private float[] m_PreviousSettings = Array.Empty<float>();
 
     public ReplayWriter(Stream stream) => m_Stream = stream;
 
@@ -47,6 +48,9 @@ public sealed class ReplayWriter : IDisposable
         }
         VarUInt((uint)header.PartNames.Count);
         for (int i = 0; i < header.PartNames.Count; i++) String(header.PartNames[i]);
+        VarUInt((uint)header.SettingNames.Count);
+        for (int i = 0; i < header.SettingNames.Count; i++) String(header.SettingNames[i]);
+        m_PreviousSettings = new float[header.SettingNames.Count];
         Flush();
     }
 
@@ -76,6 +80,11 @@ public sealed class ReplayWriter : IDisposable
         Byte((byte)carry.IgnoredCount);
         for (int i = 0; i < carry.IgnoredCount; i++) VarInt(carry.Ignored[i]);
         Byte(carry.CancelRequested ? (byte)1 : (byte)0);
+        for (int i = 0; i < m_PreviousSettings.Length; i++)
+        {
+            m_PreviousSettings[i] = i < play.Settings.Length ? play.Settings[i] : 0f;
+            Single(m_PreviousSettings[i]);
+        }
         // Each play reads on its own: the frames after it compare with nothing before it.
         m_PreviousDeltaTime = 0f;
         m_PreviousKeys = 0;
@@ -85,9 +94,13 @@ public sealed class ReplayWriter : IDisposable
         Flush();
     }
 
-    /// <summary>One frame's input; its check bytes follow with <see cref="WriteChecks"/> once the frame has run.</summary>
-    public void WriteFrame(float deltaTime, bool paused, int screenWidth, int screenHeight, uint keys, List<TouchContact> contacts, List<char> typed)
+    /// <summary>
+    /// One frame's input (and the settings as they stand at its start, of which only changes are written); its
+    /// check bytes follow with <see cref="WriteChecks"/> once the frame has run.
+    /// </summary>
+    public void WriteFrame(float deltaTime, bool paused, int screenWidth, int screenHeight, uint keys, List<TouchContact> contacts, List<char> typed, IPlaySettings? settings)
     {
+        int settingsChanged = SettingsChanged(settings);
         int contactCount = Math.Min(contacts.Count, ReplayFormat.MAX_CONTACTS);
         int typedCount = Math.Min(typed.Count, ReplayFormat.MAX_TYPED);
         bool contactsChanged = ContactsChanged(contacts, contactCount);
@@ -98,6 +111,7 @@ public sealed class ReplayWriter : IDisposable
         if (keys != m_PreviousKeys) tag |= ReplayFormat.FRAME_KEYS;
         if (contactsChanged) tag |= ReplayFormat.FRAME_CONTACTS;
         if (typedCount > 0) tag |= ReplayFormat.FRAME_TYPED;
+        if (settingsChanged > 0) tag |= ReplayFormat.FRAME_SETTINGS;
         Byte(tag);
         if ((tag & ReplayFormat.FRAME_DT) != 0) Single(deltaTime);
         if ((tag & ReplayFormat.FRAME_SCREEN) != 0)
@@ -112,6 +126,7 @@ public sealed class ReplayWriter : IDisposable
             Byte((byte)typedCount);
             for (int i = 0; i < typedCount; i++) UInt16(typed[i]);
         }
+        if (settingsChanged > 0) Settings(settings!, settingsChanged);
         m_PreviousDeltaTime = deltaTime;
         m_PreviousKeys = keys;
         m_PreviousWidth = screenWidth;
@@ -162,6 +177,30 @@ public sealed class ReplayWriter : IDisposable
         uint mask = 0;
         for (int k = 0; k < keysDown.Length && k < 32; k++) if (keysDown[k]) mask |= 1u << k;
         return mask;
+    }
+
+    /// <summary>How many of the header's settings differ from the last written values.</summary>
+    private int SettingsChanged(IPlaySettings? settings)
+    {
+        int changed = 0;
+        for (int i = 0; i < m_PreviousSettings.Length && i < (settings?.Count ?? 0); i++)
+        {
+            if (!SameBits(settings!.Get(i), m_PreviousSettings[i])) changed++;
+        }
+        return changed;
+    }
+
+    private void Settings(IPlaySettings settings, int changed)
+    {
+        Byte((byte)changed);
+        for (int i = 0; i < m_PreviousSettings.Length && i < settings.Count; i++)
+        {
+            float value = settings.Get(i);
+            if (SameBits(value, m_PreviousSettings[i])) continue;
+            Byte((byte)i);
+            Single(value);
+            m_PreviousSettings[i] = value;
+        }
     }
 
     private bool ContactsChanged(List<TouchContact> contacts, int count)

@@ -52,7 +52,7 @@ public static class GameReplay
     public static ReplayRecorder Record(World world, ReplayHeader header, IReplayTarget target)
     {
         string? scene = header.GetOption(SCENE);
-        return world.AddSystem(new ReplayRecorder(world, header, new PlayStateHash(world), target, PlayScene(scene), () => MainGameScene.STAGE_ID));
+        return world.AddSystem(new ReplayRecorder(world, header, new PlayStateHash(world), target, PlayScene(scene), () => MainGameScene.STAGE_ID, new PlaySettings(world)));
     }
 
     /// <summary>Why this game cannot play the replay back (another version, other parts of the state), or none.</summary>
@@ -62,6 +62,8 @@ public static class GameReplay
             return $"was recorded by version {replay.Header.Version} of the game; this is version {Version}, which cannot play it back";
         if (replay.PartCount != PlayStateHash.PART_COUNT + 1 || replay.Header.PartNames[0] != PlayStateHash.CROWD || replay.Header.PartNames[1] != PlayStateHash.HORDE)
             return $"checks the parts {string.Join(", ", replay.Header.PartNames)} of the state; this game checks {PlayStateHash.CROWD}, {PlayStateHash.HORDE} and {ReplayPlayer.CLOCK_PART}";
+        if (replay.Header.SettingNames.Count != 1 || replay.Header.SettingNames[0] != PlaySettings.STEERING_SENSITIVITY)
+            return $"keeps the settings {string.Join(", ", replay.Header.SettingNames)}; this game has {PlaySettings.STEERING_SENSITIVITY}";
         return null;
     }
 
@@ -75,7 +77,7 @@ public static class GameReplay
         string? recorded = replay.Header.GetOption(LEVELS);
         if (recorded != null && recorded != levels)
             Log.Warning($"The replay was recorded on other levels (content hash {recorded}; these are {levels}): it goes its own way where they differ.");
-        return world.AddSystem(new ReplayPlayer(world, replay, new PlayStateHash(world), PlayScene(replay.Header.GetOption(SCENE))));
+        return world.AddSystem(new ReplayPlayer(world, replay, new PlayStateHash(world), PlayScene(replay.Header.GetOption(SCENE)), settings: new PlaySettings(world)));
     }
 
     /// <summary>The app a playback boots: the recorded debug menu, and never the built-in player (the recorded input plays).</summary>
