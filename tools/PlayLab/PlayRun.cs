@@ -23,7 +23,8 @@ public sealed class PlayRun : IDisposable
     private PlaySample m_Ready;
 
     /// <param name="battleSeconds">When given, the stage's battle lasts this long (a copy of the resources with a shorter stage row): a short play for quick runs.</param>
-    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null)
+    /// <param name="record">When given, the run's plays are recorded there, as the game records them.</param>
+    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null, IReplayTarget? record = null)
     {
         Log.ConsoleEnabled = false;
         m_DataPath = Path.Combine(Path.GetTempPath(), "horderun-playlab-" + Guid.NewGuid().ToString("N"));
@@ -34,13 +35,24 @@ public sealed class PlayRun : IDisposable
             PersistentDataPath = m_DataPath,
             Seed = seed,
         });
+        if (record != null)
+        {
+            var header = GameReplay.NewHeader(World, null, debug: false, autoplay: kind == PlayerKind.Autoplay, "headless", fixedStep: true);
+            header.SetOption(PLAYER_OPTION, kind.ToString());
+            Recorder = GameReplay.Record(World, header, record);
+        }
         new HordeRunApp { Autoplay = kind == PlayerKind.Autoplay }.Boot(World);
         if (kind != PlayerKind.Autoplay) m_Tapper = new ScreenButtonTapper(World, TAP_FINGER_ID);
         if (kind == PlayerKind.Random) m_Random = new RandomInput(World, seed, m_Tapper!);
         Kind = kind;
     }
 
+    /// <summary>The replay header's note of the player that made the input.</summary>
+    public const string PLAYER_OPTION = "player";
+
     public World World { get; }
+    /// <summary>The recorder when the run records its plays.</summary>
+    public ReplayRecorder? Recorder { get; }
     public PlayerKind Kind { get; }
     /// <summary>The plays that reached their result, in order.</summary>
     public List<PlayRecord> Plays { get; } = new();
@@ -154,6 +166,7 @@ public sealed class PlayRun : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Finish();
         m_Random?.Dispose();
         m_Tapper?.Dispose();
         World.Dispose();

@@ -16,7 +16,7 @@ public static class ReplayFile
             }
             if (info.Length > ReplayFormat.MAX_FILE_BYTES)
             {
-                error = $"is {info.Length / (1024 * 1024)} MB; a replay is at most {ReplayFormat.MAX_FILE_BYTES / (1024 * 1024)} MB";
+                error = $"is {info.Length} bytes long; no replay is over {ReplayFormat.MAX_FILE_BYTES >> 20} MB";
                 return null;
             }
             data = File.ReadAllBytes(path);

@@ -93,7 +93,7 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
         }
         if (m_Play + 1 < m_Replay.Plays.Count && m_Next == m_Replay.Plays[m_Play + 1].FirstFrame)
         {
-            Differ(m_Next, $"the recording began play {m_Play + 2} after the frame before, the playback did not");
+            Differ(m_Next - 1, $"the recording began play {m_Play + 2} here, the playback did not", after: true);
             return hostDeltaTime;
         }
         var frame = m_Replay.Frames[m_Next];
@@ -164,9 +164,9 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
         int play = m_Play + 1;
         if (play >= m_Replay.Plays.Count || (m_Play >= 0 && m_Next != m_Replay.Plays[play].FirstFrame))
         {
-            Differ(m_Next, play >= m_Replay.Plays.Count
-                ? $"the playback began a play {play + 1} that the recording does not have"
-                : $"the playback began play {play + 1} after frame {m_Next}, the recording after frame {m_Replay.Plays[play].FirstFrame}");
+            Differ(m_Next - 1, play >= m_Replay.Plays.Count
+                ? $"the playback began a play {play + 1} here, which the recording does not have"
+                : $"the playback began play {play + 1} here, the recording after frame {m_Replay.Plays[play].FirstFrame}", after: true);
             return;
         }
         var start = m_Replay.Plays[play];
@@ -205,12 +205,14 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
         return $"{parts} {(names.Count == 1 ? "differs" : "differ")} ({detail})";
     }
 
-    private void Differ(int index, string what)
+    /// <summary>The difference found on frame <paramref name="index"/>, or just after it (a play that began there or not).</summary>
+    private void Differ(int index, string what, bool after = false)
     {
-        int play = m_Replay.PlayOf(Math.Min(index, Math.Max(0, m_Replay.Frames.Count - 1)));
+        int frame = Math.Clamp(index, 0, Math.Max(0, m_Replay.Frames.Count - 1));
+        int play = m_Replay.PlayOf(frame);
         int inPlay = index - m_Replay.Plays[play].FirstFrame + 1;
         Difference = FormattableString.Invariant(
-            $"differs from the recording at frame {index + 1} (frame {inPlay} of play {play + 1}, {m_Clock.Seconds:0.00} s into it): {what}");
+            $"differs from the recording {(after ? "after" : "at")} frame {index + 1} (frame {inPlay} of play {play + 1}, {m_Clock.Seconds:0.00} s into it): {what}");
         IsFinished = true;
     }
 }

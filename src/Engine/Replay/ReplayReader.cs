@@ -43,7 +43,7 @@ public static class ReplayReader
         }
         if (replay.Plays.Count == 0)
         {
-            error = "holds no play";
+            error = cursor.OutOfData ? "is cut short before its first play" : "holds no play";
             return null;
         }
         return replay;
@@ -66,6 +66,7 @@ public static class ReplayReader
         if (cursor.OutOfData) return "ends inside its header";
         if (format != ReplayFormat.FORMAT) return $"is a replay of format {format}; this game reads format {ReplayFormat.FORMAT}";
         string? version = cursor.String();
+        if (cursor.OutOfData) return "ends inside its header";
         if (version == null) return "is broken in its header: the version is not text";
         header.Version = version;
         uint options = cursor.VarUInt();
@@ -73,22 +74,27 @@ public static class ReplayReader
         for (int i = 0; i < options && !cursor.OutOfData; i++)
         {
             string? key = cursor.String(), value = cursor.String();
+            if (cursor.OutOfData) return "ends inside its header";
             if (key == null || value == null) return "is broken in its header: an option is not text";
             header.Options.Add(new(key, value));
         }
         uint parts = cursor.VarUInt();
+        if (cursor.OutOfData) return "ends inside its header";
         if (parts == 0 || parts > ReplayFormat.MAX_PARTS) return $"is broken in its header: {parts} parts of the state";
         for (int i = 0; i < parts && !cursor.OutOfData; i++)
         {
             string? name = cursor.String();
+            if (cursor.OutOfData) return "ends inside its header";
             if (string.IsNullOrEmpty(name)) return "is broken in its header: a part of the state has no name";
             header.PartNames.Add(name);
         }
         uint settings = cursor.VarUInt();
+        if (cursor.OutOfData) return "ends inside its header";
         if (settings > ReplayFormat.MAX_SETTINGS) return $"is broken in its header: {settings} settings";
         for (int i = 0; i < settings && !cursor.OutOfData; i++)
         {
             string? name = cursor.String();
+            if (cursor.OutOfData) return "ends inside its header";
             if (string.IsNullOrEmpty(name)) return "is broken in its header: a setting has no name";
             header.SettingNames.Add(name);
         }

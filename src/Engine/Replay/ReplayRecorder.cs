@@ -54,6 +54,9 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
     /// <summary>The file the current play is written to; none before the first play or once recording stopped.</summary>
     public string? CurrentPath { get; private set; }
 
+    /// <summary>The hashes of the state after the last frame recorded, one per part, the clock last.</summary>
+    public ReadOnlySpan<ulong> Hashes => m_Hashes;
+
     /// <summary>Plays started so far.</summary>
     public int PlayCount => m_PlayIndex;
 
