@@ -18,8 +18,8 @@ public sealed class StageDesign
     private const int SPRINTER = 4, BRUISER = 5, COLOSSUS = 6;
 
     /// <summary>The road's lanes of stages 2 to 30, in turn, so that neighbouring stages never look alike.</summary>
-    /// <summary>The crowd a gate's values are made for stops here: a crowd this big fills the road and the horde thins it.</summary>
-    private const float MAX_CROWD = 220f;
+    /// <summary>A crowd this big fills the road: gates offer it small additions only.</summary>
+    private const float FULL_CROWD = 160f;
 
     private static readonly int[] LANES = { 3, 4, 3, 4, 5, 3, 4, 5, 4, 3, 5, 4, 3, 5, 4, 5, 3, 4, 5, 4, 3, 5, 4, 5, 3, 4, 5, 4, 5 };
 
@@ -80,13 +80,14 @@ public sealed class StageDesign
     private float AddGate(int stage, Random random, float d, float t, int kind, int goodSide, float crowd)
     {
         if (kind < 0) kind = Draw(random, 1f - d, 1f, 0.5f + d, 0.3f + d, 0.3f + d);
-        int add = Round5(crowd * Lerp(0.7f, 0.5f, d) + 6f);
+        // A crowd that already fills the road is offered a little more, never a multiple: the horde, not the gates, should thin it.
+        int add = crowd > FULL_CROWD ? Round5(Lerp(20f, 10f, d)) : Round5(crowd * Lerp(0.7f, 0.5f, d) + 6f);
         int sub = Math.Max(5, Round5(crowd * Lerp(0.35f, 0.8f, d)));
-        bool big = crowd > 60f || d > 0.5f;
+        bool multiply = crowd < FULL_CROWD * 0.5f;
+        if (!multiply && kind is 2 or 3) kind = 1;
         var good = kind switch
         {
-            2 => big ? Patterns(MUL, 2, 3) : Patterns(MUL, 2),
-            3 => big ? Patterns(MUL, 2, 3) : Patterns(MUL, 2),
+            2 or 3 => crowd < 40f ? Patterns(MUL, 2, 3) : Patterns(MUL, 2),
             _ => Patterns(ADD, add, add + 5, add + 10),
         };
         var bad = kind switch
@@ -98,7 +99,7 @@ public sealed class StageDesign
         var panels = goodSide == 0 ? new List<List<(int, int)>> { good, bad } : new List<List<(int, int)>> { bad, good };
         m_Tables.Gates.Add(new AuthoredTables.Gate(m_NextGateId, panels));
         Gimmick(stage, t, PANEL, m_NextGateId++, 0);
-        return Math.Min(MAX_CROWD, good[0].Item1 == MUL ? crowd * good[0].Item2 : crowd + add);
+        return good[0].Item1 == MUL ? crowd * good[0].Item2 : crowd + add;
     }
 
     /// <summary>Strays, dash panels and pendulums in the gaps between gates; pendulums grow in number with d.</summary>

@@ -57,7 +57,7 @@ public static class BalanceReport
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null) lines.Add(PlayRecord.Parse(line));
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException(errors.Result);
+        if (process.ExitCode != 0) throw new InvalidOperationException(errors.Result.Length > 0 ? errors.Result : $"the worker ended with status {process.ExitCode}");
         return lines;
     }
 

@@ -25,8 +25,20 @@ public static class StageBalanceReport
             foreach (var kind in KINDS)
                 for (int first = 1; first <= seeds; first += SEEDS_PER_JOB) jobs.Add(new Job(stage, kind, first, Math.Min(SEEDS_PER_JOB, seeds - first + 1)));
         var results = new List<PlayRecord>[jobs.Count];
-        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = workers },
-            i => results[i] = BalanceReport.RunWorker(jobs[i].Kind, jobs[i].First, jobs[i].Count, jobs[i].Stage));
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = workers }, i =>
+        {
+            try
+            {
+                results[i] = BalanceReport.RunWorker(jobs[i].Kind, jobs[i].First, jobs[i].Count, jobs[i].Stage);
+            }
+            catch (InvalidOperationException e)
+            {
+                // One stuck or failed worker costs its seeds, not the table: they are said below it.
+                results[i] = new List<PlayRecord>();
+                failures.Add($"stage {jobs[i].Stage}, {jobs[i].Kind}, seeds {jobs[i].First}-{jobs[i].First + jobs[i].Count - 1}: {e.Message.Trim()}");
+            }
+        });
         var plays = new Dictionary<(int, PlayerKind), List<PlayRecord>>();
         for (int i = 0; i < jobs.Count; i++)
         {
@@ -34,7 +46,9 @@ public static class StageBalanceReport
             if (!plays.TryGetValue(key, out var list)) plays[key] = list = new List<PlayRecord>();
             list.AddRange(results[i]);
         }
-        return Format(firstStage, lastStage, seeds, plays);
+        var text = Format(firstStage, lastStage, seeds, plays);
+        foreach (var failure in failures.Order()) text += $"FAILED: {failure}\n";
+        return text;
     }
 
     private static string Format(int firstStage, int lastStage, int seeds, Dictionary<(int, PlayerKind), List<PlayRecord>> plays)
@@ -53,7 +67,7 @@ public static class StageBalanceReport
             double builtIn = Won(plays[(stage, PlayerKind.Autoplay)]), idle = Won(plays[(stage, PlayerKind.Idle)]), casual = Won(plays[(stage, PlayerKind.Casual)]);
             var auto = plays[(stage, PlayerKind.Autoplay)];
             stages.TryGetValue(stage, out var row);
-            text.AppendLine(inv, $"| {stage} | {row.Lanes} | {row.BattleTime:0.#} s | {builtIn:0} % | {idle:0} % | {casual:0} % | {auto.Average(p => p.BattleSeconds):0.0} s | {auto.Average(p => p.CrowdPerSecond.Count > 0 ? p.CrowdPerSecond.Max() : 0):0} |");
+            text.AppendLine(inv, $"| {stage} | {row.Lanes} | {row.BattleTime:0.#} s | {builtIn:0} % | {idle:0} % | {casual:0} % | {auto.Select(p => p.BattleSeconds).DefaultIfEmpty().Average():0.0} s | {auto.Select(p => p.CrowdPerSecond.Count > 0 ? p.CrowdPerSecond.Max() : 0).DefaultIfEmpty().Average():0} |");
             if (builtIn < BUILT_IN_GOAL) missed[0].Add(stage.ToString(inv));
             if (stage >= 2 && idle > IDLE_GOAL) missed[1].Add(stage.ToString(inv));
             if (stage == 1 && casual < CASUAL_FIRST_GOAL) missed[2].Add("1");

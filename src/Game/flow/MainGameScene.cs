@@ -41,6 +41,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     private bool m_IsWin;
     private StageProgress.Choice m_Stage = new(FIRST_STAGE_ID, 1);
     private StageProgress.Choice m_NextStage = new(FIRST_STAGE_ID, 1);
+    private BestSurvivors? m_BestSurvivors;
     private bool m_IsEndReadyEarly;
     private State m_LoggedState;
     private StartProductionSequence? m_StartProductionSequence;
@@ -63,6 +64,10 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     public int Level => m_Stage.Level;
     /// <summary>The level the next play shows (known once the result is in; until then this play's).</summary>
     public int NextLevel => m_NextStage.Level;
+    /// <summary>The survivors who boarded the escape car (0 until a win's result), the stage's best with them, and whether they set it.</summary>
+    public int Survivors { get; private set; }
+    public int BestOfStage { get; private set; }
+    public bool IsNewBest { get; private set; }
     public StartProductionSequence? StartProductionSequence => m_StartProductionSequence;
     public WinProductionSequence? WinProductionSequence => m_WinProductionSequence;
 
@@ -105,7 +110,10 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StateManager.AddState(State.Finish, Finish);
         m_StateManager.AddState(State.Result, Result);
         m_StateManager.AddState(State.FadeOut, FadeOut);
+        PlayerLevels.CheckStages(World);
         m_Stage = m_NextStage = ChooseStage();
+        m_BestSurvivors = BestSurvivors.Load(World.PersistentDataPath);
+        BestOfStage = m_BestSurvivors.Get(StageId);
         m_GimmickManager?.Init(StageId);
         m_CourseManager?.CreateCourse(StageId, Quaternion.Identity);
         m_EnemyManager?.Init(StageId);
@@ -209,7 +217,11 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     {
         if (m_StateManager.IsChangedState)
         {
-            if (m_IsWin) SaveAndReport();
+            if (m_IsWin)
+            {
+                SaveAndReport();
+                RecordSurvivors();
+            }
             m_NextStage = ChooseStage();
             MainGameEvent.StartResult(m_IsWin);
         }
@@ -225,6 +237,14 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         saveDataManager.SaveData.CountupClearStage(StageId);
         saveDataManager.SaveCurrentProgress();
         if (saveDataManager.SaveData.GetClearCount(StageId) == 1) EventSender.Instance.SendLevelClear(Level, SCORE);
+    }
+
+    /// <summary>Everyone who boarded the car counts; a finish cut short counts those who were on board by then.</summary>
+    private void RecordSurvivors()
+    {
+        Survivors = m_WinProductionSequence?.RideCount ?? 0;
+        IsNewBest = m_BestSurvivors?.CountWin(StageId, Survivors) ?? false;
+        BestOfStage = Math.Max(BestOfStage, Survivors);
     }
 
     private State FadeOut()

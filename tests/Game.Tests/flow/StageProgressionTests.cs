@@ -1,38 +1,12 @@
+using static Game.Tests.flow.PlayKit;
+
 namespace Game.Tests.flow;
 
 /// <summary>Plays one after another on the game's own tables: which stage each plays, what is saved and reported.</summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class StageProgressionTests
 {
-    private const int MAX_FRAMES = 600;
-
     private static string Report(int level) => $"Facebook: logged fb_mobile_level_achieved (fb_level {level}).";
-
-    /// <summary>The next play's scene once its set-up has chosen its stage.</summary>
-    private static MainGameScene NextPlay(GameTestWorld w, MainGameScene? previous)
-    {
-        if (previous != null) MainGameEvent.EndResult();
-        Assert.True(w.Host.RunUntil(() => MainGameScene.Instance is { } s && s != previous && s.IsAlive() && s.CurrentState != MainGameScene.State.None, MAX_FRAMES));
-        return MainGameScene.Instance!;
-    }
-
-    private static void RunUntil(GameTestWorld w, MainGameScene scene, MainGameScene.State state)
-        => Assert.True(w.Host.RunUntil(() => scene.CurrentState == state, MAX_FRAMES), $"stuck in {scene.CurrentState}");
-
-    /// <summary>Through the ready screen into the battle, then to the goal (a win) or with every member killed (a loss), to the result.</summary>
-    private static void Play(GameTestWorld w, MainGameScene scene, bool win)
-    {
-        RunUntil(w, scene, MainGameScene.State.Ready);
-        MainGameEvent.EndReady();
-        RunUntil(w, scene, MainGameScene.State.Battle);
-        w.Step();
-        if (win) PlayerGroup.Instance!.Goal();
-        else foreach (var data in PlayerGroup.Instance!.CharaList) if (data.IsValid) data.Chara!.Damage(1000, true);
-        RunUntil(w, scene, MainGameScene.State.Finish);
-        if (win) MainGameEvent.EndFinish();
-        RunUntil(w, scene, MainGameScene.State.Result);
-        w.Step();
-    }
 
     [Fact]
     public void AFreshSaveWinsOnToStage2ReplaysItAfterALossAndThenGoesOnTo3()
