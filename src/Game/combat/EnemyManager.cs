@@ -43,6 +43,9 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     /// <summary>Registered enemies whose death has not yet played out, placed ones included.</summary>
     private int m_LivingCount;
     private bool m_IsCapReported;
+    private readonly Action<EnemyController> m_OnDeadEnemy;
+
+    public EnemyManager() => m_OnDeadEnemy = OnDeadEnemy;
 
     /// <summary>The battle clock, seconds since the first battle frame.</summary>
     public float ElapsedTime => m_ElapsedTime;
@@ -166,7 +169,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     private void Register(EnemyController enemy, PopData popData)
     {
         m_LivingCount++;
-        enemy.OnDeadAction += () => OnDeadEnemy(enemy, popData);
+        enemy.OnDeadAction += m_OnDeadEnemy;
         m_Enemies.Add(enemy);
         popData.PopEnemies.Add(enemy);
     }
@@ -177,9 +180,15 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         return m_ElapsedTime + (mag > 0f ? popTableData.PopInterval / mag : 0f);
     }
 
-    private void OnDeadEnemy(EnemyController enemy, PopData popData)
+    /// <summary>The death counts under the spawner that lists the enemy.</summary>
+    private void OnDeadEnemy(EnemyController enemy)
     {
-        popData.DeadCount++;
         m_LivingCount--;
+        for (int i = 0; i < m_PopDatas.Count; i++)
+        {
+            if (!m_PopDatas[i].PopEnemies.Contains(enemy)) continue;
+            m_PopDatas[i].DeadCount++;
+            return;
+        }
     }
 }

@@ -37,10 +37,17 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
                 continue;
             }
             var color = m_PanelParam?.GetOperatorColor(pattern.Operator) ?? Color32.Clear;
-            panel.Init(i, (width - roadWidth) * 0.5f + width * i, width, pattern.Operator, pattern.Value, color);
+            panel.Init(i, PanelCenterX(roadWidth, k, i), width, pattern.Operator, pattern.Value, color);
             panel.OnUseEffectAction -= m_OnUseEffect;
             panel.OnUseEffectAction += m_OnUseEffect;
         }
+    }
+
+    /// <summary>The centre across the road of panel <paramref name="index"/> of <paramref name="count"/> side by side, left first.</summary>
+    public static float PanelCenterX(float roadWidth, int count, int index)
+    {
+        float width = roadWidth / count;
+        return (width - roadWidth) * 0.5f + width * index;
     }
 
     public void UpdateMain()
