@@ -18,6 +18,11 @@ public sealed class StageDesign
     private const int SPRINTER = 4, BRUISER = 5, COLOSSUS = 6;
 
     /// <summary>The road's lanes of stages 2 to 30, in turn, so that neighbouring stages never look alike.</summary>
+    /// <summary>Seconds between the two gates of a pair on the easiest and on the hardest stage.</summary>
+    private const float PAIR_GAP_EASY = 3f, PAIR_GAP_HARD = 1.3f;
+    /// <summary>How much thicker the horde of the hardest stage comes than stage 1's.</summary>
+    private const float HORDE_GROWTH = 0.9f;
+
     /// <summary>A crowd this big fills the road: gates offer it small additions only.</summary>
     private const float FULL_CROWD = 160f;
 
@@ -62,8 +67,8 @@ public sealed class StageDesign
             crowd = AddGate(stage, random, d, t, index == 0 ? 0 : -1, goodSide, crowd);
             times.Add(t);
             // A second gate close behind with the other side good: the crowd has to cross the road.
-            float pair = t + Lerp(3.2f, 2.0f, d);
-            if (d > 0.2f && random.NextDouble() < d && pair < battle - 2.5f)
+            float pair = t + Lerp(PAIR_GAP_EASY, PAIR_GAP_HARD, d);
+            if (random.NextDouble() < 0.15 + 0.85 * d && pair < battle - 2.5f)
             {
                 goodSide = 1 - goodSide;
                 crowd = AddGate(stage, random, d, pair, -1, goodSide, crowd);
@@ -82,7 +87,7 @@ public sealed class StageDesign
         if (kind < 0) kind = Draw(random, 1f - d, 1f, 0.5f + d, 0.3f + d, 0.3f + d);
         // A crowd that already fills the road is offered a little more, never a multiple: the horde, not the gates, should thin it.
         int add = crowd > FULL_CROWD ? Round5(Lerp(20f, 10f, d)) : Round5(crowd * Lerp(0.7f, 0.5f, d) + 6f);
-        int sub = Math.Max(5, Round5(crowd * Lerp(0.35f, 0.8f, d)));
+        int sub = Math.Max(10, Round5(crowd * Lerp(0.6f, 0.9f, d)));
         bool multiply = crowd < FULL_CROWD * 0.5f;
         if (!multiply && kind is 2 or 3) kind = 1;
         var good = kind switch
@@ -93,7 +98,7 @@ public sealed class StageDesign
         var bad = kind switch
         {
             0 => Patterns(ADD, 1, 2),
-            3 or 4 => d < 0.5f ? Patterns(DIV, 2, 3) : Patterns(DIV, 3, 4),
+            3 or 4 => d < 0.4f ? Patterns(DIV, 2, 3) : Patterns(DIV, 3, 4),
             _ => Patterns(SUB, sub, sub + 5),
         };
         var panels = goodSide == 0 ? new List<List<(int, int)>> { good, bad } : new List<List<(int, int)>> { bad, good };
@@ -130,12 +135,13 @@ public sealed class StageDesign
     }
 
     /// <summary>
-    /// The horde: stage 1's plan of waves stretched to the battle's length, its intervals cut by 1 + 1.2 d,
+    /// The horde: stage 1's plan of waves stretched to the battle's length, its intervals cut by 1 + 0.9 d,
     /// quicker and tougher kinds taking over as d grows, lanes of the lane-bound waves drawn anew.
     /// </summary>
     private void AddWaves(int stage, Random random, float d, float battle, int lanes)
     {
-        float k = 1f + 1.2f * d;
+        // A narrow road holds a thinner crowd, so its horde is thinner too.
+        float k = (1f + HORDE_GROWTH * d) * (lanes <= 3 ? 0.9f : 1f);
         float s = battle / 36f;
         int runner = d > 0.35f ? SPRINTER : RUNNER;
         int brute = d > 0.6f ? BRUISER : BRUTE;
