@@ -104,7 +104,9 @@ public sealed class CommandLineTests
             var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);
             Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}");
-            Assert.Contains("HordeRun: Data table DataTable/StageTable.json could not be read:", result.Output);
+            // Once: the log's error line, not again as the run's last word.
+            Assert.Single(result.Output.Split('\n'), l => l.StartsWith("[Error] Data table DataTable/StageTable.json could not be read:", StringComparison.Ordinal));
+            Assert.DoesNotContain("HordeRun: Data table", result.Output);
             Assert.DoesNotContain("Stopped after", result.Output);
         }
         finally

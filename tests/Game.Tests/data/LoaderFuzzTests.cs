@@ -10,7 +10,7 @@ namespace Game.Tests.data;
 /// The game's real loaders fed hundreds of broken copies of the authored files (cut short, random bytes,
 /// wrong types, huge and negative numbers, members missing or unknown): nothing throws, nothing hangs, each
 /// broken file costs at most a few clear lines naming it, and a save that cannot be read is never written over
-/// by the read. Seeded: a failing case names its number and mutation.
+/// by the read (one that cannot be read is moved aside whole). Seeded: a failing case names its number and mutation.
 /// </summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class LoaderFuzzTests
@@ -186,12 +186,15 @@ public sealed class LoaderFuzzTests
             int before = record.GetClearCount(1);
             record.CountupClearStage(1);
             Assert.True(record.GetClearCount(1) >= before, label);
-            Assert.Equal(mutation.Bytes, File.ReadAllBytes(path));
             var lines = Complaints();
             AssertClear(lines, path, label);
             Assert.True(lines.Count <= 1, $"{label}: {lines.Count} lines");
-            if (lines.Count == 1 && mutation.Bytes.Length > 0)
-                Assert.Equal(mutation.Bytes, File.ReadAllBytes(path + SaveDataManager.BAD_SUFFIX));
+            // Refused: moved aside whole, so the next win writes a fresh save in its place; read (negative counts
+            // brought to 0 with their line included): left as it was until that win.
+            bool refused = lines.Count == 1 && lines[0].Text.Contains(" was not read (", StringComparison.Ordinal);
+            bool moved = refused && mutation.Bytes.Length > 0;
+            Assert.True(moved != File.Exists(path), $"{label}: the save is {(File.Exists(path) ? "still there" : "gone")}");
+            Assert.Equal(mutation.Bytes, File.ReadAllBytes(moved ? path + SaveDataManager.BAD_SUFFIX : path));
         }
     }
 

@@ -33,7 +33,8 @@ public sealed class SaveDataManagerTests : IDisposable
         var bytes = File.ReadAllBytes(SavePath);
         Assert.Equal(FIRST_WIN, Encoding.UTF8.GetString(bytes));
         Assert.NotEqual(0xEF, bytes[0]);
-        Assert.Equal(new[] { SavePath }, Directory.GetFiles(m_World.DataPath));
+        // Nothing stray beside it: the lock file the save takes is all.
+        Assert.Equal(new[] { SavePath, SavePath + ".lock" }, Directory.GetFiles(m_World.DataPath).Order());
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class SaveDataManagerTests : IDisposable
         { "pipe", "it is empty or not a regular file" },
     };
 
-    /// <summary>Each starts at once with a fresh record and one line saying why; only a huge regular file has something to keep.</summary>
+    /// <summary>Each starts at once with a fresh record and one line saying why; only a huge regular file and a link have something to keep.</summary>
     [Theory]
     [MemberData(nameof(NotASave))]
     public void AFileThatIsNoSaveStartsFreshWithoutReadingIt(string kind, string why)
@@ -115,7 +116,7 @@ public sealed class SaveDataManagerTests : IDisposable
         Assert.Equal(0, manager.SaveData.stage_clear_count);
         var error = Assert.Single(Log.Entries).Text;
         Assert.Contains(why, error);
-        Assert.Equal(kind == "huge", File.Exists(SavePath + ".bad"));
+        Assert.Equal(kind is "huge" or "device", File.Exists(SavePath + ".bad"));
     }
 
     /// <summary>A named pipe, as a shell's mkfifo makes one (opening it to read would wait for a writer for ever).</summary>
@@ -153,7 +154,9 @@ public sealed class SaveDataManagerTests : IDisposable
         WriteSave(FIRST_WIN);
         var manager = CreateManager();
         manager.SaveData.CountupClearStage(1);
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be made
+        // Neither temporary file can be made: the usual one nor this process's own, used when the usual is a folder.
+        Directory.CreateDirectory(SavePath + ".tmp");
+        Directory.CreateDirectory($"{SavePath}.{Environment.ProcessId}.tmp");
         manager.SaveCurrentProgress();
         Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
         Assert.Equal(2, manager.SaveData.GetClearCount(1));
