@@ -100,11 +100,11 @@ public static class Log
     /// </summary>
     private static StreamWriter? Open(string path, bool append)
     {
-        FileStream? stream = null;
+        Stream? stream = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            stream = new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+            stream = OpenStream(path, append);
             if (!stream.CanSeek) throw new NotSupportedException();
             if (append) stream.Seek(0, SeekOrigin.End);
             return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
@@ -116,6 +116,12 @@ public static class Log
             return null;
         }
     }
+
+    /// <summary>Opens the log file's bytes (path, whether to append); tests put a failing disk here.</summary>
+    internal static Func<string, bool, Stream> OpenStream { get; set; } = OpenFileStream;
+
+    private static Stream OpenFileStream(string path, bool append) =>
+        new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
 
     private static void WriteFile(string line)
     {
