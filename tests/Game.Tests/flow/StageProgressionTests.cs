@@ -6,7 +6,7 @@ namespace Game.Tests.flow;
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class StageProgressionTests
 {
-    private static string Report(int level) => $"Facebook: logged fb_mobile_level_achieved (fb_level {level}).";
+    private static string Report(int level) => $"Facebook: fb_mobile_level_achieved (fb_level {level}) written to the local outbox.";
 
     [Fact]
     public void AFreshSaveWinsOnToStage2ReplaysItAfterALossAndThenGoesOnTo3()
