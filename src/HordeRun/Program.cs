@@ -70,6 +70,7 @@ static int RunDesktop(World world, CommandLineOptions options)
         Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
+    GameSettingsLink.Connect(world, host);
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
