@@ -69,7 +69,7 @@ public class CrowdFrameBenchmark
 
     internal string Describe()
         => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)} ({BulletManager.Instance?.FlyingOf(BulletParam.SkinType.Normal)} flying), "
-            + $"colliders {m_World.Physics.ColliderCount}, pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}, {DescribeParticles()}";
+            + $"colliders {m_World.Physics.ColliderCount} ({m_World.Physics.LastLargeCount} large), pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}, {DescribeParticles()}";
 
     /// <summary>The effects being stepped and their live particles: the hits' sparks grow with the crowd's fire.</summary>
     private string DescribeParticles()

@@ -71,6 +71,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Candidate pairs and solid contacts of the last step (for diagnostics and benchmarks).</summary>
     public int LastPairCount { get; private set; }
     public int LastContactCount => m_ContactCount;
+    /// <summary>Colliders of the last step too large for the grid, each tested against every collider of the layers it meets.</summary>
+    public int LastLargeCount => m_Hash.LargeCount;
 
     protected internal override void OnPhysicsStep(float deltaTime) => Step(deltaTime);
 
