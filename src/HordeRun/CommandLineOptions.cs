@@ -69,11 +69,12 @@ public sealed class CommandLineOptions
         ("--press", "there is no window to press keys in"),
     };
 
-    /// <summary>Plays back with the options the replay was recorded with: its scene and debug menu, and no built-in player.</summary>
-    internal void UseRecorded(string? scene, bool debug)
+    /// <summary>Plays back with the options the replay was recorded with: its scene, debug menu and fixed stage, and no built-in player.</summary>
+    internal void UseRecorded(string? scene, bool debug, int stage)
     {
         Scene = string.IsNullOrEmpty(scene) ? null : scene;
         Debug = debug;
+        Stage = stage;
         Autoplay = false;
     }
 

@@ -28,7 +28,7 @@ try
     {
         replay = ReplayRun.Load(options.ReplayPath);
         if (replay == null) return ReplayRun.UNREADABLE_STATUS;
-        options.UseRecorded(replay.Header.GetOption(GameReplay.SCENE), replay.Header.GetOption(GameReplay.DEBUG) == "1");
+        options.UseRecorded(replay.Header.GetOption(GameReplay.SCENE), replay.Header.GetOption(GameReplay.DEBUG) == "1", GameReplay.RecordedStage(replay.Header));
     }
     using var world = new World(new WorldOptions
     {

@@ -28,7 +28,7 @@ internal static class ReplayRun
     /// <summary>Records the run's plays; call before the game boots, so the first play is seen.</summary>
     public static void StartRecording(World world, CommandLineOptions options, string dataDir)
     {
-        var header = GameReplay.NewHeader(world, options.Scene, options.Debug, options.Autoplay, options.Headless ? "headless" : "window", options.FixedStep);
+        var header = GameReplay.NewHeader(world, options.Scene, options.Debug, options.Autoplay, options.Headless ? "headless" : "window", options.FixedStep, options.Stage);
         IReplayTarget target = options.RecordPath != null
             ? new ReplayFileTarget(options.RecordPath)
             : new ReplayKeeper(Path.Combine(dataDir, ReplayKeeper.FOLDER));

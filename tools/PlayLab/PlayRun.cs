@@ -42,7 +42,7 @@ public sealed class PlayRun : IDisposable
         bool builtIn = kind is PlayerKind.Autoplay or PlayerKind.Casual;
         if (record != null)
         {
-            var header = GameReplay.NewHeader(World, null, debug: false, autoplay: builtIn, "headless", fixedStep: true);
+            var header = GameReplay.NewHeader(World, null, debug: false, autoplay: builtIn, "headless", fixedStep: true, stage);
             header.SetOption(PLAYER_OPTION, kind.ToString());
             Recorder = GameReplay.Record(World, header, record);
         }

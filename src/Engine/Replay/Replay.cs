@@ -16,11 +16,28 @@ public sealed class Replay
     /// <summary>Check bytes, <see cref="PartCount"/> per frame that has them.</summary>
     public List<byte> Checks { get; } = new();
     public List<Checkpoint> Checkpoints { get; } = new();
+    /// <summary>Each note's changes, in frame order.</summary>
+    public List<NoteChange> Notes { get; } = new();
 
     /// <summary>Whether the file has its end; a play cut short (a crash, a kill) has not.</summary>
     public bool IsComplete { get; set; }
 
     public int PartCount => Header.PartNames.Count;
+
+    /// <summary>A note that took a value during frame <see cref="Frame"/> (an index into the frames).</summary>
+    public readonly record struct NoteChange(int Frame, int Note, int Value);
+
+    /// <summary>The value note <paramref name="note"/> had last in play <paramref name="play"/>, or none.</summary>
+    public int? LastNote(int play, int note)
+    {
+        int first = Plays[play].FirstFrame, end = play + 1 < Plays.Count ? Plays[play + 1].FirstFrame : int.MaxValue;
+        int? value = null;
+        for (int i = 0; i < Notes.Count; i++)
+        {
+            if (Notes[i].Note == note && Notes[i].Frame >= first && Notes[i].Frame < end) value = Notes[i].Value;
+        }
+        return value;
+    }
 
     /// <summary>A setting set to a value at the start of a frame.</summary>
     public readonly record struct SettingChange(int Setting, float Value);

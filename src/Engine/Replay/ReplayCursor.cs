@@ -78,11 +78,11 @@ internal sealed class ReplayCursor(byte[] data)
         return (int)(v >> 1) ^ -(int)(v & 1);
     }
 
-    /// <summary>A string, or none when its length is past <see cref="ReplayFormat.MAX_STRING_BYTES"/> or its bytes are not UTF-8.</summary>
-    public string? String()
+    /// <summary>A string, or none when its length is past <paramref name="maxBytes"/> or its bytes are not UTF-8.</summary>
+    public string? String(int maxBytes = ReplayFormat.MAX_STRING_BYTES)
     {
         uint count = VarUInt();
-        if (count > ReplayFormat.MAX_STRING_BYTES) return null;
+        if (count > maxBytes) return null;
         var bytes = Bytes((int)count);
         if (OutOfData) return "";
         try

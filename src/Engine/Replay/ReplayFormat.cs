@@ -8,13 +8,14 @@ namespace Engine;
 /// <code>
 /// "HRRP" u16 format
 /// header: string version, varint n, n × (string key, string value), varint parts, parts × string name,
-///         varint settings, settings × string name
+///         varint settings, settings × string name, varint notes, notes × string name
 /// then records, each starting with a tag byte:
 ///   0x00–0x7F a frame: the tag's bits say what follows (<see cref="FRAME_DT"/> …), then a check byte per part
-///   0x80 a play starts: index, scene, stage, the random sources' states, time scale, screen, pause, input carry,
-///        each setting's value
+///   0x80 a play starts: index, scene, the random sources' states, time scale, screen, pause, input carry,
+///        each setting's value, the game's progress (a long string: varint length, UTF-8)
 ///   0x81 the full hashes of the state after the frame before, one u64 per part
 ///   0x82 the end: varint frames, u64 checksum of every byte before it
+///   0x83 a note changed after the frame before: varint note, zigzag varint value
 /// </code>
 /// Strings are a varint byte count and UTF-8; a frame's values that did not change since the frame before
 /// in the same play are left out.
@@ -41,6 +42,7 @@ public static class ReplayFormat
     public const byte TAG_PLAY = 0x80;
     public const byte TAG_CHECKPOINT = 0x81;
     public const byte TAG_END = 0x82;
+    public const byte TAG_NOTE = 0x83;
 
     public const byte CONTACT_CANCELED = 0x01;
     public const byte CONTACT_X = 0x02;
@@ -54,6 +56,9 @@ public static class ReplayFormat
     public const int MAX_SETTINGS = 16;
     public const int MAX_OPTIONS = 64;
     public const int MAX_STRING_BYTES = 1024;
+    public const int MAX_NOTES = 16;
+    /// <summary>The most a play's progress may take; a larger one is not kept (said in the log).</summary>
+    public const int MAX_PROGRESS_BYTES = 64 << 10;
     /// <summary>A full hash of the state goes in every this many frames of a play, and after its last.</summary>
     public const int CHECKPOINT_FRAMES = 180;
 }

@@ -11,6 +11,8 @@ public sealed class ReplayHeader
     public List<string> PartNames { get; } = new();
     /// <summary>The player's settings that change the play (<see cref="IPlaySettings"/>), whose values each play and frame carry.</summary>
     public List<string> SettingNames { get; } = new();
+    /// <summary>The notes of the play (<see cref="IPlayState.NoteName"/>), kept whenever they change.</summary>
+    public List<string> NoteNames { get; } = new();
 
     public string? GetOption(string key)
     {

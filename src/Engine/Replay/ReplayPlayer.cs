@@ -19,8 +19,10 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
     private readonly Replay m_Replay;
     private readonly IPlayState m_State;
     private readonly string m_PlayScene;
-    private readonly Action<int>? m_SetStage;
     private readonly IPlaySettings? m_Settings;
+    private readonly IPlayProgress? m_Progress;
+    private readonly int[] m_Notes;
+    private int m_NextNote;
     private readonly ReplayClock m_Clock = new();
     private readonly ulong[] m_Hashes;
     private int m_Play = -1;
@@ -31,16 +33,17 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
     private readonly ListenerList<Action> m_Finished = new();
 
     /// <param name="playScene">The scene whose every load starts the next recorded play.</param>
-    /// <param name="setStage">Makes the play about to be built play the given stage.</param>
     /// <param name="settings">Set to the recorded values at each play's start and change; they must be the header's settings, in its order.</param>
-    public ReplayPlayer(World world, Replay replay, IPlayState state, string playScene, Action<int>? setStage = null, IPlaySettings? settings = null)
+    /// <param name="progress">Put back as recorded at each play's start.</param>
+    public ReplayPlayer(World world, Replay replay, IPlayState state, string playScene, IPlaySettings? settings = null, IPlayProgress? progress = null)
         : base(world, ORDER)
     {
         m_Settings = settings;
+        m_Progress = progress;
+        m_Notes = new int[state.NoteCount];
         m_Replay = replay;
         m_State = state;
         m_PlayScene = playScene;
-        m_SetStage = setStage;
         m_Hashes = new ulong[state.PartCount + 1];
         world.FrameDriver = this;
         world.Input.Playback = this;
@@ -155,6 +158,7 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
             }
             CheckpointsMatched++;
         }
+        if (!NotesAgree(index)) return;
         if (m_Next >= m_Replay.Frames.Count) IsFinished = true;
     }
 
@@ -170,11 +174,31 @@ public sealed class ReplayPlayer : EngineSystem, IFrameDriver, IInputPlayback
             return;
         }
         var start = m_Replay.Plays[play];
-        start.ApplyTo(World, m_Settings);
-        m_SetStage?.Invoke(start.Stage);
+        start.ApplyTo(World, m_Settings, m_Progress);
+        Array.Fill(m_Notes, int.MinValue);
         m_Clock.Restart();
         m_Play = play;
         if (m_Replay.Frames.Count == start.FirstFrame && play == m_Replay.Plays.Count - 1) IsFinished = true;
+    }
+
+    /// <summary>The notes the recording took during the frame become what the playback's notes must be.</summary>
+    private bool NotesAgree(int index)
+    {
+        var notes = m_Replay.Notes;
+        while (m_NextNote < notes.Count && notes[m_NextNote].Frame <= index)
+        {
+            var change = notes[m_NextNote++];
+            if (change.Note < m_Notes.Length) m_Notes[change.Note] = change.Value;
+        }
+        for (int i = 0; i < m_Notes.Length; i++)
+        {
+            int value = m_State.Note(i);
+            if (value == m_Notes[i]) continue;
+            string name = m_Replay.Header.NoteNames[i];
+            Differ(index, FormattableString.Invariant($"the {name} differs (recorded {(m_Notes[i] == int.MinValue ? "none" : m_Notes[i].ToString(CultureInfo.InvariantCulture))}, played {value})"));
+            return false;
+        }
+        return true;
     }
 
     private bool ChecksAgree(int checkStart)

@@ -26,6 +26,7 @@ public static class ReplayReader
                 ReplayFormat.TAG_PLAY => ReadPlay(cursor, replay, state),
                 ReplayFormat.TAG_CHECKPOINT => ReadCheckpoint(cursor, replay),
                 ReplayFormat.TAG_END => ReadEnd(cursor, replay),
+                ReplayFormat.TAG_NOTE => ReadNote(cursor, replay),
                 _ => $"a record of unknown kind 0x{tag:x2}",
             };
             if (cursor.OutOfData) break; // cut inside a record: what came before stands
@@ -98,6 +99,16 @@ public static class ReplayReader
             if (string.IsNullOrEmpty(name)) return "is broken in its header: a setting has no name";
             header.SettingNames.Add(name);
         }
+        uint notes = cursor.VarUInt();
+        if (cursor.OutOfData) return "ends inside its header";
+        if (notes > ReplayFormat.MAX_NOTES) return $"is broken in its header: {notes} notes";
+        for (int i = 0; i < notes && !cursor.OutOfData; i++)
+        {
+            string? name = cursor.String();
+            if (cursor.OutOfData) return "ends inside its header";
+            if (string.IsNullOrEmpty(name)) return "is broken in its header: a note has no name";
+            header.NoteNames.Add(name);
+        }
         return cursor.OutOfData ? "ends inside its header" : null;
     }
 
@@ -106,7 +117,6 @@ public static class ReplayReader
         var play = new ReplayPlayStart { FirstFrame = replay.Frames.Count };
         play.Index = (int)cursor.VarUInt();
         play.Scene = cursor.String() ?? "";
-        play.Stage = cursor.VarInt();
         for (int i = 0; i < RandomSource.STATE_LENGTH; i++) play.Random[i] = cursor.Int32();
         for (int i = 0; i < RandomSource.STATE_LENGTH; i++) play.ParticleRandom[i] = cursor.Int32();
         play.TimeScale = cursor.Single();
@@ -138,7 +148,10 @@ public static class ReplayReader
             play.Settings[i] = cursor.Single();
             if (!float.IsFinite(play.Settings[i])) return $"the setting {replay.Header.SettingNames[i]} is {play.Settings[i]}";
         }
+        string? progress = cursor.String(ReplayFormat.MAX_PROGRESS_BYTES);
         if (cursor.OutOfData) return null;
+        if (progress == null) return "a play's progress is not text";
+        play.Progress = progress;
         if (play.Index != replay.Plays.Count + 1) return $"play {play.Index} where play {replay.Plays.Count + 1} belongs";
         if (play.Scene.Length == 0) return "a play without a scene";
         if (!ValidScreen(play.ScreenWidth, play.ScreenHeight)) return $"a screen of {play.ScreenWidth} x {play.ScreenHeight}";
@@ -266,6 +279,17 @@ public static class ReplayReader
             if (StateHash.Check(hashes[i]) != replay.Checks[replay.Frames[frame].CheckStart + i]) return $"the full hash of frame {frame + 1} disagrees with its check";
         }
         replay.Checkpoints.Add(new Replay.Checkpoint(frame, hashes));
+        return null;
+    }
+
+    private static string? ReadNote(ReplayCursor cursor, Replay replay)
+    {
+        uint note = cursor.VarUInt();
+        int value = cursor.VarInt();
+        if (cursor.OutOfData) return null;
+        if (replay.Frames.Count == 0 || replay.Frames[^1].CheckStart < 0) return "a note before any frame";
+        if (note >= replay.Header.NoteNames.Count) return $"note {note} of {replay.Header.NoteNames.Count}";
+        replay.Notes.Add(new Replay.NoteChange(replay.Frames.Count - 1, (int)note, value));
         return null;
     }
 

@@ -16,8 +16,9 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
     private readonly IPlayState m_State;
     private readonly IReplayTarget m_Target;
     private readonly IPlaySettings? m_Settings;
+    private readonly IPlayProgress? m_Progress;
+    private readonly int[] m_Notes;
     private readonly string m_PlayScene;
-    private readonly Func<int> m_Stage;
     private readonly ReplayClock m_Clock = new();
     private readonly ReplayPlayStart m_PlayStart = new();
     private readonly ulong[] m_Hashes;
@@ -29,19 +30,22 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
     private bool m_Failed;
 
     /// <param name="playScene">The scene whose every load starts a play.</param>
-    /// <param name="stage">The stage the play about to start plays, asked at its start.</param>
     /// <param name="settings">The player's settings that change the play, kept at each play's start and on every change; none when there are none.</param>
-    public ReplayRecorder(World world, ReplayHeader header, IPlayState state, IReplayTarget target, string playScene, Func<int> stage, IPlaySettings? settings = null)
+    /// <param name="progress">What decides a play that a fresh run lacks, kept at each play's start; none when there is none.</param>
+    public ReplayRecorder(World world, ReplayHeader header, IPlayState state, IReplayTarget target, string playScene, IPlaySettings? settings = null, IPlayProgress? progress = null)
         : base(world, ORDER)
     {
         m_Settings = settings;
+        m_Progress = progress;
+        m_Notes = new int[state.NoteCount];
+        header.NoteNames.Clear();
+        for (int i = 0; i < state.NoteCount; i++) header.NoteNames.Add(state.NoteName(i));
         header.SettingNames.Clear();
         for (int i = 0; i < (settings?.Count ?? 0); i++) header.SettingNames.Add(settings!.Name(i));
         m_Header = header;
         m_State = state;
         m_Target = target;
         m_PlayScene = playScene;
-        m_Stage = stage;
         m_Hashes = new ulong[state.PartCount + 1];
         m_Checks = new byte[state.PartCount + 1];
         m_Header.PartNames.Clear();
@@ -88,6 +92,13 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
         {
             m_Writer.WriteChecks(m_Checks);
             if (m_PlayFrames % ReplayFormat.CHECKPOINT_FRAMES == 0) m_Writer.WriteCheckpoint(m_Hashes);
+            for (int i = 0; i < m_Notes.Length; i++)
+            {
+                int value = m_State.Note(i);
+                if (value == m_Notes[i]) continue;
+                m_Notes[i] = value;
+                m_Writer.WriteNote(i, value);
+            }
         }
         catch (IOException e)
         {
@@ -124,8 +135,8 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
         }
         m_PlayStart.Index = m_Target.FilePerPlay ? 1 : m_PlayIndex;
         m_PlayStart.Scene = name;
-        m_PlayStart.Stage = m_Stage();
-        m_PlayStart.CopyFrom(World, m_Settings);
+        m_PlayStart.CopyFrom(World, m_Settings, m_Progress);
+        Array.Fill(m_Notes, int.MinValue);
         m_Clock.Restart();
         m_PlayFrames = 0;
         try

@@ -50,6 +50,8 @@ public sealed class ReplayWriter : IDisposable
         for (int i = 0; i < header.PartNames.Count; i++) String(header.PartNames[i]);
         VarUInt((uint)header.SettingNames.Count);
         for (int i = 0; i < header.SettingNames.Count; i++) String(header.SettingNames[i]);
+        VarUInt((uint)header.NoteNames.Count);
+        for (int i = 0; i < header.NoteNames.Count; i++) String(header.NoteNames[i]);
         m_PreviousSettings = new float[header.SettingNames.Count];
         Flush();
     }
@@ -59,7 +61,6 @@ public sealed class ReplayWriter : IDisposable
         Byte(ReplayFormat.TAG_PLAY);
         VarUInt((uint)play.Index);
         String(play.Scene);
-        VarInt(play.Stage);
         for (int i = 0; i < RandomSource.STATE_LENGTH; i++) Int32(play.Random[i]);
         for (int i = 0; i < RandomSource.STATE_LENGTH; i++) Int32(play.ParticleRandom[i]);
         Single(play.TimeScale);
@@ -85,6 +86,7 @@ public sealed class ReplayWriter : IDisposable
             m_PreviousSettings[i] = i < play.Settings.Length ? play.Settings[i] : 0f;
             Single(m_PreviousSettings[i]);
         }
+        LongString(play.Progress);
         // Each play reads on its own: the frames after it compare with nothing before it.
         m_PreviousDeltaTime = 0f;
         m_PreviousKeys = 0;
@@ -137,6 +139,14 @@ public sealed class ReplayWriter : IDisposable
 
     /// <summary>The check byte of each part of the state after the frame just written.</summary>
     public void WriteChecks(ReadOnlySpan<byte> checks) => Bytes(checks);
+
+    /// <summary>A note that changed during the frame just written.</summary>
+    public void WriteNote(int note, int value)
+    {
+        Byte(ReplayFormat.TAG_NOTE);
+        VarUInt((uint)note);
+        VarInt(value);
+    }
 
     /// <summary>The full hash of each part of the state after the frame just written.</summary>
     public void WriteCheckpoint(ReadOnlySpan<ulong> hashes)
@@ -299,6 +309,18 @@ public sealed class ReplayWriter : IDisposable
 
     /// <summary>Zigzag, so small negative numbers stay short.</summary>
     private void VarInt(int value) => VarUInt((uint)((value << 1) ^ (value >> 31)));
+
+    /// <summary>Text up to <see cref="ReplayFormat.MAX_PROGRESS_BYTES"/>, in pieces the buffer takes (a play's start only).</summary>
+    private void LongString(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        if (bytes.Length > ReplayFormat.MAX_PROGRESS_BYTES) throw new ArgumentException($"A replay's long text is over {ReplayFormat.MAX_PROGRESS_BYTES} bytes.", nameof(text));
+        VarUInt((uint)bytes.Length);
+        for (int at = 0; at < bytes.Length; at += ReplayFormat.MAX_STRING_BYTES)
+        {
+            Bytes(bytes.AsSpan(at, Math.Min(ReplayFormat.MAX_STRING_BYTES, bytes.Length - at)));
+        }
+    }
 
     private void String(string text)
     {

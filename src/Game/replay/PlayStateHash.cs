@@ -3,7 +3,8 @@ using Scenes.MainGame.Enemies;
 /// <summary>
 /// The parts of a play a replay checks: the crowd (every member that joined: alive or gone, its hit points, where
 /// its model stands, dead or through the goal; the group's own place and flags) and the horde (the battle clock
-/// and every enemy registered: alive or gone, its state, place and hit points). Read straight from the world's
+/// and every enemy registered: alive or gone, its state, place and hit points), and the notes of the stage and the
+/// level the play set up. Read straight from the world's
 /// singletons, without the lookups' warnings, since the ready screen and the start-up scenes have neither.
 /// </summary>
 public sealed class PlayStateHash : IPlayState
@@ -16,8 +17,22 @@ public sealed class PlayStateHash : IPlayState
     public PlayStateHash(World world) => m_World = world;
 
     public const int PART_COUNT = 2;
+    public const string STAGE = "stage";
+    public const string LEVEL = "level";
 
     public int PartCount => PART_COUNT;
+
+    /// <summary>The stage and the level the play scene has set up (0 while there is none).</summary>
+    public int NoteCount => 2;
+
+    public string NoteName(int note) => note == 0 ? STAGE : LEVEL;
+
+    public int Note(int note)
+    {
+        var scene = m_World.GetSingleton<MainGameScene>();
+        if (!scene.IsAlive()) return 0;
+        return note == 0 ? scene!.StageId : scene!.Level;
+    }
 
     public string PartName(int part) => part == 0 ? CROWD : HORDE;
 

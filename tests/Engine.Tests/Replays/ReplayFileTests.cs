@@ -13,19 +13,21 @@ public class ReplayFileTests
         header.PartNames.Add("crowd");
         header.PartNames.Add("clock");
         header.SettingNames.Add("steering-sensitivity");
+        header.NoteNames.Add("stage");
         writer.WriteHeader(header);
         var settings = new FixedSettings();
         var contacts = new List<TouchContact>();
         var typed = new List<char>();
         for (int play = 1; play <= 2; play++)
         {
-            var start = new ReplayPlayStart { Index = play, Scene = "Play", Stage = play, ScreenWidth = 540, ScreenHeight = 960, TimeScale = 1f };
+            var start = new ReplayPlayStart { Index = play, Scene = "Play", ScreenWidth = 540, ScreenHeight = 960, TimeScale = 1f };
             new RandomSource(play).CopyState(start.Random);
             new RandomSource(-play).CopyState(start.ParticleRandom);
             start.Carry.KeysDown[(int)Key.Enter] = play == 2;
             start.Carry.Touches[0] = new Touch(4, TouchPhase.Ended, new Vector2(10, 20), default);
             start.Carry.TouchCount = 1;
             start.Settings = new[] { settings.Value };
+            start.Progress = play == 1 ? "" : "{\"wins\":" + new string('1', 3000) + "}";
             writer.WritePlayStart(start);
             for (int f = 0; f < 200; f++)
             {
@@ -40,6 +42,7 @@ public class ReplayFileTests
                 ulong crowd = (ulong)(f * 7919 + play), clock = (ulong)f;
                 writer.WriteChecks(new[] { StateHash.Check(crowd), StateHash.Check(clock) });
                 if (f % 60 == 59) writer.WriteCheckpoint(new[] { crowd, clock });
+                if (f == 5) writer.WriteNote(0, play * 10);
             }
         }
         writer.WriteEnd();
@@ -93,6 +96,9 @@ public class ReplayFileTests
         Assert.Equal(1, replay.Frames[120].SettingCount);
         Assert.Equal(new Replay.SettingChange(0, 2f), replay.SettingChanges[replay.Frames[120].SettingStart]);
         Assert.Equal(0, replay.Frames[121].SettingCount);
+        Assert.Equal(("", 3009), (replay.Plays[0].Progress, replay.Plays[1].Progress.Length));
+        Assert.Equal(new Replay.NoteChange(205, 0, 20), replay.Notes[1]);
+        Assert.Equal(20, replay.LastNote(1, 0));
         Assert.Equal(6, replay.Checkpoints.Count);
         Assert.Equal(259, replay.Checkpoints[3].Frame);
         Assert.Equal((ulong)(59 * 7919 + 2), replay.Checkpoints[3].Hashes[0]);
@@ -102,8 +108,8 @@ public class ReplayFileTests
     public void AFrameCostsAFewBytes()
     {
         var bytes = Sample(out var replay);
-        // Two plays' starts (about 500 bytes each) and 400 frames, most moving one finger's x.
-        Assert.True(bytes.Length < 1200 + replay.Frames.Count * 10, $"{bytes.Length} bytes");
+        // Two plays' starts (about 500 bytes each, and a progress of 3,009) and 400 frames, most moving one finger's x.
+        Assert.True(bytes.Length < 1200 + 3009 + replay.Frames.Count * 10, $"{bytes.Length} bytes");
     }
 
     [Fact]

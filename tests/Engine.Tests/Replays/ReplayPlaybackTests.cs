@@ -2,7 +2,8 @@ namespace Engine.Tests.Replays;
 
 /// <summary>
 /// A small play recorded and played back in a fresh world: a mover steered by fingers and keys, jittered by
-/// the world's random source and frozen by the pause, whose place is the state a replay checks.
+/// the world's random source, frozen by the pause and sped up by the run's progress, whose place is the state
+/// a replay checks and whose side of the road its note.
 /// </summary>
 public class ReplayPlaybackTests
 {
@@ -21,16 +22,29 @@ public class ReplayPlaybackTests
             float gain = World.Time.FrameCount >= GainFromFrame ? Gain : 1f;
             if (input.TouchCount > 0) p.X += input.GetTouch(0).DeltaPosition.X * 0.01f * gain;
             if (input.GetKey(Key.Right)) p.X += World.Time.DeltaTime;
-            p.Z += World.Time.DeltaTime * World.Random.Range(0.5f, 1.5f);
+            p.Z += World.Time.DeltaTime * World.Random.Range(0.5f, 1.5f) * (1 + World.GetSingleton<Progress>()!.Wins);
             Transform.Position = p;
-            if (input.GetKeyDown(Key.Enter)) World.Scenes.LoadScene(PLAY);
+            if (!input.GetKeyDown(Key.Enter)) return;
+            World.GetSingleton<Progress>()!.Wins += 2;
+            World.Scenes.LoadScene(PLAY);
         }
+    }
+
+    /// <summary>What the run carries from play to play: the wins so far, which speed the mover up.</summary>
+    private sealed class Progress : IPlayProgress
+    {
+        public int Wins;
+        public string Capture() => Wins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public void Restore(string progress) => Wins = int.Parse(progress, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private sealed class MoverState(World world) : IPlayState
     {
         public int PartCount => 1;
         public string PartName(int part) => "mover";
+        public int NoteCount => 1;
+        public string NoteName(int note) => "side";
+        public int Note(int note) => world.FindObject("Mover") is { } mover ? System.Math.Sign(mover.Transform.Position.X - 1f) : 0;
 
         public ulong Hash(int part)
         {
@@ -41,18 +55,21 @@ public class ReplayPlaybackTests
         }
     }
 
-    private static void Build(World world)
+    private static Progress Build(World world)
     {
+        var progress = new Progress();
+        world.SetSingleton(progress);
         world.Scenes.Register(PLAY, w => w.CreateObject("Mover").AddComponent<Mover>());
         world.Scenes.Register("Menu", w => w.CreateObject("Menu"));
+        return progress;
     }
 
     /// <summary>Records two plays with a menu between them, scripted fingers and keys, a pause and a resized screen; the last hashes.</summary>
     private static ulong[] Record(string path, int seed, IReplayTarget? target = null)
     {
         using var w = new TestWorld(seed: seed);
-        Build(w.World);
-        var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), target ?? new ReplayFileTarget(path), PLAY, () => 7));
+        var progress = Build(w.World);
+        var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), target ?? new ReplayFileTarget(path), PLAY, progress: progress));
         var touches = new ScriptedTouches();
         var keys = new ScriptedKeys();
         w.World.Input.TouchSource = touches;
@@ -83,8 +100,10 @@ public class ReplayPlaybackTests
 
     private static ReplayPlayer Play(TestWorld w, Replay replay)
     {
-        Build(w.World);
-        var player = w.World.AddSystem(new ReplayPlayer(w.World, replay, new MoverState(w.World), PLAY));
+        var progress = Build(w.World);
+        // A fresh run's progress is not the recorded one's: the playback puts the recorded one back.
+        progress.Wins = 5;
+        var player = w.World.AddSystem(new ReplayPlayer(w.World, replay, new MoverState(w.World), PLAY, progress: progress));
         w.World.Scenes.LoadSceneNow("Menu");
         w.World.Scenes.LoadScene(PLAY);
         for (int i = 0; i < 2000 && !player.IsFinished; i++) w.Step();
@@ -103,7 +122,10 @@ public class ReplayPlaybackTests
             var replay = ReplayFile.Load(path, out string? error);
             Assert.Null(error);
             Assert.Equal(2, replay!.Plays.Count);
-            Assert.Equal(7, replay.Plays[0].Stage);
+            Assert.Equal(("0", "2"), (replay.Plays[0].Progress, replay.Plays[1].Progress));
+            Assert.Equal(new[] { "side" }, replay.Header.NoteNames);
+            Assert.Contains(replay.Notes, n => n.Value == 1);
+            Assert.Equal(1, replay.LastNote(0, 0));
             Assert.Contains(replay.Frames, f => f.Paused);
             Assert.Contains(replay.Frames, f => f.ScreenWidth == 607);
 
@@ -156,8 +178,8 @@ public class ReplayPlaybackTests
             Record(path, seed: 3);
             var replay = ReplayFile.Load(path, out _)!;
             using var w = new TestWorld();
-            Build(w.World);
-            var player = w.World.AddSystem(new ReplayPlayer(w.World, replay, new MoverState(w.World), PLAY));
+            var progress = Build(w.World);
+            var player = w.World.AddSystem(new ReplayPlayer(w.World, replay, new MoverState(w.World), PLAY, progress: progress));
             w.World.Scenes.LoadSceneNow(PLAY);
             w.Step(10);
             w.World.Scenes.LoadScene(PLAY);
@@ -179,7 +201,7 @@ public class ReplayPlaybackTests
         {
             using var w = new TestWorld();
             Build(w.World);
-            var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), new ReplayFileTarget(path), PLAY, () => 1));
+            var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), new ReplayFileTarget(path), PLAY));
             var touches = new ScriptedTouches();
             w.World.Input.TouchSource = touches;
             w.World.Scenes.LoadSceneNow(PLAY);
@@ -209,7 +231,7 @@ public class ReplayPlaybackTests
             using (var w = new TestWorld())
             {
                 Build(w.World);
-                var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), keeper, PLAY, () => 1));
+                var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), keeper, PLAY));
                 for (int play = 0; play < 25; play++)
                 {
                     w.World.Scenes.LoadSceneNow(PLAY);
@@ -245,7 +267,7 @@ public class ReplayPlaybackTests
             using (var w = new TestWorld())
             {
                 Build(w.World);
-                var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), new ReplayFileTarget(path), PLAY, () => 1));
+                var recorder = w.World.AddSystem(new ReplayRecorder(w.World, new ReplayHeader { Version = "test" }, new MoverState(w.World), new ReplayFileTarget(path), PLAY));
                 w.World.Scenes.LoadSceneNow(PLAY);
                 w.Step(10);
                 // A crash's handler closes the recording inside frame 11, after its input was read.

@@ -41,6 +41,33 @@ public sealed class RecordedPlayTests
     }
 
     [Fact]
+    public void ThePlayAfterAWinPlaysBackOnItsOwnAsTheNextStage()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"replays-{Guid.NewGuid():N}");
+        try
+        {
+            using (var run = new PlayRun(3, PlayerKind.Autoplay, record: new ReplayKeeper(folder)))
+            {
+                Assert.True(run.RunPlays(2));
+                Assert.True(run.Plays[0].IsWin);
+                run.Recorder!.Finish();
+            }
+            var files = new ReplayKeeper(folder).List();
+            Assert.Equal(2, files.Length);
+            var second = Playback.Load(files[1]);
+            Assert.Equal(2, second.LastNote(0, 0));
+            using var w = GameTestWorld.WithGameResources();
+            var player = Playback.Run(w, second);
+            Assert.True(player.IsFinished && !player.Differs, player.Difference);
+            Assert.Equal(2, MainGameScene.InstanceIn(w.World)!.StageId);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void APlayOnAChangedRuleIsReportedAtTheFirstFrameItsCrowdGoesAnotherWay()
     {
         var replay = Playback.Load(Playback.SuitePath("win"));
