@@ -17,7 +17,7 @@ if (options.Help)
 }
 
 // A playback keeps off the player's own data (its save, its kept plays) unless a folder is given.
-string dataDir = options.DataDir ?? (options.ReplayPath != null ? ReplayScratch.Create() : WorldOptions.DefaultPersistentDataPath);
+string dataDir = options.DataDir ?? (options.ReplayPath != null ? ReplayScratch.Create(WorldOptions.DefaultPersistentDataPath) : WorldOptions.DefaultPersistentDataPath);
 // Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
 try
