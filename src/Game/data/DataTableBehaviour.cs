@@ -93,6 +93,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     /// <summary>The rows with their values in sane ranges; a row that cannot be made sound is left out.</summary>
     private TData[] SaneRows(TData[] rows)
     {
+        ReportRepeatedIds(rows);
         var range = new SaneRange("Data table " + FileName);
         List<TData>? kept = null;
         for (int i = 0; i < rows.Length; i++)
@@ -107,6 +108,17 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
             if (keep) kept?.Add(rows[i]);
         }
         return kept?.ToArray() ?? rows;
+    }
+
+    /// <summary>A lookup by id finds the first row of an id: a later row of the same id says it is never found.</summary>
+    private void ReportRepeatedIds(TData[] rows)
+    {
+        var first = new Dictionary<int, int>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (first.TryAdd(rows[i].Id, i)) continue;
+            Log.ErrorOnce($"Data table {FileName}, row {i}: Id {rows[i].Id} is row {first[rows[i].Id]}'s already; the first row wins and this one is never looked up.");
+        }
     }
 
     private string? FindBadRow(TData[] rows)

@@ -99,6 +99,8 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StateManager.AddState(State.FadeOut, FadeOut);
         m_GimmickManager?.Init(STAGE_ID);
         m_CourseManager?.CreateCourse(STAGE_ID, Quaternion.Identity);
+        // A course that cannot be built has stopped the play; nothing after it has a road to stand on.
+        if (World.StopMessage != null) yield break;
         m_EnemyManager?.Init(STAGE_ID);
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
