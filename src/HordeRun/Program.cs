@@ -75,7 +75,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     host.Run();
-    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }
 
 /// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
