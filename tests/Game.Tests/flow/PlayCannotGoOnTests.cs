@@ -17,7 +17,7 @@ public sealed class PlayCannotGoOnTests
         { "Params/CourseParam.json", "{ \"m_PartsList\": [] }",
             "Params/CourseParam.json: m_PartsList has no template for the Straight part (entry 1); the play cannot go on." },
         // A lost play in a sky-blue void.
-        { "DataTable/StageTable.json", "{ \"Elements\": [ { \"Id\": 2, \"BattleTime\": 30, \"LaneWidth\": 3 } ] }",
+        { "DataTable/StageTable.json", "{ \"Elements\": [] }",
             "Data table DataTable/StageTable.json has no row with Id 1, the stage played; the play cannot go on." },
         // The result button never came.
         { "Params/ResultUIParam.json", "{ \"m_FadeDuration\": 1e9, \"m_ButtonDispDelay\": 1 }",
