@@ -13,10 +13,11 @@ public sealed class CommandLineOptions
         "  --data-dir PATH          folder for the save file and the log\n" +
         "  --autoplay               a built-in player plays through the touch input\n" +
         "  --plays N                stop once N plays have reached their result\n" +
+        "  --stage N                every play of the run plays stage N (development and tests)\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
         "  --measure-from N         the profile and the closing figures count from frame N (leaves out the start)\n" +
         "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
-        "  --screenshot PATH        save a picture of the window ...\n" +
+        "  --screenshot PATH.png    save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
         "  --fast-forward N         step N fixed 1/60 s frames per drawn frame (long runs under tests)\n" +
@@ -33,6 +34,8 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
     public int Plays { get; private set; }
+    /// <summary>The stage every play plays; 0 follows the save's progression.</summary>
+    public int Stage { get; private set; }
     public bool Profile { get; private set; }
     public int MeasureFrom { get; private set; }
     /// <summary>The frame the figures count from, 0 when <see cref="MeasureFrom"/> would leave no frame to count.</summary>
@@ -47,13 +50,29 @@ public sealed class CommandLineOptions
     public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
-    private bool m_ScreenshotFrameGiven;
+    private readonly HashSet<string> m_Given = new(StringComparer.Ordinal);
+
+    /// <summary>The options only the window acts on, and why each does nothing without one.</summary>
+    private static readonly (string Option, string Why)[] WINDOW_ONLY =
+    {
+        ("--screenshot", "there is no window to take a picture of"),
+        ("--screenshot-frame", "there is no window to take a picture of"),
+        ("--screenshot-every", "there is no window to take a picture of"),
+        ("--fixed-step", "its frames are always 1/60 s"),
+        ("--fast-forward", "there are no drawn frames to step between"),
+        ("--press", "there is no window to press keys in"),
+    };
 
     /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
     public IEnumerable<string> NoEffectNotes()
     {
-        if (Headless && ScreenshotPath != null) yield return "--screenshot has no effect with --headless: there is no window to take a picture of.";
-        if (ScreenshotPath == null && m_ScreenshotFrameGiven) yield return "--screenshot-frame has no effect without --screenshot.";
+        foreach (var (option, why) in WINDOW_ONLY)
+        {
+            if (!m_Given.Contains(option)) continue;
+            if (Headless) yield return $"{option} has no effect with --headless: {why}.";
+            else if (option != "--screenshot" && option.StartsWith("--screenshot", StringComparison.Ordinal) && ScreenshotPath == null)
+                yield return $"{option} has no effect without --screenshot.";
+        }
         if (MeasuresNothing) yield return $"--measure-from {MeasureFrom} is not before the run's last frame ({Frames}): the figures count every frame.";
     }
 
@@ -65,6 +84,7 @@ public sealed class CommandLineOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            o.m_Given.Add(a);
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -84,7 +104,6 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
-                    o.m_ScreenshotFrameGiven = true;
                     break;
                 case "--measure-from":
                     if (!TryInt(args, ref i, 0, out int from, out error)) return null;
@@ -93,6 +112,10 @@ public sealed class CommandLineOptions
                 case "--plays":
                     if (!TryInt(args, ref i, 1, out int plays, out error)) return null;
                     o.Plays = plays;
+                    break;
+                case "--stage":
+                    if (!TryInt(args, ref i, 1, out int stage, out error)) return null;
+                    o.Stage = stage;
                     break;
                 case "--screenshot-every":
                     if (!TryInt(args, ref i, 1, out int every, out error)) return null;
@@ -108,6 +131,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--screenshot":
                     if (!TryText(args, ref i, out var shot, out error)) return null;
+                    // The picture is written as PNG; another name would hold something its name denies.
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot takes a path ending in .png, not '{shot}'";
+                        return null;
+                    }
                     o.ScreenshotPath = shot;
                     break;
                 case "--scene":

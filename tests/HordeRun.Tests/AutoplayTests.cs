@@ -10,7 +10,7 @@ namespace HordeRun.Tests;
 [Collection(WindowCollection.NAME)]
 public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
 {
-    private const string REPORT = "Facebook: logged fb_mobile_level_achieved (fb_level 1).";
+    private const string REPORT = "Facebook: fb_mobile_level_achieved (fb_level 1) written to the local outbox.";
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";
     private const int E2E_SEED = 3;
     private const int E2E_FRAMES = 3800;
@@ -38,7 +38,7 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
     }
 
     /// <summary>
-    /// Seeds 1 to 20, one play each headless (seed 1 plays on into a second): each reaches its result; a
+    /// Seeds 1 to 20, one play each of stage 1 headless (seed 1 plays on into a second): each reaches its result; a
     /// won play holds its clear in the save file and attempted one report; a lost play saved and reported
     /// nothing; the second win of seed 1 saved without another report.
     /// </summary>
@@ -50,7 +50,7 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
         {
             string plays = seed == 1 ? "2" : "1";
             results[seed] = GameProcess.Run(TimeSpan.FromSeconds(240), new Dictionary<string, string>(),
-                "--headless", "--autoplay", "--seed", seed.ToString(), "--plays", plays, "--frames", "9000",
+                "--headless", "--autoplay", "--seed", seed.ToString(), "--plays", plays, "--frames", "9000", "--stage", "1",
                 "--data-dir", Path.Combine(m_Folder, "seed" + seed));
         });
         int wins = 0;

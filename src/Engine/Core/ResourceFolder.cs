@@ -132,6 +132,9 @@ public sealed class ResourceFolder
         return request;
     }
 
+    /// <summary>The first line about a parameter value the play cannot go on with; the world stops on it.</summary>
+    public string? StopMessage { get; private set; }
+
     /// <summary>The shared parameter asset at Params/<paramref name="name"/>; in-code defaults when it is missing or malformed.</summary>
     public T LoadParam<T>(string name) where T : ParamAsset, new()
     {
@@ -158,11 +161,18 @@ public sealed class ResourceFolder
             Log.Error(Directory.Exists(file) ? $"Parameter file is a folder, not a file: {relative}" : $"Parameter file missing: {relative}");
             return new T();
         }
+        // The same guarded read as the tables': a pipe in a parameter file's place would hang the start, a huge file bloat it.
+        var reason = SmallFile.TryReadText(file, MAX_TEXT_BYTES, "a parameter file", out var text);
+        if (reason != null)
+        {
+            Log.Error(reason.Length == 0 ? $"Parameter file missing: {relative}" : $"Parameter file could not be read: {relative}: {reason}");
+            return new T();
+        }
         T asset;
         try
         {
             m_ReadingParam = relative;
-            asset = JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
+            asset = JsonSerializer.Deserialize<T>(text!, JsonOptions) ?? new T();
         }
         catch (JsonException e)
         {
@@ -178,7 +188,9 @@ public sealed class ResourceFolder
         {
             m_ReadingParam = null;
         }
-        asset.CheckRanges(new SaneRange(relative));
+        var range = new SaneRange(relative);
+        asset.CheckRanges(range);
+        StopMessage ??= range.StopLine;
         return asset;
     }
 

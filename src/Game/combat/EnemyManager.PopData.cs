@@ -37,6 +37,11 @@ public sealed partial class EnemyManager
             PopEnemies.Add(enemy);
             m_Lives.Add(enemy.SceneObject.Life);
         }
+
+        /// <summary>The kind spawned, its skin and the template made, looked up once when the play is set up; none ends the wave then.</summary>
+        internal EnemyTable.Data? Kind { get; set; }
+        internal ModelSkinParam.Data Skin { get; set; } = ModelSkinParam.Data.DEFAULT;
+        internal Template? Template { get; set; }
         public int AliveCount => PopCount - DeadCount;
     }
 }

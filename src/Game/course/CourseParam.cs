@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>
 /// Tuning of the course: the run-up and goal lengths and one template per kind of course part.
 /// </summary>
@@ -14,6 +16,9 @@ public sealed class CourseParam : ParamAsset
     private float m_ArrivalDistance = 1f;
     /// <summary>Indexed by the numeric value of <see cref="PartsType"/>.</summary>
     private PartsData?[] m_PartsList = Array.Empty<PartsData?>();
+    /// <summary>The values already reported missing, one bit each.</summary>
+    [JsonIgnore]
+    private ulong m_ReportedMissing;
 
     public CourseParam() { }
 
@@ -38,8 +43,11 @@ public sealed class CourseParam : ParamAsset
         m_ArrivalDistance = range.Clamp(m_ArrivalDistance, 0f, MAX_OFFSET_LENGTH, nameof(m_ArrivalDistance));
     }
 
+    /// <summary>Whether the list holds a template for the part, asked without a line in the log.</summary>
+    public bool HasTemplate(PartsType key) => (int)key >= 0 && (int)key < m_PartsList.Length && m_PartsList[(int)key]?.Template != null;
+
     /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
-    public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key);
+    public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key, ref m_ReportedMissing);
 
     public enum PartsType
     {

@@ -69,7 +69,10 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     /// <summary>One valid pattern per panel position; a position without one leaves it and every later one empty.</summary>
     private void SelectRandomPanelData(int panelId)
     {
-        m_PanelTableData = PanelTable.Instance?.GetData(panelId);
+        var table = PanelTable.Instance;
+        m_PanelTableData = table?.GetData(panelId);
+        if (m_PanelTableData == null && table is { IsLoadComplate: true })
+            Log.ErrorOnce($"Data table {DataTableImport.GetAssetPath(DataTableImport.Table.Panel)}.json has no row with Id {panelId} (the GimmickId of gate {InstanceId}); the gate has no panels.");
         var panels = m_PanelTableData?.Panels ?? Array.Empty<PanelTable.Data.Panel>();
         m_SelectPatterns = new PanelTable.Data.Panel.Pattern?[panels.Length];
         for (int i = 0; i < panels.Length; i++)
@@ -102,15 +105,24 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
         for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
     }
 
+    /// <summary>
+    /// The most members a gate grows the crowd to: the largest crowd the frame budget holds. Beyond it a gate
+    /// would break the play (a crowd of 300 through ×999 is 299,700 members), so it adds only up to here.
+    /// </summary>
+    public const int MAX_CROWD = 10_000;
+
     internal static void Apply(IGimmickCrowd crowd, int ope, int value)
     {
         int n = crowd.GetAliveCount();
         switch (ope)
         {
-            case PanelTable.Data.Panel.Pattern.OPERATOR_ADD: crowd.AddChara(value); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_ADD: crowd.AddChara(Growth(n, value)); break;
             case PanelTable.Data.Panel.Pattern.OPERATOR_SUBTRACT: crowd.SubChara(value); break;
-            case PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY: crowd.AddChara(n * value - n); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY: crowd.AddChara(Growth(n, (long)n * value - n)); break;
             case PanelTable.Data.Panel.Pattern.OPERATOR_DIVIDE: crowd.SubChara(n - n / value); break;
         }
     }
+
+    /// <summary>How many members to add to a crowd of <paramref name="n"/>: <paramref name="add"/>, up to <see cref="MAX_CROWD"/> in all.</summary>
+    private static int Growth(int n, long add) => (int)Math.Clamp(add, 0L, Math.Max(0L, MAX_CROWD - (long)n));
 }

@@ -7,7 +7,7 @@ namespace Game.Tests.flow;
 public sealed class MainGameSceneTests
 {
     private const int MAX_FRAMES = 600;
-    private const string REPORT = "Facebook: logged fb_mobile_level_achieved (fb_level 1).";
+    private const string REPORT = "Facebook: fb_mobile_level_achieved (fb_level 1) written to the local outbox.";
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";
 
     private static MainGameScene LoadMainGame(GameTestWorld w)
@@ -114,6 +114,8 @@ public sealed class MainGameSceneTests
         Assert.Contains("\"clear_count\":1", File.ReadAllText(save.SaveFilePath));
         Assert.Equal(1, ReportsAttempted);
 
+        // The save's next stage would be stage 2: the run replays stage 1 to clear it a second time.
+        StageSelector.Instance!.FixedStageId = 1;
         MainGameEvent.EndResult();
         Assert.True(w.Host.RunUntil(() => MainGameScene.Instance is { } next && next != scene && next.IsAlive(), 120));
         var second = IntoBattleFromLoaded(w);

@@ -10,6 +10,8 @@ namespace Analytics;
 public sealed class AnalyticsSettings
 {
     public const string FILE_NAME = "analytics.json";
+    /// <summary>Three ids and keys are a few hundred bytes; anything far larger is not this file.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024;
     private const string LOCAL_KEY = "local";
 
     public Service? facebook;
@@ -31,31 +33,50 @@ public sealed class AnalyticsSettings
     public static AnalyticsSettings Load(string folder)
     {
         string path = Path.Combine(folder, FILE_NAME);
-        if (!File.Exists(path)) return CreateFile(path);
-        try
+        // The guarded read of the save: a pipe here would hang the start, a device or a huge file never end.
+        string? problem = SmallFile.TryReadText(path, MAX_FILE_BYTES, "the analytics settings", out var text);
+        if (problem == "") return CreateFile(path);
+        if (IsLeftEmpty(path))
         {
-            return JsonSerializer.Deserialize<AnalyticsSettings>(File.ReadAllText(path), FieldJson.Default) ?? new AnalyticsSettings();
+            Log.Info($"Analytics settings at {path} were empty, as a write cut short by a full disk leaves them; the local ones are written in their place.");
+            return CreateFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        if (problem == null)
         {
-            Log.Error($"Analytics settings could not be read from {path}: {e.Message}");
-            return new AnalyticsSettings();
+            try
+            {
+                if (JsonSerializer.Deserialize<AnalyticsSettings>(text!, FieldJson.Default) is { } settings) return settings;
+                problem = "it holds no settings";
+            }
+            catch (JsonException e)
+            {
+                problem = JsonProblem.Describe(e);
+            }
         }
+        Log.Error($"Analytics settings could not be read from {path} ({problem}); no service is ready, so nothing goes to the local outbox.");
+        return new AnalyticsSettings();
     }
 
-    /// <summary>The local settings, also when they cannot be written: the outbox then reports its own failure.</summary>
+    /// <summary>
+    /// An empty entry of the folder's own (not a link, not a folder): what a plain write on a full disk left
+    /// before the writes were made whole, which would otherwise keep every service off for good. A pipe in the
+    /// file's place counts too; the rename that replaces it never opens it.
+    /// </summary>
+    private static bool IsLeftEmpty(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null && info.Length == 0;
+    }
+
+    /// <summary>
+    /// The local settings, also when they cannot be written: the outbox then reports its own failure. Written
+    /// whole or not at all, so a full disk leaves no empty file to refuse at every later start.
+    /// </summary>
     private static AnalyticsSettings CreateFile(string path)
     {
         var settings = CreateLocal();
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, JsonSerializer.Serialize(settings, FieldJson.Default));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Analytics settings could not be written to {path}: {e.Message}");
-        }
+        if (!AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(settings, FieldJson.Default), out var error))
+            Log.Error($"Analytics settings could not be written to {path} ({error}); they are written again at the next start.");
         return settings;
     }
 
