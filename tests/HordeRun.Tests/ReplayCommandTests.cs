@@ -49,6 +49,18 @@ public sealed class ReplayCommandTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("frames played back as recorded", headless.Output);
     }
 
+    /// <summary>Real frame times, whatever they were, are kept to the bit: the headless playback ends in the same state.</summary>
+    [DisplayFact]
+    public void APlayRecordedInTheWindowAtRealSpeedPlaysBackHeadless()
+    {
+        string file = PathOf("realtime.hrreplay");
+        var recorded = Run(new Dictionary<string, string> { ["DISPLAY"] = m_Display.Name },
+            "--autoplay", "--seed", "5", "--frames", "500", "--press", "P@200,P@230", "--record", file, "--data-dir", PathOf("window"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        var headless = Run(NO_DISPLAY, "--headless", "--replay", file, "--data-dir", PathOf("headless"));
+        Assert.True(headless.ExitCode == 0, headless.Output);
+    }
+
     [Fact]
     public void AFileThatCannotBePlayedGetsOneLineAndStatusOne()
     {
