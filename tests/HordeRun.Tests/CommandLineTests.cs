@@ -118,17 +118,9 @@ public sealed class CommandLineTests
         string data = Path.Combine(copy, "data");
         try
         {
-            // The executable without the window's native libraries, which a headless run never loads.
-            var bin = Path.GetDirectoryName(GameProcess.ExecutablePath)!;
-            foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
+            var executable = GameProcess.CopyExecutable(copy);
             File.WriteAllText(Path.Combine(copy, "Resources", "DataTable", "StageTable.json"), "{ \"Elements\": [ { \"Id\": 1, ");
-            var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
+            var result = GameProcess.RunExecutable(executable, TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);
             Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}");
             // Once: the log's error line, not again as the run's last word.

@@ -26,6 +26,27 @@ public static class GameProcess
     public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         RunExecutable(ExecutablePath, timeout, environment, args);
 
+    /// <summary>
+    /// Copies the executable's files and resources into <paramref name="folder"/>, without the window's native
+    /// libraries (a headless run never loads them) and without the file named <paramref name="leaveOut"/>;
+    /// returns the copy's HordeRun.dll.
+    /// </summary>
+    public static string CopyExecutable(string folder, string? leaveOut = null)
+    {
+        var bin = Path.GetDirectoryName(ExecutablePath)!;
+        foreach (var file in Directory.GetFiles(bin))
+        {
+            if (Path.GetFileName(file) != leaveOut) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(bin, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(folder, "HordeRun.dll");
+    }
+
     /// <summary>Runs a copy of the executable (its own folder, its own resources) that a test may break.</summary>
     public static Result RunExecutable(string executable, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
