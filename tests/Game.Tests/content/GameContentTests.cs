@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HordeRun.Game;
 
 namespace Game.Tests.content;
@@ -32,7 +33,7 @@ public sealed class GameContentTests
         var devAssembly = typeof(DevelopmentScenes).Assembly;
         Assert.NotSame(gameAssembly, devAssembly);
         Assert.DoesNotContain(gameAssembly.GetReferencedAssemblies(), a => a.Name == devAssembly.GetName().Name);
-        var devTypes = devAssembly.GetTypes().Where(t => !t.IsNested).Select(t => t.FullName!).ToList();
+        var devTypes = devAssembly.GetTypes().Where(t => !t.IsNested && !t.IsDefined(typeof(CompilerGeneratedAttribute), false)).Select(t => t.FullName!).ToList();
         Assert.Contains(nameof(ShowcaseScene), devTypes);
         Assert.Contains(nameof(CrowdTestDriver), devTypes);
         Assert.DoesNotContain(devTypes, name => gameAssembly.GetType(name) != null);
