@@ -114,13 +114,12 @@ public sealed class CommandLineTests
     [Fact]
     public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
     {
-        string copy = Directory.CreateTempSubdirectory("hordeRun-broken-").FullName;
+        string copy = GameProcess.CopyWithResources();
         string data = Path.Combine(copy, "data");
         try
         {
-            var executable = GameProcess.CopyExecutable(copy);
             File.WriteAllText(Path.Combine(copy, "Resources", "DataTable", "StageTable.json"), "{ \"Elements\": [ { \"Id\": 1, ");
-            var result = GameProcess.RunExecutable(executable, TimeSpan.FromSeconds(30), NO_DISPLAY,
+            var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);
             Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}");
             // Once: the log's error line, not again as the run's last word.

@@ -18,10 +18,10 @@ public sealed class DevelopmentScenesTests
     [InlineData(false, "RenderTest", 2, "[Error] No scene named 'RenderTest': this build carries no development scenes.")]
     public void AScenePicksItsAssemblyOrSaysInOneLineWhyItIsNotThere(bool withDevelopmentScenes, string? scene, int status, string line)
     {
-        string copy = Directory.CreateTempSubdirectory("hordeRun-dev-").FullName;
+        string copy = GameProcess.CopyWithResources(withDevelopmentScenes ? null : DEV_FILE);
         try
         {
-            var executable = GameProcess.CopyExecutable(copy, withDevelopmentScenes ? null : DEV_FILE);
+            var executable = Path.Combine(copy, "HordeRun.dll");
             string[] args = ["--headless", "--frames", "10", "--data-dir", Path.Combine(copy, "data")];
             if (scene != null) args = [.. args, "--scene", scene];
             var result = GameProcess.RunExecutable(executable, TimeSpan.FromSeconds(30), NO_DISPLAY, args);

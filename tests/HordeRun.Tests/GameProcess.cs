@@ -27,24 +27,25 @@ public static class GameProcess
         RunExecutable(ExecutablePath, timeout, environment, args);
 
     /// <summary>
-    /// Copies the executable's files and resources into <paramref name="folder"/>, without the window's native
-    /// libraries (a headless run never loads them) and without the file named <paramref name="leaveOut"/>;
-    /// returns the copy's HordeRun.dll.
+    /// A copy of the executable with its own resources in a new folder, for a test that breaks a file; the
+    /// window's native libraries stay behind, for a headless run never loads them, and so does the file named
+    /// <paramref name="leaveOut"/>. The caller deletes it.
     /// </summary>
-    public static string CopyExecutable(string folder, string? leaveOut = null)
+    public static string CopyWithResources(string? leaveOut = null)
     {
+        string copy = Directory.CreateTempSubdirectory("hordeRun-copy-").FullName;
         var bin = Path.GetDirectoryName(ExecutablePath)!;
         foreach (var file in Directory.GetFiles(bin))
         {
-            if (Path.GetFileName(file) != leaveOut) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            if (Path.GetFileName(file) != leaveOut) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }
         foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(folder, Path.GetRelativePath(bin, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        return Path.Combine(folder, "HordeRun.dll");
+        return copy;
     }
 
     /// <summary>Runs a copy of the executable (its own folder, its own resources) that a test may break.</summary>
