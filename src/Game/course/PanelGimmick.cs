@@ -98,7 +98,12 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
         int side = crowd.CheckCenterSidePosX() <= 0f ? 0 : 1;
         var pattern = side < m_SelectPatterns.Length ? m_SelectPatterns[side] : null;
         // A side without a drawn pattern changes nothing; the gate is used all the same.
-        if (pattern != null) Apply(crowd, pattern.Operator, pattern.Value);
+        if (pattern != null)
+        {
+            Apply(crowd, pattern.Operator, pattern.Value);
+            bool gain = pattern.Operator is PanelTable.Data.Panel.Pattern.OPERATOR_ADD or PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY;
+            AudioManager.Instance?.PlaySE(gain ? SEParam.SEType.GateGain : SEParam.SEType.GateLoss);
+        }
         for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
     }
 
