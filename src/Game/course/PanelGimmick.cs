@@ -9,6 +9,8 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     internal Panel[] m_Panels = Array.Empty<Panel>();
     /// <summary>Who goes through the gate; the play's crowd unless a test stands in.</summary>
     internal IGimmickCrowd? m_Crowd;
+    /// <summary>The pass's operation, floating up over the crowd; none in a gate built without it.</summary>
+    internal GateFloatText? m_FloatText;
 
     private PanelTable.Data? m_PanelTableData;
     private PanelTable.Data.Panel.Pattern?[] m_SelectPatterns = Array.Empty<PanelTable.Data.Panel.Pattern?>();
@@ -95,7 +97,8 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     private void OnUseEffect(int panelIndex)
     {
         var crowd = m_Crowd ?? GimmickCrowd.Instance;
-        int side = crowd.CheckCenterSidePosX() <= 0f ? 0 : 1;
+        float centreX = crowd.CheckCenterSidePosX();
+        int side = centreX <= 0f ? 0 : 1;
         var pattern = side < m_SelectPatterns.Length ? m_SelectPatterns[side] : null;
         // A side without a drawn pattern changes nothing; the gate is used all the same.
         if (pattern != null)
@@ -103,6 +106,7 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
             Apply(crowd, pattern.Operator, pattern.Value);
             bool gain = pattern.Operator is PanelTable.Data.Panel.Pattern.OPERATOR_ADD or PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY;
             AudioManager.Instance?.PlaySE(gain ? SEParam.SEType.GateGain : SEParam.SEType.GateLoss);
+            if (m_FloatText != null) m_FloatText.Show(crowd, centreX, pattern.Operator, pattern.Value, m_PanelParam?.GetOperatorColor(pattern.Operator) ?? Color32.White);
         }
         for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
     }

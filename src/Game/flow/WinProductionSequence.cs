@@ -79,6 +79,17 @@ public sealed class WinProductionSequence
 
     public void UpdateMain() => m_StateManager.Update();
 
+    /// <summary>The car has begun to drive away (or the sequence is over): from here a tap may cut it short.</summary>
+    public bool IsCarStarted => IsEnd || m_StateManager.CurrState == State.DriveAway;
+
+    /// <summary>Ends the sequence where it stands once the car has started; before that it does nothing.</summary>
+    public void Skip()
+    {
+        if (!IsCarStarted) return;
+        IsEnd = true;
+        m_StateManager.CurrState = State.None;
+    }
+
     private State GoStraightBusStop()
     {
         if (m_StateManager.IsChangedState && m_PlayerGroup != null)
@@ -116,6 +127,21 @@ public sealed class WinProductionSequence
         return m_PlayerGroup == null || CountStillToBoard() == 0;
     }
 
+    /// <summary>
+    /// Members still in the air or on the road when the car leaves squeeze in unseen, as the car's
+    /// overflow does: nobody is left jumping after a car that has gone.
+    /// </summary>
+    private void HideStragglers()
+    {
+        if (m_PlayerGroup == null) return;
+        var list = m_PlayerGroup.CharaList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var data = list[i];
+            if (data.IsValid && !data.IsDead && !m_Boarded.Contains(data.Player!)) data.Player!.SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>Living members that have not yet landed in the car.</summary>
     private int CountStillToBoard()
     {
@@ -131,7 +157,11 @@ public sealed class WinProductionSequence
 
     private State DriveAway()
     {
-        if (m_StateManager.IsChangedState) m_EscapeCar?.DriveAway();
+        if (m_StateManager.IsChangedState)
+        {
+            m_EscapeCar?.DriveAway();
+            HideStragglers();
+        }
         if (m_EscapeCar != null && !m_EscapeCar.IsEndAnimation) return State.DriveAway;
         IsEnd = true;
         return State.None;

@@ -26,8 +26,8 @@ public sealed class PresentationContentTests : IDisposable
         var resources = m_World.World.Resources;
         Assert.Equal(9, resources.LoadParam<EffectParam>(EffectParam.ASSET_NAME).Effects.Length);
         var sounds = resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
-        Assert.Equal(8, sounds.SoundEffects.Length);
-        foreach (var type in new[] { SEType.Countdown, SEType.ResultWin, SEType.ResultLose, SEType.Damage, SEType.Dead })
+        Assert.Equal(11, sounds.SoundEffects.Length);
+        foreach (var type in new[] { SEType.Countdown, SEType.ResultWin, SEType.ResultLose, SEType.Damage, SEType.Dead, SEType.GateGain, SEType.GateLoss, SEType.Button })
             Assert.NotNull(sounds.GetData(type)!.Clip);
         var digits = resources.LoadParam<SpriteList>(PresentationContent.DIGIT_LIST);
         Assert.Equal(11, digits.Length);

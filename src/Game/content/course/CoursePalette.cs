@@ -2,10 +2,14 @@
 internal static class CoursePalette
 {
     public static readonly Color32 SKY = new(124, 196, 250);
-    public static readonly Color32 ROAD = new(200, 207, 224);
-    public static readonly Color32 ROAD_BAND = new(186, 195, 216);
+    /// <summary>
+    /// A slate periwinkle, well darker than the white strays, the gold bullets and the panels' faces,
+    /// and of another hue than the navy crowd, so that all of them stand out on it.
+    /// </summary>
+    public static readonly Color32 ROAD = new(104, 112, 150);
+    public static readonly Color32 ROAD_BAND = new(96, 104, 140);
     public static readonly Color32 ROAD_LINE = new(255, 255, 255);
-    public static readonly Color32 ROAD_SIDE = new(150, 160, 188);
+    public static readonly Color32 ROAD_SIDE = new(78, 86, 118);
     public static readonly Color32 WALL = new(255, 194, 60);
     public static readonly Color32 ASPHALT = new(92, 98, 114);
     public static readonly Color32 TRACK_DASH = new(255, 214, 64);

@@ -92,7 +92,7 @@ internal static class GameSounds
 
     /// <summary>A soft click for a tap.</summary>
     private static AudioClip Tick()
-        => Named(Synth.Shape(Synth.Mix(Synth.Tone(Waveform.Sine, 1200f, 0.04f, 0.3f), Synth.Noise(0.015f, 0.08f, seed: 5)), Envelope.Pluck), BUTTON);
+        => Named(Synth.Shape(Synth.Mix(Synth.Tone(Waveform.Sine, 1200f, 0.06f, 0.3f), Synth.Noise(0.015f, 0.08f, seed: 5)), Envelope.Pluck), BUTTON);
 
     /// <summary>A jingle note: square for bite, triangle an octave down for body.</summary>
     private static AudioClip Note(float hz, float duration, float release = 0.03f)
