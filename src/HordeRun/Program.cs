@@ -87,7 +87,8 @@ static int Stopped(World world, CommandLineOptions options, string line)
         Log.Info(line);
         return 0;
     }
-    Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
+    // The line that stopped the play is on the console already, as an error of the log; once is enough.
+    if (Log.Count(LogLevel.Error, world.StopMessage) == 0) Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
     return 1;
 }
 

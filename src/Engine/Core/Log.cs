@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -13,6 +15,7 @@ public static class Log
     private const int MEMORY_CAPACITY = 20000;
     private static readonly object s_Lock = new();
     private static readonly List<Entry> s_Memory = new();
+    private static readonly HashSet<string> s_Once = new(StringComparer.Ordinal);
     private static StreamWriter? s_File;
     /// <summary>Lines of a run whose start has not yet gone well (see <see cref="OpenFile"/>).</summary>
     private static List<string>? s_Held;
@@ -27,6 +30,20 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// The error, unless this very line was written once already in this run (or since the memory was
+    /// cleared): a problem met again and again, in every play, is one line. Not for per-frame paths: the
+    /// text is made before it is known to be new.
+    /// </summary>
+    public static void ErrorOnce(string text)
+    {
+        lock (s_Lock)
+        {
+            if (!s_Once.Add(text)) return;
+        }
+        Write(LogLevel.Error, text);
+    }
+
     public static void Write(LogLevel level, string text)
     {
         lock (s_Lock)
@@ -39,11 +56,8 @@ public static class Log
                 LogLevel.Error => "[Error] " + text,
                 _ => "[Info] " + text,
             };
-            if (ConsoleEnabled)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
-            }
-            if (s_Held != null) s_Held.Add(line); else s_File?.WriteLine(line);
+            if (ConsoleEnabled) WriteConsole(level, line);
+            if (s_Held != null) s_Held.Add(line); else WriteFile(line);
         }
     }
 
@@ -71,7 +85,7 @@ public static class Log
             var held = s_Held;
             s_Held = null;
             s_File = Open(FilePath!, append: false);
-            foreach (var line in held) s_File?.WriteLine(line);
+            foreach (var line in held) WriteFile(line);
         }
     }
 
@@ -87,26 +101,86 @@ public static class Log
             // The run never began: its lines go after the last run's log.
             var held = s_Held;
             s_Held = null;
-            using var file = Open(FilePath!, append: true);
-            foreach (var line in held) file?.WriteLine(line);
+            s_File = Open(FilePath!, append: true);
+            foreach (var line in held) WriteFile(line);
         }
-        s_File?.Dispose();
-        s_File = null;
+        DisposeFile();
         FilePath = null;
     }
 
-    /// <summary>The file, or null with a line on the console: a log that cannot be written never stops the game.</summary>
+    /// <summary>
+    /// The file, or null when it cannot be written. It is opened for reading too, so that a pipe in its place
+    /// opens at once instead of waiting for a reader for ever; a pipe, like anything else that cannot seek, is
+    /// then refused. Unbuffered: each line reaches the file, or fails, as it is written.
+    /// </summary>
     private static StreamWriter? Open(string path, bool append)
     {
+        Stream? stream = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            return new StreamWriter(path, append) { AutoFlush = true };
+            stream = OpenStream(path, append);
+            if (!stream.CanSeek) throw new NotSupportedException();
+            if (append) stream.Seek(0, SeekOrigin.End);
+            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine($"[Error] Log file could not be opened: {path}: {e.Message}");
+            stream?.Dispose();
+            LoseFile(e);
             return null;
+        }
+    }
+
+    /// <summary>Opens the log file's bytes (path, whether to append); tests put a failing disk here.</summary>
+    internal static Func<string, bool, Stream> OpenStream { get; set; } = OpenFileStream;
+
+    private static Stream OpenFileStream(string path, bool append) =>
+        new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+
+    private static void WriteFile(string line)
+    {
+        if (s_File == null) return;
+        try
+        {
+            s_File.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            LoseFile(e);
+        }
+    }
+
+    /// <summary>
+    /// A log that cannot be written (a full disk, a device, a pipe) never stops the game: the file is given up
+    /// and one line on the standard error says so; the log goes on on the console and in memory.
+    /// </summary>
+    private static void LoseFile(Exception e)
+    {
+        DisposeFile();
+        string notice = $"The log file {FilePath} could not be written ({FileProblem.Describe(e, FilePath!)}); the log goes on on the console only.";
+        s_Memory.Add(new Entry(LogLevel.Error, notice));
+        try { Console.Error.WriteLine("[Error] " + notice); }
+        catch (IOException) { }
+    }
+
+    private static void DisposeFile()
+    {
+        try { s_File?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        s_File = null;
+    }
+
+    /// <summary>A console that cannot be written (its output sent to a full disk) has nobody left to tell.</summary>
+    private static void WriteConsole(LogLevel level, string line)
+    {
+        try
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            ConsoleEnabled = false;
         }
     }
 
@@ -118,7 +192,11 @@ public static class Log
 
     public static void ClearMemory()
     {
-        lock (s_Lock) s_Memory.Clear();
+        lock (s_Lock)
+        {
+            s_Memory.Clear();
+            s_Once.Clear();
+        }
     }
 
     /// <summary>How many entries of the level have exactly this text.</summary>
