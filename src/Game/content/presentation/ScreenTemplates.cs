@@ -53,7 +53,7 @@ internal static class ScreenTemplates
     {
         var plate = Child(root, "Hint");
         var rect = RectTransform.Of(plate);
-        rect.SetAnchors(new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f));
+        rect.SetAnchors(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f));
         rect.SizeDelta = new Vector2(900f, 110f);
         var shade = plate.AddComponent<UIImage>();
         shade.Color = new Color32(20, 30, 60, 170);
