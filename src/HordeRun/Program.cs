@@ -75,7 +75,7 @@ static int RunDesktop(World world, CommandLineOptions options)
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     host.Run();
-    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }
 
 /// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
@@ -107,7 +107,7 @@ static void StopAfterPlays(int plays, Action stop)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage };
     if (options.Scene == null)
     {
         app.Boot(world);
