@@ -197,7 +197,11 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
             MainGameEvent.StartFinish();
             m_LossBeat = 0f;
             if (!m_IsWin) World.Time.TimeScale = LOSS_BEAT_TIME_SCALE;
-            else m_WinProductionSequence = CreateWinProduction();
+            else
+            {
+                m_CourseManager?.ExtendSceneryPastGoal();
+                m_WinProductionSequence = CreateWinProduction();
+            }
         }
         if (!m_IsWin) return LossBeat();
         if (m_WinProductionSequence == null) return State.Result;

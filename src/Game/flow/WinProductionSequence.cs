@@ -12,7 +12,13 @@ public sealed class WinProductionSequence
 {
     public const int MAX_SEATED = 150;
     public const float WALK_BLEND = 0.3f;
-    public const float JUMP_CAMERA_DURATION = 0.25f;
+    /// <summary>
+    /// The chase view looks back at the crowd and the boarding view looks on towards the car: a blend
+    /// between them swings the camera through a half turn, and its middle frames show the road askew
+    /// over the sky. The change is made within one frame instead, a cut; the camera's follow then carries
+    /// it the few units to the bus stop.
+    /// </summary>
+    public const float JUMP_CAMERA_DURATION = 1f / 60f;
     public const float SEATED_BLEND = 0.5f;
     public const float FALL_BLEND = 0.1f;
     public const float RIDER_DRAG = 0.15f;
