@@ -119,8 +119,15 @@ public sealed class PresentationContentTests : IDisposable
     {
         foreach (var path in GamePictures.Paths)
         {
-            if (path == GamePictures.DIGIT_BLANK) continue;
             var t = GamePictures.Get(path).Texture;
+            if (path == GamePictures.DIGIT_BLANK) continue;
+            if (path == GamePictures.COUNT_PLATE)
+            {
+                // No lettering: a see-through dark plate with round ends for the crowd's count.
+                Assert.InRange(t.GetPixel(t.Width / 2, t.Height / 2).a, 180, 240);
+                Assert.Equal(0, t.GetPixel(0, 0).a);
+                continue;
+            }
             int opaque = 0;
             foreach (var p in t.Pixels) if (p.a == 255) opaque++;
             Assert.True(opaque > t.Width * t.Height / 20, path);
