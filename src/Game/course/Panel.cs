@@ -17,6 +17,8 @@ public sealed class Panel : Behaviour
     [RequiredReference] internal SceneObject? m_PanelObject;
     [RequiredReference] internal SceneObject? m_PanelText;
     [RequiredReference] internal TriggerEnterObserver? m_EnterObserver;
+    /// <summary>The shards the face breaks into when the crowd takes it; none in a panel built without.</summary>
+    internal SceneObject? m_Break;
 
     private int m_PanelIndex;
     private readonly StateManager<State> m_StateManager = new();
@@ -51,6 +53,12 @@ public sealed class Panel : Behaviour
         m_Color = color;
         m_Preview = -1;
         m_ColorChanger?.SetColor(color);
+        if (m_Break != null)
+        {
+            m_Break.SetActive(false);
+            var shards = m_Break.GetComponent<ParticleEffect>();
+            if (shards != null) shards.Main.StartColor = new Color32(color.r, color.g, color.b, 255);
+        }
         if (m_EnterObserver != null && !m_IsSubscribed)
         {
             m_EnterObserver.TriggerEnterAction?.AddListener(m_OnEnterPanel);
@@ -80,13 +88,14 @@ public sealed class Panel : Behaviour
     /// <summary>The face's colour as it now shows.</summary>
     public Color32 FaceColor => m_ColorChanger?.GetColor() ?? Color32.Clear;
 
-    /// <summary>Marks the gate used; <paramref name="hide"/> takes the face and its text away at once.</summary>
+    /// <summary>Marks the gate used; <paramref name="hide"/> breaks the face (it and its text go at once, in a burst of shards).</summary>
     public void SetUseEffect(bool isUse, bool hide)
     {
         m_IsUseEffect = isUse;
         if (!hide) return;
         m_PanelObject?.SetActive(false);
         m_PanelText?.SetActive(false);
+        m_Break?.SetActive(true);
     }
 
     public void Hide() => SceneObject.SetActive(false);

@@ -91,6 +91,13 @@ internal static class GateTemplate
         panel.m_Text = text;
         panel.m_PanelText = text.SceneObject;
 
+        // The face breaks into shards of its colour when the crowd takes it.
+        var shards = Shapes.Empty(obj, "Break", new Vector3(0f, faceCentre, 0f));
+        new BurstRecipe(40, new(0.4f, 0.8f), new(3f, 7f), new(0.2f, 0.4f), 1.4f, ParticleShapeType.Sphere, 1.2f, 0f,
+            BurstRecipe.Keys(Color32.White, Color32.White)).AddTo(shards);
+        shards.SetActive(false);
+        panel.m_Break = shards;
+
         shaper.m_LeftPole = Pole(obj, "Pole_L");
         shaper.m_RightPole = Pole(obj, "Pole_R");
         return panel;
