@@ -46,11 +46,16 @@ public sealed class DesktopHost : IDisposable
         Settings = DesktopSettings.Load(m_SettingsPath);
         // Raylib's own notices stay quiet; failures that matter are reported through the engine log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // macOS draws into a full-resolution (Retina) framebuffer only when asked; on Windows the window layer
+        // makes the process DPI-aware itself, so nothing is stretched there (see ApplyWindowSettings).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         if (!DisplayProbe.CanOpenWindow()) return;
         OpenWindow();
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
+        Log.Info($"OpenGL: {GlRenderer.Describe()}");
         Raylib.SetWindowMinSize(90, 160);
         // Escape pauses first; the controls quit on a second press.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -84,6 +89,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The player's settings as they stand; written by <see cref="SaveSettings"/>.</summary>
     public DesktopSettings Settings { get; }
 
+    /// <summary>After a frame threw: the crash's one line (the report is in the log); the window then shows the error screen until the player quits.</summary>
+    public string? CrashLine { get; private set; }
+
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -105,13 +113,33 @@ public sealed class DesktopHost : IDisposable
         if (!IsReady) return;
         while (!QuitRequested && !IsLastFrame && !Raylib.WindowShouldClose())
         {
-            Frame();
+            try
+            {
+                Frame();
+            }
+            catch (Exception e) when (CrashLine == null)
+            {
+                ShowCrash(e, $"in frame {World.Time.FrameCount}");
+                // A frame cut short may have left the scene's picture bound: the error screen goes to the window.
+                Raylib.EndShaderMode();
+                Raylib.EndTextureMode();
+            }
         }
         // A picture asked for but never reached must not pass silently.
         if (m_Options.ScreenshotPath != null && FrameCount < m_Options.ScreenshotFrame)
         {
             Log.Warning($"No screenshot saved: the run ended after {FrameCount} frames, before frame {m_Options.ScreenshotFrame}.");
         }
+    }
+
+    /// <summary>
+    /// Reports a crash (written to the log first: the error screen is drawn by a window that may fail too)
+    /// and stops the play, so the following frames show the error screen until the player quits.
+    /// </summary>
+    public void ShowCrash(Exception exception, string where)
+    {
+        CrashLine = CrashReport.Write(exception, where);
+        World.Stop($"An unexpected error stopped the game: {exception.GetType().Name}: {exception.Message}");
     }
 
     private const float FIXED_FRAME_TIME = 1f / 60f;
@@ -280,10 +308,28 @@ public sealed class DesktopHost : IDisposable
 
     private void ApplyWindowSettings()
     {
-        if (Settings.WindowWidth != Raylib.GetScreenWidth() || Settings.WindowHeight != Raylib.GetScreenHeight())
-            Raylib.SetWindowSize(Settings.WindowWidth, Settings.WindowHeight);
-        if (Settings.WindowX is int x && Settings.WindowY is int y) Raylib.SetWindowPosition(x, y);
+        // Windows and Linux count the window in pixels, so on a scaled (HiDPI) monitor the game's size grows
+        // by the monitor's scale; macOS counts in points and scales the framebuffer itself.
+        float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+        var place = WindowPlacement.Choose(Settings, Settings.IsRemembered, Monitor(Raylib.GetCurrentMonitor()), Monitors(),
+            (int)(m_Options.Width * scale), (int)(m_Options.Height * scale));
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
         if (Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static List<WindowPlacement.Area> Monitors()
+    {
+        var monitors = new List<WindowPlacement.Area>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++) monitors.Add(Monitor(i));
+        return monitors;
+    }
+
+    private static WindowPlacement.Area Monitor(int index)
+    {
+        var at = Raylib.GetMonitorPosition(index);
+        return new WindowPlacement.Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(index), Raylib.GetMonitorHeight(index));
     }
 
     /// <summary>The window's size and place, kept only while it is a window (full screen would overwrite them).</summary>

@@ -26,6 +26,14 @@ public sealed class DesktopSettings
     /// <summary>The window's top-left corner on the desktop; none lets the system place it.</summary>
     public int? WindowX;
     public int? WindowY;
+    /// <summary>The camera's shake on hits and blasts; off for players whom it bothers.</summary>
+    public bool CameraShake = true;
+    /// <summary>The colour fringe (chromatic aberration) of the post-processing.</summary>
+    public bool ColourFringe = true;
+
+    /// <summary>Whether these came from a file, so the window's size is the player's own and not a default.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsRemembered { get; private set; }
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FILE_NAME);
 
@@ -46,6 +54,7 @@ public sealed class DesktopSettings
                 if (settings != null)
                 {
                     settings.Sanitize();
+                    settings.IsRemembered = true;
                     return settings;
                 }
                 problem = "it holds no settings";

@@ -23,6 +23,8 @@ public sealed class CommandLineOptions
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
         "  --debug                  add the debug menu (F2 opens and closes it; development)\n" +
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11, F1; tests)\n" +
+        "  --test-crash WHERE       crash at start-up, in a frame or on another thread (start, frame, thread; tests)\n" +
+        "  --version                print the game's version\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -47,6 +49,9 @@ public sealed class CommandLineOptions
     public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    /// <summary>Where to crash on purpose (<see cref="TestCrash"/>); none when null.</summary>
+    public string? TestCrash { get; private set; }
     private bool m_ScreenshotFrameGiven;
 
     /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
@@ -73,6 +78,16 @@ public sealed class CommandLineOptions
                 case "--profile": o.Profile = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--test-crash":
+                    if (!TryText(args, ref i, out var where, out error)) return null;
+                    if (!HordeRun.TestCrash.IsKnown(where))
+                    {
+                        error = $"--test-crash takes start, frame or thread, not '{where}'";
+                        return null;
+                    }
+                    o.TestCrash = where;
+                    break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;
                     o.Frames = frames;
