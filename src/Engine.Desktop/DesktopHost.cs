@@ -12,7 +12,7 @@ namespace Engine.Desktop;
 /// and kept when they change and when the window closes. The game is drawn in a portrait play area
 /// centred in the window (<see cref="PlayArea"/>).
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IOptionsHost
 {
     private readonly DesktopHostOptions m_Options;
     private readonly TextFont? m_Font;
@@ -23,8 +23,9 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
     private readonly ErrorScreen? m_ErrorScreen;
-    private readonly NoticeOverlay m_Notice = new();
+    private readonly NoticeOverlay? m_Notice;
     private readonly DesktopControls? m_Controls;
+    private readonly OptionsOverlay? m_OptionsScreen;
     private readonly string m_SettingsPath;
     private PlayArea m_Area;
     private readonly int m_DrawSlot;
@@ -66,6 +67,7 @@ public sealed class DesktopHost : IDisposable
         m_PresentSlot = world.Profiler.AddSlot("window present");
         m_Font = new TextFont();
         m_ErrorScreen = new ErrorScreen(m_Font);
+        m_Notice = new NoticeOverlay(m_Font);
         m_Scene = new SceneRenderer(world.Profiler);
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
@@ -74,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         world.UI.TextMeasurer = m_Font;
         world.Audio.Device = m_Audio;
         m_Controls = new DesktopControls(this, m_Options.Keys);
+        m_OptionsScreen = new OptionsOverlay(this, m_Font, m_Options.Keys);
         ApplySound(world);
         SyncScreen();
     }
@@ -199,8 +202,9 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             return;
         }
-        m_Controls!.Poll(World);
-        if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
+        bool optionsTookInput = m_OptionsScreen!.Poll(World, m_Area, FrameCount + 1);
+        m_Controls!.Poll(World, optionsTookInput);
+        if (m_Controls.Notice != null) m_Notice!.Show(m_Controls.Notice);
 
         StartMeasuring();
         m_Work.Restart();
@@ -228,13 +232,14 @@ public sealed class DesktopHost : IDisposable
         m_Scene!.Draw(World, m_UI!);
         // The renderer finishes the scene's picture before it can be copied to the window.
         long pictureStart = FrameProfiler.Begin();
-        m_Post.End(World.Rendering.Volume, m_Area.X, m_Area.Y);
+        m_Post.End(Settings.ColourFringe ? World.Rendering.Volume : null, m_Area.X, m_Area.Y);
         World.Profiler.End(m_PictureSlot, pictureStart);
         Rlgl.PushMatrix();
         Rlgl.Translatef(m_Area.X, m_Area.Y, 0f);
         m_UI!.DrawOverlay(World, height);
         Rlgl.PopMatrix();
-        m_Notice.Draw(m_Area, Raylib.GetFrameTime());
+        m_OptionsScreen.Draw(World, m_Area);
+        m_Notice!.Draw(m_Area, Raylib.GetFrameTime());
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances, m_Scene.Triangles);
         SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -305,6 +310,22 @@ public sealed class DesktopHost : IDisposable
     }
 
     public void SaveSettings() => Settings.Save(m_SettingsPath);
+
+    /// <summary>Called with the settings whenever the options screen changes them, for the game's own settings (camera shake, steering) to follow.</summary>
+    public ListenerList<Action<DesktopSettings>> SettingsChanged { get; } = new();
+
+    /// <summary>Called when the player has confirmed "reset progress" on the options screen; the game moves its save aside.</summary>
+    public ListenerList<Action> ProgressResetRequested { get; } = new();
+
+    /// <summary>The options screen changed a setting: applied at once, kept, and passed on to the game.</summary>
+    public void ApplySettings()
+    {
+        ApplySound(World);
+        SaveSettings();
+        SettingsChanged.Invoke(Settings);
+    }
+
+    void IOptionsHost.ResetProgress() => ProgressResetRequested.Invoke();
 
     private void ApplyWindowSettings()
     {
