@@ -11,13 +11,17 @@ internal sealed class DesktopControls
 {
     private readonly DesktopHost m_Host;
     private readonly KeyScript? m_Script;
+    private readonly KeyPresses m_Keys;
+    private readonly DesktopInput m_Input;
     private bool m_WasFocused;
     private int m_Frame;
 
-    public DesktopControls(DesktopHost host, KeyScript? script)
+    public DesktopControls(DesktopHost host, KeyScript? script, KeyPresses keys, DesktopInput input)
     {
         m_Host = host;
         m_Script = script;
+        m_Keys = keys;
+        m_Input = input;
     }
 
     /// <summary>What was last changed, for the host to show briefly; none when nothing changed this frame.</summary>
@@ -35,7 +39,7 @@ internal sealed class DesktopControls
 
         if (Pressed(KeyboardKey.P)) world.SetPaused(!world.IsPaused);
         else if (optionsTookInput) return;
-        else if (world.IsPaused && Raylib.IsMouseButtonPressed(MouseButton.Left)) world.SetPaused(false);
+        else if (world.IsPaused && m_Input.ButtonWentDown) world.SetPaused(false);
         if (Pressed(KeyboardKey.Escape))
         {
             if (world.IsPaused) m_Host.QuitRequested = true;
@@ -56,7 +60,7 @@ internal sealed class DesktopControls
             Changed(world, VolumeText(settings.MasterVolume));
         }
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Pressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (Pressed(KeyboardKey.F11) || (alt && m_Keys.WasPressed(KeyboardKey.Enter)))
         {
             m_Host.ToggleFullScreen();
             Notice = settings.FullScreen ? "Full screen" : "Window";
@@ -79,7 +83,8 @@ internal sealed class DesktopControls
         "Volume 60%", "Volume 70%", "Volume 80%", "Volume 90%", "Volume 100%",
     };
 
-    private bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || (m_Script?.IsPressed(key, m_Frame) ?? false);
+    /// <summary>Pressed since the last frame, however briefly, or on this frame by the key script.</summary>
+    private bool Pressed(KeyboardKey key) => m_Keys.WasPressed(key) || (m_Script?.IsPressed(key, m_Frame) ?? false);
 
     /// <summary>Pressed, or held long enough to repeat (the volume keys step while held).</summary>
     private bool Repeated(KeyboardKey key) => Pressed(key) || Raylib.IsKeyPressedRepeat(key);

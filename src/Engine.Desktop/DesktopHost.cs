@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
     private readonly PostProcess? m_Post;
     private readonly UIRenderer? m_UI;
     private readonly DesktopInput? m_Input;
+    private readonly KeyPresses m_Keys = new();
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
     private readonly ErrorScreen? m_ErrorScreen;
@@ -71,12 +72,12 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         m_Scene = new SceneRenderer(world.Profiler);
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
-        m_Input = new DesktopInput(world);
+        m_Input = new DesktopInput(world, m_Keys);
         m_Audio = new RaylibAudioDevice();
         world.UI.TextMeasurer = m_Font;
         world.Audio.Device = m_Audio;
-        m_Controls = new DesktopControls(this, m_Options.Keys);
-        m_OptionsScreen = new OptionsOverlay(this, m_Font, m_Options.Keys);
+        m_Controls = new DesktopControls(this, m_Options.Keys, m_Keys, m_Input);
+        m_OptionsScreen = new OptionsOverlay(this, m_Font, m_Options.Keys, m_Keys, m_Input);
         ApplySound(world);
         SyncScreen();
     }
@@ -189,12 +190,14 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         SyncScreen();
         // The first frame's time includes opening the window; it counts as one regular frame.
         float dt = FrameCount == 0 || m_Options.FixedStep ? 1f / Math.Max(1, World.Time.TargetFrameRate) : Raylib.GetFrameTime();
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
-        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        m_Keys.Poll();
+        m_Input!.PollButton();
+        if (m_Keys.WasPressed(KeyboardKey.F1) || (m_Options.Keys?.IsPressed(KeyboardKey.F1, FrameCount + 1) ?? false)) m_Overlay.Visible = !m_Overlay.Visible;
+        bool userShot = m_Keys.WasPressed(KeyboardKey.F12);
         if (World.StopMessage != null)
         {
             // The play has stopped: the error screen, until the player quits (Escape at once, nothing to pause).
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) QuitRequested = true;
+            if (m_Keys.WasPressed(KeyboardKey.Escape)) QuitRequested = true;
             FrameCount++;
             Raylib.BeginDrawing();
             m_ErrorScreen!.Draw(World.StopMessage, Raylib.GetScreenWidth());
@@ -208,7 +211,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
 
         StartMeasuring();
         m_Work.Restart();
-        m_Input!.Poll(World, m_Area);
+        m_Input.Poll(World, m_Area);
         if (m_Options.StepsPerFrame <= 0)
         {
             World.Step(dt);
@@ -374,6 +377,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         SaveSettings();
         World.Audio.Device = SilentAudioDevice.Instance;
         m_Audio?.Dispose();
+        m_Input?.Dispose();
         m_Scene?.Dispose();
         m_Post?.Dispose();
         m_Font?.Dispose();

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Engine.Desktop;
 
 /// <summary>
-/// What a player sets once and expects to find again: the sound, full screen, and the window's size and
-/// place. Kept as JSON in the persistent data folder, written whole or not at all; a missing or unreadable
+/// What a player sets once and expects to find again: the sound, full screen, the window's size and
+/// place, and the steering's sensitivity. Kept as JSON in the persistent data folder, written whole or not at all; a missing or unreadable
 /// file gives the defaults, with one log line, and is replaced at the next write.
 /// </summary>
 public sealed class DesktopSettings
@@ -26,6 +26,8 @@ public sealed class DesktopSettings
     /// <summary>The window's top-left corner on the desktop; none lets the system place it.</summary>
     public int? WindowX;
     public int? WindowY;
+    /// <summary>The game's steering sensitivity (1 as tuned); the game keeps it in its own range.</summary>
+    public float SteeringSensitivity = 1f;
     /// <summary>The camera's shake on hits and blasts; off for players whom it bothers.</summary>
     public bool CameraShake = true;
     /// <summary>The colour fringe (chromatic aberration) of the post-processing.</summary>
@@ -85,5 +87,6 @@ public sealed class DesktopSettings
         WindowHeight = Math.Clamp(WindowHeight, MIN_WINDOW_SIZE, MAX_WINDOW_SIZE);
         if (WindowX is < -MAX_WINDOW_SIZE or > MAX_WINDOW_SIZE) WindowX = null;
         if (WindowY is < -MAX_WINDOW_SIZE or > MAX_WINDOW_SIZE) WindowY = null;
+        if (!float.IsFinite(SteeringSensitivity) || SteeringSensitivity <= 0f) SteeringSensitivity = 1f;
     }
 }

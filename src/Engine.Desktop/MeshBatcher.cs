@@ -53,8 +53,9 @@ internal sealed class MeshBatcher : IDisposable
         TriangleCount = 0;
         int count = rendering.RendererCount;
         // Slots past the end no longer hold anyone; what they remember must not keep the destroyed alive.
+        // The array grows only as far as a renderer was seen: a view that sees nothing (a field of view
+        // of nothing) grows it not at all, so what is cleared is bounded by the array too.
         if (m_SeenCount > count) Array.Clear(m_Seen, count, m_SeenCount - count);
-        m_SeenCount = count;
         for (int i = 0; i < count; i++)
         {
             // Tens of thousands of parts, each read through its transform.
@@ -70,6 +71,7 @@ internal sealed class MeshBatcher : IDisposable
             InstanceCount++;
             TriangleCount += mesh.TriangleCount;
         }
+        m_SeenCount = Math.Min(count, m_Seen.Length);
     }
 
     private Batch BatchOf(Engine.Mesh mesh, Engine.Material material)

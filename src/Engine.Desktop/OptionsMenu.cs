@@ -8,16 +8,19 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class OptionsMenu
 {
-    public enum Item { Volume, Sound, FullScreen, CameraShake, ColourFringe, ResetProgress, Back }
+    public enum Item { Volume, Sound, FullScreen, Steering, CameraShake, ColourFringe, ResetProgress, Back }
 
     public enum Command { Up, Down, Left, Right, Activate, Back }
+
+    /// <summary>The steering sensitivity's steps and range, as the game keeps it (1 is the steering as tuned).</summary>
+    public const float STEERING_STEP = 0.25f;
+    public const float MIN_STEERING = 0.25f;
+    public const float MAX_STEERING = 3f;
 
     /// <summary>The rows, top to bottom.</summary>
     public static readonly Item[] ITEMS =
     {
-        // TODO(steering): a "Steering" row (Item.Steering, stepping DesktopSettings.SteeringSensitivity by a
-        // quarter) goes after full screen once the steering sensitivity is in the settings.
-        Item.Volume, Item.Sound, Item.FullScreen, Item.CameraShake, Item.ColourFringe, Item.ResetProgress, Item.Back,
+        Item.Volume, Item.Sound, Item.FullScreen, Item.Steering, Item.CameraShake, Item.ColourFringe, Item.ResetProgress, Item.Back,
     };
 
     private readonly IOptionsHost m_Host;
@@ -72,7 +75,7 @@ internal sealed class OptionsMenu
         Activate(item);
     }
 
-    /// <summary>Steps a value (the volume by a tenth); a switch flips either way.</summary>
+    /// <summary>Steps a value (the volume by a tenth, the steering by a quarter); a switch flips either way.</summary>
     public void Step(Item item, int steps)
     {
         var s = m_Host.Settings;
@@ -81,6 +84,9 @@ internal sealed class OptionsMenu
             case Item.Volume:
                 s.StepVolume(steps);
                 s.Mute = false;
+                break;
+            case Item.Steering:
+                s.SteeringSensitivity = Math.Clamp(MathF.Round(s.SteeringSensitivity / STEERING_STEP + steps) * STEERING_STEP, MIN_STEERING, MAX_STEERING);
                 break;
             case Item.Sound or Item.FullScreen or Item.CameraShake or Item.ColourFringe:
                 Activate(item);

@@ -25,15 +25,30 @@ internal sealed class OptionsOverlay
 
     private static readonly string[] VOLUME_TEXTS = { "0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%", "100%" };
 
+    private static readonly string[] STEERING_TEXTS = SteeringTexts();
+
     private readonly TextFont m_Font;
     private readonly KeyScript? m_Script;
+    private readonly KeyPresses m_Keys;
+    private readonly DesktopInput m_Input;
 
-    public OptionsOverlay(IOptionsHost host, TextFont font, KeyScript? script)
+    public OptionsOverlay(IOptionsHost host, TextFont font, KeyScript? script, KeyPresses keys, DesktopInput input)
     {
         Menu = new OptionsMenu(host);
         m_Host = host;
         m_Font = font;
         m_Script = script;
+        m_Keys = keys;
+        m_Input = input;
+    }
+
+    /// <summary>"0.25x" to "3.00x", made once so drawing the row allocates nothing.</summary>
+    private static string[] SteeringTexts()
+    {
+        int count = (int)MathF.Round(OptionsMenu.MAX_STEERING / OptionsMenu.STEERING_STEP) + 1;
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = (i * OptionsMenu.STEERING_STEP).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        return texts;
     }
 
     private readonly IOptionsHost m_Host;
@@ -52,7 +67,7 @@ internal sealed class OptionsOverlay
             return false;
         }
         var mouse = Raylib.GetMousePosition();
-        bool click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool click = m_Input.ButtonWentDown;
         if (!Menu.IsOpen)
         {
             bool open = Key(KeyboardKey.O, frame) || Pad(GamepadButton.RightFaceUp) || (click && OptionsButton(area).Contains(mouse.X, mouse.Y));
@@ -85,7 +100,7 @@ internal sealed class OptionsOverlay
         if (Raylib.GetMouseDelta() != Vector2.Zero) Menu.Focus = row;
         if (!click) return;
         var item = OptionsMenu.ITEMS[row];
-        if (item == OptionsMenu.Item.Volume)
+        if (item is OptionsMenu.Item.Volume or OptionsMenu.Item.Steering)
         {
             Menu.Focus = row;
             float x = (mouse.X - area.X) / area.Width;
@@ -123,13 +138,14 @@ internal sealed class OptionsOverlay
             string value = item switch
             {
                 OptionsMenu.Item.Volume => VOLUME_TEXTS[(int)MathF.Round(s.MasterVolume * 10f)],
+                OptionsMenu.Item.Steering => STEERING_TEXTS[Math.Clamp((int)MathF.Round(s.SteeringSensitivity / OptionsMenu.STEERING_STEP), 0, STEERING_TEXTS.Length - 1)],
                 OptionsMenu.Item.Sound => s.Mute ? "Off" : "On",
                 OptionsMenu.Item.FullScreen => s.FullScreen ? "On" : "Off",
                 OptionsMenu.Item.CameraShake => s.CameraShake ? "On" : "Off",
                 OptionsMenu.Item.ColourFringe => s.ColourFringe ? "On" : "Off",
                 _ => "",
             };
-            if (item == OptionsMenu.Item.Volume)
+            if (item is OptionsMenu.Item.Volume or OptionsMenu.Item.Steering)
             {
                 m_Font.DrawLine("<", new Vector2(area.X + area.Width * 0.56f, y), size, labelColor);
                 m_Font.DrawLine(">", new Vector2(area.X + area.Width * 0.88f, y), size, labelColor);
@@ -170,6 +186,7 @@ internal sealed class OptionsOverlay
         OptionsMenu.Item.Volume => "Volume",
         OptionsMenu.Item.Sound => "Sound",
         OptionsMenu.Item.FullScreen => "Full screen",
+        OptionsMenu.Item.Steering => "Steering",
         OptionsMenu.Item.CameraShake => "Camera shake",
         OptionsMenu.Item.ColourFringe => "Colour fringe",
         OptionsMenu.Item.ResetProgress => "Reset progress...",
@@ -191,7 +208,7 @@ internal sealed class OptionsOverlay
     private static Box Answer(PlayArea area, bool yes) =>
         new(area.X + area.Width * (yes ? 0.16f : 0.54f), area.Y + area.Height * 0.52f, area.Width * 0.3f, area.Height * 0.07f);
 
-    private bool Key(KeyboardKey key, int frame) => Raylib.IsKeyPressed(key) || (m_Script?.IsPressed(key, frame) ?? false);
+    private bool Key(KeyboardKey key, int frame) => m_Keys.WasPressed(key) || (m_Script?.IsPressed(key, frame) ?? false);
 
     private static bool Pad(GamepadButton button) => Raylib.IsGamepadAvailable(PAD) && Raylib.IsGamepadButtonPressed(PAD, button);
 

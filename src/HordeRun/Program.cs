@@ -100,7 +100,7 @@ static int RunDesktop(World world, CommandLineOptions options)
         Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
-    OptionsLink.Connect(world, host);
+    GameSettingsLink.Connect(world, host);
     if (!BootInWindow(host, options)) return host.CrashLine != null ? CrashReport.EXIT_CODE : 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);

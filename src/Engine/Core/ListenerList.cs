@@ -5,7 +5,9 @@ namespace Engine;
 /// keep their callbacks in one. A raise calls the listeners present when it began, in subscription order;
 /// a listener may subscribe or unsubscribe others, or itself, while it is called. Outside a raise the list
 /// changes in place, so a crowd whose members come and go subscribes without allocating once the list
-/// has grown; a change during a raise first copies the array the raise is walking, which stays as it was.
+/// has grown; a change during a raise first copies the array the raise is walking, which stays as it was,
+/// into a spare one: the walked array becomes the next spare once no raise walks it, so a listener that
+/// unsubscribes itself when called (a spent bullet) allocates nothing after the first time either.
 /// </summary>
 public class ListenerList<TDelegate> where TDelegate : Delegate
 {
@@ -14,6 +16,9 @@ public class ListenerList<TDelegate> where TDelegate : Delegate
     private int m_RaiseDepth;
     /// <summary>A raise in progress may be walking <see cref="m_Listeners"/>: a change must not touch it.</summary>
     private bool m_IsWalked;
+    /// <summary>An array no raise walks, ready to take a copy; and one a raise may still walk, the spare once none does.</summary>
+    private TDelegate[]? m_Spare;
+    private TDelegate[]? m_Retired;
 
     /// <summary>How many subscriptions it holds (one listener subscribed twice counts twice).</summary>
     public int Count => m_Count;
@@ -59,13 +64,26 @@ public class ListenerList<TDelegate> where TDelegate : Delegate
     public void EndRaise()
     {
         // Once no raise walks any array, the current one may change in place again.
-        if (--m_RaiseDepth == 0) m_IsWalked = false;
+        if (--m_RaiseDepth != 0) return;
+        m_IsWalked = false;
+        if (m_Retired == null) return;
+        Array.Clear(m_Retired);
+        if (m_Spare == null || m_Retired.Length > m_Spare.Length) m_Spare = m_Retired;
+        m_Retired = null;
     }
 
     private void Reallocate(int capacity)
     {
-        var copy = new TDelegate[capacity];
+        TDelegate[] copy;
+        if (m_Spare != null && m_Spare.Length >= capacity)
+        {
+            copy = m_Spare;
+            m_Spare = null;
+        }
+        else copy = new TDelegate[capacity];
         Array.Copy(m_Listeners, copy, m_Count);
+        // The array a raise walks is kept for reuse once the raises end; one that grew is simply dropped.
+        if (m_IsWalked && m_Retired == null && m_Listeners.Length > 0) m_Retired = m_Listeners;
         m_Listeners = copy;
         m_IsWalked = false;
     }

@@ -13,6 +13,7 @@ public static class Log
     private const int MEMORY_CAPACITY = 20000;
     private static readonly object s_Lock = new();
     private static readonly List<Entry> s_Memory = new();
+    private static readonly HashSet<string> s_Once = new(StringComparer.Ordinal);
     private static StreamWriter? s_File;
     /// <summary>Lines of a run whose start has not yet gone well (see <see cref="OpenFile"/>).</summary>
     private static List<string>? s_Held;
@@ -26,6 +27,20 @@ public static class Log
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// The error, unless this very line was written once already in this run (or since the memory was
+    /// cleared): a problem met again and again, in every play, is one line. Not for per-frame paths: the
+    /// text is made before it is known to be new.
+    /// </summary>
+    public static void ErrorOnce(string text)
+    {
+        lock (s_Lock)
+        {
+            if (!s_Once.Add(text)) return;
+        }
+        Write(LogLevel.Error, text);
+    }
 
     public static void Write(LogLevel level, string text)
     {
@@ -159,7 +174,11 @@ public static class Log
 
     public static void ClearMemory()
     {
-        lock (s_Lock) s_Memory.Clear();
+        lock (s_Lock)
+        {
+            s_Memory.Clear();
+            s_Once.Clear();
+        }
     }
 
     /// <summary>How many entries of the level have exactly this text.</summary>

@@ -17,8 +17,9 @@ public sealed class SceneManager
     public bool IsLoadPending => m_Pending != null;
     public int LoadCount { get; private set; }
 
+    private readonly ListenerList<Action<string>> m_SceneLoadedListeners = new();
     /// <summary>Raised after a scene's builder ran, with the scene's name.</summary>
-    public event Action<string>? SceneLoaded;
+    public event Action<string>? SceneLoaded { add => m_SceneLoadedListeners.Add(value); remove => m_SceneLoadedListeners.Remove(value); }
 
     public void Register(string name, Action<World> builder) => m_Builders[name] = builder;
 
@@ -56,6 +57,6 @@ public sealed class SceneManager
         LoadCount++;
         Log.Info($"Load scene: {name}");
         m_Builders[name](m_World);
-        SceneLoaded?.Invoke(name);
+        m_SceneLoadedListeners.Invoke(name);
     }
 }

@@ -12,14 +12,15 @@ public sealed class TextRequest : IAwaitable
     /// <summary>Why there is no text, in a few words ("the file is missing"); null when it was read.</summary>
     public string? Problem { get; private set; }
 
+    private readonly ListenerList<Action<TextRequest>> m_CompletedListeners = new();
     /// <summary>Called once with this request when it completes.</summary>
-    public event Action<TextRequest>? Completed;
+    public event Action<TextRequest>? Completed { add => m_CompletedListeners.Add(value); remove => m_CompletedListeners.Remove(value); }
 
     internal void Complete(string? text, string? problem)
     {
         Text = text;
         Problem = problem;
         IsDone = true;
-        Completed?.Invoke(this);
+        m_CompletedListeners.Invoke(this);
     }
 }

@@ -5,8 +5,9 @@ public sealed partial class World
     /// <summary>Whether the play is paused: scaled time stands still and touches are ignored.</summary>
     public bool IsPaused => Time.IsPaused;
 
+    private readonly ListenerList<Action<bool>> m_PauseChangedListeners = new();
     /// <summary>Raised with the new state whenever the pause changes.</summary>
-    public event Action<bool>? PauseChanged;
+    public event Action<bool>? PauseChanged { add => m_PauseChangedListeners.Add(value); remove => m_PauseChangedListeners.Remove(value); }
 
     /// <summary>
     /// Pauses or resumes the play. Only a host with a player in front of it pauses; the headless host never does.
@@ -17,6 +18,6 @@ public sealed partial class World
         if (Time.IsPaused == paused) return;
         Time.IsPaused = paused;
         Input.Suspended = paused;
-        PauseChanged?.Invoke(paused);
+        m_PauseChangedListeners.Invoke(paused);
     }
 }

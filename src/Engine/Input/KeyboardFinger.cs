@@ -11,8 +11,11 @@ namespace Engine;
 public sealed class KeyboardFinger : ITouchSource
 {
     public const int FINGER_ID = 1;
-    /// <summary>Screen pixels per second the finger moves.</summary>
-    public const float SPEED = 1200f;
+    /// <summary>
+    /// Screen widths per second the finger moves: half the width in 0.4 s, as a comfortable drag, so that
+    /// holding a key that long carries the crowd as far as such a drag does.
+    /// </summary>
+    public const float SPEED = 1.25f;
     /// <summary>How far in from the edges the finger sweeps, as a share of the screen's width.</summary>
     public const float MARGIN = 0.08f;
     /// <summary>The height the finger drags at, as a share of the screen's height.</summary>
@@ -37,7 +40,7 @@ public sealed class KeyboardFinger : ITouchSource
         else if (!m_Finger.IsDown) m_Finger.Press(new Vector2(direction > 0 ? left : right, m_World.Screen.Height * HEIGHT));
         else
         {
-            float x = m_Finger.Position.X + direction * SPEED * m_World.Time.UnscaledDeltaTime;
+            float x = m_Finger.Position.X + direction * SPEED * width * m_World.Time.UnscaledDeltaTime;
             if (x < left || x > right) m_Finger.Release();
             else m_Finger.MoveTo(new Vector2(x, m_Finger.Position.Y));
         }

@@ -30,8 +30,9 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     public ParticleShapeModule Shape { get; } = new();
     public ParticleColorOverLifetimeModule ColorOverLifetime { get; }
 
+    private readonly ListenerList<Action<ParticleEffect>> m_StoppedListeners = new();
     /// <summary>Raised once each time the effect stops by itself, before its stop action; not when it is deactivated.</summary>
-    public event Action<ParticleEffect>? Stopped;
+    public event Action<ParticleEffect>? Stopped { add => m_StoppedListeners.Add(value); remove => m_StoppedListeners.Remove(value); }
 
     /// <summary>From <see cref="Play"/> until the effect has stopped (emission over, every particle dead).</summary>
     public bool IsPlaying => m_IsPlaying;
@@ -137,7 +138,7 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     {
         if (!m_IsPlaying || IsAlive(withChildren: true)) return;
         m_IsPlaying = false;
-        Stopped?.Invoke(this);
+        m_StoppedListeners.Invoke(this);
         switch (Main.StopAction)
         {
             case ParticleStopAction.Disable:

@@ -114,7 +114,7 @@ public sealed class RenderingSystem : EngineSystem
     /// Whether a ball lay wholly outside every view of the last visibility pass; never so before a pass
     /// with a camera, for a world nobody looks at cannot tell what is seen.
     /// </summary>
-    internal bool IsOutOfView(Vector3 center, float radius)
+    public bool IsOutOfView(Vector3 center, float radius)
     {
         return m_FrustumCount > 0 && !IsInAnyView(center, radius);
     }

@@ -36,8 +36,11 @@ public sealed class BulletController : Behaviour
     /// <summary>The pool the bullet belongs to.</summary>
     public SkinType SkinType { get; private set; }
 
+    private readonly ListenerList<Action<BulletController>> m_DeadListeners = new();
     /// <summary>Raised with the bullet when it is spent.</summary>
-    public Action<BulletController>? OnDeadAction { get; set; }
+    /// <summary>How many listen to <see cref="OnDeadAction"/> (tests).</summary>
+    internal int DeadListenerCount => m_DeadListeners.Count;
+    public event Action<BulletController>? OnDeadAction { add => m_DeadListeners.Add(value); remove => m_DeadListeners.Remove(value); }
 
     public bool IsPlayer => m_IsPlayer;
     public int Damage => m_Damage;
@@ -108,7 +111,7 @@ public sealed class BulletController : Behaviour
 
     private void Step() => Transform.LocalPosition += m_MoveDirection * (m_BulletSpeed * World.Time.DeltaTime);
 
-    private void Dead() => OnDeadAction?.Invoke(this);
+    private void Dead() => m_DeadListeners.Invoke(this);
 
     private static void PlayEffect(EffectManager? effects, EffectType type, Vector3 position)
         => effects?.PlayEffect(type, position, effects.Transform, HIT_EFFECT_LIFE_TIME);

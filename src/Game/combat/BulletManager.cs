@@ -90,12 +90,13 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
         var bullet = obj.GetComponent<BulletController>()!;
         bullet.m_BulletManager = this;
         bullet.SetSkinType(skinType);
+        // Listened to for the bullet's whole life: only a bullet in flight is ever spent.
+        bullet.OnDeadAction += m_OnDeadBullet;
         return bullet;
     }
 
     private void OnGetBullet(BulletController bullet)
     {
-        bullet.OnDeadAction += m_OnDeadBullet;
         bullet.SetParked(false);
     }
 
@@ -103,7 +104,6 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
 
     private void OnReleaseBullet(BulletController bullet)
     {
-        bullet.OnDeadAction -= m_OnDeadBullet;
         bullet.Transform.LocalPosition = PARKING_POSITION;
         bullet.SetParked(true);
     }

@@ -39,22 +39,25 @@ public sealed partial class EnemyController : Behaviour
     private readonly Action m_OnEndBattle;
     private readonly Action<bool> m_OnStartResult;
     private readonly Action<float> m_OnChangedMoveSpeedMag;
+    private readonly Action m_OnDeadChara;
+    private readonly ListenerList<Action<EnemyController>> m_DeadListeners = new();
     private EnemyParam? m_SubscribedParam;
     private bool m_IsSubscribed;
 
     public EnemyController()
     {
+        // The states never change, so their table is made once with the object, not on every Init.
+        m_StateManager.AddState(State.ForwardMove, ForwardMoveState);
+        m_StateManager.AddState(State.ChaseMove, ChaseMoveState);
+        m_StateManager.AddState(State.MoveForward, MoveForwardState);
         m_OnEndBattle = OnEndBattle;
         m_OnStartResult = OnStartResult;
         m_OnChangedMoveSpeedMag = OnChangedMoveSpeedMag;
+        m_OnDeadChara = OnDeadChara;
     }
 
-    /// <summary>The core's notification raised once the enemy's death has played out.</summary>
-    public Action? OnDeadAction
-    {
-        get => m_CharaController.OnDeadAction;
-        set => m_CharaController.OnDeadAction = value;
-    }
+    /// <summary>Raised with the enemy once its death has played out (the core's notification, told with its sender).</summary>
+    public event Action<EnemyController>? OnDeadAction { add => m_DeadListeners.Add(value); remove => m_DeadListeners.Remove(value); }
 
     public CharaController Chara => m_CharaController;
     public State CurrentState => m_StateManager.CurrState;
@@ -70,11 +73,9 @@ public sealed partial class EnemyController : Behaviour
         UpdateMoveSpeed();
 
         m_StateManager.SetImmediateExecution(true);
-        m_StateManager.ClearStates();
-        m_StateManager.AddState(State.ForwardMove, ForwardMoveState);
-        m_StateManager.AddState(State.ChaseMove, ChaseMoveState);
-        m_StateManager.AddState(State.MoveForward, MoveForwardState);
 
+        m_CharaController.OnDeadAction -= m_OnDeadChara;
+        m_CharaController.OnDeadAction += m_OnDeadChara;
         Subscribe();
         m_DeadColorChanger?.Init();
     }
@@ -96,7 +97,15 @@ public sealed partial class EnemyController : Behaviour
         collider.GetComponentInParent<CharaController>()?.Damage(CONTACT_DAMAGE, false);
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    /// <summary>A destroyed enemy tells no one any more (and one made anew from it starts with no listeners).</summary>
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        m_CharaController.OnDeadAction -= m_OnDeadChara;
+        m_DeadListeners.Clear();
+    }
+
+    private void OnDeadChara() => m_DeadListeners.Invoke(this);
 
     private void OnEndBattle()
     {

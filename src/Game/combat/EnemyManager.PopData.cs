@@ -16,6 +16,10 @@ public sealed partial class EnemyManager
         public float NextCheckTime { get; set; }
         public EnemyPopTable.Data TableData { get; }
         public List<EnemyController> PopEnemies { get; } = new();
+        /// <summary>The kind spawned, its skin and the template made, looked up once when the play is set up; none ends the wave then.</summary>
+        internal EnemyTable.Data? Kind { get; set; }
+        internal ModelSkinParam.Data Skin { get; set; } = ModelSkinParam.Data.DEFAULT;
+        internal Template? Template { get; set; }
         public int AliveCount => PopCount - DeadCount;
     }
 }

@@ -22,6 +22,17 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     internal EnemyController[] m_PrePopEnemies = Array.Empty<EnemyController>();
     internal ModelSkinParam? m_ModelSkinParam;
     internal PlayerGroup? m_PlayerGroup;
+    /// <summary>The enemy made for a kind whose skin has none of its own.</summary>
+    internal Template? m_DefaultEnemyTemplate;
+
+    /// <summary>
+    /// The most enemies alive at once. A horde that cannot reach the crowd (enemies at a crawl, waves every
+    /// few frames for minutes) grows without end; the frame budget holds a thousand enemies beside a big
+    /// crowd, so past that a due spawn waits until one has fallen.
+    /// </summary>
+    public const int MAX_ALIVE_ENEMIES = 1000;
+    /// <summary>The cap this manager keeps (tests lower it).</summary>
+    internal int m_MaxAliveEnemies = MAX_ALIVE_ENEMIES;
 
     private EnemyTable? m_EnemyTable;
     private int m_LaneNum;
@@ -29,12 +40,20 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     private bool m_IsStartChase;
     private readonly List<PopData> m_PopDatas = new();
     private readonly List<EnemyController> m_Enemies = new();
+    /// <summary>Registered enemies whose death has not yet played out, placed ones included.</summary>
+    private int m_LivingCount;
+    private bool m_IsCapReported;
+    private readonly Action<EnemyController> m_OnDeadEnemy;
+
+    public EnemyManager() => m_OnDeadEnemy = OnDeadEnemy;
 
     /// <summary>The battle clock, seconds since the first battle frame.</summary>
     public float ElapsedTime => m_ElapsedTime;
     public IReadOnlyList<PopData> PopDatas => m_PopDatas;
     /// <summary>Every enemy ever registered, destroyed ones included.</summary>
     public IReadOnlyList<EnemyController> Enemies => m_Enemies;
+    /// <summary>Registered enemies whose death has not yet played out.</summary>
+    public int LivingCount => m_LivingCount;
 
     /// <summary>Builds one spawner per wave row of the stage and prepares the placed enemies.</summary>
     public void Init(int stageId)
@@ -46,7 +65,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         var rows = EnemyPopTable.Instance?.GetDataFromStageId(stageId);
         if (rows != null)
         {
-            for (int i = 0; i < rows.Count; i++) m_PopDatas.Add(new PopData(rows[i]));
+            for (int i = 0; i < rows.Count; i++) m_PopDatas.Add(Resolve(new PopData(rows[i]), stageId));
         }
         if (m_PopDatas.Count == 0)
         {
@@ -84,6 +103,12 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
             }
             if (popData.NextCheckTime - t <= 0f)
             {
+                // A full horde holds the spawn back: it stays due, and comes as soon as an enemy has fallen.
+                if (m_LivingCount >= m_MaxAliveEnemies)
+                {
+                    ReportCap();
+                    continue;
+                }
                 var enemy = SpawnEnemy(popData);
                 // No centre member to spawn behind: try again next frame, and do not end meanwhile.
                 if (enemy == null) continue;
@@ -134,9 +159,17 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         return count;
     }
 
+    private void ReportCap()
+    {
+        if (m_IsCapReported) return;
+        m_IsCapReported = true;
+        Log.Warning($"Enemies: {m_MaxAliveEnemies} alive, the most a frame holds; further spawns wait until some have fallen.");
+    }
+
     private void Register(EnemyController enemy, PopData popData)
     {
-        enemy.OnDeadAction += () => OnDeadEnemy(enemy, popData);
+        m_LivingCount++;
+        enemy.OnDeadAction += m_OnDeadEnemy;
         m_Enemies.Add(enemy);
         popData.PopEnemies.Add(enemy);
     }
@@ -147,5 +180,15 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         return m_ElapsedTime + (mag > 0f ? popTableData.PopInterval / mag : 0f);
     }
 
-    private void OnDeadEnemy(EnemyController enemy, PopData popData) => popData.DeadCount++;
+    /// <summary>The death counts under the spawner that lists the enemy.</summary>
+    private void OnDeadEnemy(EnemyController enemy)
+    {
+        m_LivingCount--;
+        for (int i = 0; i < m_PopDatas.Count; i++)
+        {
+            if (!m_PopDatas[i].PopEnemies.Contains(enemy)) continue;
+            m_PopDatas[i].DeadCount++;
+            return;
+        }
+    }
 }

@@ -37,10 +37,13 @@ public sealed class EnemyParam : ParamAsset
         {
             if (m_MoveSpeedRateMag == value) return;
             m_MoveSpeedRateMag = value;
-            OnChangedMoveSpeedMagAction?.Invoke(value);
+            m_ChangedMoveSpeedMagListeners.Invoke(value);
         }
     }
 
+    private readonly ListenerList<Action<float>> m_ChangedMoveSpeedMagListeners = new();
     /// <summary>Raised with the new multiplier after it changed.</summary>
-    public Action<float>? OnChangedMoveSpeedMagAction { get; set; }
+    /// <summary>How many listen to <see cref="OnChangedMoveSpeedMagAction"/> (tests).</summary>
+    internal int MoveSpeedMagListenerCount => m_ChangedMoveSpeedMagListeners.Count;
+    public event Action<float>? OnChangedMoveSpeedMagAction { add => m_ChangedMoveSpeedMagListeners.Add(value); remove => m_ChangedMoveSpeedMagListeners.Remove(value); }
 }

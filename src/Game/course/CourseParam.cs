@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>
 /// Tuning of the course: the run-up and goal lengths and one template per kind of course part.
 /// </summary>
@@ -14,6 +16,9 @@ public sealed class CourseParam : ParamAsset
     private float m_ArrivalDistance = 1f;
     /// <summary>Indexed by the numeric value of <see cref="PartsType"/>.</summary>
     private PartsData?[] m_PartsList = Array.Empty<PartsData?>();
+    /// <summary>The values already reported missing, one bit each.</summary>
+    [JsonIgnore]
+    private ulong m_ReportedMissing;
 
     public CourseParam() { }
 
@@ -39,7 +44,7 @@ public sealed class CourseParam : ParamAsset
     }
 
     /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
-    public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key);
+    public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key, ref m_ReportedMissing);
 
     public enum PartsType
     {

@@ -5,11 +5,14 @@ using GimmickType = GimmickParam.GimmickType;
 /// <summary>
 /// Turns the stage's gimmick pop table into gimmicks on the battle straight, each where the crowd is at
 /// its battle time when it runs at its base forward speed, and drives the ones that need per-frame work.
-/// A gimmick the crowd has left far behind is skipped: it costs one comparison a frame.
+/// A gimmick the crowd has left far behind is skipped once no camera sees it: it costs a comparison or two a frame.
 /// </summary>
 public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
 {
-    /// <summary>How far behind the crowd's centre a gimmick still works (a used gate must finish sinking).</summary>
+    /// <summary>
+    /// How far behind the crowd's centre a gimmick works whether seen or not (a used gate must finish sinking).
+    /// Farther back it works while any camera sees it: the chase view reaches some 86 units behind the centre.
+    /// </summary>
     public const float FAR_BEHIND_DISTANCE = 30f;
 
     [RequiredReference] internal GimmickParam? m_GimmickParam;
@@ -23,6 +26,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     private readonly List<IUpdatableGimmick> m_UpdatableGimmicks = new();
     /// <summary>How far along the course each driven gimmick stands, parallel to <see cref="m_UpdatableGimmicks"/>.</summary>
     private readonly List<float> m_UpdatableDistances = new();
+    /// <summary>A ball round each driven gimmick's pictures (centre, radius), parallel to <see cref="m_UpdatableGimmicks"/>.</summary>
+    private readonly List<Vector4> m_UpdatableBalls = new();
     internal List<GimmickPopTable.Data> m_PopDatas = new();
     private Vector3 m_Forward = Vector3.UnitZ;
 
@@ -56,10 +61,31 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     {
         float behindLimit = float.MinValue;
         if (Crowd.TryGetCenterPosition(out var centre)) behindLimit = Vector3.Dot(centre, m_Forward) - FAR_BEHIND_DISTANCE;
+        var rendering = World.Rendering;
         for (int i = 0; i < m_UpdatableGimmicks.Count; i++)
         {
-            if (m_UpdatableDistances[i] >= behindLimit) m_UpdatableGimmicks[i].UpdateMain();
+            if (m_UpdatableDistances[i] >= behindLimit || IsSeen(rendering, m_UpdatableBalls[i])) m_UpdatableGimmicks[i].UpdateMain();
         }
+    }
+
+    private static bool IsSeen(RenderingSystem rendering, Vector4 ball) => !rendering.IsOutOfView(new Vector3(ball.X, ball.Y, ball.Z), ball.W);
+
+    /// <summary>
+    /// A ball round everything the gimmick draws, wide enough for whatever of it turns about its middle (a
+    /// swinging blade), so a gimmick in any corner of the view counts as seen.
+    /// </summary>
+    private static Vector4 BallOf(SceneObject obj)
+    {
+        var renderers = obj.GetComponentsInChildren<Renderer>(includeInactive: true);
+        if (renderers.Count == 0) return new Vector4(obj.Transform.Position, 0f);
+        var min = renderers[0].Bounds.Min;
+        var max = renderers[0].Bounds.Max;
+        for (int i = 1; i < renderers.Count; i++)
+        {
+            min = Vector3.Min(min, renderers[i].Bounds.Min);
+            max = Vector3.Max(max, renderers[i].Bounds.Max);
+        }
+        return new Vector4((min + max) * 0.5f, Vector3.Distance(min, max));
     }
 
     /// <summary>The sideways offset of a lane's centre from the road's centre line, lane 0 on the left.</summary>
@@ -89,6 +115,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
         if (updatable == null) return;
         m_UpdatableGimmicks.Add(updatable);
         m_UpdatableDistances.Add(Vector3.Dot(obj.Transform.Position, m_Forward));
+        m_UpdatableBalls.Add(BallOf(obj));
     }
 
     private SceneObject? CreatePanel(int instanceId, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)

@@ -24,10 +24,17 @@ public sealed class Panel : Behaviour
     private readonly Action<Collider> m_OnEnterPanel;
     private bool m_IsSubscribed;
 
-    public Panel() => m_OnEnterPanel = OnEnterPanel;
+    public Panel()
+    {
+        m_OnEnterPanel = OnEnterPanel;
+        // The states never change, so their table is made once with the object, not on every Init.
+        m_StateManager.AddState(State.Idle, IdleState);
+        m_StateManager.AddState(State.Hide, HideState);
+    }
 
+    private readonly ListenerList<Action<int>> m_UseEffectListeners = new();
     /// <summary>Raised with the panel's index when a crowd member enters it while the gate is unused.</summary>
-    public Action<int>? OnUseEffectAction { get; set; }
+    public event Action<int>? OnUseEffectAction { add => m_UseEffectListeners.Add(value); remove => m_UseEffectListeners.Remove(value); }
 
     public int PanelIndex => m_PanelIndex;
     public bool IsUseEffect => m_IsUseEffect;
@@ -47,9 +54,6 @@ public sealed class Panel : Behaviour
         }
 
         m_StateManager.SetImmediateExecution(true);
-        m_StateManager.ClearStates();
-        m_StateManager.AddState(State.Idle, IdleState);
-        m_StateManager.AddState(State.Hide, HideState);
         m_StateManager.CurrState = State.Idle;
     }
 
@@ -75,7 +79,7 @@ public sealed class Panel : Behaviour
     private void OnEnterPanel(Collider other)
     {
         if (m_IsUseEffect || !other.SceneObject.CompareTag(GameLayers.TAG_PLAYER)) return;
-        OnUseEffectAction?.Invoke(m_PanelIndex);
+        m_UseEffectListeners.Invoke(m_PanelIndex);
     }
 
     private State IdleState() => m_IsUseEffect ? State.Hide : State.Idle;

@@ -37,10 +37,17 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
                 continue;
             }
             var color = m_PanelParam?.GetOperatorColor(pattern.Operator) ?? Color32.Clear;
-            panel.Init(i, (width - roadWidth) * 0.5f + width * i, width, pattern.Operator, pattern.Value, color);
+            panel.Init(i, PanelCenterX(roadWidth, k, i), width, pattern.Operator, pattern.Value, color);
             panel.OnUseEffectAction -= m_OnUseEffect;
             panel.OnUseEffectAction += m_OnUseEffect;
         }
+    }
+
+    /// <summary>The centre across the road of panel <paramref name="index"/> of <paramref name="count"/> side by side, left first.</summary>
+    public static float PanelCenterX(float roadWidth, int count, int index)
+    {
+        float width = roadWidth / count;
+        return (width - roadWidth) * 0.5f + width * index;
     }
 
     public void UpdateMain()
@@ -95,15 +102,24 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
         for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
     }
 
+    /// <summary>
+    /// The most members a gate grows the crowd to: the largest crowd the frame budget holds. Beyond it a gate
+    /// would break the play (a crowd of 300 through ×999 is 299,700 members), so it adds only up to here.
+    /// </summary>
+    public const int MAX_CROWD = 10_000;
+
     internal static void Apply(IGimmickCrowd crowd, int ope, int value)
     {
         int n = crowd.GetAliveCount();
         switch (ope)
         {
-            case PanelTable.Data.Panel.Pattern.OPERATOR_ADD: crowd.AddChara(value); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_ADD: crowd.AddChara(Growth(n, value)); break;
             case PanelTable.Data.Panel.Pattern.OPERATOR_SUBTRACT: crowd.SubChara(value); break;
-            case PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY: crowd.AddChara(n * value - n); break;
+            case PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY: crowd.AddChara(Growth(n, (long)n * value - n)); break;
             case PanelTable.Data.Panel.Pattern.OPERATOR_DIVIDE: crowd.SubChara(n - n / value); break;
         }
     }
+
+    /// <summary>How many members to add to a crowd of <paramref name="n"/>: <paramref name="add"/>, up to <see cref="MAX_CROWD"/> in all.</summary>
+    private static int Growth(int n, long add) => (int)Math.Clamp(add, 0L, Math.Max(0L, MAX_CROWD - (long)n));
 }

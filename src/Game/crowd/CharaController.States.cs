@@ -46,7 +46,7 @@ public sealed partial class CharaController
         if (m_Erase) m_ModelTransform.LocalScale = m_StartLocalScale * (1f - t * t * t);
         if (t < 1f) return State.Dead;
 
-        OnDeadAction?.Invoke();
+        m_DeadListeners.Invoke();
         if (m_Erase)
         {
             m_Surroundings.PlayDeadSound(m_ModelTransform.Position);

@@ -47,6 +47,13 @@ public sealed partial class CharaController : Behaviour
 
     public CharaController()
     {
+        // The states never change, so their table is made once with the object, not on every Init.
+        m_StateManager.AddState(State.Normal, NormalState);
+        m_StateManager.AddState(State.Damage, DamageState);
+        m_StateManager.AddState(State.Dead, DeadState);
+        m_StateManager.AddState(State.Finish, FinishState);
+        m_StateManager.AddState(State.Victory, VictoryState);
+        m_StateManager.AddState(State.Defeat, DefeatState);
         m_OnDamage = OnDamage;
         m_OnDead = OnDead;
         m_OnStartBattle = OnStartBattle;
@@ -56,8 +63,9 @@ public sealed partial class CharaController : Behaviour
 
     public bool IsPlayer { get; private set; }
     public HPController? HP { get; private set; }
+    private readonly ListenerList<Action> m_DeadListeners = new();
     /// <summary>Raised once the death has played out, just before an erased character is removed.</summary>
-    public Action? OnDeadAction { get; set; }
+    public event Action? OnDeadAction { add => m_DeadListeners.Add(value); remove => m_DeadListeners.Remove(value); }
 
     public Transform ModelTransform => m_ModelTransform;
     public CharaAnimation Animator => m_Animator;
@@ -67,7 +75,12 @@ public sealed partial class CharaController : Behaviour
     public void Init(bool isPlayer, int hp, Vector2 moveSpeed, int modelSkinId, float spawenOffsetX)
     {
         IsPlayer = isPlayer;
-        HP = new HPController(hp);
+        if (HP == null) HP = new HPController(hp);
+        else
+        {
+            UnsubscribeHP();
+            HP.Restart(hp);
+        }
         // A character made anew from a fallen one fights again.
         if (m_Collider != null) m_Collider.Enabled = true;
         if (m_ContactArea != null) m_ContactArea.Enabled = true;
@@ -88,13 +101,6 @@ public sealed partial class CharaController : Behaviour
         m_UpdateCount = World.Random.Range(0, 2);
 
         m_StateManager.SetImmediateExecution(true);
-        m_StateManager.ClearStates();
-        m_StateManager.AddState(State.Normal, NormalState);
-        m_StateManager.AddState(State.Damage, DamageState);
-        m_StateManager.AddState(State.Dead, DeadState);
-        m_StateManager.AddState(State.Finish, FinishState);
-        m_StateManager.AddState(State.Victory, VictoryState);
-        m_StateManager.AddState(State.Defeat, DefeatState);
         m_StateManager.CurrState = State.Normal;
     }
 
@@ -181,7 +187,8 @@ public sealed partial class CharaController : Behaviour
 
     private void OnStartBattle()
     {
-        if (m_StateManager.ExistState(State.Normal)) m_StateManager.CurrState = State.Normal;
+        // Only a character that was initialised (and so has hit points) takes part.
+        if (HP != null) m_StateManager.CurrState = State.Normal;
     }
 
     private void OnEndBattle()

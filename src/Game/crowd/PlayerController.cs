@@ -36,6 +36,7 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
     private readonly StateManagerEnum<State> m_StateManager = new();
     private readonly Action m_OnStartBattle;
     private readonly Action m_OnEndBattle;
+    private readonly Action m_OnDeadChara;
     internal PlayerModel? m_Model;
     private PlayerGroup? m_PlayerGroup;
     private Transform m_Transform = null!;
@@ -52,10 +53,19 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
 
     public PlayerController()
     {
+        // The states never change, so their table is made once with the object, not on every Init.
+        m_StateManager.AddState(State.SlideIn, SlideInState);
+        m_StateManager.AddState(State.Battle, BattleState);
+        m_StateManager.AddState(State.MoveForward, MoveForwardState);
+        m_StateManager.AddState(State.MoveToTarget, MoveToTargetState);
         m_OnStartBattle = OnStartBattle;
+        m_OnDeadChara = OnDeadChara;
+        GroupDeathRelay = () => m_PlayerGroup?.OnDeadChara(this);
         m_OnEndBattle = OnEndBattle;
     }
 
+    /// <summary>Tells the member's group of its death; made once with the member, so joining the group again allocates nothing.</summary>
+    internal Action GroupDeathRelay { get; }
     public bool IsWoman { get; private set; }
     public bool IsSpecial { get; private set; }
     public bool IsGoal { get; private set; }
@@ -85,15 +95,10 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
         IsSpecial = isSpecial;
         IsWoman = Weapon == null;
         m_CharaController.Init(true, 1, m_PlayerParam.MoveSpeed, 0, spawnOffsetX);
-        m_CharaController.OnDeadAction -= OnDeadChara;
-        m_CharaController.OnDeadAction += OnDeadChara;
+        m_CharaController.OnDeadAction -= m_OnDeadChara;
+        m_CharaController.OnDeadAction += m_OnDeadChara;
         InitWeapon();
 
-        m_StateManager.ClearStates();
-        m_StateManager.AddState(State.SlideIn, SlideInState);
-        m_StateManager.AddState(State.Battle, BattleState);
-        m_StateManager.AddState(State.MoveForward, MoveForwardState);
-        m_StateManager.AddState(State.MoveToTarget, MoveToTargetState);
         if (isStartedBattle) m_StateManager.CurrState = State.Battle;
     }
 
@@ -202,7 +207,7 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
 
     private void OnStartBattle()
     {
-        if (m_StateManager.ExistState(State.Battle) && m_StateManager.CurrState != State.SlideIn) m_StateManager.CurrState = State.Battle;
+        if (m_PlayerGroup != null && m_StateManager.CurrState != State.SlideIn) m_StateManager.CurrState = State.Battle;
     }
 
     private void OnEndBattle()

@@ -3,8 +3,14 @@ using Common.TouchManagement;
 
 public sealed partial class PlayerGroup
 {
-    /// <summary>A finger moving this many reference pixels in a frame steers at full sideways speed.</summary>
-    private const float FULL_POWER_SWIPE = 50f;
+    /// <summary>
+    /// A finger moving this many reference pixels in a frame steers at full sideways speed. With the
+    /// members' sideways speed it sets the steering's scale: a drag of half the screen's width (270
+    /// reference pixels) carries the crowd from one panel of a gate to the other (a quarter of a
+    /// 7.5-wide road each side of the centre), and it stays in proportion up to a drag of that
+    /// length in a quarter of a second.
+    /// </summary>
+    public const float FULL_POWER_SWIPE = 18f;
     /// <summary>The woman runs at least this far ahead of the front member.</summary>
     private const float WOMAN_LEAD = 9f;
     /// <summary>The share of her sideways gap to the centre that the woman closes each frame.</summary>
@@ -12,6 +18,11 @@ public sealed partial class PlayerGroup
 
     /// <summary>A scene without the finger's controller is asked after once, not every frame.</summary>
     private readonly SceneSingletonLookup<TouchController> m_Touch = new();
+    private SteeringSettings? m_SteeringSettings;
+
+    /// <summary>The player's steering sensitivity, read from the world's <see cref="SteeringSettings"/>.</summary>
+    public float Sensitivity => (m_SteeringSettings ??= SteeringSettings.Of(World)).Sensitivity;
+
     /// <summary>The living members' list indices and sideways places, noted while the bounds are found.</summary>
     private int[] m_LimitIndices = Array.Empty<int>();
     private float[] m_LimitSides = Array.Empty<float>();
@@ -41,8 +52,9 @@ public sealed partial class PlayerGroup
     }
 
     /// <summary>
-    /// One sideways power for all: the finger's movement since the last frame over 50 pixels, in the
-    /// direction the finger moves on the screen (<see cref="ScreenSteerSign"/>). Every valid
+    /// One sideways power for all: the finger's movement since the last frame over
+    /// <see cref="FULL_POWER_SWIPE"/> pixels, times the player's <see cref="SteeringSettings.Sensitivity"/>,
+    /// in the direction the finger moves on the screen (<see cref="ScreenSteerSign"/>). Every valid
     /// member runs its frame, the dead too, so that their deaths play out.
     /// </summary>
     private void UpdateChara()
@@ -52,7 +64,7 @@ public sealed partial class PlayerGroup
         if (touch != null && touch.IsTouch())
         {
             float s = touch.GetSwipeDirection().X;
-            power = Mathf.Clamp((s - m_PrevSwipeX) / FULL_POWER_SWIPE, -1f, 1f) * ScreenSteerSign;
+            power = Mathf.Clamp((s - m_PrevSwipeX) * Sensitivity / FULL_POWER_SWIPE, -1f, 1f) * ScreenSteerSign;
             m_PrevSwipeX = s;
         }
         else

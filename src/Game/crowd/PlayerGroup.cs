@@ -205,7 +205,7 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     private void Subscribe(PlayerController chara)
     {
         var hp = chara.CharaController.HP;
-        if (hp != null) hp.OnDeadAction += new DeathListener(this, chara).OnDead;
+        if (hp != null) hp.OnDeadAction += chara.GroupDeathRelay;
     }
 
     private int RemoveCandidates(List<SubtractCharaData> candidates, bool isSpecial, int num)
@@ -246,7 +246,7 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
 
     private static bool IsLiving(PlayerData data) => data.IsValid && !data.IsDead;
 
-    private void OnDeadChara(PlayerController chara)
+    internal void OnDeadChara(PlayerController chara)
     {
         ShakeCamera();
         if (ReferenceEquals(chara, CenterChara)) CheckCenterChara();
@@ -261,10 +261,4 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     protected override void OnEnable() => MainGameEvent.OnStartBattleAction += m_OnStartBattle;
 
     protected override void OnDisable() => MainGameEvent.OnStartBattleAction -= m_OnStartBattle;
-
-    /// <summary>A member's death, told to the group with the member it concerns.</summary>
-    private sealed class DeathListener(PlayerGroup group, PlayerController chara)
-    {
-        public void OnDead() => group.OnDeadChara(chara);
-    }
 }

@@ -9,7 +9,7 @@ public sealed class PlayerParam : ParamAsset
     public const float MAX_MOVE_SPEED = 100f;
     public const float MIN_FORWARD_SPEED = 1f;
 
-    private Vector2 m_MoveSpeed = new(8.75f, 10f);
+    private Vector2 m_MoveSpeed = new(15f, 10f);
     private Curve? m_JumpCurve = null;
     private int m_ModelIndex;
 

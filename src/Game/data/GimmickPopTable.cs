@@ -1,17 +1,14 @@
 /// <summary>The gimmicks of the course, placed by the battle time at which the crowd meets them.</summary>
 public sealed class GimmickPopTable : StageDataTableBehaviour<GimmickPopTable, GimmickPopTable.Data>
 {
-    /// <summary>The gimmick types a row may name (1 gate to 4 pendulum).</summary>
-    public const int MIN_GIMMICK_TYPE = 1;
-    public const int MAX_GIMMICK_TYPE = 4;
-
     protected override DataTableImport.Table TableType => DataTableImport.Table.GimmickPop;
 
+    // A type no gimmick has stays in the table: the rows after it keep their numbers, and the course build
+    // says it cannot make that one.
     protected override bool CheckRanges(Data row, SaneRange range)
     {
         row.PopLane = StageTable.SaneLane(row.PopLane, range, nameof(Data.PopLane));
-        // An unknown type has no nearest sane one: the gimmick is left off the course.
-        return range.Keep(row.GimmickType, MIN_GIMMICK_TYPE, MAX_GIMMICK_TYPE, nameof(Data.GimmickType));
+        return true;
     }
 
     public sealed class Data : IStageTableRow

@@ -16,26 +16,21 @@ public sealed class PanelTable : DataTableBehaviour<PanelTable, PanelTable.Data>
         return null;
     }
 
-    /// <summary>Each pattern's operator must be known and its operand sane; a pattern of an unknown operator is left out.</summary>
+    /// <summary>
+    /// An operand beyond what the gate shows is brought down to it. Every pattern stays in the draw: one of an
+    /// operator the game does not know is valid and changes nothing, so the authored odds hold.
+    /// </summary>
     protected override bool CheckRanges(Data row, SaneRange range)
     {
         for (int p = 0; p < row.Panels.Length; p++)
         {
-            var panel = row.Panels[p];
-            List<Data.Panel.Pattern>? kept = null;
-            for (int i = 0; i < panel.Patterns.Length; i++)
+            var patterns = row.Panels[p].Patterns;
+            for (int i = 0; i < patterns.Length; i++)
             {
-                var pattern = panel.Patterns[i];
-                string member = $"Panels[{p}].Patterns[{i}].";
-                bool keep = range.Keep(pattern.Operator, 0, Data.Panel.Pattern.OPERATOR_DIVIDE, member + nameof(pattern.Operator), "the pattern is left out");
-                if (keep && pattern.Value > 0)
-                {
-                    pattern.Value = range.Clamp(pattern.Value, 1, Data.Panel.Pattern.MaxValue(pattern.Operator), member + nameof(pattern.Value));
-                }
-                if (!keep && kept == null) kept = new List<Data.Panel.Pattern>(panel.Patterns[..i]);
-                if (keep) kept?.Add(pattern);
+                var pattern = patterns[i];
+                if (pattern.Value > Data.Panel.Pattern.MAX_VALUE)
+                    pattern.Value = range.Clamp(pattern.Value, 1, Data.Panel.Pattern.MAX_VALUE, $"Panels[{p}].Patterns[{i}].{nameof(pattern.Value)}");
             }
-            if (kept != null) panel.Patterns = kept.ToArray();
         }
         return true;
     }
@@ -58,10 +53,11 @@ public sealed class PanelTable : DataTableBehaviour<PanelTable, PanelTable.Data>
                 public const int OPERATOR_SUBTRACT = 2;
                 public const int OPERATOR_MULTIPLY = 3;
                 public const int OPERATOR_DIVIDE = 4;
-                /// <summary>The largest operand of adding, subtracting and dividing: the crowd stays countable.</summary>
+                /// <summary>
+                /// The largest operand: the gate shows three digits, and a larger one would do what the player was
+                /// not shown. How far a gate may grow the crowd is the gate's own cap (<see cref="PanelGimmick.MAX_CROWD"/>).
+                /// </summary>
                 public const int MAX_VALUE = 999;
-                /// <summary>The largest factor: a gate multiplies a crowd of dozens, not into the millions.</summary>
-                public const int MAX_MULTIPLY_VALUE = 10;
 
                 /// <summary>1 add, 2 subtract, 3 multiply, 4 divide.</summary>
                 public int Operator;
@@ -69,8 +65,6 @@ public sealed class PanelTable : DataTableBehaviour<PanelTable, PanelTable.Data>
 
                 /// <summary>Only valid patterns take part in the draw.</summary>
                 public bool IsValidity => Operator > 0 && Value > 0;
-
-                public static int MaxValue(int op) => op == OPERATOR_MULTIPLY ? MAX_MULTIPLY_VALUE : MAX_VALUE;
 
                 public string OperatorText => Operator switch
                 {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The template of each kind of debug menu entry, indexed by <see cref="UIType"/>.</summary>
 public sealed class DebugParam : ParamAsset
 {
@@ -18,6 +20,9 @@ public sealed class DebugParam : ParamAsset
 
     [EnumIndex(typeof(UIType))]
     private UIData?[] m_UIDatas = Array.Empty<UIData?>();
+    /// <summary>The values already reported missing, one bit each.</summary>
+    [JsonIgnore]
+    private ulong m_ReportedMissing;
 
     public DebugParam() { }
 
@@ -26,7 +31,7 @@ public sealed class DebugParam : ParamAsset
     public IReadOnlyList<UIData?> UIDatas => m_UIDatas;
 
     /// <summary>The entry of the kind, or none with "無効な番号です。UIType[key]" for a kind past the table.</summary>
-    public UIData? GetUIData(UIType key) => EnumIndexed.Get(m_UIDatas, key);
+    public UIData? GetUIData(UIType key) => EnumIndexed.Get(m_UIDatas, key, ref m_ReportedMissing);
 
     public sealed class UIData
     {

@@ -81,6 +81,35 @@ public sealed class ListenerListTests
         Assert.Equal(1, list.Count);
     }
 
+    /// <summary>A spent bullet: its one listener unsubscribes itself when called and is subscribed again for the next shot; once warm, no round allocates and every call lands.</summary>
+    [Fact]
+    public void AListenerThatUnsubscribesItselfWhenCalledAllocatesNothingOnceWarm()
+    {
+        var list = new ListenerList<Action>();
+        int calls = 0;
+        Action spent = null!;
+        spent = () =>
+        {
+            calls++;
+            list.Remove(spent);
+        };
+        for (int warm = 0; warm < 2; warm++)
+        {
+            list.Add(spent);
+            list.Invoke();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int shot = 0; shot < 100; shot++)
+        {
+            list.Add(spent);
+            list.Invoke();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102, calls);
+        Assert.Equal(0, list.Count);
+    }
+
     /// <summary>Members coming and going: once the list has grown, subscribing and unsubscribing outside a raise allocate nothing.</summary>
     [Fact]
     public void SubscribingAndUnsubscribingOutsideARaiseAllocateNothingOnceGrown()

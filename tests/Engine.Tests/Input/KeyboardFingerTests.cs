@@ -23,7 +23,7 @@ public class KeyboardFingerTests
         w.Step();
         var touch = w.World.Input.GetTouch(0);
         Assert.Equal(TouchPhase.Moved, touch.Phase);
-        Assert.Equal(KeyboardFinger.SPEED / 60f, touch.DeltaPosition.X, 2);
+        Assert.Equal(KeyboardFinger.SPEED * w.World.Screen.Width / 60f, touch.DeltaPosition.X, 2);
         keys.Release(Key.Right);
         w.Step();
         Assert.Equal(TouchPhase.Ended, w.World.Input.GetTouch(0).Phase);

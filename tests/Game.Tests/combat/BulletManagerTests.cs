@@ -10,7 +10,7 @@ public sealed class BulletManagerTests : IDisposable
     public void Dispose() => m_Combat.Dispose();
 
     [Fact]
-    public void APoolIsMadeForASkinOnItsFirstRequestAndABulletIsSubscribedOnlyWhileOut()
+    public void APoolIsMadeForASkinOnItsFirstRequestAndItsManagerListensToABulletForItsWholeLife()
     {
         var manager = m_Combat.Bullets;
         Assert.Equal(0, manager.CountOf(SkinType.Normal));
@@ -18,10 +18,11 @@ public sealed class BulletManagerTests : IDisposable
         Assert.Equal(1, manager.CountOf(SkinType.Normal));
         Assert.Equal(SkinType.Normal, bullet.SkinType);
         Assert.Same(manager.Transform, bullet.Transform.Parent);
-        Assert.NotNull(bullet.OnDeadAction);
+        Assert.Equal(1, bullet.DeadListenerCount);
 
         manager.ReleaseBullet(bullet);
-        Assert.Null(bullet.OnDeadAction);
+        // The manager listens for the bullet's whole life, parked or not: a parked bullet is never spent.
+        Assert.Equal(1, bullet.DeadListenerCount);
         Assert.Equal(BulletManager.PARKING_POSITION, bullet.Transform.LocalPosition);
         Assert.True(bullet.SceneObject.ActiveInHierarchy);
         Assert.Same(bullet, manager.GetBullet(SkinType.Normal));

@@ -136,7 +136,7 @@ public sealed class EnemyControllerTests : IDisposable
         // A destroyed enemy no longer listens.
         m_Fixture.World.Destroy(enemy.SceneObject);
         m_Fixture.Param.MoveSpeedRateMag = 2f;
-        Assert.Null(m_Fixture.Param.OnChangedMoveSpeedMagAction!.GetInvocationList().FirstOrDefault(d => d.Target is EnemyController));
+        Assert.Equal(1, m_Fixture.Param.MoveSpeedMagListenerCount);
     }
 
     [Theory]

@@ -21,15 +21,17 @@ internal sealed class EnemyFixture : IDisposable
 
     public EnemyFixture(params Wave[] waves) : this(waves, 0) { }
 
-    public EnemyFixture(Wave[] waves, int placedEnemies)
+    /// <param name="waveKind">The waves' EnemyType (the table has only <see cref="KIND"/>).</param>
+    /// <param name="skin">The kind's skin id.</param>
+    public EnemyFixture(Wave[] waves, int placedEnemies, int waveKind = KIND, int skin = 1)
     {
         Test = GameTestWorld.WithOwnResources();
         Test.CopyGameResources();
         Test.WriteResource("DataTable/StageTable.json", $$"""{ "Elements": [ { "Id": {{STAGE}}, "BattleTime": 34, "LaneWidth": 3 } ] }""");
         Test.WriteResource("DataTable/EnemyTable.json", FormattableString.Invariant(
-            $$"""{ "Elements": [ { "Id": {{KIND}}, "Hp": {{HP}}, "MoveSpeed": {{MOVE_SPEED}}, "Skin": 1, "Scale": 1 } ] }"""));
+            $$"""{ "Elements": [ { "Id": {{KIND}}, "Hp": {{HP}}, "MoveSpeed": {{MOVE_SPEED}}, "Skin": {{skin}}, "Scale": 1 } ] }"""));
         var rows = waves.Select((w, i) => FormattableString.Invariant(
-            $$"""{ "Id": {{i + 1}}, "StageId": {{STAGE}}, "PopStartTime": {{w.Start}}, "PopEndTime": {{w.End}}, "EnemyType": {{KIND}}, "MaxAlive": 1, "PopInterval": {{w.Interval}}, "PopLane": {{w.Lane}} }"""));
+            $$"""{ "Id": {{i + 1}}, "StageId": {{STAGE}}, "PopStartTime": {{w.Start}}, "PopEndTime": {{w.End}}, "EnemyType": {{waveKind}}, "MaxAlive": 1, "PopInterval": {{w.Interval}}, "PopLane": {{w.Lane}} }"""));
         Test.WriteResource("DataTable/EnemyPopTable.json", "{ \"Elements\": [ " + string.Join(", ", rows) + " ] }");
         Test.Configure();
         Param = new EnemyParam();

@@ -171,4 +171,53 @@ public sealed class EnemySpawnerTests
         Assert.Equal(0, f.Manager.GetAliveCount());
         Assert.All(f.Manager.Enemies, e => Assert.False(e.IsAlive()));
     }
+
+    /// <summary>A wave of a kind the enemy table lacks said so on every frame of the battle, 2,913 lines in one play.</summary>
+    [Fact]
+    public void AWaveOfAKindTheEnemyTableLacksIsOneLineAndSpawnsNothing()
+    {
+        using var f = new EnemyFixture(new[] { new Wave(0f, 30f, 0.25f), new Wave(0f, 30f, 0.25f) }, 0, waveKind: 77);
+        RunBattle(f, 1f / 60f, 5f);
+        Assert.Empty(f.Manager.Enemies);
+        Assert.All(f.Manager.PopDatas, p => Assert.Equal(SpawnerStatus.End, p.SpawnerStatus));
+        var lines = Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Text).ToList();
+        Assert.Equal(new[]
+        {
+            "DataTable/EnemyPopTable.json: wave 1 of stage 1 names EnemyType 77, which DataTable/EnemyTable.json does not have; the wave spawns nothing.",
+            "DataTable/EnemyPopTable.json: wave 2 of stage 1 names EnemyType 77, which DataTable/EnemyTable.json does not have; the wave spawns nothing.",
+        }, lines);
+    }
+
+    /// <summary>A kind of a skin the skins lack never appeared, and said it had no template 5,242 times.</summary>
+    [Fact]
+    public void EnemiesOfASkinTheSkinsLackAppearAsTheDefaultEnemyAfterOneLine()
+    {
+        using var f = new EnemyFixture(new[] { new Wave(0f, 30f, 0.25f) }, 0, skin: 99);
+        f.Manager.StartChase();
+        RunBattle(f, 1f / 60f, 5f);
+        Assert.InRange(f.Manager.Enemies.Count, 19, 21);
+        Assert.All(f.Manager.Enemies, e => Assert.NotEqual(EnemyController.State.None, e.CurrentState));
+        Assert.Equal("Params/ModelSkinParam.json has no skin 99; characters of that skin use the default skin.",
+            Assert.Single(Log.Entries, e => e.Level != LogLevel.Info).Text);
+    }
+
+    /// <summary>Enemies that could not reach the crowd piled up without end: 690 MB and seconds a frame by frame 6,000.</summary>
+    [Fact]
+    public void TheLivingHordeStopsAtItsCapSaysSoOnceAndSpawnsAgainWhenOneFalls()
+    {
+        using var f = new EnemyFixture(new Wave(0f, 30f, 0.05f), new Wave(0f, 30f, 0.05f));
+        f.Manager.m_MaxAliveEnemies = 5;
+        f.Manager.StartChase();
+        RunBattle(f, 1f / 60f, 2f);
+        Assert.Equal(5, f.Manager.LivingCount);
+        Assert.Equal(5, f.Manager.Enemies.Count);
+        Assert.Equal("Enemies: 5 alive, the most a frame holds; further spawns wait until some have fallen.",
+            Assert.Single(Log.Entries, e => e.Level != LogLevel.Info).Text);
+
+        f.Manager.Enemies[0].Chara.Damage(100, false);
+        RunBattle(f, 1f / 60f, 4f);
+        Assert.Equal(6, f.Manager.Enemies.Count);
+        Assert.Equal(5, f.Manager.LivingCount);
+        Assert.Single(Log.Entries, e => e.Level != LogLevel.Info);
+    }
 }

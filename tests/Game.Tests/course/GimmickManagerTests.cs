@@ -89,16 +89,15 @@ public sealed class GimmickManagerTests
         Assert.Collection(play.Manager.UpdatableGimmicks, g => Assert.IsType<PanelGimmick>(g), g => Assert.IsType<GimmickPendulum>(g));
     }
 
+    /// <summary>The table used to leave such a row out: the rows after it were numbered one lower and this line never came.</summary>
     [Fact]
-    public void ARowOfAnUnknownTypeIsLoggedAndSkippedAndTheBuildGoesOn()
+    public void ARowOfAnUnknownTypeIsLoggedAndSkippedAndStillCountsInTheNumbering()
     {
-        // The table leaves such rows out when it loads; a row that gets here all the same is refused.
-        using var play = Create(1, Row(2, 2f, Type.DashPanel));
-        play.Manager.Init(1);
-        play.Manager.m_PopDatas.Insert(0, new GimmickPopTable.Data { Id = 1, StageId = 1, BattleTime = 1f, GimmickType = 9 });
-        play.Course.CreateCourse(1, Quaternion.Identity);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text == "ギミックの生成に失敗しました。");
-        Assert.Equal(new[] { 2 }, play.Manager.CreatedGimmicks.Keys);
+        using var play = Create(1, Row(1, 1f, (Type)9), Row(2, 2f, Type.DashPanel), Row(3, 3f, Type.Panel, gimmickId: 1));
+        play.Build();
+        Assert.Equal("ギミックの生成に失敗しました。", Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
+        Assert.Equal(new[] { 2, 3 }, play.Manager.CreatedGimmicks.Keys.Order());
+        Assert.Equal(3, play.Gimmick<PanelGimmick>(3).InstanceId);
     }
 
     [Fact]
@@ -112,20 +111,55 @@ public sealed class GimmickManagerTests
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
     }
 
-    [Fact]
-    public void APendulumFarBehindTheCrowdIsNoLongerDriven()
+    /// <summary>The chase view's camera over a crowd centre at <paramref name="centre"/>: above and ahead of it, looking back down the road.</summary>
+    private static void ChaseCamera(GimmickTestKit.Play play, Vector3 centre)
     {
-        using var play = Create(1, Row(1, 1f, Type.Pendulum, popLane: 1), Row(2, 10f, Type.Pendulum, popLane: 1));
-        play.Build();
-        play.Crowd.CenterPosition = new Vector3(0f, 0f, 10f + GimmickManager.FAR_BEHIND_DISTANCE + 1f);
-        for (int i = 0; i < 30; i++)
+        var eye = play.W.Create("ChaseCamera");
+        eye.AddComponent<Camera>().FieldOfView = 55f;
+        eye.Transform.Position = centre + new Vector3(0f, 20f, 33f);
+        eye.Transform.Rotation = Mathf.Euler(37f, 180f, 0f);
+    }
+
+    private static void Drive(GimmickTestKit.Play play, int frames)
+    {
+        for (int i = 0; i < frames; i++)
         {
             play.W.Step();
             play.Manager.UpdateMain();
         }
+    }
+
+    [Fact]
+    public void APendulumFarBehindTheCrowdIsNoLongerDrivenOnceNoCameraSeesIt()
+    {
+        using var play = Create(1, Row(1, 1f, Type.Pendulum, popLane: 1), Row(2, 10f, Type.Pendulum, popLane: 1));
+        play.Build();
+        var centre = new Vector3(0f, 0f, 10f + GimmickManager.FAR_BEHIND_DISTANCE + 1f);
+        play.Crowd.CenterPosition = centre;
+        // Looking ahead, away from both.
+        var eye = play.W.Create("Camera");
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = centre + new Vector3(0f, 5f, 0f);
+        Drive(play, 30);
         var behind = play.Gimmick<GimmickPendulum>(1).m_RotationTransform!;
         var near = play.Gimmick<GimmickPendulum>(2).m_RotationTransform!;
         Assert.Equal(Quaternion.Identity, behind.Rotation);
         Assert.NotEqual(Quaternion.Identity, near.Rotation);
+    }
+
+    /// <summary>The chase view shows some 86 units of road behind the crowd's centre; a pendulum 70 back froze there.</summary>
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(70f)]
+    [InlineData(84f)]
+    public void APendulumStillOnScreenBehindTheCrowdKeepsSwinging(float behind)
+    {
+        using var play = Create(1, Row(1, 1f, Type.Pendulum, popLane: 1));
+        play.Build();
+        var centre = new Vector3(0f, 0f, 10f + behind);
+        play.Crowd.CenterPosition = centre;
+        ChaseCamera(play, centre);
+        Drive(play, 30);
+        Assert.NotEqual(Quaternion.Identity, play.Gimmick<GimmickPendulum>(1).m_RotationTransform!.Rotation);
     }
 }

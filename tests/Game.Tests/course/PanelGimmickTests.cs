@@ -43,6 +43,19 @@ public sealed class PanelGimmickTests
         Assert.Equal(expected, crowd.Alive);
     }
 
+    /// <summary>A crowd of 300 through ×999 asked for 299,700 new members; a factor past int's range wrapped round to a loss.</summary>
+    [Theory]
+    [InlineData(3, 999, 300)]
+    [InlineData(3, 2_000_000_000, 5_000)]
+    [InlineData(1, 999, 9_990)]
+    [InlineData(3, 2, 12_000)]
+    public void AGateNeverGrowsTheCrowdPastTheLargestTheFrameHolds(int ope, int value, int alive)
+    {
+        var crowd = new GimmickCrowdStandIn { Alive = alive };
+        PanelGimmick.Apply(crowd, ope, value);
+        Assert.Equal(Math.Max(alive, PanelGimmick.MAX_CROWD), crowd.Alive);
+    }
+
     [Fact]
     public void AMinusLargerThanTheCrowdPassesItsWholeValueOn()
     {

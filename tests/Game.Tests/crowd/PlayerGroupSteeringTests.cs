@@ -5,19 +5,41 @@ public sealed class PlayerGroupSteeringTests
 {
     private static readonly Vector2 START = new(270f, 300f);
 
+    private const float FULL = PlayerGroup.FULL_POWER_SWIPE;
+
     [Theory]
-    [InlineData(25f, 0.5f)]
-    [InlineData(-120f, -1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-2.4f, -1f)]
     [InlineData(0f, 0f)]
-    public void TheFingersMovementSinceTheLastFrameOverFiftyPixelsIsTheSidewaysPower(float pixelsPerFrame, float power)
+    public void TheFingersMovementSinceTheLastFrameOverTheFullPowerSwipeIsTheSidewaysPower(float swipesPerFrame, float power)
     {
         using var f = new CrowdFixture();
         f.Group.Init();
+        float pixelsPerFrame = swipesPerFrame * FULL;
         f.Finger.Press(START).MoveTo(START + new Vector2(pixelsPerFrame, 0f)).MoveTo(START + new Vector2(pixelsPerFrame * 2f, 0f));
         f.Step(2);
         var companion = f.Group.m_Companion!;
         f.Step();
         Assert.Equal(power, companion.InputMovePowerX, 4);
+    }
+
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(10f, SteeringSettings.MAX_SENSITIVITY)]
+    [InlineData(float.NaN, SteeringSettings.DEFAULT_SENSITIVITY)]
+    public void ThePlayersSensitivityScalesThePowerOfTheSameDrag(float chosen, float scale)
+    {
+        using var f = new CrowdFixture();
+        float? announced = null;
+        var settings = SteeringSettings.Of(f.World);
+        settings.SensitivityChanged.Add(v => announced = v);
+        settings.Sensitivity = chosen;
+        f.Group.Init();
+        f.Finger.Press(START).MoveTo(START + new Vector2(FULL * 0.25f, 0f)).MoveTo(START + new Vector2(FULL * 0.5f, 0f));
+        f.Step(3);
+        Assert.Equal(0.25f * scale, f.Group.m_Companion!.InputMovePowerX, 4);
+        Assert.Equal(scale == 1f ? null : scale, announced);
     }
 
     [Theory]
@@ -31,7 +53,7 @@ public sealed class PlayerGroupSteeringTests
         camera.Transform.EulerAngles = new Vector3(30f, cameraYaw, 0f);
         f.Group.m_Camera = camera;
         f.Group.Init();
-        f.Finger.Press(START).MoveTo(START + new Vector2(25f, 0f)).MoveTo(START + new Vector2(50f, 0f));
+        f.Finger.Press(START).MoveTo(START + new Vector2(FULL * 0.5f, 0f)).MoveTo(START + new Vector2(FULL, 0f));
         f.Step(3);
         Assert.Equal(power, f.Group.m_Companion!.InputMovePowerX, 4);
     }
@@ -42,9 +64,52 @@ public sealed class PlayerGroupSteeringTests
         using var f = new CrowdFixture();
         f.World.Screen.SetSize(1080, 1920);
         f.Group.Init();
-        f.Finger.Press(START).MoveTo(START + new Vector2(50f, 0f)).MoveTo(START + new Vector2(100f, 0f));
+        // Twice the reference screen: twice the pixels for the same power.
+        f.Finger.Press(START).MoveTo(START + new Vector2(FULL, 0f)).MoveTo(START + new Vector2(FULL * 2f, 0f));
         f.Step(3);
         Assert.Equal(0.5f, f.Group.m_Companion!.InputMovePowerX, 4);
+    }
+
+    /// <summary>
+    /// A drag of half the screen's width, made in a quarter of a second or unhurried, carries a member from
+    /// the centre of a gate's left panel to the centre of its right one, within a tenth; so does holding a
+    /// steering key as long as the drag it stands for (half the width at its speed).
+    /// </summary>
+    [Theory]
+    [InlineData(15, false)]
+    [InlineData(24, false)]
+    [InlineData(45, false)]
+    [InlineData(0, true)]
+    public void HalfTheScreensWidthCarriesTheCrowdFromOnePanelsCentreToTheOthers(int dragFrames, bool withKeys)
+    {
+        using var f = new CrowdFixture();
+        f.Group.Init();
+        float road = CharaSurroundings.DEFAULT_ROAD_WIDTH;
+        float from = PanelGimmick.PanelCenterX(road, 2, 0), to = PanelGimmick.PanelCenterX(road, 2, 1);
+        var member = f.Stray(new Vector3(0f, 0f, -30f), from);
+        f.Group.AddChara(member);
+        member.StartBattle();
+        float halfWidth = f.World.Screen.Width * 0.5f;
+        int frames = dragFrames;
+        if (withKeys)
+        {
+            var keys = new ScriptedKeys();
+            f.World.Input.KeySource = keys;
+            f.World.Input.AddTouchSource(new KeyboardFinger(f.World));
+            frames = (int)MathF.Round(0.5f / KeyboardFinger.SPEED * 60f);
+            keys.Hold(Key.Right);
+            f.Step(frames);
+            keys.Release(Key.Right);
+        }
+        else
+        {
+            f.Finger.Press(START).MoveTo(START + new Vector2(halfWidth, 0f), dragFrames).Release();
+            f.Step(frames + 1);
+        }
+        f.Step(3);
+
+        float moved = member.CharaController.ModelTransform.LocalPosition.X - from;
+        Assert.InRange(moved, 0.9f * (to - from), 1.1f * (to - from));
     }
 
     [Fact]

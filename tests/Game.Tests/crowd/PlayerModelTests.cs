@@ -91,7 +91,7 @@ public sealed class PlayerModelTests
     public void TheMemberDefaultsHoldWithoutAFile()
     {
         var param = new PlayerParam();
-        Assert.Equal(new Vector2(8.75f, 10f), param.MoveSpeed);
+        Assert.Equal(new Vector2(15f, 10f), param.MoveSpeed);
         Assert.Equal(0, param.ModelIndex);
     }
 }

@@ -161,31 +161,31 @@ public sealed class DataTableTests
         Assert.Empty(Log.Entries);
     }
 
+    /// <summary>Such rows were left out, so every later row's instance number moved down one.</summary>
     [Theory]
     [InlineData("0")]
     [InlineData("5")]
-    public void AGimmickOfAnUnknownTypeIsLeftOutAndTheOthersStay(string type)
+    public void AGimmickOfAnUnknownTypeStaysInTheTableSoTheRowsAfterItKeepTheirPlaces(string type)
     {
         using var w = GameTestWorld.WithOwnResources();
         var rows = LoadRows(w, "GimmickPop", $"{{ \"Elements\": [ {GimmickRow()}, {GimmickRow(type: type)}, {GimmickRow(type: "4")} ] }}");
-        Assert.Equal(new[] { 1, 4 }, rows.Select(r => ((GimmickPopTable.Data)r).GimmickType));
-        Assert.Equal($"Data table DataTable/GimmickPopTable.json, row 1 (Id 5): GimmickType {type} is out of range (1 to 4); the row is left out.",
-            Assert.Single(Log.Entries).Text);
+        Assert.Equal(new[] { 1, int.Parse(type), 4 }, rows.Select(r => ((GimmickPopTable.Data)r).GimmickType));
+        Assert.Empty(Log.Entries);
     }
 
+    /// <summary>Patterns of an operator past divide were left out, which changed the odds of the others being drawn.</summary>
     [Fact]
-    public void APanelPatternOfAnUnknownOperatorIsLeftOutAndAHugeOperandBroughtDown()
+    public void APanelPatternOfAnUnknownOperatorStaysInTheDrawAndAnOperandPastTheGatesDigitsIsBroughtDown()
     {
         using var w = GameTestWorld.WithOwnResources();
         const string JSON = "{ \"Elements\": [ { \"Id\": 3, \"Panels\": [ { \"Patterns\": [ " +
-            "{ \"Operator\": 1, \"Value\": 5 }, { \"Operator\": 7, \"Value\": 5 }, { \"Operator\": 3, \"Value\": 1000000 }, { \"Operator\": 0, \"Value\": 0 } ] } ] } ] }";
+            "{ \"Operator\": 1, \"Value\": 5 }, { \"Operator\": 7, \"Value\": 5 }, { \"Operator\": 3, \"Value\": 1000000 }, " +
+            "{ \"Operator\": 3, \"Value\": 50 }, { \"Operator\": 0, \"Value\": 0 } ] } ] } ] }";
         var panel = ((PanelTable.Data)LoadRows(w, "Panel", JSON)[0]).Panels[0];
-        Assert.Equal(new[] { (1, 5), (3, 10), (0, 0) }, panel.Patterns.Select(p => (p.Operator, p.Value)));
-        Assert.Equal(new[]
-        {
-            "Data table DataTable/PanelTable.json, row 0 (Id 3): Panels[0].Patterns[1].Operator 7 is out of range (0 to 4); the pattern is left out.",
-            "Data table DataTable/PanelTable.json, row 0 (Id 3): Panels[0].Patterns[2].Value 1000000 is out of range (1 to 10); 10 is used.",
-        }, Log.Entries.Select(e => e.Text));
+        Assert.Equal(new[] { (1, 5), (7, 5), (3, 999), (3, 50), (0, 0) }, panel.Patterns.Select(p => (p.Operator, p.Value)));
+        Assert.Equal(new[] { true, true, true, true, false }, panel.Patterns.Select(p => p.IsValidity));
+        Assert.Equal("Data table DataTable/PanelTable.json, row 0 (Id 3): Panels[0].Patterns[2].Value 1000000 is out of range (1 to 999); 999 is used.",
+            Assert.Single(Log.Entries).Text);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class DebugOptionTests : IDisposable
         m_Option.m_CameraParam = m_Camera;
         m_Option.m_PlayerParam = m_Player;
         m_Option.m_EnemyParam = m_Enemies;
-        m_Enemies.OnChangedMoveSpeedMagAction = m_SpeedAnnouncements.Add;
+        m_Enemies.OnChangedMoveSpeedMagAction += m_SpeedAnnouncements.Add;
         m_Option.m_BulletParam = m_Bullets;
         m_Fixture.W.Step();
     }

@@ -87,4 +87,17 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Null(new SEParam(Array.Empty<SEParam.SEData>()).GetData(SEType.Dead));
         Assert.Equal(1, Log.Count(LogLevel.Error, "無効な番号です。SEType[Dead]"));
     }
+
+    /// <summary>An empty sound table said so on every sound the play asked for: 1,915 lines.</summary>
+    [Fact]
+    public void AnEmptySoundTableIsOneLinePerSoundNotOnePerPlay()
+    {
+        var sounds = new SEParam(Array.Empty<SEParam.SEData>());
+        for (int i = 0; i < 50; i++)
+        {
+            sounds.GetData(SEType.Dead);
+            sounds.GetData(SEType.Damage);
+        }
+        Assert.Equal(new[] { "無効な番号です。SEType[Dead]", "無効な番号です。SEType[Damage]" }, Log.Entries.Select(e => e.Text));
+    }
 }

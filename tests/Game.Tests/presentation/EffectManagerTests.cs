@@ -145,4 +145,13 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Null(param.GetData(EffectType.Splash));
         Assert.Equal(1, Log.Count(LogLevel.Error, "無効な番号です。EffectType[Splash]"));
     }
+
+    /// <summary>An empty effect table said so on every effect the play asked for.</summary>
+    [Fact]
+    public void AnEmptyEffectTableIsOneLinePerEffectNotOnePerPlay()
+    {
+        var effects = new EffectParam(Array.Empty<EffectParam.EffectData>());
+        for (int i = 0; i < 50; i++) effects.GetData(EffectType.Damage);
+        Assert.Equal("無効な番号です。EffectType[Damage]", Assert.Single(Log.Entries).Text);
+    }
 }

@@ -55,16 +55,33 @@ public sealed class OptionsMenuTests : IDisposable
         menu.Do(Command.Activate); // muted
         Go(menu, Item.FullScreen);
         menu.Do(Command.Right);
+        Go(menu, Item.Steering);
+        menu.Do(Command.Right);
+        menu.Do(Command.Right); // 1.5 times as tuned
         Go(menu, Item.CameraShake);
         menu.Do(Command.Activate);
         menu.Click(Item.ColourFringe);
 
         var read = DesktopSettings.Load(SettingsPath);
-        Assert.Equal((0.7f, true, true, false, false), (read.MasterVolume, read.Mute, read.FullScreen, read.CameraShake, read.ColourFringe));
+        Assert.Equal((0.7f, true, true, 1.5f, false, false),
+            (read.MasterVolume, read.Mute, read.FullScreen, read.SteeringSensitivity, read.CameraShake, read.ColourFringe));
         // The window's own members are still there, in the same file: settings are added to, not reworked.
         var text = File.ReadAllText(SettingsPath);
         Assert.Contains("\"WindowWidth\"", text);
         Assert.Contains("\"CameraShake\": false", text);
+    }
+
+    [Fact]
+    public void SteeringStepsByAQuarterWithinItsRange()
+    {
+        var host = new Host(SettingsPath);
+        var menu = new OptionsMenu(host);
+        menu.Open();
+        Go(menu, Item.Steering);
+        for (int i = 0; i < 20; i++) menu.Do(Command.Right);
+        Assert.Equal(MAX_STEERING, host.Settings.SteeringSensitivity);
+        for (int i = 0; i < 20; i++) menu.Do(Command.Left);
+        Assert.Equal(MIN_STEERING, host.Settings.SteeringSensitivity);
     }
 
     [Fact]

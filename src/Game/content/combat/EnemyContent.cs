@@ -16,6 +16,8 @@ internal static class EnemyContent
         var manager = world.CreateObject("EnemyManager").AddComponent<EnemyManager>();
         manager.m_EnemyParam = world.Resources.LoadParam<EnemyParam>(EnemyParam.ASSET_NAME);
         manager.m_ModelSkinParam = world.Resources.LoadParam<ModelSkinParam>(ModelSkinParam.ASSET_NAME);
+        // An enemy kind whose skin has no enemy to show is a runner, the plainest of them.
+        manager.m_DefaultEnemyTemplate = world.Resources.LoadTemplate(CharaTemplates.ENEMY_RUNNER);
         manager.m_PlayerGroup = world.FindFirst<PlayerGroup>(includeInactive: true);
         return manager;
     }

@@ -1,3 +1,5 @@
+using Common.TouchManagement;
+
 /// <summary>
 /// The built-in player (--autoplay). It plays with fingers of its own that reach the game through the
 /// same touches a person's would: on the ready and result screens it taps the button after a moment's
@@ -10,8 +12,6 @@ public sealed class AutoPlayer : Behaviour
     public const int TAP_FINGER_ID = 4;
     /// <summary>Seconds a screen's button is looked at before it is tapped.</summary>
     public const float BUTTON_DELAY = 1f;
-    /// <summary>Finger pixels per frame that steer the crowd at full sideways speed.</summary>
-    public const float FULL_POWER_PIXELS = 50f;
     /// <summary>Power per unit of distance to the target, and the distance below which the crowd is left alone.</summary>
     public const float STEER_GAIN = 0.9f;
     public const float DEAD_ZONE = 0.15f;
@@ -92,7 +92,9 @@ public sealed class AutoPlayer : Behaviour
         float error = TargetX - centreX;
         float power = MathF.Abs(error) < DEAD_ZONE ? 0f : Math.Clamp(error * STEER_GAIN, -1f, 1f);
         // The target is a place on the road; the finger moves on the screen, which may show the road mirrored.
-        MoveFinger(power * FULL_POWER_PIXELS * crowd.ScreenSteerSign);
+        // The same power whatever sensitivity the player has chosen.
+        float pixels = PlayerGroup.FULL_POWER_SWIPE * World.Screen.Height / TouchController.REFERENCE_HEIGHT;
+        MoveFinger(power * pixels / crowd.Sensitivity * crowd.ScreenSteerSign);
     }
 
     /// <summary>The front's z and how far the living members reach left and right of the centre's x.</summary>

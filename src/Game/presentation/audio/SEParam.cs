@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The sound effects, one entry per <see cref="SEType"/>, indexed by the type's value.</summary>
 public sealed class SEParam : ParamAsset
 {
     public const string ASSET_NAME = "SEParam";
 
     private SEData[] m_SoundEffects = Array.Empty<SEData>();
+    /// <summary>The values already reported missing, one bit each.</summary>
+    [JsonIgnore]
+    private ulong m_ReportedMissing;
 
     public SEParam() { }
 
@@ -18,7 +23,7 @@ public sealed class SEParam : ParamAsset
 
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public SEData? GetData(SEType seType)
-        => EnumIndexed.Get(m_SoundEffects, seType);
+        => EnumIndexed.Get(m_SoundEffects, seType, ref m_ReportedMissing);
 
     /// <summary>Every sound effect the game can play.</summary>
     public enum SEType

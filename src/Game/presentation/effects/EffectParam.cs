@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The effect templates, one entry per <see cref="EffectType"/>, indexed by the type's value.</summary>
 public sealed class EffectParam : ParamAsset
 {
     public const string ASSET_NAME = "EffectParam";
 
     private EffectData[] m_Effects = Array.Empty<EffectData>();
+    /// <summary>The values already reported missing, one bit each.</summary>
+    [JsonIgnore]
+    private ulong m_ReportedMissing;
 
     public EffectParam() { }
 
@@ -13,7 +18,7 @@ public sealed class EffectParam : ParamAsset
 
     /// <summary>The entry of the type, or null with an error log line when the type has no entry.</summary>
     public EffectData? GetData(EffectType key)
-        => EnumIndexed.Get(m_Effects, key);
+        => EnumIndexed.Get(m_Effects, key, ref m_ReportedMissing);
 
     /// <summary>Every visual effect the game can show.</summary>
     public enum EffectType

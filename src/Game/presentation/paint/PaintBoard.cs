@@ -13,8 +13,9 @@ public sealed class PaintBoard : Behaviour
     /// <summary>What a fresh paint texture holds: clear, in the colour the paint will be, so its edges blend without a dark rim.</summary>
     internal Color32 m_BlankColor = Color32.Clear;
 
+    private readonly ListenerList<Action<PaintBoard>> m_BecameInvisibleListeners = new();
     /// <summary>Raised with the board when it has left every camera's view.</summary>
-    public event Action<PaintBoard>? OnBecameInvisibleAction;
+    public event Action<PaintBoard>? OnBecameInvisibleAction { add => m_BecameInvisibleListeners.Add(value); remove => m_BecameInvisibleListeners.Remove(value); }
 
     /// <summary>The side length last given to <see cref="Init"/>, in world units.</summary>
     public float Scale => m_PrevScale;
@@ -52,11 +53,11 @@ public sealed class PaintBoard : Behaviour
     /// <summary>Stamps the brush at the surface point under <paramref name="paintPosition"/>.</summary>
     public void Paint(Vector3 paintPosition, PaintBrush brush) => m_PaintCanvas?.Paint(brush, paintPosition);
 
-    protected override void OnBecameInvisible() => OnBecameInvisibleAction?.Invoke(this);
+    protected override void OnBecameInvisible() => m_BecameInvisibleListeners.Invoke(this);
 
     protected override void OnDestroy()
     {
-        OnBecameInvisibleAction = null;
+        m_BecameInvisibleListeners.Clear();
         m_Texture?.Destroy();
         m_Texture = null;
     }

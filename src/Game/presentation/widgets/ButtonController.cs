@@ -8,12 +8,18 @@ public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerE
     /// <summary>The number of a button without a number.</summary>
     public const int NO_NUMBER = -9999;
 
-    public event Action? OnPointerDownAction;
-    public event Action? OnPointerExitAction;
-    public event Action? OnPointerClickAction;
-    public event Action<int>? OnPointerDownAction_num;
-    public event Action<int>? OnPointerExitAction_num;
-    public event Action<int>? OnPointerClickAction_num;
+    private readonly ListenerList<Action> m_PointerDownListeners = new();
+    public event Action? OnPointerDownAction { add => m_PointerDownListeners.Add(value); remove => m_PointerDownListeners.Remove(value); }
+    private readonly ListenerList<Action> m_PointerExitListeners = new();
+    public event Action? OnPointerExitAction { add => m_PointerExitListeners.Add(value); remove => m_PointerExitListeners.Remove(value); }
+    private readonly ListenerList<Action> m_PointerClickListeners = new();
+    public event Action? OnPointerClickAction { add => m_PointerClickListeners.Add(value); remove => m_PointerClickListeners.Remove(value); }
+    private readonly ListenerList<Action<int>> m_PointerDownNumListeners = new();
+    public event Action<int>? OnPointerDownAction_num { add => m_PointerDownNumListeners.Add(value); remove => m_PointerDownNumListeners.Remove(value); }
+    private readonly ListenerList<Action<int>> m_PointerExitNumListeners = new();
+    public event Action<int>? OnPointerExitAction_num { add => m_PointerExitNumListeners.Add(value); remove => m_PointerExitNumListeners.Remove(value); }
+    private readonly ListenerList<Action<int>> m_PointerClickNumListeners = new();
+    public event Action<int>? OnPointerClickAction_num { add => m_PointerClickNumListeners.Add(value); remove => m_PointerClickNumListeners.Remove(value); }
 
     private ButtonManager? m_ButtonManager;
     internal bool m_EnableInterface = true;
@@ -41,8 +47,8 @@ public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerE
         if (manager == null || manager.ActiveButton != null) return;
         manager.ActiveButton = this;
         if (m_TouchCount > 1) return;
-        if (m_iButtonNum == NO_NUMBER) OnPointerDownAction?.Invoke();
-        else OnPointerDownAction_num?.Invoke(m_iButtonNum);
+        if (m_iButtonNum == NO_NUMBER) m_PointerDownListeners.Invoke();
+        else m_PointerDownNumListeners.Invoke(m_iButtonNum);
     }
 
     public void OnPointerClick(PointerEventData eventData) => Release(isClick: true);
@@ -77,8 +83,8 @@ public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerE
         if (manager == null || manager.ActiveButton != this || m_TouchCount > 0) return;
         if (count > 0)
         {
-            if (m_iButtonNum == NO_NUMBER) (isClick ? OnPointerClickAction : OnPointerExitAction)?.Invoke();
-            else (isClick ? OnPointerClickAction_num : OnPointerExitAction_num)?.Invoke(m_iButtonNum);
+            if (m_iButtonNum == NO_NUMBER) (isClick ? m_PointerClickListeners : m_PointerExitListeners).Invoke();
+            else (isClick ? m_PointerClickNumListeners : m_PointerExitNumListeners).Invoke(m_iButtonNum);
         }
         manager.ActiveButton = null;
     }

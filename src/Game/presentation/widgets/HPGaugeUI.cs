@@ -4,8 +4,10 @@ public sealed class HPGaugeUI : Behaviour
     [RequiredReference] internal UIImage? m_GaugeImage;
     private int m_Value;
 
-    public Action<int>? OnDamageAction { get; set; }
-    public Action? OnDeadAction { get; set; }
+    private readonly ListenerList<Action<int>> m_DamageListeners = new();
+    public event Action<int>? OnDamageAction { add => m_DamageListeners.Add(value); remove => m_DamageListeners.Remove(value); }
+    private readonly ListenerList<Action> m_DeadListeners = new();
+    public event Action? OnDeadAction { add => m_DeadListeners.Add(value); remove => m_DeadListeners.Remove(value); }
     public int MaxValue { get; private set; }
 
     /// <summary>The value, clamped to [0, <see cref="MaxValue"/>]; a change refreshes the gauge.</summary>

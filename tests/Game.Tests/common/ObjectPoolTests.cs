@@ -1,4 +1,4 @@
-namespace Game.Tests.flow;
+namespace Game.Tests.common;
 
 public sealed class ObjectPoolTests
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.flow;
+namespace Game.Tests.common;
 
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class SingletonWorldsTests

@@ -1,6 +1,6 @@
 using Common;
 
-namespace Game.Tests.flow;
+namespace Game.Tests.common;
 
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class SingletonBehaviourTests
