@@ -6,6 +6,7 @@ using HordeRun.Game;
 namespace HordeRun.Tests.Desktop;
 
 /// <summary>The shipped font draws every character the game shows: the font file has each glyph the atlas asks for, and the atlas holds every character of the game's texts.</summary>
+[Collection(WindowCollection.NAME)] // a world of its own in this process: nothing else may run beside it
 public sealed class FontGlyphsTests
 {
     [Fact]
