@@ -6,7 +6,7 @@ namespace Engine.Bench;
 /// <summary>
 /// One whole frame of the crowd-test battle, headless: the crowd steered from edge to edge by the
 /// scripted finger, every member moving, pushing its neighbours and firing pooled bullets, and a horde of
-/// <see cref="BattleTestScene.ENEMIES"/> sturdy runners chasing it (<see cref="ChasingHorde"/>), on the
+/// sturdy runners chasing it (<see cref="BattleTestScene.EnemiesFor"/>: 100, or a tenth of a bigger crowd) (<see cref="ChasingHorde"/>), on the
 /// stage-1 course (built long enough for the whole run) with its scenery; the same battle as the
 /// window's Battle scenes. Measured once the battle is steady: after <see cref="WARM_FRAMES"/> frames
 /// (40 s: the crowd has spread and the bullet and effect pools have grown to what this battle needs) and
@@ -27,7 +27,7 @@ public class CrowdFrameBenchmark
     private ChasingHorde? m_Horde;
     private int m_WarmFrames;
 
-    [Params(100, 300, 600, 1000)]
+    [Params(100, 300, 600, 1000, 10000)]
     public int Members { get; set; }
 
     [GlobalSetup]
@@ -69,7 +69,7 @@ public class CrowdFrameBenchmark
 
     internal string Describe()
         => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)} ({BulletManager.Instance?.FlyingOf(BulletParam.SkinType.Normal)} flying), "
-            + $"colliders {m_World.Physics.ColliderCount}, pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}, {DescribeParticles()}";
+            + $"colliders {m_World.Physics.ColliderCount} ({m_World.Physics.LastLargeCount} large), pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}, {DescribeParticles()}";
 
     /// <summary>The effects being stepped and their live particles: the hits' sparks grow with the crowd's fire.</summary>
     private string DescribeParticles()

@@ -33,6 +33,8 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
     private readonly int m_PictureSlot;
     private readonly int m_PresentSlot;
     private readonly Stopwatch m_Work = new();
+    /// <summary>Time since the last frame ended, for holding the frame rate.</summary>
+    private readonly Stopwatch m_Pace = Stopwatch.StartNew();
     private int m_TargetFrameRate = -1;
     private double m_WorkSeconds;
     private long m_Triangles;
@@ -99,7 +101,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Mean seconds of stepping and drawing per frame, without the wait for the next frame.</summary>
+    /// <summary>Mean seconds of stepping, drawing and the swap per frame, without the wait for the next frame.</summary>
     public double MeanWorkSeconds => MeasuredFrames > 0 ? m_WorkSeconds / MeasuredFrames : 0d;
 
     /// <summary>Mean mesh triangles drawn per frame.</summary>
@@ -203,6 +205,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
             m_ErrorScreen!.Draw(World.StopMessage, Raylib.GetScreenWidth());
             if (m_Options.ScreenshotPath != null && FrameCount == m_Options.ScreenshotFrame) Screenshot.Save(m_Options.ScreenshotPath);
             Raylib.EndDrawing();
+            WaitForNextFrame();
             return;
         }
         bool optionsTookInput = m_OptionsScreen!.Poll(World, m_Area, FrameCount + 1);
@@ -246,8 +249,6 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances, m_Scene.Triangles);
         SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
-        m_WorkSeconds += m_LastWorkSeconds;
         m_Triangles += m_Scene.Triangles;
         m_DrawCalls += m_Scene.DrawCalls;
         // Counted with the next frame's figures: the world's frame has closed by now.
@@ -255,6 +256,21 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         long presentStart = FrameProfiler.Begin();
         Raylib.EndDrawing();
         World.Profiler.End(m_PresentSlot, presentStart);
+        // The swap is work (a software renderer finishes the picture in it); the wait for the next frame is not.
+        m_LastWorkSeconds = (float)m_Work.Elapsed.TotalSeconds;
+        m_WorkSeconds += m_LastWorkSeconds;
+        WaitForNextFrame();
+    }
+
+    /// <summary>
+    /// Holds the frame rate here rather than in raylib's end of drawing, which waits straight after the
+    /// swap: the swap can then be timed as work and the wait left out.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        double wait = m_TargetFrameRate > 0 ? 1.0 / m_TargetFrameRate - m_Pace.Elapsed.TotalSeconds : 0.0;
+        if (wait > 0.0) Raylib.WaitTime(wait);
+        m_Pace.Restart();
     }
 
     /// <summary>
@@ -284,7 +300,8 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         int target = World.Time.TargetFrameRate;
         if (target == m_TargetFrameRate) return;
         m_TargetFrameRate = target;
-        Raylib.SetTargetFPS(Math.Max(0, target));
+        // raylib itself never waits (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
     }
 
     private void SyncScreen()

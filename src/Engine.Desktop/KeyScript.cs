@@ -36,8 +36,14 @@ public sealed class KeyScript
     public static KeyScript? Parse(string text, out string? error)
     {
         var presses = new List<(int, KeyboardKey)>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
         {
+            // A stray comma is a press the writer meant and lost, not nothing.
+            if (part.Length == 0)
+            {
+                error = $"'{text}' has an empty entry; give KEY@FRAME between every two commas";
+                return null;
+            }
             int at = part.IndexOf('@');
             if (at <= 0 || !KEYS.TryGetValue(part[..at], out var key)
                 || !int.TryParse(part[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)

@@ -2,10 +2,13 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Saves what has been drawn into the window so far this frame as a PNG.</summary>
+/// <summary>
+/// Saves what has been drawn into the window so far this frame as a PNG. The picture is encoded in memory and
+/// written whole or not at all: raylib's own file writing reports success for a picture cut short by a full disk.
+/// </summary>
 internal static class Screenshot
 {
-    public static void Save(string path)
+    public static unsafe void Save(string path)
     {
         try
         {
@@ -14,15 +17,24 @@ internal static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Cannot save a screenshot to '{path}': {e.Message}");
+            Log.Error($"Cannot save a screenshot to '{path}': {FileProblem.Describe(e, path)}");
             return;
         }
         // Pending 2D quads are still in rlgl's batch; draw them first so the picture has them.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
+        if (png == null || size <= 0)
+        {
+            Log.Error($"Cannot save a screenshot to '{path}': the picture could not be encoded.");
+            return;
+        }
+        bool saved = AtomicFile.TryWrite(path, new ReadOnlySpan<byte>(png, size), out var error);
+        Raylib.MemFree(png);
         if (saved) Log.Info($"Screenshot saved to '{path}'.");
-        else Log.Error($"Cannot save a screenshot to '{path}'.");
+        else Log.Error($"Cannot save a screenshot to '{path}': {error}.");
     }
 }

@@ -16,7 +16,7 @@ public sealed class CommandLineOptions
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
         "  --measure-from N         the profile and the closing figures count from frame N (leaves out the start)\n" +
         "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
-        "  --screenshot PATH        save a picture of the window ...\n" +
+        "  --screenshot PATH.png    save a picture of the window ...\n" +
         "  --screenshot-frame N     ... at frame N (default 60)\n" +
         "  --screenshot-every N     ... and every N frames, the frame number added to the name\n" +
         "  --fast-forward N         step N fixed 1/60 s frames per drawn frame (long runs under tests)\n" +
@@ -52,13 +52,29 @@ public sealed class CommandLineOptions
     public bool Version { get; private set; }
     /// <summary>Where to crash on purpose (<see cref="TestCrash"/>); none when null.</summary>
     public string? TestCrash { get; private set; }
-    private bool m_ScreenshotFrameGiven;
+    private readonly HashSet<string> m_Given = new(StringComparer.Ordinal);
+
+    /// <summary>The options only the window acts on, and why each does nothing without one.</summary>
+    private static readonly (string Option, string Why)[] WINDOW_ONLY =
+    {
+        ("--screenshot", "there is no window to take a picture of"),
+        ("--screenshot-frame", "there is no window to take a picture of"),
+        ("--screenshot-every", "there is no window to take a picture of"),
+        ("--fixed-step", "its frames are always 1/60 s"),
+        ("--fast-forward", "there are no drawn frames to step between"),
+        ("--press", "there is no window to press keys in"),
+    };
 
     /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
     public IEnumerable<string> NoEffectNotes()
     {
-        if (Headless && ScreenshotPath != null) yield return "--screenshot has no effect with --headless: there is no window to take a picture of.";
-        if (ScreenshotPath == null && m_ScreenshotFrameGiven) yield return "--screenshot-frame has no effect without --screenshot.";
+        foreach (var (option, why) in WINDOW_ONLY)
+        {
+            if (!m_Given.Contains(option)) continue;
+            if (Headless) yield return $"{option} has no effect with --headless: {why}.";
+            else if (option != "--screenshot" && option.StartsWith("--screenshot", StringComparison.Ordinal) && ScreenshotPath == null)
+                yield return $"{option} has no effect without --screenshot.";
+        }
         if (MeasuresNothing) yield return $"--measure-from {MeasureFrom} is not before the run's last frame ({Frames}): the figures count every frame.";
     }
 
@@ -70,6 +86,7 @@ public sealed class CommandLineOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            o.m_Given.Add(a);
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -99,7 +116,6 @@ public sealed class CommandLineOptions
                 case "--screenshot-frame":
                     if (!TryInt(args, ref i, 1, out int sf, out error)) return null;
                     o.ScreenshotFrame = sf;
-                    o.m_ScreenshotFrameGiven = true;
                     break;
                 case "--measure-from":
                     if (!TryInt(args, ref i, 0, out int from, out error)) return null;
@@ -123,6 +139,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--screenshot":
                     if (!TryText(args, ref i, out var shot, out error)) return null;
+                    // The picture is written as PNG; another name would hold something its name denies.
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot takes a path ending in .png, not '{shot}'";
+                        return null;
+                    }
                     o.ScreenshotPath = shot;
                     break;
                 case "--scene":

@@ -110,7 +110,7 @@ static int RunDesktop(World world, CommandLineOptions options)
         Console.Error.WriteLine($"HordeRun: {host.CrashLine}");
         return CrashReport.EXIT_CODE;
     }
-    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
+    return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }
 
 /// <summary>The run's last line (and the frame profile when asked); a play that stopped on an error fails the run with its message.</summary>
@@ -122,7 +122,8 @@ static int Stopped(World world, CommandLineOptions options, string line)
         Log.Info(line);
         return 0;
     }
-    Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
+    // The line that stopped the play is on the console already, as an error of the log; once is enough.
+    if (Log.Count(LogLevel.Error, world.StopMessage) == 0) Console.Error.WriteLine($"HordeRun: {world.StopMessage}");
     return 1;
 }
 

@@ -10,7 +10,7 @@ namespace HordeRun.Tests;
 [Collection(WindowCollection.NAME)]
 public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
 {
-    private const string REPORT = "Facebook: logged fb_mobile_level_achieved (fb_level 1).";
+    private const string REPORT = "Facebook: fb_mobile_level_achieved (fb_level 1) written to the local outbox.";
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";
     private const int E2E_SEED = 3;
     private const int E2E_FRAMES = 3800;

@@ -89,6 +89,31 @@ public sealed class CommandLineTests
         Assert.Equal(noted, options.NoEffectNotes().Any(n => n.StartsWith("--measure-from", StringComparison.Ordinal)));
     }
 
+    /// <summary>The window's own options were taken silently by a headless run, and a screenshot's frame or rhythm without a picture to take.</summary>
+    [Theory]
+    [InlineData(new[] { "--headless", "--fixed-step" }, "--fixed-step has no effect with --headless: its frames are always 1/60 s.")]
+    [InlineData(new[] { "--headless", "--fast-forward", "4" }, "--fast-forward has no effect with --headless: there are no drawn frames to step between.")]
+    [InlineData(new[] { "--headless", "--press", "P@3" }, "--press has no effect with --headless: there is no window to press keys in.")]
+    [InlineData(new[] { "--headless", "--screenshot-every", "5" }, "--screenshot-every has no effect with --headless: there is no window to take a picture of.")]
+    [InlineData(new[] { "--screenshot-every", "5" }, "--screenshot-every has no effect without --screenshot.")]
+    [InlineData(new[] { "--screenshot-frame", "5" }, "--screenshot-frame has no effect without --screenshot.")]
+    public void AnOptionThatDoesNothingInTheChosenModeSaysSo(string[] args, string note)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(note, Assert.Single(options!.NoEffectNotes()));
+    }
+
+    [Theory]
+    [InlineData("shot")]
+    [InlineData("shot.jpg")]
+    [InlineData("/tmp/shot.png/")]
+    public void AScreenshotPathWithoutPngIsRefusedWithTheReason(string path)
+    {
+        Assert.Null(CommandLineOptions.Parse(["--screenshot", path], out var error));
+        Assert.Equal($"--screenshot takes a path ending in .png, not '{path}'", error);
+    }
+
     [Fact]
     public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
     {
@@ -109,7 +134,9 @@ public sealed class CommandLineTests
             var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);
             Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}:\n{result.Output}");
-            Assert.Contains("HordeRun: Data table DataTable/StageTable.json could not be read:", result.Output);
+            // Once: the log's error line, not again as the run's last word.
+            Assert.Single(result.Output.Split('\n'), l => l.StartsWith("[Error] Data table DataTable/StageTable.json could not be read:", StringComparison.Ordinal));
+            Assert.DoesNotContain("HordeRun: Data table", result.Output);
             Assert.DoesNotContain("Stopped after", result.Output);
         }
         finally

@@ -32,6 +32,21 @@ public sealed class RenderTestSceneTests : IClassFixture<XDisplay>, IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>"Screenshot saved" was logged for a picture cut off at 4 KB by a full disk; the window on a full disk also crashed in the log.</summary>
+    [DisplayFact]
+    public void AScreenshotOnAFullDiskSaysSoAndLeavesNoCutOffPicture()
+    {
+        using var disk = Engine.Tests.Core.FullDisk.TryMount();
+        if (disk == null) return;
+        string shot = Path.Combine(disk.Path, "shot.png");
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["DISPLAY"] = m_Display.Name },
+            "--scene", "RenderTest", "--frames", "40", "--screenshot", shot, "--screenshot-frame", "30", "--data-dir", disk.Path);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
+        Assert.Contains($"[Error] Cannot save a screenshot to '{shot}': the disk is full.", result.Output);
+        Assert.DoesNotContain("Screenshot saved", result.Output);
+        Assert.False(File.Exists(shot));
+    }
+
     [DisplayFact]
     public void TheRenderTestScreenshotShowsTheSceneUprightWithTheButtonWhereItBelongs()
     {

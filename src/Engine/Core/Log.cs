@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -54,11 +56,8 @@ public static class Log
                 LogLevel.Error => "[Error] " + text,
                 _ => "[Info] " + text,
             };
-            if (ConsoleEnabled)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
-            }
-            if (s_Held != null) s_Held.Add(line); else s_File?.WriteLine(line);
+            if (ConsoleEnabled) WriteConsole(level, line);
+            if (s_Held != null) s_Held.Add(line); else WriteFile(line);
         }
     }
 
@@ -99,7 +98,7 @@ public static class Log
         s_Held = null;
         KeepPrevious(FilePath!);
         s_File = Open(FilePath!, append: false);
-        foreach (var line in held) s_File?.WriteLine(line);
+        foreach (var line in held) WriteFile(line);
     }
 
     private static void KeepPrevious(string path)
@@ -126,8 +125,8 @@ public static class Log
             if (s_Memory.Count >= MEMORY_CAPACITY) s_Memory.RemoveRange(0, MEMORY_CAPACITY / 2);
             s_Memory.Add(new Entry(LogLevel.Error, report));
             BeginRunLocked();
-            s_File?.WriteLine("[Error] " + report);
-            s_File?.Flush();
+            // Unbuffered: the report is on the disk (or its failure said) when this returns.
+            WriteFile("[Error] " + report);
         }
     }
 
@@ -143,26 +142,86 @@ public static class Log
             // The run never began: its lines go after the last run's log.
             var held = s_Held;
             s_Held = null;
-            using var file = Open(FilePath!, append: true);
-            foreach (var line in held) file?.WriteLine(line);
+            s_File = Open(FilePath!, append: true);
+            foreach (var line in held) WriteFile(line);
         }
-        s_File?.Dispose();
-        s_File = null;
+        DisposeFile();
         FilePath = null;
     }
 
-    /// <summary>The file, or null with a line on the console: a log that cannot be written never stops the game.</summary>
+    /// <summary>
+    /// The file, or null when it cannot be written. It is opened for reading too, so that a pipe in its place
+    /// opens at once instead of waiting for a reader for ever; a pipe, like anything else that cannot seek, is
+    /// then refused. Unbuffered: each line reaches the file, or fails, as it is written.
+    /// </summary>
     private static StreamWriter? Open(string path, bool append)
     {
+        Stream? stream = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            return new StreamWriter(path, append) { AutoFlush = true };
+            stream = OpenStream(path, append);
+            if (!stream.CanSeek) throw new NotSupportedException();
+            if (append) stream.Seek(0, SeekOrigin.End);
+            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine($"[Error] Log file could not be opened: {path}: {e.Message}");
+            stream?.Dispose();
+            LoseFile(e);
             return null;
+        }
+    }
+
+    /// <summary>Opens the log file's bytes (path, whether to append); tests put a failing disk here.</summary>
+    internal static Func<string, bool, Stream> OpenStream { get; set; } = OpenFileStream;
+
+    private static Stream OpenFileStream(string path, bool append) =>
+        new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+
+    private static void WriteFile(string line)
+    {
+        if (s_File == null) return;
+        try
+        {
+            s_File.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            LoseFile(e);
+        }
+    }
+
+    /// <summary>
+    /// A log that cannot be written (a full disk, a device, a pipe) never stops the game: the file is given up
+    /// and one line on the standard error says so; the log goes on on the console and in memory.
+    /// </summary>
+    private static void LoseFile(Exception e)
+    {
+        DisposeFile();
+        string notice = $"The log file {FilePath} could not be written ({FileProblem.Describe(e, FilePath!)}); the log goes on on the console only.";
+        s_Memory.Add(new Entry(LogLevel.Error, notice));
+        try { Console.Error.WriteLine("[Error] " + notice); }
+        catch (IOException) { }
+    }
+
+    private static void DisposeFile()
+    {
+        try { s_File?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        s_File = null;
+    }
+
+    /// <summary>A console that cannot be written (its output sent to a full disk) has nobody left to tell.</summary>
+    private static void WriteConsole(LogLevel level, string line)
+    {
+        try
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            ConsoleEnabled = false;
         }
     }
 

@@ -158,11 +158,18 @@ public sealed class ResourceFolder
             Log.Error(Directory.Exists(file) ? $"Parameter file is a folder, not a file: {relative}" : $"Parameter file missing: {relative}");
             return new T();
         }
+        // The same guarded read as the tables': a pipe in a parameter file's place would hang the start, a huge file bloat it.
+        var reason = SmallFile.TryReadText(file, MAX_TEXT_BYTES, "a parameter file", out var text);
+        if (reason != null)
+        {
+            Log.Error(reason.Length == 0 ? $"Parameter file missing: {relative}" : $"Parameter file could not be read: {relative}: {reason}");
+            return new T();
+        }
         T asset;
         try
         {
             m_ReadingParam = relative;
-            asset = JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions) ?? new T();
+            asset = JsonSerializer.Deserialize<T>(text!, JsonOptions) ?? new T();
         }
         catch (JsonException e)
         {

@@ -27,13 +27,37 @@ public static class SmallFile
             var buffer = new byte[maxBytes + 1];
             int length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
             if (length > maxBytes) return $"it grew beyond the size {what} can be while it was read";
-            text = new UTF8Encoding(false).GetString(buffer, 0, length);
+            var bytes = buffer.AsSpan(0, length);
+            // A hand-edited file may start with the UTF-8 mark; it says nothing but "UTF-8".
+            if (bytes.StartsWith(UTF8_MARK)) bytes = bytes[UTF8_MARK.Length..];
+            else if (OtherMark(bytes) is { } encoding) return $"it starts with the bytes {BitConverter.ToString(bytes[..encoding.Length].ToArray()).Replace('-', ' ')}, the mark of {encoding.Name} text; it must be UTF-8";
+            text = new UTF8Encoding(false).GetString(bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return e.Message;
+            return FileProblem.Describe(e, path);
         }
+    }
+
+    private static ReadOnlySpan<byte> UTF8_MARK => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The byte-order marks of the encodings a text editor may save in instead, longest first.</summary>
+    private static readonly (byte[] Mark, string Name)[] OTHER_MARKS =
+    {
+        ([0xFF, 0xFE, 0x00, 0x00], "UTF-32"),
+        ([0x00, 0x00, 0xFE, 0xFF], "UTF-32"),
+        ([0xFF, 0xFE], "UTF-16"),
+        ([0xFE, 0xFF], "UTF-16"),
+    };
+
+    private static (int Length, string Name)? OtherMark(ReadOnlySpan<byte> bytes)
+    {
+        foreach (var (mark, name) in OTHER_MARKS)
+        {
+            if (bytes.StartsWith(mark)) return (mark.Length, name);
+        }
+        return null;
     }
 
     /// <summary>The file at the end of any links: a link's own length says nothing of what it points at.</summary>

@@ -34,7 +34,16 @@ public sealed partial class PhysicsWorld : EngineSystem
     private PairSet m_Touching = new();
     private PairSet m_WasTouching = new();
 
-    public PhysicsWorld(World world) : base(world, ORDER) { }
+    private readonly int m_ShapesSlot, m_PairsSlot, m_SolverSlot, m_EventsSlot;
+
+    public PhysicsWorld(World world) : base(world, ORDER)
+    {
+        // The step's own parts, so a big crowd's physics shows which of them grows.
+        m_ShapesSlot = world.Profiler.AddSlot("physics: shapes");
+        m_PairsSlot = world.Profiler.AddSlot("physics: pairs");
+        m_SolverSlot = world.Profiler.AddSlot("physics: solver");
+        m_EventsSlot = world.Profiler.AddSlot("physics: events");
+    }
 
     public Layers Layers { get; } = new();
     public Vector3 Gravity { get; set; } = DEFAULT_GRAVITY;
@@ -62,6 +71,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Candidate pairs and solid contacts of the last step (for diagnostics and benchmarks).</summary>
     public int LastPairCount { get; private set; }
     public int LastContactCount => m_ContactCount;
+    /// <summary>Colliders of the last step too large for the grid, each tested against every collider of the layers it meets.</summary>
+    public int LastLargeCount => m_Hash.LargeCount;
 
     protected internal override void OnPhysicsStep(float deltaTime) => Step(deltaTime);
 
@@ -79,15 +90,24 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f)) return;
+        var profiler = World.Profiler;
+        long t = FrameProfiler.Begin();
         Compact();
         BeginBodies(deltaTime);
         BuildEntries();
+        profiler.End(m_ShapesSlot, t);
+        t = FrameProfiler.Begin();
         FindOverlaps();
+        profiler.End(m_PairsSlot, t);
+        t = FrameProfiler.Begin();
         SolveVelocities();
         IntegrateBodies(deltaTime);
         SolvePositions();
         FinishStep();
+        profiler.End(m_SolverSlot, t);
+        t = FrameProfiler.Begin();
         DispatchEvents();
+        profiler.End(m_EventsSlot, t);
     }
 
     internal void Register(Collider c)

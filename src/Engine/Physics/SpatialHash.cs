@@ -48,6 +48,9 @@ internal sealed class SpatialHash
     private readonly int[][] m_LayerItems = new int[32][];
     private readonly int[] m_LayerCount = new int[32];
 
+    /// <summary>Colliders of this step kept aside as too large for the grid.</summary>
+    public int LargeCount => m_LargeCount;
+
     public float CellSize
     {
         get => m_CellSize;

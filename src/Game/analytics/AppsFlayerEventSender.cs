@@ -18,7 +18,8 @@ public sealed class AppsFlayerEventSender : ISendableEvent
             [LEVEL] = level.ToString(CultureInfo.InvariantCulture),
             [SCORE] = score.ToString(CultureInfo.InvariantCulture),
         };
-        AppsFlyerClient.SendEvent(LEVEL_ACHIEVED, parameters);
-        Log.Info($"AppsFlyer: sent {LEVEL_ACHIEVED} ({LEVEL} {level}, {SCORE} {score}).");
+        string what = $"AppsFlyer: {LEVEL_ACHIEVED} ({LEVEL} {level}, {SCORE} {score})";
+        if (AppsFlyerClient.SendEvent(LEVEL_ACHIEVED, parameters)) Log.Info(what + " written to the local outbox.");
+        else Log.Warning(what + " not written to the local outbox.");
     }
 }

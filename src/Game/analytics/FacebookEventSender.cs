@@ -16,7 +16,8 @@ public sealed class FacebookEventSender : ISendableEvent
         {
             [LEVEL] = level.ToString(CultureInfo.InvariantCulture),
         };
-        FacebookClient.LogAppEvent(LEVEL_ACHIEVED, null, parameters);
-        Log.Info($"Facebook: logged {LEVEL_ACHIEVED} ({LEVEL} {level}).");
+        string what = $"Facebook: {LEVEL_ACHIEVED} ({LEVEL} {level})";
+        if (FacebookClient.LogAppEvent(LEVEL_ACHIEVED, null, parameters)) Log.Info(what + " written to the local outbox.");
+        else Log.Warning(what + " not written to the local outbox.");
     }
 }

@@ -3,13 +3,15 @@ using Common;
 
 /// <summary>
 /// Holds the progress record: reads the save file when created (a fresh record when there is none or it
-/// cannot be read, which is logged and the file kept aside) and writes it after a win. A write goes to a temporary file that then replaces the save
-/// in one rename, so a crash or a full disk mid-write leaves the previous save whole.
+/// cannot be read, which is logged and the file moved aside) and writes it after a win. A write goes to a temporary file that then replaces the save
+/// in one rename, so a crash or a full disk mid-write leaves the previous save whole. A write also reads the
+/// file again under a lock and adds to it only what this run counted since, so a second copy of the game on
+/// the same data folder never loses the other's clears.
 /// </summary>
 public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
-    /// <summary>An unreadable save is copied beside itself under this suffix before a win overwrites it.</summary>
+    /// <summary>An unreadable save is moved beside itself under this suffix before a win writes a fresh one.</summary>
     public const string BAD_SUFFIX = ".bad";
     /// <summary>A save holds a few counts; a file beyond this is not one.</summary>
     public const int MAX_SAVE_BYTES = 1 << 20;
@@ -17,6 +19,8 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     private static readonly JsonSerializerOptions COMPACT_JSON = new(FieldJson.Default) { WriteIndented = false };
 
     private SaveData m_SaveData = new();
+    /// <summary>The record as the file held it when last read or written: what this run counted since is the difference.</summary>
+    private SaveData m_OnFile = new();
 
     public SaveData SaveData
     {
@@ -36,12 +40,26 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         Load();
     }
 
-    /// <summary>Writes the record; a failure is logged and play goes on with the record still in memory.</summary>
+    /// <summary>
+    /// Writes the record: under the save's lock, the clears counted since the file was last read or written are
+    /// added to what it holds now, the result written, and the record in memory becomes that result (so a first
+    /// clear is decided on the merged count). A failure is logged and play goes on with the record in memory.
+    /// </summary>
     public void SaveCurrentProgress()
     {
         string path = SaveFilePath;
-        if (!AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(m_SaveData, COMPACT_JSON), out var error))
+        using var fileLock = SaveFileLock.Take(path, out string? lockProblem);
+        if (lockProblem != null) Log.Warning($"Save data at {path} is saved without its lock: {lockProblem}.");
+        var onFile = Read(path);
+        var merged = onFile != null ? SaveDataMerge.Apply(SaveDataMerge.Copy(onFile), m_OnFile, m_SaveData) : SaveDataMerge.Copy(m_SaveData);
+        if (AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(merged, COMPACT_JSON), out var error)) m_OnFile = SaveDataMerge.Copy(merged);
+        else
+        {
             Log.Error($"Save data could not be written to {path}: {error}");
+            if (onFile != null) m_OnFile = onFile;
+        }
+        m_SaveData.stage_clear_count = merged.stage_clear_count;
+        m_SaveData.stage_data = merged.stage_data;
     }
 
     /// <summary>True when the save file cannot be opened for exclusive reading and writing (a missing file included).</summary>
@@ -109,13 +127,14 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
             Log.Info($"Removed {path + AtomicFile.TEMP_SUFFIX}, left by a save that was cut short.");
         }
         m_SaveData = Read(path) ?? new SaveData();
+        m_OnFile = SaveDataMerge.Copy(m_SaveData);
         IsSaveDataLoadComplate = true;
     }
 
     /// <summary>
     /// The record in the file, or null: the first launch has no file and starts fresh without a word; a file
-    /// that cannot be read is reported in one line and copied aside (<see cref="BAD_SUFFIX"/>), because the next
-    /// win writes a fresh record over it.
+    /// that cannot be read is reported in one line and moved aside (<see cref="BAD_SUFFIX"/>), because the next
+    /// win writes a fresh record in its place. Negative counts, which no play makes, count as 0, with a line.
     /// </summary>
     private static SaveData? Read(string path)
     {
@@ -128,6 +147,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
                 if (data != null)
                 {
                     data.stage_data?.RemoveAll(entry => entry == null);
+                    if (ClearNegativeCounts(data)) Log.Warning($"Save data at {path} holds negative clear counts; they count as 0.");
                     return data;
                 }
                 problem = "it holds no record";
@@ -142,20 +162,39 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         return null;
     }
 
-    /// <summary>Copies an unreadable regular file to savedata.json.bad (replacing the last one); says what became of it.</summary>
+    private static bool ClearNegativeCounts(SaveData data)
+    {
+        bool any = data.stage_clear_count < 0;
+        data.stage_clear_count = Math.Max(0, data.stage_clear_count);
+        if (data.stage_data == null) return any;
+        foreach (var entry in data.stage_data)
+        {
+            any |= entry.clear_count < 0;
+            entry.clear_count = Math.Max(0, entry.clear_count);
+        }
+        return any;
+    }
+
+    /// <summary>
+    /// Moves an unreadable file (or a link, which is moved itself, never what it points at) to savedata.json.bad,
+    /// replacing the last one kept there; a rename, so a huge file costs nothing. Says what became of it.
+    /// </summary>
     private static string KeepAside(string path)
     {
+        var info = new FileInfo(path);
+        bool isLink = info.LinkTarget != null;
+        if (!isLink && (!info.Exists || info.Length == 0)) return "There is nothing to keep aside.";
         string bad = path + BAD_SUFFIX;
+        // A folder in the way of the usual name must not cost the file: it goes beside it, under the time.
+        if (Directory.Exists(bad) && new FileInfo(bad).LinkTarget == null) bad += "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            var info = SmallFile.Resolve(path);
-            if (!info.Exists || info.Length == 0) return "There is nothing to keep aside.";
-            File.Copy(path, bad, overwrite: true);
-            return $"The file is kept as {bad}.";
+            File.Move(path, bad, overwrite: true);
+            return isLink ? $"The link is kept as {bad}; what it points at is left as it is." : $"The file is kept as {bad}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"It could not be kept as {bad}: {e.Message}";
+            return $"It could not be kept as {bad}: {FileProblem.Describe(e, bad)}";
         }
     }
 

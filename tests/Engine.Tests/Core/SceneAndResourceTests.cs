@@ -61,6 +61,32 @@ public class SceneAndResourceTests
         Assert.Contains("not a regular file", problem);
     }
 
+    /// <summary>Parameter files skipped the guarded read: a pipe hung the start, a 1.5 GB file ran out of memory.</summary>
+    [Theory]
+    [InlineData(OddFile.Kind.Pipe, "it is empty or not a regular file")]
+    [InlineData(OddFile.Kind.HugeSparse, "more than a parameter file can be")]
+    [InlineData(OddFile.Kind.Utf16, "it starts with the bytes FF FE")]
+    public void AParameterFileThatIsAPipeOrHugeFallsBackToItsDefaultsAtOnceWithOneLine(OddFile.Kind kind, string why)
+    {
+        if (!OddFile.CanMake(kind)) return;
+        using var w = new TestWorld();
+        OddFile.Make(kind, Path.Combine(w.World.Resources.RootPath, "Params", "Tuning.json"), "{\"m_Speed\": 7}");
+        var p = OddFile.WithinSeconds(2, kind.ToString(), () => w.World.Resources.LoadParam<TuningParam>("Tuning"));
+        Assert.Equal(3f, p.Speed);
+        var line = Assert.Single(Log.Entries).Text;
+        Assert.StartsWith("Parameter file could not be read: Params/Tuning.json: ", line);
+        Assert.Contains(why, line);
+    }
+
+    [Fact]
+    public void AParameterFileWithAByteOrderMarkIsReadLikeTheTables()
+    {
+        using var w = new TestWorld();
+        OddFile.Make(OddFile.Kind.Utf8Mark, Path.Combine(w.World.Resources.RootPath, "Params", "Tuning.json"), "{\"m_Speed\": 7}");
+        Assert.Equal(7f, w.World.Resources.LoadParam<TuningParam>("Tuning").Speed);
+        Assert.Empty(Log.Entries);
+    }
+
     [Fact]
     public void TextLoadsSyncAndAsyncOnALaterFrame()
     {

@@ -37,6 +37,33 @@ public sealed class OutboxTests : IDisposable
         Assert.Equal(1, WriteFailures());
     }
 
+    /// <summary>A pipe as the outbox crashed the first win ("Stream does not support seeking").</summary>
+    [Fact]
+    public void APipeAsTheOutboxIsLoggedOnceAndTheWinGoesOn()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(m_Fixture.W.DataPath);
+        Engine.Tests.Core.OddFile.MakeFifo(m_Fixture.OutboxPath);
+        var outbox = new AnalyticsOutbox(m_Fixture.W.DataPath);
+        Assert.False(outbox.Append("appsflyer", "af_level_achieved", null, LEVEL));
+        Assert.Equal(1, WriteFailures());
+        Assert.Equal($"Analytics outbox could not be written to {m_Fixture.OutboxPath}: it is not a regular file", Log.Entries.Single(e => e.Level == LogLevel.Error).Text);
+    }
+
+    /// <summary>"Facebook: logged" and "AppsFlyer: sent" read as the game phoning home, and were written when nothing was.</summary>
+    [Theory]
+    [InlineData(true, LogLevel.Info, "written to the local outbox.")]
+    [InlineData(false, LogLevel.Warning, "not written to the local outbox.")]
+    public void TheReportLinesSayLocalOutboxAndClaimOnlyWhatWasWritten(bool writable, LogLevel level, string ending)
+    {
+        if (!writable) Directory.CreateDirectory(m_Fixture.OutboxPath);
+        m_Fixture.StartFacebook();
+        Assert.True(EventSender.Instance.SendLevelClear(1, 0));
+        Assert.Equal(1, Log.Count(level, "Facebook: fb_mobile_level_achieved (fb_level 1) " + ending));
+        Assert.Equal(1, Log.Count(level, "AppsFlyer: af_level_achieved (af_level 1, af_score 0) " + ending));
+        Assert.DoesNotContain(Log.Entries, e => e.Text.Contains("logged fb_", StringComparison.Ordinal) || e.Text.Contains("sent af_", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AWriteThatBreaksOffMidLineIsTakenBackToTheLastWholeLine()
     {

@@ -10,7 +10,7 @@ namespace Game.Tests.data;
 /// The game's real loaders fed hundreds of broken copies of the authored files (cut short, random bytes,
 /// wrong types, huge and negative numbers, members missing or unknown): nothing throws, nothing hangs, each
 /// broken file costs at most a few clear lines naming it, and a save that cannot be read is never written over
-/// by the read. Seeded: a failing case names its number and mutation.
+/// by the read (one that cannot be read is moved aside whole). Seeded: a failing case names its number and mutation.
 /// </summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class LoaderFuzzTests
@@ -186,13 +186,69 @@ public sealed class LoaderFuzzTests
             int before = record.GetClearCount(1);
             record.CountupClearStage(1);
             Assert.True(record.GetClearCount(1) >= before, label);
-            Assert.Equal(mutation.Bytes, File.ReadAllBytes(path));
             var lines = Complaints();
             AssertClear(lines, path, label);
             Assert.True(lines.Count <= 1, $"{label}: {lines.Count} lines");
-            if (lines.Count == 1 && mutation.Bytes.Length > 0)
-                Assert.Equal(mutation.Bytes, File.ReadAllBytes(path + SaveDataManager.BAD_SUFFIX));
+            // Refused: moved aside whole, so the next win writes a fresh save in its place; read (negative counts
+            // brought to 0 with their line included): left as it was until that win.
+            bool refused = lines.Count == 1 && lines[0].Text.Contains(" was not read (", StringComparison.Ordinal);
+            bool moved = refused && mutation.Bytes.Length > 0;
+            Assert.True(moved != File.Exists(path), $"{label}: the save is {(File.Exists(path) ? "still there" : "gone")}");
+            Assert.Equal(mutation.Bytes, File.ReadAllBytes(moved ? path + SaveDataManager.BAD_SUFFIX : path));
         }
+    }
+
+    private static IEnumerable<string> EveryResourceFile() => PARAMS.Select(p => ResourceFolder.PARAMS_FOLDER + "/" + p.Name + ".json")
+        .Concat(Enumerable.Range(0, (int)DataTableImport.Table.Max).Select(t => DataTableImport.GetAssetPath((DataTableImport.Table)t) + ".json"));
+
+    /// <summary>
+    /// Every level table and parameter file as a pipe, a huge sparse file, a device, a folder, a link (to the
+    /// authored file, to nothing, round in a loop), behind a UTF-8 mark or in UTF-16: each load ends at once;
+    /// the mark and the link read as the authored file without a word, the rest cost one line naming the file.
+    /// </summary>
+    [Fact]
+    public void EveryResourceInAnyFormOfFileLoadsAtOnceWithAtMostOneLineNamingIt()
+    {
+        int cases = 0;
+        foreach (string file in EveryResourceFile())
+        {
+            foreach (var kind in OddFile.ALL)
+            {
+                if (!OddFile.CanMake(kind)) continue;
+                string label = $"{file} as {kind}";
+                using var w = GameTestWorld.WithOwnResources();
+                w.Configure();
+                OddFile.Make(kind, Path.Combine(w.World.Resources.RootPath, file), Authored(file));
+                Log.ClearMemory();
+                bool loaded = OddFile.WithinSeconds(SLOW.TotalSeconds, label, () => LoadResource(w, file));
+                var lines = Complaints();
+                AssertClear(lines, file, label);
+                if (OddFile.ReadsAsGood(kind))
+                {
+                    Assert.True(loaded && lines.Count == 0, $"{label}: {string.Join(" | ", lines.Select(l => l.Text))}");
+                }
+                else
+                {
+                    Assert.True(lines.Count == 1, $"{label}: {lines.Count} lines: {string.Join(" | ", lines.Select(l => l.Text))}");
+                    if (kind == OddFile.Kind.Utf16) Assert.Contains("FF FE", lines[0].Text);
+                }
+                cases++;
+            }
+        }
+        Assert.True(cases >= PARAMS.Length * 4, $"{cases} cases");
+    }
+
+    /// <summary>Loads one resource file the way the game does; whether it ended loaded (a parameter file always does, on its defaults at worst).</summary>
+    private static bool LoadResource(GameTestWorld w, string file)
+    {
+        foreach (var (name, load) in PARAMS)
+        {
+            if (file != ResourceFolder.PARAMS_FOLDER + "/" + name + ".json") continue;
+            load(w.World.Resources, name);
+            return true;
+        }
+        var table = Enumerable.Range(0, (int)DataTableImport.Table.Max).Select(t => (DataTableImport.Table)t).First(t => DataTableImport.GetAssetPath(t) + ".json" == file);
+        return LoadTable(w, table);
     }
 
     /// <summary>
@@ -205,9 +261,7 @@ public sealed class LoaderFuzzTests
     {
         var mutator = new FileMutator(SEED + 3);
         FileMutator.Kind[] kinds = { FileMutator.Kind.HugeNumber, FileMutator.Kind.NegativeNumber, FileMutator.Kind.WrongType, FileMutator.Kind.MissingMember };
-        var files = PARAMS.Select(p => ResourceFolder.PARAMS_FOLDER + "/" + p.Name + ".json")
-            .Concat(Enumerable.Range(0, (int)DataTableImport.Table.Max).Select(t => DataTableImport.GetAssetPath((DataTableImport.Table)t) + ".json"))
-            .ToArray();
+        var files = EveryResourceFile().ToArray();
         int battles = 0;
         for (int i = 0; i < files.Length; i++)
         {

@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json.Nodes;
+using Engine.Tests.Core;
 
 namespace Game.Tests.data;
 
@@ -33,7 +35,8 @@ public sealed class SaveDataManagerTests : IDisposable
         var bytes = File.ReadAllBytes(SavePath);
         Assert.Equal(FIRST_WIN, Encoding.UTF8.GetString(bytes));
         Assert.NotEqual(0xEF, bytes[0]);
-        Assert.Equal(new[] { SavePath }, Directory.GetFiles(m_World.DataPath));
+        // Nothing stray beside it: the lock file the save takes is all.
+        Assert.Equal(new[] { SavePath, SavePath + ".lock" }, Directory.GetFiles(m_World.DataPath).Order());
     }
 
     [Fact]
@@ -109,7 +112,7 @@ public sealed class SaveDataManagerTests : IDisposable
         { "pipe", "it is empty or not a regular file" },
     };
 
-    /// <summary>Each starts at once with a fresh record and one line saying why; only a huge regular file has something to keep.</summary>
+    /// <summary>Each starts at once with a fresh record and one line saying why; only a huge regular file and a link have something to keep.</summary>
     [Theory]
     [MemberData(nameof(NotASave))]
     public void AFileThatIsNoSaveStartsFreshWithoutReadingIt(string kind, string why)
@@ -136,15 +139,124 @@ public sealed class SaveDataManagerTests : IDisposable
         Assert.Equal(0, manager.SaveData.stage_clear_count);
         var error = Assert.Single(Log.Entries).Text;
         Assert.Contains(why, error);
-        Assert.Equal(kind == "huge", File.Exists(SavePath + ".bad"));
+        Assert.Equal(kind is "huge" or "device", File.Exists(SavePath + ".bad"));
     }
 
-    /// <summary>A named pipe, as a shell's mkfifo makes one (opening it to read would wait for a writer for ever).</summary>
-    private static void MakeFifo(string path)
+    private static void MakeFifo(string path) => OddFile.MakeFifo(path);
+
+    private SaveDataManager Win(SaveDataManager manager)
     {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        manager.SaveData.CountupClearStage(1);
+        manager.SaveCurrentProgress();
+        return manager;
+    }
+
+    [Fact]
+    public void AHandEditedSaveWithAByteOrderMarkKeepsItsProgress()
+    {
+        Directory.CreateDirectory(m_World.DataPath);
+        File.WriteAllText(SavePath, "{\"stage_clear_count\":4,\"stage_data\":[{\"level\":1,\"clear_count\":4}]}", new UTF8Encoding(true));
+        Assert.Equal(5, Win(CreateManager()).SaveData.GetClearCount(1));
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void AUtf16SaveIsReportedByItsRealFirstBytes()
+    {
+        Directory.CreateDirectory(m_World.DataPath);
+        File.WriteAllText(SavePath, FIRST_WIN, Encoding.Unicode);
+        CreateManager();
+        Assert.Contains("it starts with the bytes FF FE, the mark of UTF-16 text; it must be UTF-8", Assert.Single(Log.Entries).Text);
+    }
+
+    /// <summary>A copy of a 1.2 GB sparse file writes 1.2 GB of real blocks; a rename writes none.</summary>
+    [Fact]
+    public void AHugeSparseSaveIsMovedAsideAtOnceInsteadOfCopiedAndTheNewestIsKept()
+    {
+        Directory.CreateDirectory(m_World.DataPath);
+        File.WriteAllText(SavePath + ".bad", "an older unreadable save");
+        using (var s = File.Create(SavePath)) s.SetLength(OddFile.HUGE_BYTES);
+        OddFile.WithinSeconds(2, "load", CreateManager);
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(OddFile.HUGE_BYTES, new FileInfo(SavePath + ".bad").Length);
+        Assert.EndsWith($"The file is kept as {SavePath}.bad.", Assert.Single(Log.Entries).Text);
+    }
+
+    [Fact]
+    public void AFolderNamedLikeTheKeptSaveDoesNotCostTheUnreadableOne()
+    {
+        WriteSave("not json");
+        Directory.CreateDirectory(SavePath + ".bad");
+        CreateManager();
+        var kept = Assert.Single(Directory.GetFiles(m_World.DataPath, "savedata.json.bad-*"));
+        Assert.Equal("not json", File.ReadAllText(kept));
+        Assert.EndsWith($"The file is kept as {kept}.", Assert.Single(Log.Entries).Text);
+    }
+
+    [Fact]
+    public void AFolderNamedLikeTheTemporaryFileNoLongerBlocksEverySave()
+    {
+        WriteSave(FIRST_WIN);
+        Directory.CreateDirectory(SavePath + ".tmp");
+        Win(CreateManager());
+        Assert.Equal("{\"stage_clear_count\":2,\"stage_data\":[{\"level\":1,\"clear_count\":2}]}", File.ReadAllText(SavePath));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ASaveThatIsALinkStaysALinkAndWhatItPointsAtIsUpdated()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string target = Path.Combine(m_World.DataPath, "elsewhere", "progress.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, FIRST_WIN);
+        File.CreateSymbolicLink(SavePath, target);
+        Win(CreateManager());
+        Assert.Equal(target, new FileInfo(SavePath).LinkTarget);
+        Assert.Equal(2, JsonNode.Parse(File.ReadAllText(target))!["stage_clear_count"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void NegativeCountsInTheFileCountAsZeroWithALineAndAreNotWrittenBack()
+    {
+        WriteSave("{\"stage_clear_count\":-5,\"stage_data\":[{\"level\":1,\"clear_count\":-3}]}");
+        var manager = CreateManager();
+        Assert.Equal(0, manager.SaveData.stage_clear_count);
+        Assert.Equal($"Save data at {SavePath} holds negative clear counts; they count as 0.", Assert.Single(Log.Entries).Text);
+        Win(manager);
+        Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
+    }
+
+    /// <summary>Another copy of the game on the same folder saved two clears after this one read the file.</summary>
+    [Fact]
+    public void ClearsAnotherCopySavedMeanwhileAreKeptAndTheFirstClearIsDecidedOnTheMergedCount()
+    {
+        var manager = CreateManager();
+        WriteSave("{\"stage_clear_count\":3,\"stage_data\":[{\"level\":2,\"clear_count\":1},{\"level\":1,\"clear_count\":2}]}");
+        Win(manager);
+        Assert.Equal(3, manager.SaveData.GetClearCount(1));
+        Assert.Equal(1, manager.SaveData.GetClearCount(2));
+        Assert.Equal("{\"stage_clear_count\":4,\"stage_data\":[{\"level\":2,\"clear_count\":1},{\"level\":1,\"clear_count\":3}]}", File.ReadAllText(SavePath));
+        // And once more, with the other copy quiet: nothing is counted twice.
+        Win(manager);
+        Assert.Equal(4, manager.SaveData.GetClearCount(1));
+        Assert.Equal(5, manager.SaveData.stage_clear_count);
+    }
+
+    /// <summary>A write that failed leaves its clear to the next write, which adds it once.</summary>
+    [Fact]
+    public void AClearWhoseWriteFailedIsAddedOnceByTheNextWrite()
+    {
+        WriteSave(FIRST_WIN);
+        var manager = CreateManager();
+        Directory.CreateDirectory(SavePath + ".tmp");
+        Directory.CreateDirectory($"{SavePath}.{Environment.ProcessId}.tmp");
+        Win(manager);
+        Directory.Delete(SavePath + ".tmp");
+        Directory.Delete($"{SavePath}.{Environment.ProcessId}.tmp");
+        WriteSave("{\"stage_clear_count\":5,\"stage_data\":[{\"level\":1,\"clear_count\":5}]}");
+        Win(manager);
+        Assert.Equal(7, manager.SaveData.GetClearCount(1));
     }
 
     [Fact]
@@ -174,7 +286,9 @@ public sealed class SaveDataManagerTests : IDisposable
         WriteSave(FIRST_WIN);
         var manager = CreateManager();
         manager.SaveData.CountupClearStage(1);
-        Directory.CreateDirectory(SavePath + ".tmp"); // the temporary file cannot be made
+        // Neither temporary file can be made: the usual one nor this process's own, used when the usual is a folder.
+        Directory.CreateDirectory(SavePath + ".tmp");
+        Directory.CreateDirectory($"{SavePath}.{Environment.ProcessId}.tmp");
         manager.SaveCurrentProgress();
         Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
         Assert.Equal(2, manager.SaveData.GetClearCount(1));

@@ -7,7 +7,7 @@ namespace Game.Tests.flow;
 public sealed class MainGameSceneTests
 {
     private const int MAX_FRAMES = 600;
-    private const string REPORT = "Facebook: logged fb_mobile_level_achieved (fb_level 1).";
+    private const string REPORT = "Facebook: fb_mobile_level_achieved (fb_level 1) written to the local outbox.";
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";
 
     private static MainGameScene LoadMainGame(GameTestWorld w)

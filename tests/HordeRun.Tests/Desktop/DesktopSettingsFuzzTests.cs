@@ -52,4 +52,28 @@ public sealed class DesktopSettingsFuzzTests : IDisposable
         }
         Assert.InRange(defaults, CASES / 5, CASES - 1);
     }
+
+    /// <summary>
+    /// settings.json as a pipe, a huge sparse file, a device, a folder, a link or with a byte-order mark: the load
+    /// ends at once (the mark and a link to a good file read as it), and the next write lands unless a folder holds its name.
+    /// </summary>
+    [Fact]
+    public void SettingsInAnyFormOfFileLoadAtOnceAndTheNextWriteLands()
+    {
+        foreach (var kind in OddFile.ALL)
+        {
+            if (!OddFile.CanMake(kind)) continue;
+            string folder = Path.Combine(m_Folder, kind.ToString());
+            string path = DesktopSettings.PathIn(folder);
+            OddFile.Make(kind, path, "{\"MasterVolume\": 0.3}");
+            Log.ClearMemory();
+            var settings = OddFile.WithinSeconds(2, kind.ToString(), () => DesktopSettings.Load(path));
+            var lines = Log.Entries.Where(e => e.Level != LogLevel.Info && e.Text.Contains(folder, StringComparison.Ordinal)).ToList();
+            Assert.Equal(OddFile.ReadsAsGood(kind) ? 0 : 1, lines.Count);
+            Assert.Equal(OddFile.ReadsAsGood(kind) ? 0.3f : 1f, settings.MasterVolume);
+            settings.MasterVolume = 0.5f;
+            Assert.Equal(kind != OddFile.Kind.Folder, OddFile.WithinSeconds(2, kind.ToString(), () => settings.Save(path)));
+            if (kind != OddFile.Kind.Folder) Assert.Equal(0.5f, DesktopSettings.Load(path).MasterVolume);
+        }
+    }
 }

@@ -84,8 +84,9 @@ public sealed class DesktopSettingsTests : IDisposable
     public void AWriteThatFailsLeavesTheOldFileWholeAndSaysSo()
     {
         new DesktopSettings { MasterVolume = 0.6f }.Save(SettingsPath);
-        // The temporary file cannot be made: a folder of its name stands in the way.
+        // The temporary file cannot be made: folders stand in the way of its name and of this process's own.
         Directory.CreateDirectory(SettingsPath + AtomicFile.TEMP_SUFFIX);
+        Directory.CreateDirectory($"{SettingsPath}.{Environment.ProcessId}{AtomicFile.TEMP_SUFFIX}");
         Log.ClearMemory();
         Assert.False(new DesktopSettings { MasterVolume = 0.1f }.Save(SettingsPath));
         Assert.Equal(0.6f, DesktopSettings.Load(SettingsPath).MasterVolume);

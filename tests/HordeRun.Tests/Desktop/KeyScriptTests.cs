@@ -23,6 +23,10 @@ public sealed class KeyScriptTests
     [InlineData("Q@10")]
     [InlineData("@10")]
     [InlineData("F11@ten")]
+    [InlineData(",,,")]
+    [InlineData("P@3,")]
+    [InlineData("P@3,,M@4")]
+    [InlineData(" , ")]
     public void ABadPressIsRefusedWithAReason(string text)
     {
         Assert.Null(KeyScript.Parse(text, out var error));

@@ -32,6 +32,8 @@ internal sealed class AnalyticsOutbox
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             using var stream = m_Open(Path);
+            // A pipe or a device in the outbox's place takes no lines that could be taken back.
+            if (!stream.CanSeek) throw new NotSupportedException();
             long start = stream.Length;
             try
             {
@@ -49,9 +51,9 @@ internal sealed class AnalyticsOutbox
             }
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!m_IsFailureLogged) Log.Error($"Analytics outbox could not be written to {Path}: {e.Message}");
+            if (!m_IsFailureLogged) Log.Error($"Analytics outbox could not be written to {Path}: {FileProblem.Describe(e, Path)}");
             m_IsFailureLogged = true;
             return false;
         }
@@ -75,7 +77,10 @@ internal sealed class AnalyticsOutbox
         return buffer.ToArray();
     }
 
-    /// <summary>Unbuffered, so a failed write is known at once and a cut back is not undone by a late flush.</summary>
+    /// <summary>
+    /// Unbuffered, so a failed write is known at once and a cut back is not undone by a late flush. Opened for
+    /// reading too, which also keeps a pipe in the file's place from waiting for a reader.
+    /// </summary>
     private static Stream OpenFile(string path) => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
 
     private static int LastByte(Stream stream, long length)

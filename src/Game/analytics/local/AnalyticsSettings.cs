@@ -10,6 +10,8 @@ namespace Analytics;
 public sealed class AnalyticsSettings
 {
     public const string FILE_NAME = "analytics.json";
+    /// <summary>Three ids and keys are a few hundred bytes; anything far larger is not this file.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024;
     private const string LOCAL_KEY = "local";
 
     public Service? facebook;
@@ -31,31 +33,34 @@ public sealed class AnalyticsSettings
     public static AnalyticsSettings Load(string folder)
     {
         string path = Path.Combine(folder, FILE_NAME);
-        if (!File.Exists(path)) return CreateFile(path);
-        try
+        // The guarded read of the save: a pipe here would hang the start, a device or a huge file never end.
+        string? problem = SmallFile.TryReadText(path, MAX_FILE_BYTES, "the analytics settings", out var text);
+        if (problem == "") return CreateFile(path);
+        if (problem == null)
         {
-            return JsonSerializer.Deserialize<AnalyticsSettings>(File.ReadAllText(path), FieldJson.Default) ?? new AnalyticsSettings();
+            try
+            {
+                if (JsonSerializer.Deserialize<AnalyticsSettings>(text!, FieldJson.Default) is { } settings) return settings;
+                problem = "it holds no settings";
+            }
+            catch (JsonException e)
+            {
+                problem = JsonProblem.Describe(e);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            Log.Error($"Analytics settings could not be read from {path}: {e.Message}");
-            return new AnalyticsSettings();
-        }
+        Log.Error($"Analytics settings could not be read from {path} ({problem}); no service is ready, so nothing goes to the local outbox.");
+        return new AnalyticsSettings();
     }
 
-    /// <summary>The local settings, also when they cannot be written: the outbox then reports its own failure.</summary>
+    /// <summary>
+    /// The local settings, also when they cannot be written: the outbox then reports its own failure. Written
+    /// whole or not at all, so a full disk leaves no empty file to refuse at every later start.
+    /// </summary>
     private static AnalyticsSettings CreateFile(string path)
     {
         var settings = CreateLocal();
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, JsonSerializer.Serialize(settings, FieldJson.Default));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Analytics settings could not be written to {path}: {e.Message}");
-        }
+        if (!AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(settings, FieldJson.Default), out var error))
+            Log.Error($"Analytics settings could not be written to {path} ({error}); they are written again at the next start.");
         return settings;
     }
 

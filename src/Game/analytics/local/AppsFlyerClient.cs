@@ -10,10 +10,7 @@ internal static class AppsFlyerClient
 
     public static bool IsStopped => !AnalyticsSettings.Service.IsUsableEntry(LocalAnalytics.Current.Settings.appsflyer);
 
-    /// <summary>A stopped SDK sends nothing.</summary>
-    public static void SendEvent(string eventName, Dictionary<string, string> eventValues)
-    {
-        if (IsStopped) return;
-        LocalAnalytics.Current.Outbox.Append<string>(SERVICE, eventName, null, eventValues);
-    }
+    /// <summary>Whether the event reached the outbox; a stopped SDK sends nothing.</summary>
+    public static bool SendEvent(string eventName, Dictionary<string, string> eventValues)
+        => !IsStopped && LocalAnalytics.Current.Outbox.Append<string>(SERVICE, eventName, null, eventValues);
 }

@@ -26,14 +26,14 @@ internal static class FacebookClient
         if (IsInitialized) Log.Info("Facebook: app activated.");
     }
 
-    /// <summary>An event logged before initialisation is dropped, as the SDK drops it.</summary>
-    public static void LogAppEvent(string logEvent, float? valueToSum, Dictionary<string, object> parameters)
+    /// <summary>Whether the event reached the outbox; one logged before initialisation is dropped, as the SDK drops it.</summary>
+    public static bool LogAppEvent(string logEvent, float? valueToSum, Dictionary<string, object> parameters)
     {
         if (!IsInitialized)
         {
             Log.Warning($"Facebook: {logEvent} dropped, the SDK is not initialised.");
-            return;
+            return false;
         }
-        LocalAnalytics.Current.Outbox.Append(SERVICE, logEvent, valueToSum, parameters);
+        return LocalAnalytics.Current.Outbox.Append(SERVICE, logEvent, valueToSum, parameters);
     }
 }

@@ -1,13 +1,18 @@
 /// <summary>
-/// Development scenes (--scene Battle100, Battle300, Battle1000): the crowd-test battle with that many
-/// members and a chasing horde of <see cref="ENEMIES"/> sturdy runners, to judge and time a big battle
-/// in the window from the chase camera.
+/// Development scenes (--scene Battle100, Battle300, Battle1000, Battle10000): the crowd-test battle with
+/// that many members and a chasing horde of sturdy runners (<see cref="EnemiesFor"/>), to judge and time a
+/// big battle in the window from the chase camera.
 /// </summary>
 internal static class BattleTestScene
 {
     public const string SCENE_PREFIX = "Battle";
     public const int ENEMIES = 100;
-    public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000 };
+    /// <summary>The horde grows with the crowd beyond a thousand: one runner for every ten members.</summary>
+    private const int MEMBERS_PER_ENEMY = 10;
+    /// <summary>A crowd beyond this many starts laid out in rows (<see cref="START_SPACING"/> apart), not on the joining circle.</summary>
+    private const int SPREAD_FROM = 1000;
+    private const float START_SPACING = 0.7f;
+    public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000, 10000 };
     /// <summary>The scene's row of targets runs this far behind the centre: behind the rear of a thousand, whom it would hurt.</summary>
     private const float TARGET_DISTANCE = 60f;
     /// <summary>
@@ -32,6 +37,10 @@ internal static class BattleTestScene
         var driver = HordeTestScene.Build(world, members);
         driver.m_TargetDistance = TARGET_DISTANCE;
         driver.m_BattleTime = BATTLE_TIME;
-        return ChasingHorde.Add(driver, ENEMIES);
+        if (members > SPREAD_FROM) driver.m_StartSpacing = START_SPACING;
+        return ChasingHorde.Add(driver, EnemiesFor(members));
     }
+
+    /// <summary>The horde that chases <paramref name="members"/> members: <see cref="ENEMIES"/>, or a tenth of a bigger crowd.</summary>
+    public static int EnemiesFor(int members) => Math.Max(ENEMIES, members / MEMBERS_PER_ENEMY);
 }

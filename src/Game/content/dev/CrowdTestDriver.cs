@@ -13,6 +13,12 @@ internal sealed class CrowdTestDriver : Behaviour
     internal int m_StageId;
     /// <summary>Seconds of battle the course is built for when above 0, instead of the stage's own.</summary>
     internal float m_BattleTime;
+    /// <summary>
+    /// When above 0, the joined members are laid out at once in rows this far apart across the road behind
+    /// the centre, instead of starting on the joining circle and pushing apart: ten thousand members on one
+    /// spot would touch each other all at once.
+    /// </summary>
+    internal float m_StartSpacing;
     internal CourseManager m_Course = null!;
     internal GimmickManager? m_Gimmicks;
     internal PlayerGroup m_Group = null!;
@@ -56,6 +62,7 @@ internal sealed class CrowdTestDriver : Behaviour
         m_Group.m_Woman!.Transform.Position = start + new Vector3(0f, 0f, 9f);
         m_Group.Init();
         m_Group.AddChara(m_Members - 1);
+        if (m_StartSpacing > 0f) SpreadMembers(start);
         m_Enemies?.Init(m_StageId);
         MainGameEvent.StartBattle();
         m_Enemies?.StartChase();
@@ -90,6 +97,25 @@ internal sealed class CrowdTestDriver : Behaviour
     protected override void OnDestroy()
     {
         if (m_IsStarted && ReferenceEquals(World.Input.TouchSource, m_Finger)) World.Input.TouchSource = m_PreviousTouchSource;
+    }
+
+    /// <summary>Rows across the road's width, from the centre backwards, in every member's own lane.</summary>
+    private void SpreadMembers(Vector3 start)
+    {
+        var list = m_Group.CharaList;
+        int placed = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var chara = list[i].Chara;
+            if (!chara.IsAlive() || list[i].Player!.IsWoman) continue;
+            float half = chara!.m_CharaMove.MovableHarfWidth;
+            int columns = Math.Max(1, (int)(2f * half / m_StartSpacing));
+            int row = placed / columns;
+            float x = -half + (placed % columns + (row % 2) * 0.5f) * (2f * half / columns);
+            chara.Transform.Position = start - new Vector3(0f, 0f, row * m_StartSpacing);
+            chara.ModelTransform.LocalPosition = new Vector3(x, 0f, 0f);
+            placed++;
+        }
     }
 
     /// <summary>The camera and the targets keep their places to the crowd's centre, along the road.</summary>
