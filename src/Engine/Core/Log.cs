@@ -101,11 +101,13 @@ public static class Log
         foreach (var line in held) WriteFile(line);
     }
 
+    /// <summary>Only a plain file with something in it is kept: a link, a pipe or a device in its place is the player's own doing and stays where it is.</summary>
     private static void KeepPrevious(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+            var info = new FileInfo(path);
+            if (info.Exists && info.LinkTarget == null && info.Length > 0) File.Move(path, PreviousPath(path), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -57,7 +57,7 @@ public sealed class SaveDataManagerTests : IDisposable
         manager.SaveData.CountupClearStage(1);
         manager.SaveCurrentProgress();
         Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
-        Assert.Equal(2, Directory.GetFiles(m_World.DataPath).Length);
+        Assert.Equal(FIRST_WIN, File.ReadAllText(aside));
     }
 
     [Fact]
