@@ -159,7 +159,7 @@ static bool BootInWindow(DesktopHost host, CommandLineOptions options)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage };
     if (options.Scene == null)
     {
         app.Boot(world);
