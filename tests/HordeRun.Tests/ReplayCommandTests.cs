@@ -107,6 +107,24 @@ public sealed class ReplayCommandTests : IClassFixture<XDisplay>, IDisposable
     }
 
     [Fact]
+    public void ACrashsReportNamesTheReplayOfItsPlayWhichPlaysBackToTheFrameItCrashedIn()
+    {
+        string data = PathOf("data");
+        var crashed = Run(NO_DISPLAY, "--headless", "--autoplay", "--seed", "7", "--frames", "300", "--test-crash", "frame", "--data-dir", data);
+        Assert.True(crashed.ExitCode == Engine.CrashReport.EXIT_CODE, crashed.Output);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        var named = System.Text.RegularExpressions.Regex.Match(log, @"The replay of this play: (\S+\.hrreplay) \(--replay plays it again\)");
+        Assert.True(named.Success, log);
+        string replay = named.Groups[1].Value;
+        Assert.StartsWith(Path.Combine(data, "replays"), replay);
+        var played = Run(NO_DISPLAY, "--headless", "--replay", replay, "--data-dir", PathOf("play"));
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("without its end (the play was cut short", played.Output);
+        // The start-up scenes take the first frames; the play's frames run up to the crash's, frame 30, which is played again.
+        Assert.Matches(@"Replay '.+': 2[0-9] frames played back as recorded", played.Output);
+    }
+
+    [Fact]
     public void ARunKeepsItsLastTwentyPlaysInTheDataFolder()
     {
         string data = PathOf("data");
