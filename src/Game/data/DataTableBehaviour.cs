@@ -140,6 +140,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     /// <summary>The rows with their values in sane ranges; a row that cannot be made sound is left out.</summary>
     private TData[] SaneRows(TData[] rows, string file)
     {
+        ReportRepeatedIds(rows, file);
         var range = new SaneRange(file);
         List<TData>? kept = null;
         for (int i = 0; i < rows.Length; i++)
@@ -154,6 +155,17 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
             if (keep) kept?.Add(rows[i]);
         }
         return kept?.ToArray() ?? rows;
+    }
+
+    /// <summary>A lookup by id finds the first row of an id: a later row of the same id says it is never found.</summary>
+    private static void ReportRepeatedIds(TData[] rows, string file)
+    {
+        var first = new Dictionary<int, int>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (first.TryAdd(rows[i].Id, i)) continue;
+            Log.ErrorOnce($"{file}, row {i}: Id {rows[i].Id} is row {first[rows[i].Id]}'s already; the first row wins and this one is never looked up.");
+        }
     }
 
     private string? FindBadRow(TData[] rows)

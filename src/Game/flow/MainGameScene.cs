@@ -116,6 +116,8 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         BestOfStage = m_BestSurvivors.Get(StageId);
         m_GimmickManager?.Init(StageId);
         m_CourseManager?.CreateCourse(StageId, Quaternion.Identity);
+        // A course that cannot be built has stopped the play; nothing after it has a road to stand on.
+        if (World.StopMessage != null) yield break;
         m_EnemyManager?.Init(StageId);
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
