@@ -19,8 +19,8 @@ public sealed class StageDesign
     private const int SPRINTER = 4, BRUISER = 5, COLOSSUS = 6;
 
     /// <summary>The road's lanes of stages 2 to 30, in turn, so that neighbouring stages never look alike.</summary>
-    /// <summary>Seconds between the two gates of a pair on the easiest and on the hardest stage, and of a tight pair.</summary>
-    private const float PAIR_GAP_EASY = 3f, PAIR_GAP_HARD = 2f, TIGHT_GAP_EASY = 1.4f, TIGHT_GAP_HARD = 0.9f;
+    /// <summary>Seconds between the two gates of a pair on the easiest and on the hardest stage, and of a tight pair on a road of five lanes.</summary>
+    private const float PAIR_GAP_EASY = 3f, PAIR_GAP_HARD = 2f, TIGHT_GAP_MIN = 0.7f, TIGHT_GAP_MAX = 1.1f;
     /// <summary>The share of pairs that are tight on the hardest stage (none on the easiest).</summary>
     private const float TIGHT_SHARE = 0.8f;
     /// <summary>The share of gates whose good side is the right one, left to chance (a pair's second gate is the other side).</summary>
@@ -60,7 +60,7 @@ public sealed class StageDesign
         int lanes = LANES[stage - 2];
         float battle = Half(Math.Clamp(32f + 8f * d + Range(random, -2f, 3f), 30f, 45f));
         m_Tables.Stages.Add(new AuthoredTables.Row().Add("Id", stage).Add("BattleTime", battle).Add("LaneWidth", lanes));
-        var gateTimes = AddGates(stage, random, d, battle);
+        var gateTimes = AddGates(stage, random, d, battle, lanes);
         AddOthers(stage, random, d, battle, lanes, gateTimes);
         AddWaves(stage, random, d, battle, lanes);
     }
@@ -70,7 +70,7 @@ public sealed class StageDesign
     /// (the values are made for it) and the one that stands in the middle and so takes the left panel; a gate
     /// whose left side would let the one in the middle keep up puts its good side on the right.
     /// </summary>
-    private List<float> AddGates(int stage, Random random, float d, float battle)
+    private List<float> AddGates(int stage, Random random, float d, float battle, int lanes)
     {
         var times = new List<float>();
         float crowd = 3f, middle = 3f, t = 4f;
@@ -86,7 +86,8 @@ public sealed class StageDesign
             // are tight: a crowd that reacts late or steers slowly reaches their second gate on the wrong side,
             // which costs it a share of the crowd, not the play.
             bool tight = random.NextDouble() < TIGHT_SHARE * d;
-            float gap = tight ? Lerp(TIGHT_GAP_EASY, TIGHT_GAP_HARD, d) : Lerp(PAIR_GAP_EASY, PAIR_GAP_HARD, d);
+            // A tight gap is as long as crossing the road takes, so a wide road is no harder than a narrow one.
+            float gap = tight ? Range(random, TIGHT_GAP_MIN, TIGHT_GAP_MAX) * lanes / 5f : Lerp(PAIR_GAP_EASY, PAIR_GAP_HARD, d);
             float pair = MathF.Round((t + gap) * 10f) / 10f;
             if (random.NextDouble() < 0.15 + 0.85 * d && pair < battle - 2.5f)
             {
@@ -107,7 +108,7 @@ public sealed class StageDesign
         if (kind < 0) kind = Draw(random, 1f - d, 1f, 0.5f + d, 0.3f + d, 0.3f + d);
         // A crowd that already fills the road is offered a little more, never a multiple: the horde, not the gates, should thin it.
         int add = crowd > FULL_CROWD ? Round5(Lerp(20f, 10f, d)) : Round5(crowd * Lerp(0.7f, 0.5f, d) + 6f);
-        int sub = Math.Max(10, Round5(crowd * (mild ? Lerp(0.35f, 0.6f, d) : Lerp(0.6f, 0.9f, d))));
+        int sub = Math.Max(10, Round5(crowd * (mild ? Lerp(0.3f, 0.65f, d) : Lerp(0.6f, 0.9f, d))));
         if (crowd >= FULL_CROWD * 0.5f && kind is 2 or 3) kind = 1;
         var good = kind switch
         {
@@ -139,7 +140,9 @@ public sealed class StageDesign
     /// <summary>Strays, dash panels and pendulums in the gaps between gates; pendulums grow in number with d.</summary>
     private void AddOthers(int stage, Random random, float d, float battle, int lanes, List<float> gates)
     {
-        Gimmick(stage, 1.5f, STRAY, 0, random.Next(1, lanes));
+        // The first stray stands where stage 1's does, on the centre line or left of it: a crowd that is not
+        // steered stays on the left panels' side.
+        Gimmick(stage, 1.5f, STRAY, 0, 1);
         int strays = 2 + random.Next(2) - (int)MathF.Round(d);
         int dashes = 2 + random.Next(2);
         int pendulums = 1 + (int)MathF.Round(5f * d) + random.Next(2);
@@ -177,6 +180,7 @@ public sealed class StageDesign
         Wave(stage, 1f, 9f * s, RUNNER, 2f / k, 0);
         // Early pressure stage 1 does not have: a crowd that took no gate and no stray is run down by it.
         Wave(stage, 5f, 12f * s, RUNNER, 0.9f / k, 0);
+        Wave(stage, 7f, 13f * s, BRUTE, 2.5f / k, 0);
         Wave(stage, 6f * s, 14f * s, runner, 1.2f / k, 0);
         Wave(stage, 10f * s, 18f * s, BRUTE, 3f / k, random.Next(1, lanes + 1));
         Wave(stage, 14f * s, 24f * s, RUNNER, 0.6f / k, 0);
