@@ -58,14 +58,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfileFromTheFrameAskedFor()
+    public void ARunThatStartsKeepsThePreviousLogBesideItsOwnSaysWhenAnOptionDoesNothingAndPrintsItsProfileFromTheFrameAskedFor()
     {
-        string log = "";
+        string log = "", previous = "";
         var result = RunWithDataFolder(["--headless", "--frames", "3", "--measure-from", "1", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
             data => File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n"),
-            data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
+            data =>
+            {
+                log = File.ReadAllText(Path.Combine(data, "log.txt"));
+                previous = File.ReadAllText(Path.Combine(data, "log.prev.txt"));
+            });
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain(PREVIOUS_LOG, log);
+        Assert.Equal(PREVIOUS_LOG + "\n", previous);
         Assert.Single(log.Split('\n'), l => l == "[Warning] --screenshot has no effect with --headless: there is no window to take a picture of.");
         Assert.Contains("Stopped after 3 frames.", log);
         Assert.Contains("Frame profile over 2 frames (ms per frame)", result.Output);
@@ -114,19 +119,10 @@ public sealed class CommandLineTests
     [Fact]
     public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
     {
-        string copy = Directory.CreateTempSubdirectory("hordeRun-broken-").FullName;
+        string copy = GameProcess.CopyWithResources();
         string data = Path.Combine(copy, "data");
         try
         {
-            // The executable without the window's native libraries, which a headless run never loads.
-            var bin = Path.GetDirectoryName(GameProcess.ExecutablePath)!;
-            foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
             File.WriteAllText(Path.Combine(copy, "Resources", "DataTable", "StageTable.json"), "{ \"Elements\": [ { \"Id\": 1, ");
             var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);
