@@ -32,7 +32,8 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     Environment.Exit(CrashReport.EXIT_CODE);
 };
 
-string dataDir = options.DataDir ?? WorldOptions.DefaultPersistentDataPath;
+// A playback keeps off the player's own data (its save, its kept plays) unless a folder is given.
+string dataDir = options.DataDir ?? (options.ReplayPath != null ? ReplayScratch.Create(WorldOptions.DefaultPersistentDataPath) : WorldOptions.DefaultPersistentDataPath);
 int seed = options.Seed ?? Environment.TickCount;
 // Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
@@ -43,13 +44,26 @@ try
     Log.Info($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
     Log.Info($"Seed: {seed}");
     foreach (var note in options.NoEffectNotes()) Log.Warning(note);
+    Replay? replay = null;
+    if (options.ReplayPath != null)
+    {
+        replay = ReplayRun.Load(options.ReplayPath);
+        if (replay == null) return ReplayRun.UNREADABLE_STATUS;
+        options.UseRecorded(replay.Header.GetOption(GameReplay.SCENE), replay.Header.GetOption(GameReplay.DEBUG) == "1", GameReplay.RecordedStage(replay.Header));
+    }
     using var world = new World(new WorldOptions
     {
         PersistentDataPath = dataDir,
         Seed = seed,
     });
     running = world;
-    return options.Headless ? RunHeadless(world, options) : RunDesktop(world, options);
+    ReplayPlayer? player = null;
+    if (replay != null)
+    {
+        player = GameReplay.StartPlayback(world, replay);
+    }
+    else ReplayRun.StartRecording(world, options, dataDir);
+    return options.Headless ? RunHeadless(world, options, player) : RunDesktop(world, options, player);
 }
 catch (Exception e) when (!CrashReport.HasCrashed)
 {
@@ -60,14 +74,16 @@ catch (Exception e) when (!CrashReport.HasCrashed)
 finally
 {
     Log.CloseFile();
+    if (options.DataDir == null && options.ReplayPath != null) ReplayScratch.Remove(dataDir);
 }
 
-static int RunHeadless(World world, CommandLineOptions options)
+static int RunHeadless(World world, CommandLineOptions options, ReplayPlayer? player)
 {
     Log.Info("OpenGL: none (headless)");
     TestCrash.Arm(world, options.TestCrash);
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
+    if (player != null) return ReplayRun.PlayHeadless(world, player, options.ReplayPath!);
     var host = new HeadlessHost(world);
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     int from = options.MeasuredFrom;
@@ -80,7 +96,7 @@ static int RunHeadless(World world, CommandLineOptions options)
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
-static int RunDesktop(World world, CommandLineOptions options)
+static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? player)
 {
     // The window comes first: the game's content measures its text with the window's font.
     using var host = new DesktopHost(world, new DesktopHostOptions
@@ -100,10 +116,18 @@ static int RunDesktop(World world, CommandLineOptions options)
         Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
-    GameSettingsLink.Connect(world, host);
+    // A playback takes the recorded settings and leaves the player's own file as it is.
+    if (player == null) GameSettingsLink.Connect(world, host);
     if (!BootInWindow(host, options)) return host.CrashLine != null ? CrashReport.EXIT_CODE : 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
+    if (player != null)
+    {
+        player.Finished += () => host.QuitRequested = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Run();
+        return ReplayRun.Report(world, player, options.ReplayPath!, watch.Elapsed.TotalSeconds);
+    }
     host.Run();
     if (host.CrashLine != null)
     {
@@ -159,7 +183,17 @@ static bool BootInWindow(DesktopHost host, CommandLineOptions options)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage };
+    IContentPack? development = null;
+    if (options.Scene != null && !HordeRunApp.IsGameScene(options.Scene))
+    {
+        development = DevelopmentScenesFile.Load();
+        if (development == null)
+        {
+            Log.Error($"No scene named '{options.Scene}': this build carries no development scenes.");
+            return false;
+        }
+    }
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage, ContentPack = development };
     if (options.Scene == null)
     {
         app.Boot(world);
