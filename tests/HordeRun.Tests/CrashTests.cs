@@ -32,7 +32,7 @@ public sealed class CrashTests
         try
         {
             var result = GameProcess.Run(TimeSpan.FromSeconds(30), NO_DISPLAY, "--headless", "--frames", "300", "--seed", "7", "--test-crash", where, "--data-dir", data);
-            Assert.True(result.ExitCode == 3, $"exit code {result.ExitCode}:\n{result.Output}");
+            Assert.True(result.ExitCode == Engine.CrashReport.EXIT_CODE, $"exit code {result.ExitCode}:\n{result.Output}");
             var crashLines = result.Output.Split('\n').Where(l => l.Contains("crashed")).ToArray();
             Assert.Single(crashLines);
             Assert.StartsWith($"HordeRun: {what}: InvalidOperationException: ", crashLines[0]);

@@ -21,7 +21,7 @@ public sealed class WindowCrashTests : IClassFixture<XDisplay>, IDisposable
         string shot = Path.Combine(m_Folder, "crash.png");
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["DISPLAY"] = m_Display.Name },
             "--frames", "80", "--test-crash", "frame", "--screenshot", shot, "--screenshot-frame", "60", "--data-dir", m_Folder);
-        Assert.True(result.ExitCode == 3, $"exit code {result.ExitCode}:\n{result.Output}");
+        Assert.True(result.ExitCode == Engine.CrashReport.EXIT_CODE, $"exit code {result.ExitCode}:\n{result.Output}");
         Assert.Contains("HordeRun: crashed in frame 30: InvalidOperationException", result.Output);
         Assert.Contains("[Error] The game crashed in frame 30: System.InvalidOperationException", File.ReadAllText(Path.Combine(m_Folder, "log.txt")));
         // The error screen: a plain dark background with the red title line at the top left, nothing of the game.

@@ -8,8 +8,8 @@ namespace Engine;
 /// </summary>
 public static class CrashReport
 {
-    /// <summary>The process's exit status after a crash: neither a stopped play (1) nor a bad command line (2).</summary>
-    public const int EXIT_CODE = 3;
+    /// <summary>The process's exit status after a crash: neither a stopped play (1), a bad command line (2) nor a replay that differs (3).</summary>
+    public const int EXIT_CODE = 4;
 
     private static readonly object s_Lock = new();
     private static readonly List<KeyValuePair<string, string>> s_Context = new();
