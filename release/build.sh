@@ -5,9 +5,10 @@
 #   Windows: HordeRun.exe, a windowed program with the game's icon and version resource.
 #   macOS:   "Horde Run.app" (Info.plist: the version, high resolution, the .icns icon), one zip per processor.
 #   Linux:   the executable with a .desktop entry, PNG icons and install-desktop-entry.sh.
+# The development scenes (Game.Dev.dll) are not published: a player's build has none.
 # Needs only the .NET SDK and zip (installed through apt when missing). With --check, each zip is checked
 # for all of that, and the linux build is unpacked into an empty folder and played for 300 frames under a
-# virtual X display. The development scenes (Game.Dev.dll) are not published: a player's build has none.
+# virtual X display.
 #   release/build.sh [--check] [RID ...]
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -111,6 +112,7 @@ if $check; then
         payload="$root"
         case "$rid" in osx-*) payload="$root/Horde Run.app/Contents/MacOS" ;; esac
         [ -z "$(find "$root" -name '*.pdb')" ] || fail "$name holds .pdb files"
+        [ -z "$(find "$root" -name 'Game.Dev.dll')" ] || fail "$name holds the development scenes"
         has "$root/README.txt" "$name"
         grep -q "Horde Run $version ($rid)" "$root/README.txt" || fail "$name's README does not name version $version"
         has "$root/THIRD-PARTY-NOTICES.txt" "$name"
