@@ -11,7 +11,7 @@ namespace LevelGen;
 public sealed class StageDesign
 {
     public const int LAST_STAGE = 30;
-    private const int PANEL = 1, DASH = 2, STRAY = 3, PENDULUM = 4;
+    private const int PANEL = 1, DASH = 2, STRAY = 3, PENDULUM = 4, BLADE = 5;
     private const int ADD = 1, SUB = 2, MUL = 3, DIV = 4;
     /// <summary>The authored kinds of stage 1: a runner, a brute and a giant (skins 1 to 3).</summary>
     private const int RUNNER = 1, BRUTE = 2, GIANT = 3;
@@ -137,7 +137,7 @@ public sealed class StageDesign
         _ => MathF.Floor(n / pattern.Value),
     };
 
-    /// <summary>Strays, dash panels and pendulums in the gaps between gates; pendulums grow in number with d.</summary>
+    /// <summary>Strays, dash panels, pendulums and blades in the gaps between gates; pendulums and blades grow in number with d.</summary>
     private void AddOthers(int stage, Random random, float d, float battle, int lanes, List<float> gates)
     {
         // The first stray stands where stage 1's does, on the centre line or left of it: a crowd that is not
@@ -149,6 +149,10 @@ public sealed class StageDesign
         Place(stage, random, battle, gates, strays, STRAY, lanes);
         Place(stage, random, battle, gates, dashes, DASH, lanes);
         Place(stage, random, battle, gates, pendulums, PENDULUM, lanes);
+        // Spinning blades come in from the middle of the curve on, from a draw of their own, so the stages
+        // before them and everything else of the later ones stay as they were.
+        int blades = (int)MathF.Round(4f * (d - 0.35f));
+        if (blades > 0) Place(stage, new Random(stage * 104729), battle, gates, blades, BLADE, lanes);
     }
 
     private void Place(int stage, Random random, float battle, List<float> gates, int count, int type, int lanes)

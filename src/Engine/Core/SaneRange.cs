@@ -104,6 +104,19 @@ public sealed class SaneRange
         return fallback;
     }
 
+    /// <summary>
+    /// The value when <paramref name="isKnown"/> takes it (a number some declaration made known, named in the
+    /// enumeration or not); any other is reported as no <paramref name="what"/> and <paramref name="fallback"/> used.
+    /// </summary>
+    public TEnum Known<TEnum>(TEnum value, Func<TEnum, bool> isKnown, TEnum fallback, string member, string what) where TEnum : struct, Enum
+    {
+        if (isKnown(value)) return value;
+        ReportCount++;
+        string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
+        Log.Error($"{where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {what}; {fallback} is used.");
+        return fallback;
+    }
+
     /// <summary>Whether the value is in range; a value out of it is reported with the row left out.</summary>
     public bool Keep(int value, int min, int max, string member, string leftOut = "the row is left out")
     {

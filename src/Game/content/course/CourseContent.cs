@@ -8,9 +8,6 @@ internal static class CourseContent
         resources.RegisterTemplate(GoalTemplate.PATH, GoalTemplate.Build);
         resources.RegisterTemplate(SceneryTemplate.PATH, SceneryTemplate.Build);
         EscapeCarModel.Register(resources);
-        resources.RegisterTemplate(GateTemplate.PATH, GateTemplate.Build);
-        resources.RegisterTemplate(DashPanelTemplate.PATH, DashPanelTemplate.Build);
-        resources.RegisterTemplate(PendulumTemplate.PATH, PendulumTemplate.Build);
-        resources.RegisterTemplate(CompanionTemplate.PATH, CompanionTemplate.Build);
+        GimmickKinds.RegisterTemplates(resources);
     }
 }
