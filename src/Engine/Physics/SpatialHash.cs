@@ -39,6 +39,11 @@ internal sealed class SpatialHash
     private int m_Stamp = 1;
     private int[] m_UsedCells = new int[512];
     private int m_UsedCount;
+    /// <summary>
+    /// The layers with an item in some cell this step. A member's layer meets a score of others, most of
+    /// them with nothing in the grid (or only long floors, kept aside): its cells look for none of those.
+    /// </summary>
+    private uint m_GridLayers;
 
     private int[] m_EntryItem = new int[1024], m_EntryNext = new int[1024];
     private int m_EntryCount;
@@ -78,6 +83,7 @@ internal sealed class SpatialHash
         if (m_Stamp == int.MaxValue) { Array.Clear(m_CellStamp); m_Stamp = 1; }
         Array.Clear(m_LayerCount);
         m_UsedCount = 0;
+        m_GridLayers = 0;
         m_EntryCount = 0;
         m_LargeCount = 0;
     }
@@ -108,6 +114,7 @@ internal sealed class SpatialHash
             m_LargeItems[m_LargeCount++] = item;
             return;
         }
+        m_GridLayers |= layerBit;
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++) Insert(x, z, layer, collideMask, item);
@@ -125,7 +132,7 @@ internal sealed class SpatialHash
             uint mask = m_SlotMask[slot];
             if ((mask & (1u << layer)) != 0) PairLists(slot, -1, cx, cz, ref pairs, ref count);
             // Higher layers only: a pair of two layers is found from the lower one's list.
-            uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u);
+            uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u) & m_GridLayers;
             while (higher != 0)
             {
                 int other = BitOperations.TrailingZeroCount(higher);
