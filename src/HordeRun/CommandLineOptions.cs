@@ -13,6 +13,7 @@ public sealed class CommandLineOptions
         "  --data-dir PATH          folder for the save file and the log\n" +
         "  --autoplay               a built-in player plays through the touch input\n" +
         "  --plays N                stop once N plays have reached their result\n" +
+        "  --stage N                every play of the run plays stage N (development and tests)\n" +
         "  --profile                print mean and worst ms per system of the frame at the end\n" +
         "  --measure-from N         the profile and the closing figures count from frame N (leaves out the start)\n" +
         "  --fixed-step             the window steps the game 1/60 s a frame however long frames take (comparisons)\n" +
@@ -33,6 +34,8 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; private set; }
     /// <summary>Plays to run to their result before stopping; 0 does not stop for it.</summary>
     public int Plays { get; private set; }
+    /// <summary>The stage every play plays; 0 follows the save's progression.</summary>
+    public int Stage { get; private set; }
     public bool Profile { get; private set; }
     public int MeasureFrom { get; private set; }
     /// <summary>The frame the figures count from, 0 when <see cref="MeasureFrom"/> would leave no frame to count.</summary>
@@ -109,6 +112,10 @@ public sealed class CommandLineOptions
                 case "--plays":
                     if (!TryInt(args, ref i, 1, out int plays, out error)) return null;
                     o.Plays = plays;
+                    break;
+                case "--stage":
+                    if (!TryInt(args, ref i, 1, out int stage, out error)) return null;
+                    o.Stage = stage;
                     break;
                 case "--screenshot-every":
                     if (!TryInt(args, ref i, 1, out int every, out error)) return null;

@@ -107,7 +107,7 @@ static void StopAfterPlays(int plays, Action stop)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug };
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage };
     if (options.Scene == null)
     {
         app.Boot(world);

@@ -38,7 +38,7 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
     }
 
     /// <summary>
-    /// Seeds 1 to 20, one play each headless (seed 1 plays on into a second): each reaches its result; a
+    /// Seeds 1 to 20, one play each of stage 1 headless (seed 1 plays on into a second): each reaches its result; a
     /// won play holds its clear in the save file and attempted one report; a lost play saved and reported
     /// nothing; the second win of seed 1 saved without another report.
     /// </summary>
@@ -50,7 +50,7 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
         {
             string plays = seed == 1 ? "2" : "1";
             results[seed] = GameProcess.Run(TimeSpan.FromSeconds(240), new Dictionary<string, string>(),
-                "--headless", "--autoplay", "--seed", seed.ToString(), "--plays", plays, "--frames", "9000",
+                "--headless", "--autoplay", "--seed", seed.ToString(), "--plays", plays, "--frames", "9000", "--stage", "1",
                 "--data-dir", Path.Combine(m_Folder, "seed" + seed));
         });
         int wins = 0;

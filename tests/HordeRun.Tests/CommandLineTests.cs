@@ -11,6 +11,8 @@ public sealed class CommandLineTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--bogus")]
     [InlineData(2, "--measure-from", "-1")]
+    [InlineData(2, "--stage", "0")]
+    [InlineData(0, "--headless", "--frames", "5", "--stage", "12")]
     [InlineData(0, "--help")]
     [InlineData(0, "--headless", "--debug", "--frames", "5")]
     public void ExitStatus(int expected, params string[] args)

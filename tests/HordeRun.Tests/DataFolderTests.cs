@@ -20,8 +20,9 @@ public sealed class DataFolderTests : IDisposable
 
     private static int Count(string output, string line) => output.Split('\n').Count(l => l.TrimEnd('\r') == line);
 
+    // Every play on stage 1, so that all the clears count on one entry of the save.
     private static GameProcess.Result Play(string data, int plays) =>
-        GameProcess.Run(TIMEOUT, NO_DISPLAY, "--headless", "--autoplay", "--seed", "3", "--plays", plays.ToString(), "--data-dir", data);
+        GameProcess.Run(TIMEOUT, NO_DISPLAY, "--headless", "--autoplay", "--seed", "3", "--plays", plays.ToString(), "--data-dir", data, "--stage", "1");
 
     /// <summary>Both copies won three times and the save said 3, in 19 rounds of 20; the first-clear report was written twice.</summary>
     [Fact]

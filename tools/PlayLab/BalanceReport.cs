@@ -15,7 +15,7 @@ public static class BalanceReport
     /// One play of each seed. Worlds share the game's process-wide singletons, so seeds run in worker
     /// processes (this program's <c>play-seeds</c> command), a few at a time, each printing its records.
     /// </summary>
-    public static List<PlayRecord> Run(PlayerKind kind, int firstSeed, int seeds, int workers)
+    public static List<PlayRecord> Run(PlayerKind kind, int firstSeed, int seeds, int workers, int stage = 0)
     {
         var records = new List<PlayRecord>[workers];
         int per = (seeds + workers - 1) / workers;
@@ -23,17 +23,17 @@ public static class BalanceReport
         {
             int first = firstSeed + w * per;
             int count = Math.Min(per, firstSeed + seeds - first);
-            records[w] = count > 0 ? RunWorker(kind, first, count) : new List<PlayRecord>();
+            records[w] = count > 0 ? RunWorker(kind, first, count, stage) : new List<PlayRecord>();
         });
         return records.SelectMany(r => r).ToList();
     }
 
     /// <summary>Plays the seeds here, one line per play for <see cref="PlayRecord.Parse"/>.</summary>
-    public static int PlaySeeds(PlayerKind kind, int firstSeed, int count)
+    public static int PlaySeeds(PlayerKind kind, int firstSeed, int count, int stage)
     {
         for (int seed = firstSeed; seed < firstSeed + count; seed++)
         {
-            using var run = new PlayRun(seed, kind);
+            using var run = new PlayRun(seed, kind, stage: stage);
             if (!run.RunPlays(1))
             {
                 Console.Error.WriteLine($"{kind} seed {seed}: the play did not reach its result ({run.World.StopMessage ?? "stuck"}).");
@@ -44,10 +44,12 @@ public static class BalanceReport
         return 0;
     }
 
-    private static List<PlayRecord> RunWorker(PlayerKind kind, int first, int count)
+    /// <summary>The seeds played in a worker process of their own, on <paramref name="stage"/> (0: the save's progression).</summary>
+    public static List<PlayRecord> RunWorker(PlayerKind kind, int first, int count, int stage)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "play-seeds", kind.ToString(), first.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture) })
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var a in new[] { "play-seeds", kind.ToString(), first.ToString(inv), count.ToString(inv), stage.ToString(inv) })
             start.ArgumentList.Add(a);
         using var process = System.Diagnostics.Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
@@ -55,7 +57,7 @@ public static class BalanceReport
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null) lines.Add(PlayRecord.Parse(line));
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException(errors.Result);
+        if (process.ExitCode != 0) throw new InvalidOperationException(errors.Result.Length > 0 ? errors.Result : $"the worker ended with status {process.ExitCode}");
         return lines;
     }
 

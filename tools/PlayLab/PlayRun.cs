@@ -13,6 +13,9 @@ public sealed class PlayRun : IDisposable
     public const int MAX_FRAMES_PER_PLAY = 36000;
     private const int TAP_FINGER_ID = 7;
     private const int IDLE_TAP_FRAMES = 60;
+    /// <summary>The casual player's handicap: how late it reacts and how fast it steers, as a share of the built-in player.</summary>
+    public const float CASUAL_REACTION_SECONDS = 0.3f;
+    public const float CASUAL_STEER_SCALE = 0.5f;
 
     private readonly string m_DataPath;
     private readonly ScreenButtonTapper? m_Tapper;
@@ -23,7 +26,8 @@ public sealed class PlayRun : IDisposable
     private PlaySample m_Ready;
 
     /// <param name="battleSeconds">When given, the stage's battle lasts this long (a copy of the resources with a shorter stage row): a short play for quick runs.</param>
-    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null)
+    /// <param name="stage">The stage every play plays; 0 follows the save's progression.</param>
+    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null, int stage = 0)
     {
         Log.ConsoleEnabled = false;
         m_DataPath = Path.Combine(Path.GetTempPath(), "horderun-playlab-" + Guid.NewGuid().ToString("N"));
@@ -34,8 +38,10 @@ public sealed class PlayRun : IDisposable
             PersistentDataPath = m_DataPath,
             Seed = seed,
         });
-        new HordeRunApp { Autoplay = kind == PlayerKind.Autoplay }.Boot(World);
-        if (kind != PlayerKind.Autoplay) m_Tapper = new ScreenButtonTapper(World, TAP_FINGER_ID);
+        bool builtIn = kind is PlayerKind.Autoplay or PlayerKind.Casual;
+        new HordeRunApp { Autoplay = builtIn, Stage = stage }.Boot(World);
+        if (kind == PlayerKind.Casual) World.FindFirst<AutoPlayer>()!.SetHandicap(CASUAL_REACTION_SECONDS, CASUAL_STEER_SCALE);
+        if (!builtIn) m_Tapper = new ScreenButtonTapper(World, TAP_FINGER_ID);
         if (kind == PlayerKind.Random) m_Random = new RandomInput(World, seed, m_Tapper!);
         Kind = kind;
     }

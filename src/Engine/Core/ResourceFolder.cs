@@ -132,6 +132,9 @@ public sealed class ResourceFolder
         return request;
     }
 
+    /// <summary>The first line about a parameter value the play cannot go on with; the world stops on it.</summary>
+    public string? StopMessage { get; private set; }
+
     /// <summary>The shared parameter asset at Params/<paramref name="name"/>; in-code defaults when it is missing or malformed.</summary>
     public T LoadParam<T>(string name) where T : ParamAsset, new()
     {
@@ -185,7 +188,9 @@ public sealed class ResourceFolder
         {
             m_ReadingParam = null;
         }
-        asset.CheckRanges(new SaneRange(relative));
+        var range = new SaneRange(relative);
+        asset.CheckRanges(range);
+        StopMessage ??= range.StopLine;
         return asset;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Engine;
 
@@ -17,6 +18,9 @@ public sealed class SaneRange
 
     /// <summary>How many values were out of range so far.</summary>
     public int ReportCount { get; private set; }
+
+    /// <summary>The first line about a value the play cannot go on with (<see cref="Require"/>), or none.</summary>
+    public string? StopLine { get; private set; }
 
     /// <summary>Names the row the next checks are about ("row 2 (Id 7)"); empty for a file of single values.</summary>
     public void AtRow(string row) => m_Row = row;
@@ -52,6 +56,44 @@ public sealed class SaneRange
         return sane;
     }
 
+    /// <summary>Each component of the vector within the range, reported as "member.X" and so on.</summary>
+    public Vector2 Clamp(Vector2 value, float min, float max, string member) =>
+        new(Clamp(value.X, min, max, member + ".X"), Clamp(value.Y, min, max, member + ".Y"));
+
+    /// <summary>Each component of the vector within the range, reported as "member.X" and so on.</summary>
+    public Vector3 Clamp(Vector3 value, float min, float max, string member) =>
+        new(Clamp(value.X, min, max, member + ".X"), Clamp(value.Y, min, max, member + ".Y"), Clamp(value.Z, min, max, member + ".Z"));
+
+    /// <summary>
+    /// Each key of an authored curve: its time and value within their ranges, its tangents within
+    /// ±<paramref name="maxTangent"/>, reported as "member.keys[i].time" and so on. No curve is no curve.
+    /// </summary>
+    public void CheckCurve(Curve? curve, string member, float minTime, float maxTime, float minValue, float maxValue, float maxTangent)
+    {
+        if (curve?.keys == null) return;
+        for (int i = 0; i < curve.keys.Length; i++)
+        {
+            ref var key = ref curve.keys[i];
+            string at = $"{member}.keys[{i}].";
+            key.time = Clamp(key.time, minTime, maxTime, at + nameof(key.time));
+            key.value = Clamp(key.value, minValue, maxValue, at + nameof(key.value));
+            key.inTangent = Clamp(key.inTangent, -maxTangent, maxTangent, at + nameof(key.inTangent));
+            key.outTangent = Clamp(key.outTangent, -maxTangent, maxTangent, at + nameof(key.outTangent));
+        }
+    }
+
+    /// <summary>
+    /// A value the play cannot go on without (a screen that would wait for ever): out of range it is reported
+    /// as stopping the play, the first such line kept in <see cref="StopLine"/>; the nearest end is returned.
+    /// </summary>
+    public float Require(float value, float min, float max, string member)
+    {
+        if (value >= min && value <= max) return value;
+        float sane = value > max ? max : min;
+        StopLine ??= Report(member, Text(value), Text(min), Text(max), "the play cannot go on");
+        return sane;
+    }
+
     /// <summary>Whether the value is in range; a value out of it is reported with the row left out.</summary>
     public bool Keep(int value, int min, int max, string member, string leftOut = "the row is left out")
     {
@@ -60,11 +102,13 @@ public sealed class SaneRange
         return false;
     }
 
-    private void Report(string member, string value, string min, string max, string outcome)
+    private string Report(string member, string value, string min, string max, string outcome)
     {
         ReportCount++;
         string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
-        Log.Error($"{where}: {member} {value} is out of range ({min} to {max}); {outcome}.");
+        string line = $"{where}: {member} {value} is out of range ({min} to {max}); {outcome}.";
+        Log.Error(line);
+        return line;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

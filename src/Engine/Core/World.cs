@@ -45,16 +45,19 @@ public sealed partial class World : IDisposable
     public string PersistentDataPath { get; }
     internal Lifecycle Lifecycle { get; }
 
+    private string? m_StopMessage;
+
     /// <summary>
-    /// Set when the play cannot go on (a level table that cannot be read): one line for the player. Hosts stop
-    /// stepping; the window shows it on a plain error screen and the headless run ends with a failure.
+    /// Set when the play cannot go on (a level table that cannot be read, a parameter value that would keep a
+    /// screen waiting for ever): one line for the player. Hosts stop stepping; the window shows it on a plain
+    /// error screen and the headless run ends with a failure.
     /// </summary>
-    public string? StopMessage { get; private set; }
+    public string? StopMessage => m_StopMessage ??= Resources.StopMessage;
 
     /// <summary>Stops the play with a one-line message; the first message stands, later ones only reach the log.</summary>
     public void Stop(string message)
     {
-        StopMessage ??= message;
+        m_StopMessage ??= Resources.StopMessage ?? message;
     }
 
     /// <summary>Every object not yet removed, in creation order (destroyed ones stay until the end of their frame).</summary>

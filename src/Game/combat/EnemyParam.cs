@@ -11,14 +11,20 @@ public sealed class EnemyParam : ParamAsset
     /// <summary>Farther back than this an enemy would start out of the crowd's sight and reach.</summary>
     private const float MAX_SPAWN_DISTANCE = 100f;
     private const float MAX_MOVE_SPEED_RATE_MAG = 10f;
+    /// <summary>
+    /// A file's spawn rate stays within a tenth and ten times the waves' own: beyond, every wave spawns each
+    /// frame. The debug menu may still set 0 or less, which is a defined rate (a spawn every frame).
+    /// </summary>
+    public const float MIN_POP_RATE_MAG = 0.1f;
+    public const float MAX_POP_RATE_MAG = 10f;
 
     private float m_SpawnDistance = 10f;
     private float m_PopRateMag = 1f;
     private float m_MoveSpeedRateMag = 1f;
 
-    // The spawn rate needs no range: 0 or less is a defined rate (a spawn every frame).
     protected override void CheckRanges(SaneRange range)
     {
+        m_PopRateMag = range.Clamp(m_PopRateMag, MIN_POP_RATE_MAG, MAX_POP_RATE_MAG, nameof(m_PopRateMag));
         m_SpawnDistance = range.Clamp(m_SpawnDistance, 0f, MAX_SPAWN_DISTANCE, nameof(m_SpawnDistance));
         m_MoveSpeedRateMag = range.Clamp(m_MoveSpeedRateMag, 0f, MAX_MOVE_SPEED_RATE_MAG, nameof(m_MoveSpeedRateMag));
     }

@@ -10,6 +10,9 @@ public sealed class HordeRunApp : GameApp
     /// <summary>A built-in player plays through the touch input for the whole run (--autoplay).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The stage every play of the run plays (--stage); 0 follows the save's progression.</summary>
+    public int Stage { get; init; }
+
     /// <summary>A development run: the start-up object carries the debug menu. A normal play builds none.</summary>
     public bool WithDebugMenu { get; init; }
 
@@ -41,6 +44,8 @@ public sealed class HordeRunApp : GameApp
     {
         global::Startup.Initialize(world);
         ScreenTemplates.PaintPictures();
+        var selector = world.FindFirst<StageSelector>();
+        if (selector != null) selector.FixedStageId = Stage;
         if (!Autoplay) return;
         var player = world.CreateObject(nameof(AutoPlayer));
         player.AddComponent<AutoPlayer>();

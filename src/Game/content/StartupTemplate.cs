@@ -16,6 +16,7 @@ internal static class StartupTemplate
     {
         root.AddComponent<Startup>().m_IsDontDestory = true;
         AddManager<SaveDataManager>(root);
+        AddManager<StageSelector>(root);
         AddManager<FadeManager>(root);
         AddScreenFade(root);
         root.World.CreateObject(nameof(ScreenButtonKeys), root.Transform).AddComponent<ScreenButtonKeys>();

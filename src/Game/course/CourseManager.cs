@@ -30,10 +30,20 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
     public bool CreateCourse(int stageId, Quaternion directionOfTravel)
     {
         var stage = StageTable.Instance?.GetData(stageId);
-        if (stage == null || m_CourseParam == null)
+        if (stage == null)
+            return CannotGoOn($"Data table {DataTableImport.GetAssetPath(DataTableImport.Table.Stage)}.json has no row with Id {stageId}, the stage played; the play cannot go on.");
+        if (m_CourseParam == null)
         {
-            Log.Error($"The course of stage {stageId} cannot be built: " + (stage == null ? "the stage table has no such row." : "no course parameters."));
+            Log.Error($"The course of stage {stageId} cannot be built: no course parameters.");
             return false;
+        }
+        // Without a goal the battle never ends, and without straights the crowd runs in the void.
+        var missing = !m_CourseParam.HasTemplate(CourseParam.PartsType.Straight) ? CourseParam.PartsType.Straight
+            : !m_CourseParam.HasTemplate(CourseParam.PartsType.Goal) ? CourseParam.PartsType.Goal : CourseParam.PartsType.None;
+        if (missing != CourseParam.PartsType.None)
+        {
+            string file = $"{ResourceFolder.PARAMS_FOLDER}/{(m_CourseParam.AssetName.Length > 0 ? m_CourseParam.AssetName : CourseParam.ASSET_NAME)}.json";
+            return CannotGoOn($"{file}: m_PartsList has no template for the {missing} part (entry {(int)missing}); the play cannot go on.");
         }
         int lanes = stage.LaneWidth;
         float runUp = m_CourseParam.StartOffsetLength;
@@ -53,6 +63,13 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         // The gimmick manager has read the stage's rows (its Init runs before the course is built).
         GimmickManager.Instance?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
         return true;
+    }
+
+    private bool CannotGoOn(string line)
+    {
+        Log.Error(line);
+        World.Stop(line);
+        return false;
     }
 
     private void CreateStraight(ref Vector3 createPos, Quaternion directionOfTravel, int laneWidth, float length)

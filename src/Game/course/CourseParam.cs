@@ -43,6 +43,9 @@ public sealed class CourseParam : ParamAsset
         m_ArrivalDistance = range.Clamp(m_ArrivalDistance, 0f, MAX_OFFSET_LENGTH, nameof(m_ArrivalDistance));
     }
 
+    /// <summary>Whether the list holds a template for the part, asked without a line in the log.</summary>
+    public bool HasTemplate(PartsType key) => (int)key >= 0 && (int)key < m_PartsList.Length && m_PartsList[(int)key]?.Template != null;
+
     /// <summary>The part's entry, or null with an error when the list has none at that index.</summary>
     public PartsData? GetData(PartsType key) => EnumIndexed.Get(m_PartsList, key, ref m_ReportedMissing);
 

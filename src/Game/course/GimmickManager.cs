@@ -41,8 +41,22 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     /// <summary>Reads the stage's lanes and pop rows; runs before the course is built.</summary>
     public void Init(int stageId)
     {
-        m_LaneNum = StageTable.Instance?.GetData(stageId)?.LaneWidth ?? 0;
+        var stage = StageTable.Instance?.GetData(stageId);
+        m_LaneNum = stage?.LaneWidth ?? 0;
         m_PopDatas = GimmickPopTable.Instance?.GetDataFromStageId(stageId) ?? new List<GimmickPopTable.Data>();
+        if (stage != null) ReportOutsideTheBattle(stage);
+    }
+
+    /// <summary>A row the crowd never meets is placed nowhere; it says so once, rather than going missing without a word.</summary>
+    private void ReportOutsideTheBattle(StageTable.Data stage)
+    {
+        for (int i = 0; i < m_PopDatas.Count; i++)
+        {
+            var row = m_PopDatas[i];
+            if (row.BattleTime >= 0f && row.BattleTime < stage.BattleTime) continue;
+            Log.ErrorOnce(FormattableString.Invariant(
+                $"Data table {DataTableImport.GetAssetPath(DataTableImport.Table.GimmickPop)}.json, Id {row.Id}: BattleTime {row.BattleTime} is outside the battle of stage {stage.Id} (0 to {stage.BattleTime} s); the gimmick is not placed."));
+        }
     }
 
     /// <summary>The gimmicks of battle times in [<paramref name="startTime"/>, <paramref name="endTime"/>).</summary>

@@ -69,7 +69,10 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     /// <summary>One valid pattern per panel position; a position without one leaves it and every later one empty.</summary>
     private void SelectRandomPanelData(int panelId)
     {
-        m_PanelTableData = PanelTable.Instance?.GetData(panelId);
+        var table = PanelTable.Instance;
+        m_PanelTableData = table?.GetData(panelId);
+        if (m_PanelTableData == null && table is { IsLoadComplate: true })
+            Log.ErrorOnce($"Data table {DataTableImport.GetAssetPath(DataTableImport.Table.Panel)}.json has no row with Id {panelId} (the GimmickId of gate {InstanceId}); the gate has no panels.");
         var panels = m_PanelTableData?.Panels ?? Array.Empty<PanelTable.Data.Panel>();
         m_SelectPatterns = new PanelTable.Data.Panel.Pattern?[panels.Length];
         for (int i = 0; i < panels.Length; i++)

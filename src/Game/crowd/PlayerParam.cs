@@ -8,6 +8,11 @@ public sealed class PlayerParam : ParamAsset
     /// <summary>The fastest a member may run either way; the battle road is the battle time times the forward speed long.</summary>
     public const float MAX_MOVE_SPEED = 100f;
     public const float MIN_FORWARD_SPEED = 1f;
+    /// <summary>The highest and lowest a jump takes a member, units, and the steepest tangent of the jump curve.</summary>
+    public const float MAX_JUMP_HEIGHT = 20f;
+    public const float MAX_JUMP_TANGENT = 100f;
+    /// <summary>The last model index a file may name; one the model list lacks wears its first model.</summary>
+    public const int MAX_MODEL_INDEX = 99;
 
     private Vector2 m_MoveSpeed = new(15f, 10f);
     private Curve? m_JumpCurve = null;
@@ -22,6 +27,8 @@ public sealed class PlayerParam : ParamAsset
         m_MoveSpeed = new Vector2(
             range.Clamp(m_MoveSpeed.X, 0f, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".X"),
             range.Clamp(m_MoveSpeed.Y, MIN_FORWARD_SPEED, MAX_MOVE_SPEED, nameof(m_MoveSpeed) + ".Y"));
+        range.CheckCurve(m_JumpCurve, nameof(m_JumpCurve), 0f, 1f, -MAX_JUMP_HEIGHT, MAX_JUMP_HEIGHT, MAX_JUMP_TANGENT);
+        m_ModelIndex = range.Clamp(m_ModelIndex, 0, MAX_MODEL_INDEX, nameof(m_ModelIndex));
     }
 
     /// <summary>x: sideways speed at full input, y: forward speed, units per second.</summary>

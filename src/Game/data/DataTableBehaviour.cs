@@ -5,19 +5,32 @@ using Common;
 /// <summary>
 /// A level table: loads its JSON text when the scene starts, parses it into rows in file order and answers
 /// lookups by id. A missing or malformed file logs one error naming the file, leaves the table unloaded and
-/// stops the play with that line, which the window shows instead of a sky that never fills.
+/// stops the play with that line, which the window shows instead of a sky that never fills. The player's
+/// own rows of the table (<see cref="PlayerLevels"/>) follow the built-in ones, read the same way; a
+/// player's file that cannot be read is said once and the built-in rows alone are used.
 /// </summary>
 public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     where T : DataTableBehaviour<T, TData>
     where TData : class, IDataTableRow
 {
     private readonly Table m_Table = new();
+    private TData[] m_PlayerRows = Array.Empty<TData>();
+    /// <summary>The built-in rows, then the player's; null while the player adds none.</summary>
+    private TData[]? m_AllRows;
 
     /// <summary>True once the rows have been parsed; false while loading and after a failed load.</summary>
     public bool IsLoadComplate { get; private set; }
 
-    /// <summary>The rows in file order (empty until loaded).</summary>
-    public IReadOnlyList<TData> Rows => m_Table.Elements;
+    /// <summary>The rows in file order, the player's after the built-in ones while they are played (empty until loaded).</summary>
+    public IReadOnlyList<TData> Rows => ActiveRows;
+
+    /// <summary>The rows the player's levels folder added (played only while <see cref="PlayerLevels.IsOn"/>).</summary>
+    public IReadOnlyList<TData> PlayerRows => m_PlayerRows;
+
+    /// <summary>The rows of the built-in table alone.</summary>
+    public IReadOnlyList<TData> BuiltInRows => m_Table.Elements;
+
+    private TData[] ActiveRows => m_AllRows != null && PlayerLevels.IsOn(World) ? m_AllRows : m_Table.Elements;
 
     protected abstract DataTableImport.Table TableType { get; }
 
@@ -27,7 +40,7 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     public TData? GetData(int id)
     {
         if (!IsLoadComplate) return null;
-        var rows = m_Table.Elements;
+        var rows = ActiveRows;
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].Id == id) return rows[i];
@@ -48,20 +61,26 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     {
         IsLoadComplate = false;
         yield return DataTableImport.LoadTableData(World, TableType);
-        var rows = Parse(DataTableImport.GetTableData(TableType), DataTableImport.GetLoadProblem(TableType));
-        if (rows == null) yield break;
+        string? json = DataTableImport.GetTableData(TableType);
+        if (json == null)
+        {
+            Fail($"Data table {FileName} could not be loaded: {DataTableImport.GetLoadProblem(TableType) ?? "the file is missing"}.");
+            yield break;
+        }
+        var rows = Parse(json, "Data table " + FileName, out string? problem);
+        if (rows == null)
+        {
+            Fail($"Data table {FileName} could not be read: {problem}");
+            yield break;
+        }
         m_Table.Elements = rows;
+        LoadPlayerRows();
         IsLoadComplate = true;
     }
 
-    private TData[]? Parse(string? json, string? loadProblem)
+    /// <summary>The rows of a table's text, each value brought into its range; null with the problem when the text is not a table of sound rows.</summary>
+    private TData[]? Parse(string json, string file, out string? problem)
     {
-        string file = FileName;
-        if (json == null)
-        {
-            Fail($"Data table {file} could not be loaded: {loadProblem ?? "the file is missing"}.");
-            return null;
-        }
         Table? table;
         try
         {
@@ -69,16 +88,44 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
         }
         catch (JsonException e)
         {
-            Fail($"Data table {file} could not be read: {JsonProblem.Describe(e)}");
+            problem = JsonProblem.Describe(e);
             return null;
         }
-        string? problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
+        problem = table?.Elements == null ? "\"Elements\" is not an array of rows. Path: $.Elements" : FindBadRow(table.Elements);
+        return problem != null ? null : SaneRows(table!.Elements, file);
+    }
+
+    /// <summary>The player's rows of this table, when the levels folder has them; a clash with a built-in id refuses the whole folder.</summary>
+    private void LoadPlayerRows()
+    {
+        m_PlayerRows = Array.Empty<TData>();
+        m_AllRows = null;
+        string? json = PlayerLevels.ReadText(World, TableType, out string file);
+        if (json == null) return;
+        var rows = Parse(json, "Player-made level table " + file, out string? problem);
+        if (rows != null) problem = FindClash(rows);
         if (problem != null)
         {
-            Fail($"Data table {file} could not be read: {problem}");
-            return null;
+            PlayerLevels.Refuse(World, $"Player-made level table {file} could not be read: {problem}.");
+            return;
         }
-        return SaneRows(table!.Elements);
+        m_PlayerRows = rows!;
+        m_AllRows = new TData[m_Table.Elements.Length + rows!.Length];
+        m_Table.Elements.CopyTo(m_AllRows, 0);
+        rows.CopyTo(m_AllRows, m_Table.Elements.Length);
+    }
+
+    /// <summary>A player's row may not take a built-in row's id: the built-in levels stay as they are.</summary>
+    private string? FindClash(TData[] rows)
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            for (int k = 0; k < m_Table.Elements.Length; k++)
+            {
+                if (m_Table.Elements[k].Id == rows[i].Id) return $"row {i} has the id {rows[i].Id} of a built-in row; a player-made row takes an id of its own";
+            }
+        }
+        return null;
     }
 
     /// <summary>Without its table the level cannot be built: the play stops with the line on the error screen.</summary>
@@ -91,9 +138,10 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
     private string FileName => DataTableImport.GetAssetPath(TableType) + ".json";
 
     /// <summary>The rows with their values in sane ranges; a row that cannot be made sound is left out.</summary>
-    private TData[] SaneRows(TData[] rows)
+    private TData[] SaneRows(TData[] rows, string file)
     {
-        var range = new SaneRange("Data table " + FileName);
+        ReportRepeatedIds(rows, file);
+        var range = new SaneRange(file);
         List<TData>? kept = null;
         for (int i = 0; i < rows.Length; i++)
         {
@@ -107,6 +155,17 @@ public abstract class DataTableBehaviour<T, TData> : SingletonBehaviour<T>
             if (keep) kept?.Add(rows[i]);
         }
         return kept?.ToArray() ?? rows;
+    }
+
+    /// <summary>A lookup by id finds the first row of an id: a later row of the same id says it is never found.</summary>
+    private static void ReportRepeatedIds(TData[] rows, string file)
+    {
+        var first = new Dictionary<int, int>(rows.Length);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (first.TryAdd(rows[i].Id, i)) continue;
+            Log.ErrorOnce($"{file}, row {i}: Id {rows[i].Id} is row {first[rows[i].Id]}'s already; the first row wins and this one is never looked up.");
+        }
     }
 
     private string? FindBadRow(TData[] rows)

@@ -50,7 +50,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         string path = SaveFilePath;
         using var fileLock = SaveFileLock.Take(path, out string? lockProblem);
         if (lockProblem != null) Log.Warning($"Save data at {path} is saved without its lock: {lockProblem}.");
-        var onFile = Read(path);
+        var onFile = Read(path, "this run's record is written in its place");
         var merged = onFile != null ? SaveDataMerge.Apply(SaveDataMerge.Copy(onFile), m_OnFile, m_SaveData) : SaveDataMerge.Copy(m_SaveData);
         if (AtomicFile.TryWrite(path, JsonSerializer.SerializeToUtf8Bytes(merged, COMPACT_JSON), out var error)) m_OnFile = SaveDataMerge.Copy(merged);
         else
@@ -101,7 +101,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
             TryDelete(path + AtomicFile.TEMP_SUFFIX);
             Log.Info($"Removed {path + AtomicFile.TEMP_SUFFIX}, left by a save that was cut short.");
         }
-        m_SaveData = Read(path) ?? new SaveData();
+        m_SaveData = Read(path, "play goes on with a fresh record") ?? new SaveData();
         m_OnFile = SaveDataMerge.Copy(m_SaveData);
         IsSaveDataLoadComplate = true;
     }
@@ -111,7 +111,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
     /// that cannot be read is reported in one line and moved aside (<see cref="BAD_SUFFIX"/>), because the next
     /// win writes a fresh record in its place. Negative counts, which no play makes, count as 0, with a line.
     /// </summary>
-    private static SaveData? Read(string path)
+    private static SaveData? Read(string path, string instead)
     {
         string? problem = SmallFile.TryReadText(path, MAX_SAVE_BYTES, "a save", out string? text);
         if (problem == null)
@@ -133,7 +133,7 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
             }
         }
         if (problem.Length == 0) return null;
-        Log.Error($"Save data at {path} was not read ({problem}); play goes on with a fresh record. {KeepAside(path)}");
+        Log.Error($"Save data at {path} was not read ({problem}); {instead}. {KeepAside(path)}");
         return null;
     }
 

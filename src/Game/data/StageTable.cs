@@ -9,6 +9,15 @@ public sealed class StageTable : DataTableBehaviour<StageTable, StageTable.Data>
 
     protected override DataTableImport.Table TableType => DataTableImport.Table.Stage;
 
+    /// <summary>The ids of the stages, ascending and each once: the order in which they are played (empty while not loaded).</summary>
+    public List<int> GetStageIds()
+    {
+        var ids = new SortedSet<int>();
+        var rows = Rows;
+        for (int i = 0; i < rows.Count; i++) ids.Add(rows[i].Id);
+        return new List<int>(ids);
+    }
+
     protected override bool CheckRanges(Data row, SaneRange range)
     {
         row.BattleTime = range.Clamp(row.BattleTime, MIN_BATTLE_TIME, MAX_BATTLE_TIME, nameof(Data.BattleTime));

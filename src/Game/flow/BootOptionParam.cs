@@ -18,4 +18,22 @@ public sealed class BootOptionParam : ParamAsset
     public string DebugSceneName => m_DebugSceneName;
 
     public string GetFirstSceneTransitionDestination() => m_ReleaseSceneName;
+
+    /// <summary>
+    /// Loads the release scene of <paramref name="param"/>. Without a scene of that name the boot scene would
+    /// stand for ever before a black window: the play stops instead, with a line naming the file and member.
+    /// </summary>
+    internal static void LoadReleaseScene(World world, BootOptionParam? param)
+    {
+        string name = param?.ReleaseSceneName ?? "";
+        if (world.Scenes.Exists(name))
+        {
+            world.Scenes.LoadScene(name);
+            return;
+        }
+        string file = $"{ResourceFolder.PARAMS_FOLDER}/{(param is { AssetName.Length: > 0 } ? param.AssetName : ASSET_NAME)}.json";
+        string line = $"{file}: {nameof(m_ReleaseSceneName)} '{name}' names no scene; the play cannot go on.";
+        Log.Error(line);
+        world.Stop(line);
+    }
 }

@@ -19,5 +19,5 @@ public sealed class BootScene : Behaviour
         ChangeNextScene();
     }
 
-    private void ChangeNextScene() => World.Scenes.LoadScene(m_BootOptionParam?.ReleaseSceneName ?? "");
+    private void ChangeNextScene() => BootOptionParam.LoadReleaseScene(World, m_BootOptionParam);
 }

@@ -5,5 +5,5 @@ public sealed class DebugScene : Behaviour
 
     protected override void Start() => ChangeNextScene();
 
-    private void ChangeNextScene() => World.Scenes.LoadScene(m_BootOptionParam?.ReleaseSceneName ?? "");
+    private void ChangeNextScene() => BootOptionParam.LoadReleaseScene(World, m_BootOptionParam);
 }

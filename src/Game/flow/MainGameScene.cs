@@ -7,12 +7,13 @@ using Scenes.MainGame.Enemies;
 /// One play, from the covered screen to the next play: waits for the five level tables, builds the level
 /// in its fixed order, then runs fade-in, the ready screen, the start cut-scene, the battle, the finish
 /// (the win cut-scene, or nothing after a loss), the result screen and the fade-out, and loads the next
-/// scene. A win is saved, and the first clear ever is reported.
+/// scene. The stage is chosen as the set-up begins (the save's next stage, or the run's fixed one); a win
+/// is saved, and the first clear of each stage is reported with its level.
 /// </summary>
 public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
 {
-    /// <summary>The game always plays stage 1.</summary>
-    public const int STAGE_ID = 1;
+    /// <summary>The stage played when nothing chooses another.</summary>
+    public const int FIRST_STAGE_ID = 1;
     public const int SCORE = 0;
 
     public enum State
@@ -38,6 +39,9 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     internal PaintManager? m_PaintManager;
     private readonly StateManager<State> m_StateManager = new();
     private bool m_IsWin;
+    private StageProgress.Choice m_Stage = new(FIRST_STAGE_ID, 1);
+    private StageProgress.Choice m_NextStage = new(FIRST_STAGE_ID, 1);
+    private BestSurvivors? m_BestSurvivors;
     private bool m_IsEndReadyEarly;
     private State m_LoggedState;
     private StartProductionSequence? m_StartProductionSequence;
@@ -55,6 +59,15 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
 
     public State CurrentState => m_StateManager.CurrState;
     public bool IsWin => m_IsWin;
+    /// <summary>The stage of this play and its level number.</summary>
+    public int StageId => m_Stage.StageId;
+    public int Level => m_Stage.Level;
+    /// <summary>The level the next play shows (known once the result is in; until then this play's).</summary>
+    public int NextLevel => m_NextStage.Level;
+    /// <summary>The survivors who boarded the escape car (0 until a win's result), the stage's best with them, and whether they set it.</summary>
+    public int Survivors { get; private set; }
+    public int BestOfStage { get; private set; }
+    public bool IsNewBest { get; private set; }
     public StartProductionSequence? StartProductionSequence => m_StartProductionSequence;
     public WinProductionSequence? WinProductionSequence => m_WinProductionSequence;
 
@@ -97,16 +110,31 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_StateManager.AddState(State.Finish, Finish);
         m_StateManager.AddState(State.Result, Result);
         m_StateManager.AddState(State.FadeOut, FadeOut);
-        m_GimmickManager?.Init(STAGE_ID);
-        m_CourseManager?.CreateCourse(STAGE_ID, Quaternion.Identity);
-        m_EnemyManager?.Init(STAGE_ID);
+        PlayerLevels.CheckStages(World);
+        m_Stage = m_NextStage = ChooseStage();
+        m_BestSurvivors = BestSurvivors.Load(World.PersistentDataPath);
+        BestOfStage = m_BestSurvivors.Get(StageId);
+        m_GimmickManager?.Init(StageId);
+        m_CourseManager?.CreateCourse(StageId, Quaternion.Identity);
+        // A course that cannot be built has stopped the play; nothing after it has a road to stand on.
+        if (World.StopMessage != null) yield break;
+        m_EnemyManager?.Init(StageId);
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
         m_PaintManager?.Init(m_CourseManager?.LaneWidth ?? 0f);
         m_StartProductionSequence = new StartProductionSequence();
         m_StartProductionSequence.Init(m_CameraController, m_ChaseCameraParam, m_PlayerGroup, m_EnemyManager);
         m_StateManager.CurrState = State.FadeIn;
-        Log.Info($"Main game: stage {STAGE_ID} set up on frame {World.Time.FrameCount}.");
+        Log.Info($"Main game: stage {StageId} (level {Level}) set up on frame {World.Time.FrameCount}.");
+    }
+
+    /// <summary>The run's stage selector decides; without one (a scene built alone) the save's progression does.</summary>
+    private StageProgress.Choice ChooseStage()
+    {
+        var save = SaveDataManager.Instance?.SaveData ?? new SaveData();
+        var ids = StageTable.Instance?.GetStageIds() ?? new List<int>();
+        var selector = World.FindFirst<StageSelector>();
+        return selector != null ? selector.Choose(save, ids) : StageProgress.Next(save, ids);
     }
 
     /// <summary>One line per state entered (not per frame), so a run's log shows the play's course.</summary>
@@ -191,7 +219,12 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     {
         if (m_StateManager.IsChangedState)
         {
-            if (m_IsWin) SaveAndReport();
+            if (m_IsWin)
+            {
+                SaveAndReport();
+                RecordSurvivors();
+            }
+            m_NextStage = ChooseStage();
             MainGameEvent.StartResult(m_IsWin);
         }
         m_EnemyManager?.UpdateEnemy();
@@ -199,13 +232,21 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     }
 
     /// <summary>A save that cannot be written is logged by the save data manager; the result screen starts all the same.</summary>
-    private static void SaveAndReport()
+    private void SaveAndReport()
     {
         var saveDataManager = SaveDataManager.Instance;
         if (saveDataManager == null) return;
-        saveDataManager.SaveData.CountupClearStage(STAGE_ID);
+        saveDataManager.SaveData.CountupClearStage(StageId);
         saveDataManager.SaveCurrentProgress();
-        if (saveDataManager.SaveData.GetClearCount(STAGE_ID) == 1) EventSender.Instance.SendLevelClear(STAGE_ID, SCORE);
+        if (saveDataManager.SaveData.GetClearCount(StageId) == 1) EventSender.Instance.SendLevelClear(Level, SCORE);
+    }
+
+    /// <summary>Everyone who boarded the car counts; a finish cut short counts those who were on board by then.</summary>
+    private void RecordSurvivors()
+    {
+        Survivors = m_WinProductionSequence?.RideCount ?? 0;
+        IsNewBest = m_BestSurvivors?.CountWin(StageId, Survivors) ?? false;
+        BestOfStage = Math.Max(BestOfStage, Survivors);
     }
 
     private State FadeOut()

@@ -59,6 +59,22 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(3, Log.Entries.Count(e => e.Text.StartsWith("a line of play", StringComparison.Ordinal)));
     }
 
+    /// <summary>log.txt in every odd form the other kept files are fuzzed with: never a hang or a throw, at most one notice.</summary>
+    [Fact]
+    public void ALogInAnyFormOfFileNeverHangsOrThrowsAndIsGivenUpAtMostOnce()
+    {
+        foreach (var kind in OddFile.ALL)
+        {
+            if (!OddFile.CanMake(kind)) continue;
+            string path = Path.Combine(m_Folder, kind.ToString(), "log.txt");
+            OddFile.Make(kind, path);
+            Log.ClearMemory();
+            var notices = RunLog(path);
+            Assert.True(notices.Count <= 1, $"{kind}: {string.Join(" | ", notices)}");
+            Assert.Equal(kind is OddFile.Kind.Pipe or OddFile.Kind.Folder or OddFile.Kind.LoopingLink, notices.Count == 1);
+        }
+    }
+
     [Fact]
     public void ALogLinkedToTheFullDeviceSaysTheDiskIsFullOnce()
     {

@@ -14,9 +14,8 @@ public sealed class AnalyticsSettingsTests : IDisposable
 
     private string Error() => Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text;
 
-    /// <summary>A pipe hung the start with the window open and frozen; a huge file or a device ran out of memory without a line.</summary>
+    /// <summary>A huge file or a link to a device ran out of memory without a line.</summary>
     [Theory]
-    [InlineData(OddFile.Kind.Pipe, "it is empty or not a regular file")]
     [InlineData(OddFile.Kind.HugeSparse, "more than the analytics settings can be")]
     [InlineData(OddFile.Kind.ZeroDevice, "it is empty or not a regular file")]
     [InlineData(OddFile.Kind.RandomDevice, "it is empty or not a regular file")]
@@ -28,6 +27,25 @@ public sealed class AnalyticsSettingsTests : IDisposable
         Assert.False(AnalyticsSettings.Service.IsUsableEntry(settings.facebook));
         Assert.Equal($"Analytics settings could not be read from {m_Fixture.SettingsPath} ({why}); no service is ready, so nothing goes to the local outbox.",
             Error().Replace($"it is {OddFile.HUGE_BYTES} bytes, ", ""));
+    }
+
+    /// <summary>
+    /// A plain write on a full disk left an empty file that every later start refused, analytics off for good; a
+    /// pipe in the file's place hung the start with the window open and frozen. Both give way to the local settings.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEmptySettingsFileOrAPipeGivesWayToTheLocalSettingsAtOnce(bool pipe)
+    {
+        if (pipe && !OddFile.CanMake(OddFile.Kind.Pipe)) return;
+        Directory.CreateDirectory(m_Fixture.W.DataPath);
+        if (pipe) OddFile.MakeFifo(m_Fixture.SettingsPath);
+        else File.WriteAllText(m_Fixture.SettingsPath, "");
+        var settings = OddFile.WithinSeconds(2, "load", () => AnalyticsSettings.Load(m_Fixture.W.DataPath));
+        Assert.True(AnalyticsSettings.Service.IsUsableEntry(settings.facebook));
+        Assert.True(AnalyticsSettings.Service.IsUsableEntry(AnalyticsSettings.Load(m_Fixture.W.DataPath).appsflyer));
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -40,6 +40,8 @@ public sealed class FirstClearReportTests
         Assert.Equal("fb_mobile_level_achieved", AnalyticsFixture.Parse(lines[0]).GetProperty("event").GetString());
         Assert.Equal("af_level_achieved", AnalyticsFixture.Parse(lines[1]).GetProperty("event").GetString());
 
+        // The save's next stage is stage 2: the run replays stage 1 for a repeat clear.
+        StageSelector.Instance!.FixedStageId = 1;
         WinThePlay(w);
         Assert.Equal(lines, File.ReadAllLines(outbox));
         Assert.Equal(2, SaveDataManager.Instance!.SaveData.GetClearCount(1));

@@ -72,14 +72,36 @@ public sealed class CourseManagerTests
         Near(new Vector3(0f, 0f, 360f), course.GetGoal()!.Transform.Position);
     }
 
+    /// <summary>The play was lost in a sky-blue void.</summary>
     [Fact]
-    public void AStageThatIsNotInTheTableBuildsNothing()
+    public void AStageThatIsNotInTheTableBuildsNothingAndStopsThePlayWithALine()
     {
         using var w = CreateWorld();
         var course = CreateCourseWorld(w);
         Assert.False(course.CreateCourse(9, Quaternion.Identity));
         Assert.Null(course.GetGoal());
         Assert.Equal(0, course.Transform.ChildCount);
-        Assert.True(Log.Contains("stage 9"));
+        const string LINE = "Data table DataTable/StageTable.json has no row with Id 9, the stage played; the play cannot go on.";
+        Assert.Equal(LINE, w.World.StopMessage);
+        Assert.Equal(LINE, Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
+    }
+
+    /// <summary>With no goal part the battle never ended (30,000 frames and on).</summary>
+    [Theory]
+    [InlineData(0, "Straight", 1)]
+    [InlineData(1, "Goal", 2)]
+    [InlineData(2, "Goal", 2)]
+    public void ACourseWithoutAStraightOrAGoalStopsThePlayWithALineNamingTheFileAndMember(int parts, string missing, int entry)
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        var resources = w.World.Resources;
+        var all = new CourseParam.PartsData?[] { null, new(resources.LoadTemplate(StraightTemplate.PATH)), new(null) };
+        course.m_CourseParam = new CourseParam(40f, 30f, all[..(parts + 1)]);
+        resources.SetParam(CourseParam.ASSET_NAME, course.m_CourseParam);
+        Assert.False(course.CreateCourse(1, Quaternion.Identity));
+        string line = $"Params/CourseParam.json: m_PartsList has no template for the {missing} part (entry {entry}); the play cannot go on.";
+        Assert.Equal(line, w.World.StopMessage);
+        Assert.Equal(line, Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
     }
 }

@@ -100,6 +100,33 @@ public sealed class GimmickManagerTests
         Assert.Equal(3, play.Gimmick<PanelGimmick>(3).InstanceId);
     }
 
+    /// <summary>Such rows went missing without a word.</summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(-0.5f)]
+    [InlineData(300f)]
+    public void ARowOutsideTheBattleIsNotPlacedAndSaysSo(float battleTime)
+    {
+        using var play = Create(1, Row(4, battleTime, Type.DashPanel));
+        play.Build();
+        Assert.Empty(play.Manager.CreatedGimmicks);
+        string time = battleTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal($"Data table DataTable/GimmickPopTable.json, Id 4: BattleTime {time} is outside the battle of stage 1 (0 to 30 s); the gimmick is not placed.",
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
+    }
+
+    /// <summary>A gate of a GimmickId the panel table lacks stood there without panels, without a word.</summary>
+    [Fact]
+    public void AGateOfAnIdThePanelTableLacksSaysSoOnce()
+    {
+        using var play = Create(1, Row(1, 1f, Type.Panel, gimmickId: 42), Row(2, 2f, Type.Panel, gimmickId: 1));
+        play.Build();
+        Assert.Equal("Data table DataTable/PanelTable.json has no row with Id 42 (the GimmickId of gate 1); the gate has no panels.",
+            Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
+        Assert.Empty(play.Gimmick<PanelGimmick>(1).SelectPatterns);
+        Assert.NotEmpty(play.Gimmick<PanelGimmick>(2).SelectPatterns);
+    }
+
     [Fact]
     public void AStageWithoutRowsBuildsNoGimmicksAndItsFramesDoNothing()
     {

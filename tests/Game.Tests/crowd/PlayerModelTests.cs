@@ -54,6 +54,17 @@ public sealed class PlayerModelTests
         Assert.Equal(1, Log.Count(LogLevel.Error, "モデルが登録されていません. Index[5]"));
     }
 
+    /// <summary>Each member created said so again: a crowd of two hundred was two hundred lines.</summary>
+    [Fact]
+    public void ACrowdWhoseIndexHasNoModelIsOneLineNotOnePerMember()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        w.World.Resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME).ModelIndex = 5;
+        for (int i = 0; i < 20; i++) w.World.Instantiate(w.World.Resources.LoadTemplate(CharaTemplates.MEMBER)!);
+        Assert.Equal("モデルが登録されていません. Index[5]", Assert.Single(Log.Entries, e => e.Level != LogLevel.Info).Text);
+    }
+
     [Fact]
     public void TheSkinRecordsLoadWithTheirTemplatesAndTheFirstOfTwoEqualIdsWins()
     {

@@ -35,13 +35,17 @@ public sealed class DataTableTests
         Assert.Equal(JSON, DataTableImport.GetTableData(DataTableImport.Table.Stage));
     }
 
+    /// <summary>The later row was never found, without a word.</summary>
     [Fact]
-    public void TheEarlierOfTwoRowsWithOneIdIsFound()
+    public void TheEarlierOfTwoRowsWithOneIdIsFoundAndTheLaterSaysSo()
     {
         using var w = GameTestWorld.WithOwnResources();
         var table = LoadTable<StageTable>(w, STAGE_FILE,
-            "{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 10, \"LaneWidth\": 3 }, { \"Id\": 1, \"BattleTime\": 20, \"LaneWidth\": 3 } ] }");
+            "{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 10, \"LaneWidth\": 3 }, { \"Id\": 2, \"BattleTime\": 15, \"LaneWidth\": 3 }, " +
+            "{ \"Id\": 1, \"BattleTime\": 20, \"LaneWidth\": 3 } ] }");
         Assert.Equal(10f, table.GetData(1)!.BattleTime);
+        Assert.Equal("Data table DataTable/StageTable.json, row 2: Id 1 is row 0's already; the first row wins and this one is never looked up.",
+            Assert.Single(Log.Entries).Text);
     }
 
     [Fact]
@@ -119,8 +123,8 @@ public sealed class DataTableTests
     private static string EnemyRow(string hp = "2", string speed = "15", string scale = "1") =>
         $"{{ \"Id\": 1, \"Hp\": {hp}, \"MoveSpeed\": {speed}, \"Skin\": 1, \"Scale\": {scale} }}";
 
-    private static string GimmickRow(string type = "1", string lane = "0") =>
-        $"{{ \"Id\": 5, \"StageId\": 1, \"BattleTime\": 2, \"GimmickType\": {type}, \"GimmickId\": 1, \"PopLane\": {lane} }}";
+    private static string GimmickRow(string type = "1", string lane = "0", int id = 5) =>
+        $"{{ \"Id\": {id}, \"StageId\": 1, \"BattleTime\": 2, \"GimmickType\": {type}, \"GimmickId\": 1, \"PopLane\": {lane} }}";
 
     /// <summary>A value that sizes or counts something, out of range: reported once by file, row and member, and the nearest sane value used.</summary>
     public static TheoryData<string, string, string, string, string> ValuesBroughtIntoRange => new()
@@ -168,7 +172,7 @@ public sealed class DataTableTests
     public void AGimmickOfAnUnknownTypeStaysInTheTableSoTheRowsAfterItKeepTheirPlaces(string type)
     {
         using var w = GameTestWorld.WithOwnResources();
-        var rows = LoadRows(w, "GimmickPop", $"{{ \"Elements\": [ {GimmickRow()}, {GimmickRow(type: type)}, {GimmickRow(type: "4")} ] }}");
+        var rows = LoadRows(w, "GimmickPop", $"{{ \"Elements\": [ {GimmickRow()}, {GimmickRow(type: type, id: 6)}, {GimmickRow(type: "4", id: 7)} ] }}");
         Assert.Equal(new[] { 1, int.Parse(type), 4 }, rows.Select(r => ((GimmickPopTable.Data)r).GimmickType));
         Assert.Empty(Log.Entries);
     }

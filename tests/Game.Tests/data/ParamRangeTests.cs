@@ -85,7 +85,43 @@ public sealed class ParamRangeTests
         resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
         resources.LoadParam<WeaponParam>(WeaponParam.ASSET_NAME);
         resources.LoadParam<BulletParam>(BulletParam.ASSET_NAME);
+        resources.LoadParam<CameraParam>(CameraParam.OPENING_ASSET_NAME);
+        resources.LoadParam<CameraParam>(CameraParam.CHASE_ASSET_NAME);
+        resources.LoadParam<CameraParam>(CameraParam.JUMP_ASSET_NAME);
+        resources.LoadParam<Scenes.MainGame.Enemies.EnemyParam>(Scenes.MainGame.Enemies.EnemyParam.ASSET_NAME);
+        resources.LoadParam<DashGimmickParam>(DashGimmickParam.ASSET_NAME);
+        resources.LoadParam<ReadyUIParam>(ReadyUIParam.ASSET_NAME);
+        resources.LoadParam<ResultUIParam>(ResultUIParam.ASSET_NAME);
+        resources.LoadParam<Common.TouchManagement.TouchParam>(Common.TouchManagement.TouchParam.ASSET_NAME);
+        resources.LoadParam<PaintParam>(PaintParam.ASSET_NAME);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Null(resources.StopMessage);
+    }
+
+    /// <summary>A field of view of 0 or less closed the window; headless it played on without a line.</summary>
+    [Theory]
+    [InlineData("0", 10f)]
+    [InlineData("-30", 10f)]
+    [InlineData("400", 120f)]
+    public void AFieldOfViewOutOfRangeIsReportedAndBroughtIn(string fov, float sane)
+    {
+        var camera = Load<CameraParam>(CameraParam.CHASE_ASSET_NAME, $"{{ \"m_FOV\": {fov}, \"m_FollowSpeed\": 0.2 }}");
+        Assert.Equal(sane, camera.FOV);
+        AssertReported($"Params/Camera/ChaseCameraParam.json: m_FOV {fov} is out of range (10 to 120); {sane} is used.");
+    }
+
+    /// <summary>Curves of any height and slope were taken: a dash of 1e9 times the speed left the crowd behind its own gimmicks.</summary>
+    [Fact]
+    public void ACurvesKeysAreBroughtIntoRangeNamingTheKey()
+    {
+        var dash = Load<DashGimmickParam>(DashGimmickParam.ASSET_NAME,
+            "{ \"m_EffectDuration\": 1e9, \"m_EffectPowerCurve\": { \"keys\": [ { \"time\": 0, \"value\": 1 }, { \"time\": 1, \"value\": 1e9, \"inTangent\": -1e9 } ] } }");
+        Assert.Equal(DashGimmickParam.MAX_EFFECT_DURATION, dash.EffectDuration);
+        Assert.Equal(DashGimmickParam.MAX_EFFECT_POWER, dash.EffectPowerCurve!.Evaluate(1f));
+        AssertReported(
+            "Params/DashGimmickParam.json: m_EffectDuration 1E+09 is out of range (0 to 10); 10 is used.",
+            "Params/DashGimmickParam.json: m_EffectPowerCurve.keys[1].value 1E+09 is out of range (0 to 10); 10 is used.",
+            "Params/DashGimmickParam.json: m_EffectPowerCurve.keys[1].inTangent -1E+09 is out of range (-100 to 100); -100 is used.");
     }
 
     [Fact]

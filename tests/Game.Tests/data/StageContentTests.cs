@@ -2,17 +2,19 @@ using System.Text.Json;
 
 namespace Game.Tests.data;
 
-/// <summary>The authored tables of the game as shipped: they load, and every reference between them resolves.</summary>
+/// <summary>The authored tables of the game as shipped: they load without a line, every stage is whole, and every reference between them resolves.</summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class StageContentTests : IDisposable
 {
-    private const int STAGE_ID = 1;
+    public const int STAGE_COUNT = 30;
     private const int GIMMICK_PANEL = 1, GIMMICK_DASH = 2, GIMMICK_STRAY = 3, GIMMICK_PENDULUM = 4;
 
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();
-    private readonly StageTable.Data m_Stage;
-    private readonly List<EnemyPopTable.Data> m_Waves;
-    private readonly List<GimmickPopTable.Data> m_Gimmicks;
+    private StageTable.Data m_Stage = null!;
+    private List<EnemyPopTable.Data> m_Waves = null!;
+    private List<GimmickPopTable.Data> m_Gimmicks = null!;
+
+    public static TheoryData<int> Stages => new(Enumerable.Range(1, STAGE_COUNT));
 
     public StageContentTests()
     {
@@ -24,9 +26,13 @@ public sealed class StageContentTests : IDisposable
         tables.AddComponent<PanelTable>();
         m_World.Step(2);
         Assert.Empty(Log.Entries);
-        m_Stage = StageTable.Instance!.GetData(STAGE_ID)!;
-        m_Waves = EnemyPopTable.Instance!.GetDataFromStageId(STAGE_ID)!;
-        m_Gimmicks = GimmickPopTable.Instance!.GetDataFromStageId(STAGE_ID)!;
+    }
+
+    private void Load(int stageId)
+    {
+        m_Stage = StageTable.Instance!.GetData(stageId)!;
+        m_Waves = EnemyPopTable.Instance!.GetDataFromStageId(stageId)!;
+        m_Gimmicks = GimmickPopTable.Instance!.GetDataFromStageId(stageId)!;
     }
 
     public void Dispose() => m_World.Dispose();
@@ -38,17 +44,22 @@ public sealed class StageContentTests : IDisposable
         return doc.RootElement.GetProperty("m_Datas").EnumerateArray().Select(d => d.GetProperty("m_Id").GetInt32()).ToHashSet();
     }
 
-    [Fact]
-    public void StageOneHasLanesAndWaves()
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryStageHasLanesAndWaves(int stageId)
     {
+        Load(stageId);
         Assert.NotNull(m_Stage);
-        Assert.True(m_Stage.LaneWidth > 0 && m_Stage.BattleTime > 0);
+        Assert.True(m_Stage.LaneWidth > 0);
+        Assert.InRange(m_Stage.BattleTime, 30f, 45f);
         Assert.NotEmpty(m_Waves);
     }
 
-    [Fact]
-    public void EveryReferenceBetweenTablesResolves()
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryReferenceBetweenTablesResolves(int stageId)
     {
+        Load(stageId);
         var skins = SkinIds();
         Assert.Contains(0, skins); // the crowd members' skin
         foreach (var wave in m_Waves)
@@ -63,9 +74,11 @@ public sealed class StageContentTests : IDisposable
         }
     }
 
-    [Fact]
-    public void EveryGimmickIsPlacedOnTheRoad()
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryGimmickIsPlacedOnTheRoad(int stageId)
     {
+        Load(stageId);
         Assert.All(m_Gimmicks, g =>
         {
             Assert.InRange(g.GimmickType, GIMMICK_PANEL, GIMMICK_PENDULUM);
@@ -79,9 +92,11 @@ public sealed class StageContentTests : IDisposable
         });
     }
 
-    [Fact]
-    public void EveryGateOffersAValidChoiceOnBothSides()
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryGateOffersAValidChoiceOnBothSides(int stageId)
     {
+        Load(stageId);
         foreach (var gimmick in m_Gimmicks.Where(g => g.GimmickType == GIMMICK_PANEL))
         {
             var row = PanelTable.Instance!.GetData(gimmick.GimmickId)!;
@@ -90,10 +105,24 @@ public sealed class StageContentTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheStageHasEveryKindOfGimmick()
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void TheStageHasEveryKindOfGimmick(int stageId)
     {
+        Load(stageId);
         var kinds = m_Gimmicks.Select(g => g.GimmickType).ToHashSet();
         Assert.Equal(new[] { GIMMICK_PANEL, GIMMICK_DASH, GIMMICK_STRAY, GIMMICK_PENDULUM }, kinds.Order());
+    }
+
+    [Fact]
+    public void NoTwoStagesAreAlike()
+    {
+        var layouts = StageTable.Instance!.GetStageIds().Select(id =>
+        {
+            Load(id);
+            return $"{m_Stage.LaneWidth} {m_Stage.BattleTime} " + string.Join(",", m_Gimmicks.Select(g => $"{g.GimmickType}@{g.BattleTime}:{g.PopLane}"));
+        }).ToList();
+        Assert.True(layouts.Count >= STAGE_COUNT);
+        Assert.Equal(layouts.Count, layouts.Distinct().Count());
     }
 }

@@ -40,16 +40,21 @@ public sealed class BootSceneTests
         Assert.Equal(RELEASE_SCENE, w.World.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void AnEmptyReleaseSceneNameIsLeftToTheSceneLoader()
+    /// <summary>The boot scene stood for ever before a black window.</summary>
+    [Theory]
+    [InlineData("Boot", "")]
+    [InlineData("Boot", "Nowhere")]
+    [InlineData("Debug", "Nowhere")]
+    public void AReleaseSceneNameThatNamesNoSceneStopsThePlayWithALineNamingTheFileAndMember(string start, string name)
     {
         using var w = GameTestWorld.WithOwnResources();
-        w.WriteResource("Params/BootOptionParam.json", "{ \"m_ReleaseSceneName\": \"\" }");
+        w.WriteResource("Params/BootOptionParam.json", $"{{ \"m_ReleaseSceneName\": \"{name}\" }}");
         w.Configure();
         Startup.Initialize(w.World);
-        w.World.Scenes.LoadSceneNow("Boot");
+        w.World.Scenes.LoadSceneNow(start);
         w.Step(2);
-        Assert.Equal("Boot", w.World.Scenes.ActiveSceneName);
-        Assert.True(Log.Contains("Scene '' couldn't be loaded"));
+        string line = $"Params/BootOptionParam.json: m_ReleaseSceneName '{name}' names no scene; the play cannot go on.";
+        Assert.Equal(line, w.World.StopMessage);
+        Assert.Equal(line, Assert.Single(Log.Entries, e => e.Level == LogLevel.Error).Text);
     }
 }

@@ -114,6 +114,8 @@ public sealed class MainGameSceneTests
         Assert.Contains("\"clear_count\":1", File.ReadAllText(save.SaveFilePath));
         Assert.Equal(1, ReportsAttempted);
 
+        // The save's next stage would be stage 2: the run replays stage 1 to clear it a second time.
+        StageSelector.Instance!.FixedStageId = 1;
         MainGameEvent.EndResult();
         Assert.True(w.Host.RunUntil(() => MainGameScene.Instance is { } next && next != scene && next.IsAlive(), 120));
         var second = IntoBattleFromLoaded(w);

@@ -43,6 +43,8 @@ public sealed class PlayScenarioTests
     {
         using var w = GameTestWorld.WithGameResources();
         w.Boot();
+        // Every play on the same stage, so that each starts with the same objects.
+        StageSelector.Instance!.FixedStageId = 1;
         var tapper = new ScreenButtonTapper(w.World, TAP_FINGER);
         var objects = new List<int>();
         var listeners = new List<int>();

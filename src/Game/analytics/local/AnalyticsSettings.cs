@@ -36,6 +36,11 @@ public sealed class AnalyticsSettings
         // The guarded read of the save: a pipe here would hang the start, a device or a huge file never end.
         string? problem = SmallFile.TryReadText(path, MAX_FILE_BYTES, "the analytics settings", out var text);
         if (problem == "") return CreateFile(path);
+        if (IsLeftEmpty(path))
+        {
+            Log.Info($"Analytics settings at {path} were empty, as a write cut short by a full disk leaves them; the local ones are written in their place.");
+            return CreateFile(path);
+        }
         if (problem == null)
         {
             try
@@ -50,6 +55,17 @@ public sealed class AnalyticsSettings
         }
         Log.Error($"Analytics settings could not be read from {path} ({problem}); no service is ready, so nothing goes to the local outbox.");
         return new AnalyticsSettings();
+    }
+
+    /// <summary>
+    /// An empty entry of the folder's own (not a link, not a folder): what a plain write on a full disk left
+    /// before the writes were made whole, which would otherwise keep every service off for good. A pipe in the
+    /// file's place counts too; the rename that replaces it never opens it.
+    /// </summary>
+    private static bool IsLeftEmpty(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null && info.Length == 0;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ internal static class ScreenTemplates
     {
         resources.RegisterTemplate(READY, BuildReady);
         resources.RegisterTemplate(RESULT, BuildResult);
+        LevelScreenTemplates.Register(resources);
     }
 
     public static void PaintPictures()
@@ -43,6 +44,7 @@ internal static class ScreenTemplates
         button.AddComponent<UIImage>().Color = CLEAR;
         ui.m_StartButton = button.AddComponent<ButtonController>();
         Picture(root, "Title", GamePictures.READY, new Vector2(0.5f, 0.62f));
+        LevelScreenTemplates.AddToReady(root);
     }
 
     private static void BuildResult(SceneObject root)
@@ -68,6 +70,7 @@ internal static class ScreenTemplates
             markers[i] = RectTransform.Of(Child(root, "WinEffectPosition" + i));
             markers[i].AnchoredPosition = WIN_EFFECT_MARKERS[i];
         }
+        LevelScreenTemplates.AddToResult(root);
         // Components last: the result screen hides itself as it is created.
         var ui = root.AddComponent<ResultUI>();
         ui.m_ResultUIParam = resources.LoadParam<ResultUIParam>(ResultUIParam.ASSET_NAME);

@@ -48,6 +48,7 @@ internal static class MainGameSceneBuilder
         ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.RESULT)!);
+        world.Instantiate(resources.LoadTemplate(LevelScreenTemplates.TOP_BAR)!);
 
         var scene = world.CreateObject("MainGameScene").AddComponent<MainGameScene>();
         scene.m_NextSceneName = SCENE_NAME;

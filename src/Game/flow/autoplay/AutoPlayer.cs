@@ -18,6 +18,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The finger stays this share of the screen's width away from its edges.</summary>
     public const float FINGER_MARGIN = 0.1f;
     public const float FINGER_HEIGHT = 0.3f;
+    /// <summary>The longest reaction delay a handicap may ask for: the targets of that many frames are kept.</summary>
+    public const int MAX_DELAY_FRAMES = 120;
 
     private readonly VirtualFinger m_Steer = new(STEER_FINGER_ID);
     private readonly AutoSteering m_Steering = new();
@@ -25,9 +27,23 @@ public sealed class AutoPlayer : Behaviour
     private MainGameScene? m_Scene;
     private float m_ButtonTime;
     private bool m_IsGathered;
+    private readonly float[] m_DelayedTargets = new float[MAX_DELAY_FRAMES + 1];
+    private int m_DelayFrames;
+    private int m_TargetFrames;
+    private float m_SteerScale = 1f;
 
     /// <summary>The x the crowd's centre was last steered towards.</summary>
     public float TargetX { get; private set; }
+
+    /// <summary>
+    /// Plays as a casual person would: the crowd is steered towards where the player wanted it
+    /// <paramref name="reactionSeconds"/> ago, with the finger moving <paramref name="steerScale"/> times as fast.
+    /// </summary>
+    public void SetHandicap(float reactionSeconds, float steerScale)
+    {
+        m_DelayFrames = Math.Clamp((int)MathF.Round(reactionSeconds * Startup.TARGET_FRAME_RATE), 0, MAX_DELAY_FRAMES);
+        m_SteerScale = Math.Clamp(steerScale, 0f, 1f);
+    }
 
     protected override void Awake()
     {
@@ -58,6 +74,7 @@ public sealed class AutoPlayer : Behaviour
         {
             m_Steering.Gather(World);
             m_IsGathered = true;
+            m_TargetFrames = 0;
         }
         Steer();
     }
@@ -88,13 +105,24 @@ public sealed class AutoPlayer : Behaviour
         }
         float centreX = centre!.CharaController.ModelTransform.LocalPosition.X;
         MeasureCrowd(crowd, centreX, out float frontZ, out float spreadLeft, out float spreadRight);
-        TargetX = m_Steering.Target(centreX, frontZ, crowd.GetAliveCount(), course.LaneHarfWidth, spreadLeft, spreadRight);
+        TargetX = Delayed(m_Steering.Target(centreX, frontZ, crowd.GetAliveCount(), course.LaneHarfWidth, spreadLeft, spreadRight));
         float error = TargetX - centreX;
         float power = MathF.Abs(error) < DEAD_ZONE ? 0f : Math.Clamp(error * STEER_GAIN, -1f, 1f);
         // The target is a place on the road; the finger moves on the screen, which may show the road mirrored.
         // The same power whatever sensitivity the player has chosen.
         float pixels = PlayerGroup.FULL_POWER_SWIPE * World.Screen.Height / TouchController.REFERENCE_HEIGHT;
-        MoveFinger(power * pixels / crowd.Sensitivity * crowd.ScreenSteerSign);
+        MoveFinger(power * pixels * m_SteerScale / crowd.Sensitivity * crowd.ScreenSteerSign);
+    }
+
+    /// <summary>The target of <see cref="m_DelayFrames"/> frames ago (the first one until the battle is that old).</summary>
+    private float Delayed(float target)
+    {
+        int length = m_DelayedTargets.Length;
+        m_DelayedTargets[m_TargetFrames % length] = target;
+        int back = Math.Min(m_DelayFrames, m_TargetFrames);
+        float delayed = m_DelayedTargets[(m_TargetFrames - back) % length];
+        m_TargetFrames++;
+        return delayed;
     }
 
     /// <summary>The front's z and how far the living members reach left and right of the centre's x.</summary>

@@ -16,6 +16,23 @@ public sealed class CameraParam : ParamAsset
     private float m_FollowSpeed = 1f;
 
     private readonly ListenerList<Action> m_ValueChangedListeners = new();
+    /// <summary>Narrower shows a sliver of the crowd; wider bends the road out of shape at the picture's edges.</summary>
+    public const float MIN_FOV = 10f;
+    public const float MAX_FOV = 120f;
+    /// <summary>How far from its pivot the camera may sit, each way: the road ahead and behind stays in sight.</summary>
+    public const float MAX_OFFSET = 100f;
+    /// <summary>An Euler angle, degrees, either way round.</summary>
+    public const float MAX_ANGLE = 360f;
+
+    protected override void CheckRanges(SaneRange range)
+    {
+        m_FOV = range.Clamp(m_FOV, MIN_FOV, MAX_FOV, nameof(m_FOV));
+        m_Position = range.Clamp(m_Position, -MAX_OFFSET, MAX_OFFSET, nameof(m_Position));
+        m_Rotation = range.Clamp(m_Rotation, -MAX_ANGLE, MAX_ANGLE, nameof(m_Rotation));
+        m_SelfRotation = range.Clamp(m_SelfRotation, -MAX_ANGLE, MAX_ANGLE, nameof(m_SelfRotation));
+        m_FollowSpeed = range.Clamp(m_FollowSpeed, 0f, 1f, nameof(m_FollowSpeed));
+    }
+
     /// <summary>Raised after a value changed through a setter, and by <see cref="Apply"/>.</summary>
     public event Action? OnValueChanged { add => m_ValueChangedListeners.Add(value); remove => m_ValueChangedListeners.Remove(value); }
 

@@ -5,6 +5,12 @@ public sealed class ReadyUIParam : ParamAsset
 
     private float m_FadeDuration = 1f;
 
+    /// <summary>The longest fade, seconds. A longer one keeps the play from starting: the play stops with a line instead.</summary>
+    public const float MAX_FADE_DURATION = 10f;
+
+    protected override void CheckRanges(SaneRange range) =>
+        m_FadeDuration = range.Require(m_FadeDuration, 0f, MAX_FADE_DURATION, nameof(m_FadeDuration));
+
     /// <summary>Seconds the ready screen takes to fade away after its button is tapped.</summary>
     public float FadeDuration => m_FadeDuration;
 }
