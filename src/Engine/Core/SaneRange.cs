@@ -94,6 +94,16 @@ public sealed class SaneRange
         return sane;
     }
 
+    /// <summary>The value when the enumeration names it; a number it has no name for is reported and <paramref name="fallback"/> used.</summary>
+    public TEnum Named<TEnum>(TEnum value, TEnum fallback, string member) where TEnum : struct, Enum
+    {
+        if (Enum.IsDefined(value)) return value;
+        ReportCount++;
+        string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
+        Log.Error($"{where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {typeof(TEnum).Name}; {fallback} is used.");
+        return fallback;
+    }
+
     /// <summary>Whether the value is in range; a value out of it is reported with the row left out.</summary>
     public bool Keep(int value, int min, int max, string member, string leftOut = "the row is left out")
     {

@@ -17,7 +17,11 @@ public sealed class BulletParam : ParamAsset
         m_Skins = skins;
     }
 
-    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_Bullets, nameof(m_Bullets));
+    protected override void CheckRanges(SaneRange range)
+    {
+        range.CheckRows(m_Bullets, nameof(m_Bullets));
+        range.CheckRows(m_Skins, nameof(m_Skins));
+    }
 
     public Bullet[] Bullets => m_Bullets;
     public Skin[] Skins => m_Skins;
@@ -84,8 +88,11 @@ public sealed class BulletParam : ParamAsset
         /// <summary>The longest flight: a pooled bullet comes back when it ends.</summary>
         public const float MAX_LIFE_TIME = 30f;
 
+        // A kind or skin the game has no name for is one nobody asks for: the entry is as good as absent.
         void IRangeChecked.CheckRanges(SaneRange range)
         {
+            m_BulletType = range.Named(m_BulletType, BulletType.None, nameof(m_BulletType));
+            m_SkinType = range.Named(m_SkinType, SkinType.None, nameof(m_SkinType));
             m_Power = range.Clamp(m_Power, 0, MAX_POWER, nameof(m_Power));
             m_BulletSpeed = range.Clamp(m_BulletSpeed, 0f, MAX_SPEED, nameof(m_BulletSpeed));
             m_LifeTime = range.Clamp(m_LifeTime, 0f, MAX_LIFE_TIME, nameof(m_LifeTime));
@@ -104,7 +111,7 @@ public sealed class BulletParam : ParamAsset
     }
 
     /// <summary>One skin: the bullet template its pool instantiates.</summary>
-    public sealed class Skin
+    public sealed class Skin : IRangeChecked
     {
         private SkinType m_SkinType = SkinType.Normal;
         private Template? m_Template;
@@ -116,6 +123,8 @@ public sealed class BulletParam : ParamAsset
             m_SkinType = skinType;
             m_Template = template;
         }
+
+        void IRangeChecked.CheckRanges(SaneRange range) => m_SkinType = range.Named(m_SkinType, SkinType.None, nameof(m_SkinType));
 
         public SkinType SkinType => m_SkinType;
         public Template? Template => m_Template;

@@ -167,7 +167,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
         var template = m_GimmickParam?.GetData(type)?.Template;
         if (template == null)
         {
-            Log.Error($"GimmickParam has no template for {type}.");
+            Log.ErrorOnce($"GimmickParam has no template for {type}.");
             return null;
         }
         var obj = World.Instantiate(template, Transform);

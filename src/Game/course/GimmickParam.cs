@@ -9,6 +9,8 @@ public sealed class GimmickParam : ParamAsset
 
     internal GimmickParam(params GimmickData[] gimmickList) { m_GimmickList = gimmickList; }
 
+    protected override void CheckRanges(SaneRange range) => range.CheckRows(m_GimmickList, nameof(m_GimmickList));
+
     /// <summary>The first entry of the type, or null when the list has none.</summary>
     public GimmickData? GetData(GimmickType gimmickType)
     {
@@ -29,7 +31,7 @@ public sealed class GimmickParam : ParamAsset
         Pendulum = 4,
     }
 
-    public sealed class GimmickData
+    public sealed class GimmickData : IRangeChecked
     {
         private GimmickType m_GimmickType;
         private Template? m_Template;
@@ -41,6 +43,9 @@ public sealed class GimmickParam : ParamAsset
             m_GimmickType = gimmickType;
             m_Template = template;
         }
+
+        // A type the pop table cannot name is an entry nobody asks for.
+        void IRangeChecked.CheckRanges(SaneRange range) => m_GimmickType = range.Named(m_GimmickType, GimmickType.None, nameof(m_GimmickType));
 
         public GimmickType GimmickType => m_GimmickType;
         public Template? Template => m_Template;

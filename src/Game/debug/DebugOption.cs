@@ -72,7 +72,7 @@ public sealed class DebugOption : Behaviour
     {
         var camera = m_CameraParam;
         if (camera == null) return;
-        menu.AddFloatSlider("Camera FOV", () => camera.FOV, v => camera.FOV = v, 1f, 179f);
+        menu.AddFloatSlider("Camera FOV", () => camera.FOV, v => camera.FOV = v, CameraParam.MIN_FOV, CameraParam.MAX_FOV);
         AddVectorRow(menu, "Pos ", () => camera.Position, v => camera.Position = v, -POSITION_RANGE, POSITION_RANGE);
         AddVectorRow(menu, "Target rot ", () => camera.Rotation, v => camera.Rotation = v, 0f, ROTATION_MAX);
         AddVectorRow(menu, "Self rot ", () => camera.SelfRotation, v => camera.SelfRotation = v, 0f, ROTATION_MAX);

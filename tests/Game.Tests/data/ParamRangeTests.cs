@@ -94,20 +94,21 @@ public sealed class ParamRangeTests
         resources.LoadParam<ResultUIParam>(ResultUIParam.ASSET_NAME);
         resources.LoadParam<Common.TouchManagement.TouchParam>(Common.TouchManagement.TouchParam.ASSET_NAME);
         resources.LoadParam<PaintParam>(PaintParam.ASSET_NAME);
+        resources.LoadParam<GimmickParam>(GimmickParam.ASSET_NAME);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Null(resources.StopMessage);
     }
 
     /// <summary>A field of view of 0 or less closed the window; headless it played on without a line.</summary>
     [Theory]
-    [InlineData("0", 10f)]
-    [InlineData("-30", 10f)]
-    [InlineData("400", 120f)]
+    [InlineData("0", 30f)]
+    [InlineData("-30", 30f)]
+    [InlineData("400", 100f)]
     public void AFieldOfViewOutOfRangeIsReportedAndBroughtIn(string fov, float sane)
     {
         var camera = Load<CameraParam>(CameraParam.CHASE_ASSET_NAME, $"{{ \"m_FOV\": {fov}, \"m_FollowSpeed\": 0.2 }}");
         Assert.Equal(sane, camera.FOV);
-        AssertReported($"Params/Camera/ChaseCameraParam.json: m_FOV {fov} is out of range (10 to 120); {sane} is used.");
+        AssertReported($"Params/Camera/ChaseCameraParam.json: m_FOV {fov} is out of range (30 to 100); {sane} is used.");
     }
 
     /// <summary>Curves of any height and slope were taken: a dash of 1e9 times the speed left the crowd behind its own gimmicks.</summary>

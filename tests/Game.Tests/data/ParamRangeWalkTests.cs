@@ -10,7 +10,8 @@ namespace Game.Tests.data;
 /// <summary>
 /// Every numeric member of every parameter file the game reads has a sane range: each is written far out of
 /// any range, both ways, the file read through the game's loader, and the member must come back changed with a
-/// line naming it. A new member without a range fails here. The whole range of a byte is sane (colour channels).
+/// line naming it; an enumeration is written as numbers it has no name for. A new member without a range fails
+/// here. The whole range of a byte is sane (colour channels).
 /// </summary>
 [Collection(GameTestWorld.COLLECTION)]
 public sealed class ParamRangeWalkTests
@@ -73,7 +74,7 @@ public sealed class ParamRangeWalkTests
         {
             var t = Nullable.GetUnderlyingType(f.FieldType) ?? f.FieldType;
             string path = prefix + f.Name;
-            if (NUMBERS.Contains(t)) yield return new Slot(path, t);
+            if (NUMBERS.Contains(t) || t.IsEnum) yield return new Slot(path, t);
             else if (IsVector(t))
             {
                 foreach (var axis in SerializedFields(t).Where(a => a.FieldType == typeof(float))) yield return new Slot(path + "." + axis.Name, typeof(float));
@@ -136,7 +137,9 @@ public sealed class ParamRangeWalkTests
         else parent.AsObject()[key] = value;
     }
 
-    private static IEnumerable<JsonNode> Poisons(Type t) => t == typeof(float) || t == typeof(double)
+    /// <summary>Far out of any range; for an enumeration, numbers it has no name for.</summary>
+    private static IEnumerable<JsonNode> Poisons(Type t) => t.IsEnum ? new JsonNode[] { JsonValue.Create(77), JsonValue.Create(-5) }
+        : t == typeof(float) || t == typeof(double)
         ? new JsonNode[] { JsonValue.Create(1e30), JsonValue.Create(-1e30) }
         : t == typeof(short) ? new JsonNode[] { JsonValue.Create(short.MaxValue), JsonValue.Create(short.MinValue) }
         : new JsonNode[] { JsonValue.Create(int.MaxValue), JsonValue.Create(int.MinValue) };
@@ -152,6 +155,7 @@ public sealed class ParamRangeWalkTests
         Assert.Contains("Scenes.MainGame.Enemies.EnemyParam: m_PopRateMag", slots);
         Assert.Contains("BulletParam: m_Bullets[0].m_Power", slots);
         Assert.Contains("DashGimmickParam: m_EffectPowerCurve.keys[0].value", slots);
+        Assert.Contains("GimmickParam: m_GimmickList[0].m_GimmickType", slots);
         Assert.True(slots.Count > 40, $"only {slots.Count} members found");
     }
 

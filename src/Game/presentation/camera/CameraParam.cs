@@ -16,9 +16,12 @@ public sealed class CameraParam : ParamAsset
     private float m_FollowSpeed = 1f;
 
     private readonly ListenerList<Action> m_ValueChangedListeners = new();
-    /// <summary>Narrower shows a sliver of the crowd; wider bends the road out of shape at the picture's edges.</summary>
-    public const float MIN_FOV = 10f;
-    public const float MAX_FOV = 120f;
+    /// <summary>
+    /// The views are authored at 50 to 55 degrees. Narrower than 30 the chase view shows a sliver of road
+    /// (at 10 not even the crowd); wider than 100 the road bends out of shape at the picture's edges.
+    /// </summary>
+    public const float MIN_FOV = 30f;
+    public const float MAX_FOV = 100f;
     /// <summary>How far from its pivot the camera may sit, each way: the road ahead and behind stays in sight.</summary>
     public const float MAX_OFFSET = 100f;
     /// <summary>An Euler angle, degrees, either way round.</summary>

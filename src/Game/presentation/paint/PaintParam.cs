@@ -16,6 +16,7 @@ public sealed class PaintParam : ParamAsset
     protected override void CheckRanges(SaneRange range)
     {
         m_CompanionDeadBrush.Scale = range.Clamp(m_CompanionDeadBrush.Scale, 0f, 1f, nameof(m_CompanionDeadBrush) + ".m_Scale");
+        m_CompanionDeadBrush.ColorBlend = range.Named(m_CompanionDeadBrush.ColorBlend, PaintBlendMode.Normal, nameof(m_CompanionDeadBrush) + ".m_ColorBlend");
         m_CompanionDeadBrush.RotateAngle = range.Clamp(m_CompanionDeadBrush.RotateAngle, -360f, 360f, nameof(m_CompanionDeadBrush) + ".m_RotateAngle");
     }
 }
