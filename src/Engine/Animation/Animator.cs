@@ -153,6 +153,17 @@ public sealed class Animator : Component, IRosterMember
         m_Parameters[index] = value;
     }
 
+    /// <summary>A reused animator keeps the pose it bound to its own rig, which is built the same again.</summary>
+    protected internal override object? KeepForReuse() => m_Pose;
+
+    /// <summary>As new: the parameters at their defaults; the kept pose serves again when the controller is the one it was bound for.</summary>
+    protected internal override void Reused(object? kept)
+    {
+        if (m_Controller == null) return;
+        for (int i = 0; i < m_Parameters.Length; i++) m_Parameters[i] = m_Controller.GetParameterDefault(i);
+        if (m_Pose == null && kept is Pose pose && pose.RigSize == m_Controller.RigSize) m_Pose = pose;
+    }
+
     private void ApplyPose()
     {
         var state = m_State!;

@@ -14,6 +14,9 @@ public sealed class Pose
     private readonly Quaternion[] m_RestRotations;
     private int[] m_Map = Array.Empty<int>();
 
+    /// <summary>How many rig bones it binds.</summary>
+    internal int RigSize => m_Bones.Length;
+
     internal Pose(Transform?[] bones)
     {
         m_Bones = bones;

@@ -60,6 +60,15 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// For an instance made again from a destroyed one: what this component keeps of its last life (a buffer or a
+    /// copy it can refill instead of making anew), taken just before its fields go back to their built values.
+    /// </summary>
+    protected internal virtual object? KeepForReuse() => null;
+
+    /// <summary>After the fields went back to their built values, before the component wakes again as new: takes back what <see cref="KeepForReuse"/> kept.</summary>
+    protected internal virtual void Reused(object? kept) { }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);

@@ -9,7 +9,7 @@ namespace Engine;
 /// into a spare one: the walked array becomes the next spare once no raise walks it, so a listener that
 /// unsubscribes itself when called (a spent bullet) allocates nothing after the first time either.
 /// </summary>
-public class ListenerList<TDelegate> where TDelegate : Delegate
+public class ListenerList<TDelegate> : IListenerList where TDelegate : Delegate
 {
     private TDelegate[] m_Listeners = Array.Empty<TDelegate>();
     private int m_Count;
@@ -70,6 +70,19 @@ public class ListenerList<TDelegate> where TDelegate : Delegate
         Array.Clear(m_Retired);
         if (m_Spare == null || m_Retired.Length > m_Spare.Length) m_Spare = m_Retired;
         m_Retired = null;
+    }
+
+    Delegate[] IListenerList.Snapshot()
+    {
+        var copy = new Delegate[m_Count];
+        Array.Copy(m_Listeners, copy, m_Count);
+        return copy;
+    }
+
+    void IListenerList.Restore(Delegate[] listeners)
+    {
+        Clear();
+        for (int i = 0; i < listeners.Length; i++) Add((TDelegate)listeners[i]);
     }
 
     private void Reallocate(int capacity)

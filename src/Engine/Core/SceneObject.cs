@@ -40,6 +40,15 @@ public sealed class SceneObject
     /// <summary>True while the object is built by a template and its components wait for activation.</summary>
     internal bool IsUnderConstruction { get; set; }
     internal bool KeptAlive { get; set; }
+    /// <summary>On the root of an instance of a reusable template: what it was built as, so a destroyed one can be made again.</summary>
+    internal ReusableInstance? Reusable { get; set; }
+
+    /// <summary>
+    /// Which life of the object this is: 0 when built, one more each time a reusable template makes it again
+    /// after it was destroyed. Whoever keeps an object past its destruction keeps its life with it and asks
+    /// <see cref="SceneObjectExtensions.IsAlive(Component?, int)"/>, so a new instance is not taken for the old one.
+    /// </summary>
+    public int Life { get; private set; }
 
     public int ComponentCount => m_Components.Count;
     public Component GetComponentAt(int index) => m_Components[index];
@@ -154,6 +163,35 @@ public sealed class SceneObject
     }
 
     internal void ClearActiveFlag() => m_ActiveInHierarchy = false;
+
+    /// <summary>What a template built this object as: its own flags and names, read before it woke.</summary>
+    internal readonly record struct BuiltState(bool ActiveSelf, int Layer, string Name, string Tag);
+
+    internal BuiltState CaptureBuilt() => new(m_ActiveSelf, m_Layer, Name, Tag);
+
+    /// <summary>Back to <paramref name="state"/> with <paramref name="components"/>, not destroyed and waiting to wake as a newly built object does.</summary>
+    internal void RestoreBuilt(in BuiltState state, Component[] components)
+    {
+        m_ActiveSelf = state.ActiveSelf;
+        m_ActiveInHierarchy = false;
+        m_Layer = state.Layer;
+        Name = state.Name;
+        Tag = state.Tag;
+        IsDestroyed = false;
+        Life++;
+        IsUnderConstruction = true;
+        KeptAlive = false;
+        m_Components.Clear();
+        for (int i = 0; i < components.Length; i++) m_Components.Add(components[i]);
+    }
+
+    /// <summary>Whether the object holds exactly <paramref name="components"/>, in order.</summary>
+    internal bool HasComponents(Component[] components)
+    {
+        if (m_Components.Count != components.Length) return false;
+        for (int i = 0; i < components.Length; i++) if (!ReferenceEquals(m_Components[i], components[i])) return false;
+        return true;
+    }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }

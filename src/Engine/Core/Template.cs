@@ -20,5 +20,12 @@ public sealed class Template
     public string Name { get; }
     public Action<SceneObject> Build { get; }
 
+    /// <summary>
+    /// Whether instantiating it again may make a destroyed instance anew instead of building one: everything
+    /// goes back to its built state and wakes as new. For templates made and destroyed by the hundred in play
+    /// (enemies, members, effects, bullets), whose components start each life from Awake, Start and Init.
+    /// </summary>
+    public bool IsReusable { get; set; }
+
     public override string ToString() => Path;
 }

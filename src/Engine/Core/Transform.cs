@@ -242,6 +242,37 @@ public sealed class Transform
 
     internal List<Transform> ChildList => m_Children;
 
+    /// <summary>What a template built this transform as: its local placement and parent, read before it woke.</summary>
+    internal readonly record struct BuiltState(Vector3 LocalPosition, Quaternion LocalRotation, Vector3 LocalScale, Transform? Parent);
+
+    internal BuiltState CaptureBuilt() => new(m_LocalPosition, m_LocalRotation, m_LocalScale, m_Parent);
+
+    /// <summary>
+    /// Back to <paramref name="state"/> with <paramref name="children"/>, in their order. The version moves on
+    /// rather than back, so whatever remembered the last life's placement reads it as changed.
+    /// </summary>
+    internal void RestoreBuilt(in BuiltState state, Transform[] children)
+    {
+        m_LocalPosition = state.LocalPosition;
+        m_LocalRotation = state.LocalRotation;
+        m_LocalScale = state.LocalScale;
+        m_Parent = state.Parent;
+        m_Children.Clear();
+        m_FirstChild = null;
+        for (int i = 0; i < children.Length; i++) AddChild(children[i]);
+        m_MoveWatcher = null;
+        m_WorldDirty = true;
+        m_Version++;
+    }
+
+    /// <summary>Whether the transform's children are exactly <paramref name="children"/>, in order.</summary>
+    internal bool HasChildren(Transform[] children)
+    {
+        if (m_Children.Count != children.Length) return false;
+        for (int i = 0; i < children.Length; i++) if (!ReferenceEquals(m_Children[i], children[i])) return false;
+        return true;
+    }
+
     /// <summary>Takes the child out of this transform's children; the child keeps its parent reference.</summary>
     internal void RemoveChild(Transform child)
     {

@@ -76,7 +76,7 @@ public sealed partial class World : IDisposable
 
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
-        var root = Build(template);
+        var root = TakeParked(template) ?? Build(template);
         Finish(root, parent, null, null);
         return root;
     }
@@ -84,7 +84,7 @@ public sealed partial class World : IDisposable
     /// <summary>Instantiates at a world position and rotation, under an optional parent.</summary>
     public SceneObject Instantiate(Template template, Transform? parent, Vector3 position, Quaternion rotation)
     {
-        var root = Build(template);
+        var root = TakeParked(template) ?? Build(template);
         Finish(root, parent, position, rotation);
         return root;
     }
@@ -220,6 +220,7 @@ public sealed partial class World : IDisposable
             if (!c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponent(c);
         }
         m_DestroyedComponents.Clear();
+        ParkDestroyed();
         for (int i = 0; i < m_DestroyBuffer.Count; i++)
         {
             var o = m_DestroyBuffer[i];
@@ -249,6 +250,7 @@ public sealed partial class World : IDisposable
         {
             m_ConstructionDepth--;
         }
+        RecordReusable(template, root);
         return root;
     }
 

@@ -123,6 +123,14 @@ public sealed partial class ParticleEffect : Component, IRosterMember
         RestartEmission();
     }
 
+    /// <summary>A reused effect keeps its particle buffer: it starts empty all the same.</summary>
+    protected internal override object? KeepForReuse() => m_Particles;
+
+    protected internal override void Reused(object? kept)
+    {
+        if (kept is Particle[] particles && particles.Length > m_Particles.Length) m_Particles = particles;
+    }
+
     private void EnsureCapacity()
     {
         int capacity = Math.Max(1, Main.MaxParticles);

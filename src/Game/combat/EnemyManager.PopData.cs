@@ -16,6 +16,28 @@ public sealed partial class EnemyManager
         public float NextCheckTime { get; set; }
         public EnemyPopTable.Data TableData { get; }
         public List<EnemyController> PopEnemies { get; } = new();
+        /// <summary>The life each listed enemy had when it was listed: a destroyed enemy may be made again as a new one.</summary>
+        private readonly List<int> m_Lives = new();
+
+        /// <summary>Whether the listed enemy at <paramref name="index"/> is still the one listed there, alive.</summary>
+        public bool IsListedAlive(int index) => PopEnemies[index].IsAlive(m_Lives[index]);
+
+        /// <summary>Whether <paramref name="enemy"/>, in the life it has now, is listed here.</summary>
+        public bool ListsLiving(EnemyController enemy)
+        {
+            for (int i = 0; i < PopEnemies.Count; i++)
+            {
+                if (ReferenceEquals(PopEnemies[i], enemy) && IsListedAlive(i)) return true;
+            }
+            return false;
+        }
+
+        internal void Add(EnemyController enemy)
+        {
+            PopEnemies.Add(enemy);
+            m_Lives.Add(enemy.SceneObject.Life);
+        }
+
         /// <summary>The kind spawned, its skin and the template made, looked up once when the play is set up; none ends the wave then.</summary>
         internal EnemyTable.Data? Kind { get; set; }
         internal ModelSkinParam.Data Skin { get; set; } = ModelSkinParam.Data.DEFAULT;

@@ -50,7 +50,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     /// <summary>The battle clock, seconds since the first battle frame.</summary>
     public float ElapsedTime => m_ElapsedTime;
     public IReadOnlyList<PopData> PopDatas => m_PopDatas;
-    /// <summary>Every enemy ever registered, destroyed ones included.</summary>
+    /// <summary>Every enemy ever registered, destroyed ones included (one made again after its destruction is listed again).</summary>
     public IReadOnlyList<EnemyController> Enemies => m_Enemies;
     /// <summary>Registered enemies whose death has not yet played out.</summary>
     public int LivingCount => m_LivingCount;
@@ -125,10 +125,11 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     {
         for (int i = 0; i < m_PopDatas.Count; i++)
         {
-            var enemies = m_PopDatas[i].PopEnemies;
+            var popData = m_PopDatas[i];
+            var enemies = popData.PopEnemies;
             for (int j = 0; j < enemies.Count; j++)
             {
-                if (enemies[j].IsAlive()) enemies[j].UpdateMain();
+                if (popData.IsListedAlive(j)) enemies[j].UpdateMain();
             }
         }
     }
@@ -137,9 +138,13 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     public void StartChase()
     {
         m_IsStartChase = true;
-        for (int i = 0; i < m_Enemies.Count; i++)
+        for (int i = 0; i < m_PopDatas.Count; i++)
         {
-            if (m_Enemies[i].IsAlive()) m_Enemies[i].StartChase();
+            var popData = m_PopDatas[i];
+            for (int j = 0; j < popData.PopEnemies.Count; j++)
+            {
+                if (popData.IsListedAlive(j)) popData.PopEnemies[j].StartChase();
+            }
         }
     }
 
@@ -171,7 +176,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         m_LivingCount++;
         enemy.OnDeadAction += m_OnDeadEnemy;
         m_Enemies.Add(enemy);
-        popData.PopEnemies.Add(enemy);
+        popData.Add(enemy);
     }
 
     private float CalcNextPopTime(EnemyPopTable.Data popTableData)
@@ -186,7 +191,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
         m_LivingCount--;
         for (int i = 0; i < m_PopDatas.Count; i++)
         {
-            if (!m_PopDatas[i].PopEnemies.Contains(enemy)) continue;
+            if (!m_PopDatas[i].ListsLiving(enemy)) continue;
             m_PopDatas[i].DeadCount++;
             return;
         }

@@ -61,6 +61,9 @@ public sealed partial class CharaController : Behaviour
         m_OnStartResult = OnStartResult;
     }
 
+    /// <summary>The hit points of the character's last life, when it was made again from a destroyed one: its Init restarts them.</summary>
+    private HPController? m_SpareHP;
+
     public bool IsPlayer { get; private set; }
     public HPController? HP { get; private set; }
     private readonly ListenerList<Action> m_DeadListeners = new();
@@ -75,12 +78,14 @@ public sealed partial class CharaController : Behaviour
     public void Init(bool isPlayer, int hp, Vector2 moveSpeed, int modelSkinId, float spawenOffsetX)
     {
         IsPlayer = isPlayer;
+        if (HP == null && m_SpareHP != null) HP = m_SpareHP;
         if (HP == null) HP = new HPController(hp);
         else
         {
             UnsubscribeHP();
             HP.Restart(hp);
         }
+        m_SpareHP = null;
         // A character made anew from a fallen one fights again.
         if (m_Collider != null) m_Collider.Enabled = true;
         if (m_ContactArea != null) m_ContactArea.Enabled = true;
@@ -135,6 +140,10 @@ public sealed partial class CharaController : Behaviour
         HP.Damage(damage);
         return h - HP.HP;
     }
+
+    protected override object? KeepForReuse() => HP;
+
+    protected override void Reused(object? kept) => m_SpareHP = kept as HPController;
 
     public void SetScale(float scale) => m_ModelTransform.LocalScale = new Vector3(scale, scale, scale);
 

@@ -8,7 +8,9 @@ public sealed partial class PlayerGroup
     {
         public PlayerController? Player { get; private set; } = chara;
         public CharaController? Chara { get; private set; } = chara.CharaController;
-        public bool IsValid => Player.IsAlive();
+        /// <summary>The member's life when it joined: once destroyed, it may be made again as a new member, which this entry is not.</summary>
+        private readonly int m_Life = chara.SceneObject.Life;
+        public bool IsValid => Player.IsAlive(m_Life);
         public bool IsWoman => Player!.IsWoman;
         public bool IsGoal => Player!.IsGoal;
         public bool IsDead => Chara!.HP == null || Chara.HP.HP <= 0;

@@ -97,8 +97,9 @@ public sealed class HordeBattleScenarioTests
                 Assert.InRange(times.Count, (int)MathF.Floor(elapsed / (row.PopInterval + DT)), due);
             }
             // Deaths are counted once each has played out: the body is gone, or kept when the crowd had fallen.
-            Assert.Equal(popDatas[i].PopEnemies.Count(e => !e.IsAlive() || e.Chara.HP!.IsDead && e.Chara.CurrentState == CharaController.State.None),
-                popDatas[i].DeadCount);
+            var listed = popDatas[i];
+            Assert.Equal(Enumerable.Range(0, listed.PopEnemies.Count).Count(k => !listed.IsListedAlive(k) || listed.PopEnemies[k].Chara.HP!.IsDead && listed.PopEnemies[k].Chara.CurrentState == CharaController.State.None),
+                listed.DeadCount);
         }
         Assert.Equal(popDatas.Sum(p => p.PopCount) - popDatas.Sum(p => p.DeadCount), manager.GetAliveCount());
         Assert.True(bulletKills > 5, $"{bulletKills} enemies fell to bullets");

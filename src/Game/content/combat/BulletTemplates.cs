@@ -13,7 +13,7 @@ internal static class BulletTemplates
     private const float LENGTH = 0.7f;
     private const float HIT_RADIUS = 0.18f;
 
-    public static void Register(ResourceFolder resources) => resources.RegisterTemplate(NORMAL, BuildNormal);
+    public static void Register(ResourceFolder resources) => resources.RegisterTemplate(NORMAL, BuildNormal).IsReusable = true;
 
     private static void BuildNormal(SceneObject root)
     {

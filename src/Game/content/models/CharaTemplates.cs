@@ -15,11 +15,11 @@ internal static class CharaTemplates
 
     public static void Register(ResourceFolder resources)
     {
-        resources.RegisterTemplate(MEMBER, root => BuildMember(root));
+        resources.RegisterTemplate(MEMBER, root => BuildMember(root)).IsReusable = true;
         resources.RegisterTemplate(WOMAN, root => BuildWoman(root));
-        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, ModelTemplates.ENEMY_RUNNER));
-        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, ModelTemplates.ENEMY_BRUTE));
-        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, ModelTemplates.ENEMY_GIANT));
+        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, ModelTemplates.ENEMY_RUNNER)).IsReusable = true;
+        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, ModelTemplates.ENEMY_BRUTE)).IsReusable = true;
+        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, ModelTemplates.ENEMY_GIANT)).IsReusable = true;
     }
 
     /// <summary>Members run backwards: their models face the horde behind them.</summary>

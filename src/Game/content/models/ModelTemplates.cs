@@ -66,13 +66,13 @@ internal static class ModelTemplates
 
     public static void Register(ResourceFolder resources)
     {
-        resources.RegisterTemplate(MEMBER_0, root => BuildMember(root, MEMBER_0_LOOK));
-        resources.RegisterTemplate(MEMBER_1, root => BuildMember(root, MEMBER_1_LOOK));
-        resources.RegisterTemplate(MEMBER_2, root => BuildMember(root, MEMBER_2_LOOK));
+        resources.RegisterTemplate(MEMBER_0, root => BuildMember(root, MEMBER_0_LOOK)).IsReusable = true;
+        resources.RegisterTemplate(MEMBER_1, root => BuildMember(root, MEMBER_1_LOOK)).IsReusable = true;
+        resources.RegisterTemplate(MEMBER_2, root => BuildMember(root, MEMBER_2_LOOK)).IsReusable = true;
         resources.RegisterTemplate(WOMAN, BuildWoman);
-        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, RUNNER_LOOK));
-        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, BRUTE_LOOK));
-        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, GIANT_LOOK));
+        resources.RegisterTemplate(ENEMY_RUNNER, root => BuildEnemy(root, RUNNER_LOOK)).IsReusable = true;
+        resources.RegisterTemplate(ENEMY_BRUTE, root => BuildEnemy(root, BRUTE_LOOK)).IsReusable = true;
+        resources.RegisterTemplate(ENEMY_GIANT, root => BuildEnemy(root, GIANT_LOOK)).IsReusable = true;
     }
 
     private static void BuildMember(SceneObject root, HumanoidLook look) => BuildPlayerModel(root, look, ClipStyle.Member);

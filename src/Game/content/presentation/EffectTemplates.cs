@@ -38,11 +38,24 @@ internal static class EffectTemplates
     public static void Register(ResourceFolder resources)
     {
         resources.RegisterTemplate(PathOf(EffectType.ResultWin), ResultWin);
-        resources.RegisterTemplate(PathOf(EffectType.BulletLanding), BulletLanding);
-        resources.RegisterTemplate(PathOf(EffectType.Damage), Damage);
-        resources.RegisterTemplate(PathOf(EffectType.DeadDamage), DeadDamage);
-        resources.RegisterTemplate(PathOf(EffectType.Dead), Dead);
-        resources.RegisterTemplate(PathOf(EffectType.Splash), Splash);
+        RegisterReusable(resources, EffectType.BulletLanding, BulletLanding);
+        RegisterReusable(resources, EffectType.Damage, Damage);
+        RegisterReusable(resources, EffectType.DeadDamage, DeadDamage);
+        RegisterReusable(resources, EffectType.Dead, Dead);
+        RegisterReusable(resources, EffectType.Splash, Splash);
+    }
+
+    /// <summary>
+    /// The effects shown by the hundred: each instance carries its <see cref="Effect"/> from the start, so one
+    /// destroyed with its scene is made again whole for the next play instead of being built anew.
+    /// </summary>
+    private static void RegisterReusable(ResourceFolder resources, EffectType type, Action<SceneObject> build)
+    {
+        resources.RegisterTemplate(PathOf(type), root =>
+        {
+            build(root);
+            root.AddComponent<Effect>();
+        }).IsReusable = true;
     }
 
     /// <summary>A bright spark where a bullet lands: hot streaks and a quick flash.</summary>

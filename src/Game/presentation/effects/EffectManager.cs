@@ -31,7 +31,8 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
         {
             var template = m_EffectParam?.GetData(type)?.Template;
             if (template == null) return null;
-            effect = World.Instantiate(template, parent).AddComponent<Effect>();
+            var obj = World.Instantiate(template, parent);
+            effect = obj.GetComponent<Effect>() ?? obj.AddComponent<Effect>();
             list.Add(effect);
         }
         effect.Init(type, this, pos, lifeTime);
