@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
         "  --scene NAME             start in this scene instead of the boot scene (development)\n" +
         "  --debug                  add the debug menu (F2 opens and closes it; development)\n" +
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11, F1; tests)\n" +
+        "  --record FILE            record the run's plays into FILE (without it, the last 20 plays are kept in replays/)\n" +
+        "  --replay FILE            play a recorded play back (headless, or in the window with --fast-forward N) and check it\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -50,6 +52,10 @@ public sealed class CommandLineOptions
     public bool Debug { get; private set; }
     public Engine.Desktop.KeyScript? Keys { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The file the run's plays are recorded into; none keeps them in the data folder's replays/.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A replay to play back instead of playing.</summary>
+    public string? ReplayPath { get; private set; }
     private readonly HashSet<string> m_Given = new(StringComparer.Ordinal);
 
     /// <summary>The options only the window acts on, and why each does nothing without one.</summary>
@@ -63,6 +69,15 @@ public sealed class CommandLineOptions
         ("--press", "there is no window to press keys in"),
     };
 
+    /// <summary>Plays back with the options the replay was recorded with: its scene, debug menu and fixed stage, and no built-in player.</summary>
+    internal void UseRecorded(string? scene, bool debug, int stage)
+    {
+        Scene = string.IsNullOrEmpty(scene) ? null : scene;
+        Debug = debug;
+        Stage = stage;
+        Autoplay = false;
+    }
+
     /// <summary>One line for each option given that does nothing in the chosen mode.</summary>
     public IEnumerable<string> NoEffectNotes()
     {
@@ -73,6 +88,8 @@ public sealed class CommandLineOptions
             else if (option != "--screenshot" && option.StartsWith("--screenshot", StringComparison.Ordinal) && ScreenshotPath == null)
                 yield return $"{option} has no effect without --screenshot.";
         }
+        if (ReplayPath != null && RecordPath != null) yield return "--record has no effect with --replay: a replay is not recorded again.";
+        if (ReplayPath != null && Autoplay) yield return "--autoplay has no effect with --replay: the recorded input plays.";
         if (MeasuresNothing) yield return $"--measure-from {MeasureFrom} is not before the run's last frame ({Frames}): the figures count every frame.";
     }
 
@@ -138,6 +155,14 @@ public sealed class CommandLineOptions
                         return null;
                     }
                     o.ScreenshotPath = shot;
+                    break;
+                case "--record":
+                    if (!TryText(args, ref i, out var record, out error)) return null;
+                    o.RecordPath = record;
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, out var replay, out error)) return null;
+                    o.ReplayPath = replay;
                     break;
                 case "--scene":
                     if (!TryText(args, ref i, out var scene, out error)) return null;

@@ -16,28 +16,44 @@ if (options.Help)
     return 0;
 }
 
-string dataDir = options.DataDir ?? WorldOptions.DefaultPersistentDataPath;
+// A playback keeps off the player's own data (its save, its kept plays) unless a folder is given.
+string dataDir = options.DataDir ?? (options.ReplayPath != null ? ReplayScratch.Create(WorldOptions.DefaultPersistentDataPath) : WorldOptions.DefaultPersistentDataPath);
 // Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
 try
 {
     foreach (var note in options.NoEffectNotes()) Log.Warning(note);
+    Replay? replay = null;
+    if (options.ReplayPath != null)
+    {
+        replay = ReplayRun.Load(options.ReplayPath);
+        if (replay == null) return ReplayRun.UNREADABLE_STATUS;
+        options.UseRecorded(replay.Header.GetOption(GameReplay.SCENE), replay.Header.GetOption(GameReplay.DEBUG) == "1", GameReplay.RecordedStage(replay.Header));
+    }
     using var world = new World(new WorldOptions
     {
         PersistentDataPath = dataDir,
         Seed = options.Seed ?? Environment.TickCount,
     });
-    return options.Headless ? RunHeadless(world, options) : RunDesktop(world, options);
+    ReplayPlayer? player = null;
+    if (replay != null)
+    {
+        player = GameReplay.StartPlayback(world, replay);
+    }
+    else ReplayRun.StartRecording(world, options, dataDir);
+    return options.Headless ? RunHeadless(world, options, player) : RunDesktop(world, options, player);
 }
 finally
 {
     Log.CloseFile();
+    if (options.DataDir == null && options.ReplayPath != null) ReplayScratch.Remove(dataDir);
 }
 
-static int RunHeadless(World world, CommandLineOptions options)
+static int RunHeadless(World world, CommandLineOptions options, ReplayPlayer? player)
 {
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
+    if (player != null) return ReplayRun.PlayHeadless(world, player, options.ReplayPath!);
     var host = new HeadlessHost(world);
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     int from = options.MeasuredFrom;
@@ -50,7 +66,7 @@ static int RunHeadless(World world, CommandLineOptions options)
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames.");
 }
 
-static int RunDesktop(World world, CommandLineOptions options)
+static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? player)
 {
     // The window comes first: the game's content measures its text with the window's font.
     using var host = new DesktopHost(world, new DesktopHostOptions
@@ -70,10 +86,18 @@ static int RunDesktop(World world, CommandLineOptions options)
         Log.Error("No window could be opened (is there a display?); --headless runs without one.");
         return 1;
     }
-    GameSettingsLink.Connect(world, host);
+    // A playback takes the recorded settings and leaves the player's own file as it is.
+    if (player == null) GameSettingsLink.Connect(world, host);
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
+    if (player != null)
+    {
+        player.Finished += () => host.QuitRequested = true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Run();
+        return ReplayRun.Report(world, player, options.ReplayPath!, watch.Elapsed.TotalSeconds);
+    }
     host.Run();
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }

@@ -114,19 +114,10 @@ public sealed class CommandLineTests
     [Fact]
     public void AnUnreadableTableEndsAHeadlessRunWithStatusOneAndTheMessage()
     {
-        string copy = Directory.CreateTempSubdirectory("hordeRun-broken-").FullName;
+        string copy = GameProcess.CopyWithResources();
         string data = Path.Combine(copy, "data");
         try
         {
-            // The executable without the window's native libraries, which a headless run never loads.
-            var bin = Path.GetDirectoryName(GameProcess.ExecutablePath)!;
-            foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-            foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
             File.WriteAllText(Path.Combine(copy, "Resources", "DataTable", "StageTable.json"), "{ \"Elements\": [ { \"Id\": 1, ");
             var result = GameProcess.RunExecutable(Path.Combine(copy, "HordeRun.dll"), TimeSpan.FromSeconds(30), NO_DISPLAY,
                 "--headless", "--frames", "600", "--data-dir", data);

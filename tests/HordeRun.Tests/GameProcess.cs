@@ -26,6 +26,24 @@ public static class GameProcess
     public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         RunExecutable(ExecutablePath, timeout, environment, args);
 
+    /// <summary>
+    /// A copy of the executable with its own resources in a new folder, for a test that breaks a file; the
+    /// window's native libraries stay behind, for a headless run never loads them. The caller deletes it.
+    /// </summary>
+    public static string CopyWithResources()
+    {
+        string copy = Directory.CreateTempSubdirectory("hordeRun-copy-").FullName;
+        var bin = Path.GetDirectoryName(ExecutablePath)!;
+        foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
     /// <summary>Runs a copy of the executable (its own folder, its own resources) that a test may break.</summary>
     public static Result RunExecutable(string executable, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {

@@ -27,7 +27,8 @@ public sealed class PlayRun : IDisposable
 
     /// <param name="battleSeconds">When given, the stage's battle lasts this long (a copy of the resources with a shorter stage row): a short play for quick runs.</param>
     /// <param name="stage">The stage every play plays; 0 follows the save's progression.</param>
-    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null, int stage = 0)
+    /// <param name="record">When given, the run's plays are recorded there, as the game records them.</param>
+    public PlayRun(int seed, PlayerKind kind, float? battleSeconds = null, int stage = 0, IReplayTarget? record = null)
     {
         Log.ConsoleEnabled = false;
         m_DataPath = Path.Combine(Path.GetTempPath(), "horderun-playlab-" + Guid.NewGuid().ToString("N"));
@@ -39,6 +40,12 @@ public sealed class PlayRun : IDisposable
             Seed = seed,
         });
         bool builtIn = kind is PlayerKind.Autoplay or PlayerKind.Casual;
+        if (record != null)
+        {
+            var header = GameReplay.NewHeader(World, null, debug: false, autoplay: builtIn, "headless", fixedStep: true, stage);
+            header.SetOption(PLAYER_OPTION, kind.ToString());
+            Recorder = GameReplay.Record(World, header, record);
+        }
         new HordeRunApp { Autoplay = builtIn, Stage = stage }.Boot(World);
         if (kind == PlayerKind.Casual) World.FindFirst<AutoPlayer>()!.SetHandicap(CASUAL_REACTION_SECONDS, CASUAL_STEER_SCALE);
         if (!builtIn) m_Tapper = new ScreenButtonTapper(World, TAP_FINGER_ID);
@@ -46,7 +53,12 @@ public sealed class PlayRun : IDisposable
         Kind = kind;
     }
 
+    /// <summary>The replay header's note of the player that made the input.</summary>
+    public const string PLAYER_OPTION = "player";
+
     public World World { get; }
+    /// <summary>The recorder when the run records its plays.</summary>
+    public ReplayRecorder? Recorder { get; }
     public PlayerKind Kind { get; }
     /// <summary>The plays that reached their result, in order.</summary>
     public List<PlayRecord> Plays { get; } = new();
@@ -160,6 +172,7 @@ public sealed class PlayRun : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Finish();
         m_Random?.Dispose();
         m_Tapper?.Dispose();
         World.Dispose();

@@ -6,7 +6,8 @@ using PlayLab;
 //   balance --stage N | --stages A-B    per stage: the built-in, idle and casual players over N seeds each (default 50)
 //   soak [--frames N]                   plays back to back for N frames (default 216,000: an hour at 60 fps)
 //   random-input [--sequences N]        random touches, keys and taps over whole plays until N sequences (default 10,000)
-const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B] | soak [--frames N] | random-input [--sequences N]";
+//   record KIND SEED FILE [--plays N] [--stage N]   N plays (default 1) of a player (Autoplay, Idle, Random, Casual) recorded into a replay
+const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B] | soak [--frames N] | random-input [--sequences N] | record KIND SEED FILE [--plays N] [--stage N]";
 
 if (args.Length == 0) { Console.Error.WriteLine(USAGE); return 2; }
 int Option(string name, int fallback)
@@ -78,6 +79,19 @@ switch (args[0])
             }
             Console.WriteLine($"{total} random input sequences over {plays} plays ({seed - 1} seeds): no exception, every play ended ({clock.Elapsed.TotalSeconds:0} s)");
             return 0;
+        }
+    case "record":
+        {
+            if (args.Length < 4 || !Enum.TryParse<PlayerKind>(args[1], ignoreCase: true, out var kind) || !int.TryParse(args[2], out int seed))
+            {
+                Console.Error.WriteLine(USAGE);
+                return 2;
+            }
+            using var run = new PlayRun(seed, kind, stage: Option("--stage", 0), record: new Engine.ReplayFileTarget(args[3]));
+            bool ok = run.RunPlays(Option("--plays", 1));
+            run.Recorder!.Finish();
+            Console.WriteLine($"{args[3]}: {run.Plays.Count} plays of the {kind} player, seed {seed}, {(run.Plays.Count > 0 && run.Plays[^1].IsWin ? "won" : "lost")}, {run.Frames} frames, {new FileInfo(args[3]).Length} bytes");
+            return ok ? 0 : 1;
         }
     case "play-seeds":
         return BalanceReport.PlaySeeds(Enum.Parse<PlayerKind>(args[1]), int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]));

@@ -2,16 +2,28 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The one seedable random source of a world.</summary>
+/// <summary>
+/// The one seedable random source of a world. Its state can be copied out and put back, so a replay can
+/// start a play again with the very numbers it drew.
+/// </summary>
 public sealed class RandomSource
 {
-    private System.Random m_Random;
+    /// <summary>Integers in a copied state (<see cref="CopyState"/>).</summary>
+    public const int STATE_LENGTH = SubtractiveGenerator.STATE_LENGTH;
 
-    public RandomSource(int seed) { Seed = seed; m_Random = new System.Random(seed); }
+    private readonly SubtractiveGenerator m_Random;
+
+    public RandomSource(int seed) { Seed = seed; m_Random = new SubtractiveGenerator(seed); }
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; m_Random = new System.Random(seed); }
+    public void Reseed(int seed) { Seed = seed; m_Random.Seed(seed); }
+
+    /// <summary>Writes the whole state, <see cref="STATE_LENGTH"/> integers, into <paramref name="state"/>.</summary>
+    public void CopyState(Span<int> state) => m_Random.CopyState(state);
+
+    /// <summary>Continues from a state <see cref="CopyState"/> wrote; false, and nothing changed, for one it cannot have written.</summary>
+    public bool TrySetState(ReadOnlySpan<int> state) => m_Random.TrySetState(state);
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : m_Random.Next(min, maxExclusive);

@@ -4,10 +4,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Checks the values of a file that size or count something as it loads, so that a slip of the keyboard
-/// (a battle of 1e9 seconds, a gate that multiplies by a million) costs one line in the log instead of the
-/// machine's memory. Each value out of range is reported once, naming the file, the row and the member;
-/// the caller then uses the nearest sane value or leaves the row out, whichever keeps the play sound.
+/// Checks the values of a file as it loads, so that a slip of the keyboard (a battle of 1e9 seconds, a field
+/// of view of 0) costs one line in the log instead of the machine's memory or the window. Each value out of
+/// range is reported once, naming the file, the row and the member; the caller then uses the nearest sane
+/// value or leaves the row out, whichever keeps the play sound, or, for a value the play cannot go on with,
+/// stops the play on that line (<see cref="Require"/>).
 /// </summary>
 public sealed class SaneRange
 {
@@ -99,8 +100,7 @@ public sealed class SaneRange
     {
         if (Enum.IsDefined(value)) return value;
         ReportCount++;
-        string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
-        Log.Error($"{where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {typeof(TEnum).Name}; {fallback} is used.");
+        Log.Error($"{Where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {typeof(TEnum).Name}; {fallback} is used.");
         return fallback;
     }
 
@@ -115,11 +115,13 @@ public sealed class SaneRange
     private string Report(string member, string value, string min, string max, string outcome)
     {
         ReportCount++;
-        string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
-        string line = $"{where}: {member} {value} is out of range ({min} to {max}); {outcome}.";
+        string line = $"{Where}: {member} {value} is out of range ({min} to {max}); {outcome}.";
         Log.Error(line);
         return line;
     }
+
+    /// <summary>The file, and the row when there is one.</summary>
+    private string Where => m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
     private static string Text(float value) => value.ToString("G", CultureInfo.InvariantCulture);

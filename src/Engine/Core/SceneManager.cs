@@ -18,6 +18,11 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
 
     private readonly ListenerList<Action<string>> m_SceneLoadedListeners = new();
+    private readonly ListenerList<Action<string>> m_SceneLoadingListeners = new();
+
+    /// <summary>Raised with the scene's name once the old scene is gone, just before the builder runs (a replay marks a play's start here).</summary>
+    public event Action<string>? SceneLoading { add => m_SceneLoadingListeners.Add(value); remove => m_SceneLoadingListeners.Remove(value); }
+
     /// <summary>Raised after a scene's builder ran, with the scene's name.</summary>
     public event Action<string>? SceneLoaded { add => m_SceneLoadedListeners.Add(value); remove => m_SceneLoadedListeners.Remove(value); }
 
@@ -56,6 +61,7 @@ public sealed class SceneManager
         ActiveSceneName = name;
         LoadCount++;
         Log.Info($"Load scene: {name}");
+        m_SceneLoadingListeners.Invoke(name);
         m_Builders[name](m_World);
         m_SceneLoadedListeners.Invoke(name);
     }

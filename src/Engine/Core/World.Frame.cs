@@ -9,6 +9,9 @@ public sealed partial class World
     /// <summary>The profiler slot of each system, in the order of <see cref="m_Systems"/>.</summary>
     private readonly List<int> m_SystemSlots = new();
 
+    /// <summary>When set, gives each frame's time (and may set the pause and the screen) in place of the host: a replay.</summary>
+    public IFrameDriver? FrameDriver { get; set; }
+
     /// <summary>Where each frame's time goes, per phase and per system.</summary>
     public FrameProfiler Profiler { get; } = new();
 
@@ -51,6 +54,7 @@ public sealed partial class World
     {
         long frameStart = FrameProfiler.Begin();
         s_Current = this;
+        if (FrameDriver != null) unscaledDeltaTime = FrameDriver.BeginFrame(unscaledDeltaTime);
         Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, MAX_FRAME_TIME));
         float dt = Time.DeltaTime;
         Resources.CompletePending();

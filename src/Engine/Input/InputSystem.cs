@@ -22,7 +22,8 @@ public sealed class InputSystem : EngineSystem
     private readonly List<char> m_Typed = new();
     private readonly List<int> m_Ignored = new();
     private readonly List<ITouchSource> m_CodeSources = new();
-    private static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
+    /// <summary>How many keys the game reads (<see cref="Key"/>'s values are 0 up to this).</summary>
+    public static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
     private bool[] m_KeysDown = new bool[KEY_COUNT];
     private bool[] m_KeysBefore = new bool[KEY_COUNT];
     private bool m_CancelRequested;
@@ -33,6 +34,12 @@ public sealed class InputSystem : EngineSystem
     public ITouchSource? TouchSource { get; set; }
     public ITextInputSource? TextSource { get; set; }
     public IKeySource? KeySource { get; set; }
+
+    /// <summary>Told what reached the input on each frame; none when no play is recorded.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>While set, the only source of keys, fingers and typed characters (a replay); the others are not read.</summary>
+    public IInputPlayback? Playback { get; set; }
 
     /// <summary>Whether the key is held on this frame.</summary>
     public bool GetKey(Key key) => m_KeysDown[(int)key];
@@ -81,8 +88,12 @@ public sealed class InputSystem : EngineSystem
         m_Touches.Clear();
         m_Contacts.Clear();
         ReadKeys();
-        TouchSource?.ReadContacts(m_Contacts);
-        for (int i = 0; i < m_CodeSources.Count; i++) m_CodeSources[i].ReadContacts(m_Contacts);
+        if (Playback != null) Playback.ReadContacts(m_Contacts);
+        else
+        {
+            TouchSource?.ReadContacts(m_Contacts);
+            for (int i = 0; i < m_CodeSources.Count; i++) m_CodeSources[i].ReadContacts(m_Contacts);
+        }
         ForgetLiftedIgnored();
         bool cancelAll = m_CancelRequested || Suspended;
         m_CancelRequested = false;
@@ -116,13 +127,42 @@ public sealed class InputSystem : EngineSystem
         }
 
         m_Typed.Clear();
-        TextSource?.ReadTyped(m_Typed);
+        if (Playback != null) Playback.ReadTyped(m_Typed);
+        else TextSource?.ReadTyped(m_Typed);
+        Recorder?.OnInputRead(m_KeysDown, m_Contacts, m_Typed);
     }
 
     private void ReadKeys()
     {
         (m_KeysBefore, m_KeysDown) = (m_KeysDown, m_KeysBefore);
+        if (Playback != null)
+        {
+            Playback.ReadKeys(m_KeysDown);
+            return;
+        }
         for (int k = 0; k < KEY_COUNT; k++) m_KeysDown[k] = KeySource?.IsDown((Key)k) ?? false;
+    }
+
+    /// <summary>Copies what this frame hands on to the next into <paramref name="carry"/> (as many fingers as it holds).</summary>
+    public void CopyCarry(InputCarry carry)
+    {
+        m_KeysDown.CopyTo(carry.KeysDown, 0);
+        carry.TouchCount = Math.Min(m_Touches.Count, InputCarry.MAX_FINGERS);
+        for (int i = 0; i < carry.TouchCount; i++) carry.Touches[i] = m_Touches[i];
+        carry.IgnoredCount = Math.Min(m_Ignored.Count, InputCarry.MAX_FINGERS);
+        for (int i = 0; i < carry.IgnoredCount; i++) carry.Ignored[i] = m_Ignored[i];
+        carry.CancelRequested = m_CancelRequested;
+    }
+
+    /// <summary>Continues as if the frame that made <paramref name="carry"/> had just been read.</summary>
+    public void RestoreCarry(InputCarry carry)
+    {
+        carry.KeysDown.CopyTo(m_KeysDown, 0);
+        m_Touches.Clear();
+        for (int i = 0; i < carry.TouchCount; i++) m_Touches.Add(carry.Touches[i]);
+        m_Ignored.Clear();
+        for (int i = 0; i < carry.IgnoredCount; i++) m_Ignored.Add(carry.Ignored[i]);
+        m_CancelRequested = carry.CancelRequested;
     }
 
     /// <summary>A cancelled finger is ignored only while the source still reports it down.</summary>
