@@ -37,8 +37,15 @@ internal sealed class BillboardDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        int calls = DrawSprites(camera, textures) + DrawParticles(camera, effects);
+        int calls = DrawSprites(camera, textures, onTop: false) + DrawParticles(camera, effects);
         Rlgl.DrawRenderBatchActive();
+        if (m_OnTopCount > 0)
+        {
+            Rlgl.DisableDepthTest();
+            calls += DrawSprites(camera, textures, onTop: true);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         return calls;
@@ -46,13 +53,17 @@ internal sealed class BillboardDrawer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(m_ParticleTexture);
 
+    private int m_OnTopCount;
+
     private void CollectSprites(RenderingSystem rendering)
     {
         m_Sprites.Clear();
+        m_OnTopCount = 0;
         int count = rendering.RendererCount;
         for (int i = 0; i < count; i++)
         {
             if (rendering.GetRenderer(i) is not SpriteRenderer s || s.Sprite == null || !s.IsVisible) continue;
+            if (s.AlwaysOnTop) m_OnTopCount++;
             // Insertion keeps equal orders in enabling order, and the list is nearly sorted frame to frame.
             int at = m_Sprites.Count;
             while (at > 0 && m_Sprites[at - 1].SortingOrder > s.SortingOrder) at--;
@@ -60,13 +71,15 @@ internal sealed class BillboardDrawer : IDisposable
         }
     }
 
-    private int DrawSprites(Camera camera, TextureCache textures)
+    /// <summary>The sprites of one pass: those drawn among the scene, or those drawn over it.</summary>
+    private int DrawSprites(Camera camera, TextureCache textures, bool onTop)
     {
         int calls = 0;
         uint bound = uint.MaxValue;
         for (int i = 0; i < m_Sprites.Count; i++)
         {
             var s = m_Sprites[i];
+            if (s.AlwaysOnTop != onTop) continue;
             var sprite = s.Sprite!;
             var texture = textures.Get(sprite.Texture);
             if (texture.Id != bound)

@@ -70,7 +70,9 @@ public sealed class DesktopHost : IDisposable
         m_Input = new DesktopInput(world, m_Keys);
         m_Audio = new RaylibAudioDevice();
         world.UI.TextMeasurer = m_Font;
-        world.Audio.Device = m_Audio;
+        // Without a sound card the game's sounds go to a recording device: played, timed and mixed as they
+        // would be, into a buffer nobody hears.
+        world.Audio.Device = m_Audio.IsReady ? m_Audio : new RecordingAudioDevice(world.Time);
         m_Controls = new DesktopControls(this, m_Options.Keys, m_Keys, m_Input);
         ApplySound(world);
         SyncScreen();

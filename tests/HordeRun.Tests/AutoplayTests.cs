@@ -87,10 +87,10 @@ public sealed class AutoplayTests : IClassFixture<XDisplay>, IDisposable
         // The ready screen: its orange title over the road, before the tap.
         var readyShot = Shot(ready + 10, start - 40);
         Assert.True(CountPixels(readyShot, p => p.R > 230 && p.G is > 110 and < 240 && p.B < 120) > 3000, "no READY? title on the ready screen");
-        // Mid-battle: the pale blue-grey road and the blue-clad crowd on it, and the bullets' yellow.
+        // Mid-battle: the deep slate road (about 84, 93, 134 lit) and the blue-clad crowd on it.
         var battleShot = Shot((battle + finish) / 2, finish);
-        Assert.True(CountPixels(battleShot, p => p.R > 170 && p.G > 180 && p.B > 200 && p.B - p.R < 70) > battleShot.Width * battleShot.Height / 10, "no road in mid-battle");
-        Assert.True(CountPixels(battleShot, p => p.B > 150 && p.R < 110 && p.G < 160) > 300, "no crowd in mid-battle");
+        Assert.True(CountPixels(battleShot, p => p.R is > 60 and < 110 && p.G is > 70 and < 120 && p.B is > 105 and < 165) > battleShot.Width * battleShot.Height / 10, "no road in mid-battle");
+        Assert.True(CountPixels(battleShot, p => p.B > 150 && p.R < 80 && p.G < 160) > 300, "no crowd in mid-battle");
         // The escape: the red truck at the bus stop with riders on it.
         var escapeShot = Shot(finish + (resultFrame - finish) * 2 / 3, resultFrame);
         Assert.True(CountPixels(escapeShot, p => p.R > 170 && p.G < 90 && p.B < 90) > 5000, "no escape car in the win cut-scene");

@@ -22,6 +22,9 @@ public sealed class SpriteRenderer : Renderer
 
     public Color32 Color { get; set; } = Color32.White;
 
+    /// <summary>Drawn after every other thing of the scene and over it, whatever stands in front (a label that must stay readable).</summary>
+    public bool AlwaysOnTop { get; set; }
+
     public bool FlipX
     {
         get => m_FlipX;

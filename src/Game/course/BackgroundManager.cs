@@ -13,15 +13,16 @@ public sealed class BackgroundManager : SingletonBehaviour<BackgroundManager>
     internal Vector3 m_ModelSize;
 
     /// <summary>Places the rows in world space from <paramref name="startPosition"/> over <paramref name="length"/>.</summary>
-    public void CreateBackgroundModel(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length)
+    /// <returns>How far along the course the pieces reach from <paramref name="startPosition"/> (whole pieces only).</returns>
+    public float CreateBackgroundModel(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length)
     {
         if (m_MountainModel == null || !(m_ModelSize.Z > 0f))
         {
             Log.Error("Background scenery cannot be placed: " + (m_MountainModel == null ? "no scenery template." : $"the piece depth {m_ModelSize.Z} is not positive."));
-            return;
+            return 0f;
         }
         int count = (int)(length / m_ModelSize.Z);
-        if (count <= 0) return;
+        if (count <= 0) return 0f;
         var forward = Vector3.Transform(Vector3.UnitZ, directionOfTravel);
         var right = Vector3.Transform(Vector3.UnitX, directionOfTravel);
         var side = right * ((m_ModelSize.X + courseWidth) * 0.5f);
@@ -33,5 +34,6 @@ public sealed class BackgroundManager : SingletonBehaviour<BackgroundManager>
             Instantiate(m_MountainModel, Transform, position - side, leftRotation);
             position += forward * m_ModelSize.Z;
         }
+        return count * m_ModelSize.Z;
     }
 }

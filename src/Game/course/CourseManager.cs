@@ -27,6 +27,29 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
     public CourseGoal? GetGoal() => m_Goal;
 
     /// <summary>Builds the course; false (logged) when it cannot be built, so the caller does not go on as if it stood.</summary>
+    /// <summary>
+    /// Once the battle is won the scenery is carried on this far past the goal's end, so that the
+    /// boarding's view and the car's drive away show land, not the void beyond the course. It is made
+    /// then, not with the course: the scenery's trees are placed at random, and more of them made before
+    /// the battle would change every later draw of the play.
+    /// </summary>
+    public const float SCENERY_PAST_GOAL = 160f;
+    private Vector3 m_SceneryStart;
+    private Quaternion m_SceneryDirection = Quaternion.Identity;
+    private float m_SceneryLength;
+    private float m_SceneryCovered;
+    private bool m_IsSceneryExtended;
+
+    /// <summary>The scenery from the end of its last piece on to <see cref="SCENERY_PAST_GOAL"/> past the goal; once.</summary>
+    public void ExtendSceneryPastGoal()
+    {
+        if (m_IsSceneryExtended || m_SceneryLength <= 0f) return;
+        m_IsSceneryExtended = true;
+        var forward = Vector3.Transform(Vector3.UnitZ, m_SceneryDirection);
+        BackgroundManager.Instance?.CreateBackgroundModel(m_SceneryStart + forward * m_SceneryCovered, m_SceneryDirection, LaneWidth,
+            m_SceneryLength - m_SceneryCovered + SCENERY_PAST_GOAL);
+    }
+
     public bool CreateCourse(int stageId, Quaternion directionOfTravel)
     {
         var stage = StageTable.Instance?.GetData(stageId);
@@ -59,7 +82,10 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         CreateStraight(ref cursor, directionOfTravel, lanes, battleLength);
         CreateGoal(ref cursor, directionOfTravel, lanes, goalLength);
 
-        BackgroundManager.Instance?.CreateBackgroundModel(back * runUp, directionOfTravel, LaneWidth, runUp + battleLength + goalLength);
+        m_SceneryStart = back * runUp;
+        m_SceneryDirection = directionOfTravel;
+        m_SceneryLength = runUp + battleLength + goalLength;
+        m_SceneryCovered = BackgroundManager.Instance?.CreateBackgroundModel(m_SceneryStart, directionOfTravel, LaneWidth, m_SceneryLength) ?? 0f;
         // The gimmick manager has read the stage's rows (its Init runs before the course is built).
         GimmickManager.Instance?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
         return true;

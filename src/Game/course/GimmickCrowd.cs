@@ -5,6 +5,8 @@ internal sealed class GimmickCrowd : IGimmickCrowd
 
     private PlayerGroup? m_Group;
     private int m_SearchedFrame = -1;
+    private int m_PeekedFrame = -1;
+    private float m_PeekedSideX;
 
     private GimmickCrowd() { }
 
@@ -12,6 +14,21 @@ internal sealed class GimmickCrowd : IGimmickCrowd
     {
         var centre = Group?.CheckCenterChara();
         return centre.IsAlive() ? centre!.CharaController.ModelTransform.LocalPosition.X : 0f;
+    }
+
+    /// <summary>Found once a frame however many gates ask: a scan of the whole crowd.</summary>
+    public float PeekCenterSidePosX()
+    {
+        var group = Group;
+        if (group == null) return 0f;
+        int frame = group.World.Time.FrameCount;
+        if (frame != m_PeekedFrame)
+        {
+            m_PeekedFrame = frame;
+            var centre = group.FindCenterChara();
+            m_PeekedSideX = centre.IsAlive() ? centre!.CharaController.ModelTransform.LocalPosition.X : 0f;
+        }
+        return m_PeekedSideX;
     }
 
     public int GetAliveCount() => Group?.GetAliveCount() ?? 0;

@@ -1,7 +1,9 @@
 /// <summary>
 /// A blade swinging side to side over one lane, from rest to a quarter turn each way about the course's
-/// forward axis. The first crowd member (or the woman) it catches dies; after that it swings on, harmless.
-/// Its manager drives the swing.
+/// forward axis. The first crowd member it catches dies; after that it swings on, harmless. The woman it
+/// passes by: she ignores the steering and drifts to the road's centre, so nothing the player does could
+/// keep her out of a blade's way, and a loss the player cannot avoid is no part of the game. Its manager
+/// drives the swing.
 /// </summary>
 public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
 {
@@ -33,7 +35,7 @@ public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
     {
         if (m_IsUsed) return;
         var obj = collider.SceneObject;
-        if (obj.CompareTag(GameLayers.TAG_PLAYER) || obj.CompareTag(GameLayers.TAG_WOMAN)) KillPlayer(collider);
+        if (obj.CompareTag(GameLayers.TAG_PLAYER)) KillPlayer(collider);
     }
 
     private void KillPlayer(Collider collider)

@@ -7,6 +7,9 @@ public interface IGimmickCrowd
     /// <summary>Refreshes the centre member and gives its sideways place on the road; 0 without one.</summary>
     float CheckCenterSidePosX();
 
+    /// <summary>The sideways place the centre member would have if it were refreshed now, changing nothing; 0 without one.</summary>
+    float PeekCenterSidePosX();
+
     /// <summary>Living members, the woman not counted.</summary>
     int GetAliveCount();
 

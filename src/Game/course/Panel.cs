@@ -17,12 +17,16 @@ public sealed class Panel : Behaviour
     [RequiredReference] internal SceneObject? m_PanelObject;
     [RequiredReference] internal SceneObject? m_PanelText;
     [RequiredReference] internal TriggerEnterObserver? m_EnterObserver;
+    /// <summary>The shards the face breaks into when the crowd takes it; none in a panel built without.</summary>
+    internal SceneObject? m_Break;
 
     private int m_PanelIndex;
     private readonly StateManager<State> m_StateManager = new();
     private bool m_IsUseEffect;
     private readonly Action<Collider> m_OnEnterPanel;
     private bool m_IsSubscribed;
+    private Color32 m_Color;
+    private int m_Preview = -1;
 
     public Panel()
     {
@@ -46,7 +50,15 @@ public sealed class Panel : Behaviour
         m_PanelShaper?.Shape(centerPosX, width);
         m_Text?.SetMark(ope - 1);
         m_Text?.SetNum(num);
+        m_Color = color;
+        m_Preview = -1;
         m_ColorChanger?.SetColor(color);
+        if (m_Break != null)
+        {
+            m_Break.SetActive(false);
+            var shards = m_Break.GetComponent<ParticleEffect>();
+            if (shards != null) shards.Main.StartColor = new Color32(color.r, color.g, color.b, 255);
+        }
         if (m_EnterObserver != null && !m_IsSubscribed)
         {
             m_EnterObserver.TriggerEnterAction?.AddListener(m_OnEnterPanel);
@@ -59,13 +71,31 @@ public sealed class Panel : Behaviour
 
     public void UpdateMain() => m_StateManager.Update();
 
-    /// <summary>Marks the gate used; <paramref name="hide"/> takes the face and its text away at once.</summary>
+    /// <summary>The face's opacity as it shows while the crowd's centre is on this panel's side: the panel the crowd will take stands out.</summary>
+    public const byte CHOSEN_ALPHA = 230;
+    /// <summary>And while it is on the other side: the panel the crowd would miss fades back.</summary>
+    public const byte PASSED_ALPHA = 80;
+
+    /// <summary>Whether the crowd, where it is now, would take this panel; changes the face only when the answer does.</summary>
+    public void SetPreview(bool isChosen)
+    {
+        int preview = isChosen ? 1 : 0;
+        if (preview == m_Preview) return;
+        m_Preview = preview;
+        m_ColorChanger?.SetColor(new Color32(m_Color.r, m_Color.g, m_Color.b, isChosen ? CHOSEN_ALPHA : PASSED_ALPHA));
+    }
+
+    /// <summary>The face's colour as it now shows.</summary>
+    public Color32 FaceColor => m_ColorChanger?.GetColor() ?? Color32.Clear;
+
+    /// <summary>Marks the gate used; <paramref name="hide"/> breaks the face (it and its text go at once, in a burst of shards).</summary>
     public void SetUseEffect(bool isUse, bool hide)
     {
         m_IsUseEffect = isUse;
         if (!hide) return;
         m_PanelObject?.SetActive(false);
         m_PanelText?.SetActive(false);
+        m_Break?.SetActive(true);
     }
 
     public void Hide() => SceneObject.SetActive(false);

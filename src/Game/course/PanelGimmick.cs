@@ -9,10 +9,13 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     internal Panel[] m_Panels = Array.Empty<Panel>();
     /// <summary>Who goes through the gate; the play's crowd unless a test stands in.</summary>
     internal IGimmickCrowd? m_Crowd;
+    /// <summary>The pass's operation, floating up over the crowd; none in a gate built without it.</summary>
+    internal GateFloatText? m_FloatText;
 
     private PanelTable.Data? m_PanelTableData;
     private PanelTable.Data.Panel.Pattern?[] m_SelectPatterns = Array.Empty<PanelTable.Data.Panel.Pattern?>();
     private readonly Action<int> m_OnUseEffect;
+    private bool m_IsUsed;
 
     public PanelGimmick() => m_OnUseEffect = OnUseEffect;
 
@@ -21,6 +24,7 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
 
     public void Init(int instanceId, int panelId)
     {
+        m_IsUsed = false;
         InstanceId = instanceId;
         SelectRandomPanelData(panelId);
         float roadWidth = CourseManager.Instance?.LaneWidth ?? 0f;
@@ -50,8 +54,17 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
         return (width - roadWidth) * 0.5f + width * index;
     }
 
+    /// <summary>
+    /// Until it is used, the gate shows which panel the crowd would take where it is now (the side of its
+    /// centre member), so that a crowd too wide to leave one side can be seen to be there.
+    /// </summary>
     public void UpdateMain()
     {
+        if (!m_IsUsed && m_Panels.Length > 1)
+        {
+            int side = (m_Crowd ?? GimmickCrowd.Instance).PeekCenterSidePosX() <= 0f ? 0 : 1;
+            for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetPreview(i == side);
+        }
         for (int i = 0; i < m_Panels.Length; i++)
         {
             if (m_Panels[i].CurrentState != Panel.State.None) m_Panels[i].UpdateMain();
@@ -98,10 +111,18 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
     private void OnUseEffect(int panelIndex)
     {
         var crowd = m_Crowd ?? GimmickCrowd.Instance;
-        int side = crowd.CheckCenterSidePosX() <= 0f ? 0 : 1;
+        float centreX = crowd.CheckCenterSidePosX();
+        int side = centreX <= 0f ? 0 : 1;
         var pattern = side < m_SelectPatterns.Length ? m_SelectPatterns[side] : null;
         // A side without a drawn pattern changes nothing; the gate is used all the same.
-        if (pattern != null) Apply(crowd, pattern.Operator, pattern.Value);
+        if (pattern != null)
+        {
+            Apply(crowd, pattern.Operator, pattern.Value);
+            bool gain = pattern.Operator is PanelTable.Data.Panel.Pattern.OPERATOR_ADD or PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY;
+            AudioManager.Instance?.PlaySE(gain ? SEParam.SEType.GateGain : SEParam.SEType.GateLoss);
+            if (m_FloatText != null) m_FloatText.Show(crowd, centreX, pattern.Operator, pattern.Value, m_PanelParam?.GetOperatorColor(pattern.Operator) ?? Color32.White);
+        }
+        m_IsUsed = true;
         for (int i = 0; i < m_Panels.Length; i++) m_Panels[i].SetUseEffect(true, i == side);
     }
 

@@ -120,6 +120,18 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     public PlayerController? CheckCenterChara()
     {
         if (m_CharaDataList.Count == 0) return null;
+        var best = FindCenterChara();
+        CenterChara = best;
+        if (best != null) FollowWithCamera(best.Transform);
+        return best;
+    }
+
+    /// <summary>
+    /// The member <see cref="CheckCenterChara"/> would pick now, without picking it (nor moving the camera):
+    /// the living member nearest the middle of the crowd's extent, else the woman, else none.
+    /// </summary>
+    public PlayerController? FindCenterChara()
+    {
         float minX = float.MaxValue, maxX = -float.MaxValue, minZ = float.MaxValue, maxZ = -float.MaxValue;
         for (int i = 0; i < m_CharaDataList.Count; i++)
         {
@@ -148,8 +160,6 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
             }
         }
         if (best == null && m_Woman.IsAlive() && m_Woman!.PlayerController.IsAlive()) best = m_Woman.PlayerController;
-        CenterChara = best;
-        if (best != null) FollowWithCamera(best.Transform);
         return best;
     }
 

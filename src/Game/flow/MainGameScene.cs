@@ -83,6 +83,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         MainGameEvent.OnEndReadyAction -= m_OnEndReady;
         MainGameEvent.OnEndFinishAction -= m_OnEndFinish;
         MainGameEvent.OnEndResultAction -= m_OnEndResult;
+        EndLossBeat();
     }
 
     protected override void Start() => StartRoutine(SetUp());
@@ -196,13 +197,57 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         if (m_StateManager.IsChangedState)
         {
             MainGameEvent.StartFinish();
-            if (!m_IsWin) return State.Result;
-            m_WinProductionSequence = CreateWinProduction();
+            m_LossBeat = 0f;
+            if (!m_IsWin) World.Time.TimeScale = LOSS_BEAT_TIME_SCALE;
+            else
+            {
+                m_CourseManager?.ExtendSceneryPastGoal();
+                m_WinProductionSequence = CreateWinProduction();
+            }
         }
+        if (!m_IsWin) return LossBeat();
         if (m_WinProductionSequence == null) return State.Result;
         m_WinProductionSequence.UpdateMain();
+        if (m_WinProductionSequence.IsCarStarted && !m_WinProductionSequence.IsEnd && IsSkipTapped())
+        {
+            m_WinProductionSequence.Skip();
+            Log.Info($"Main game: the escape was cut short by a tap on frame {World.Time.FrameCount}.");
+        }
         m_EnemyManager?.UpdateEnemy();
         return m_WinProductionSequence.IsEnd ? State.Result : State.Finish;
+    }
+
+    /// <summary>
+    /// A loss is not cut off at once: the last members' fall plays on in slow motion for a moment of real
+    /// time, with the horde closing in, before the result comes.
+    /// </summary>
+    public const float LOSS_BEAT_SECONDS = 0.6f;
+    public const float LOSS_BEAT_TIME_SCALE = 0.25f;
+    private float m_LossBeat;
+
+    private State LossBeat()
+    {
+        m_LossBeat += World.Time.UnscaledDeltaTime;
+        m_EnemyManager?.UpdateEnemy();
+        return m_LossBeat < LOSS_BEAT_SECONDS ? State.Finish : State.Result;
+    }
+
+    /// <summary>The beat's slow motion ends with it, however the finish was left (or the scene).</summary>
+    private void EndLossBeat()
+    {
+        if (World.Time.TimeScale == LOSS_BEAT_TIME_SCALE) World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>A finger put down this frame, or Enter or Space pressed: the escape's long drive need not be watched to the end.</summary>
+    private bool IsSkipTapped()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) return true;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            if (input.GetTouch(i).Phase == TouchPhase.Began) return true;
+        }
+        return false;
     }
 
     private WinProductionSequence? CreateWinProduction()
@@ -219,6 +264,7 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
     {
         if (m_StateManager.IsChangedState)
         {
+            EndLossBeat();
             if (m_IsWin)
             {
                 SaveAndReport();

@@ -12,7 +12,13 @@ public sealed class WinProductionSequence
 {
     public const int MAX_SEATED = 150;
     public const float WALK_BLEND = 0.3f;
-    public const float JUMP_CAMERA_DURATION = 0.25f;
+    /// <summary>
+    /// The chase view looks back at the crowd and the boarding view looks on towards the car: a blend
+    /// between them swings the camera through a half turn, and its middle frames show the road askew
+    /// over the sky. The change is made within one frame instead, a cut; the camera's follow then carries
+    /// it the few units to the bus stop.
+    /// </summary>
+    public const float JUMP_CAMERA_DURATION = 1f / 60f;
     public const float SEATED_BLEND = 0.5f;
     public const float FALL_BLEND = 0.1f;
     public const float RIDER_DRAG = 0.15f;
@@ -79,6 +85,17 @@ public sealed class WinProductionSequence
 
     public void UpdateMain() => m_StateManager.Update();
 
+    /// <summary>The car has begun to drive away (or the sequence is over): from here a tap may cut it short.</summary>
+    public bool IsCarStarted => IsEnd || m_StateManager.CurrState == State.DriveAway;
+
+    /// <summary>Ends the sequence where it stands once the car has started; before that it does nothing.</summary>
+    public void Skip()
+    {
+        if (!IsCarStarted) return;
+        IsEnd = true;
+        m_StateManager.CurrState = State.None;
+    }
+
     private State GoStraightBusStop()
     {
         if (m_StateManager.IsChangedState && m_PlayerGroup != null)
@@ -116,6 +133,21 @@ public sealed class WinProductionSequence
         return m_PlayerGroup == null || CountStillToBoard() == 0;
     }
 
+    /// <summary>
+    /// Members still in the air or on the road when the car leaves squeeze in unseen, as the car's
+    /// overflow does: nobody is left jumping after a car that has gone.
+    /// </summary>
+    private void HideStragglers()
+    {
+        if (m_PlayerGroup == null) return;
+        var list = m_PlayerGroup.CharaList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var data = list[i];
+            if (data.IsValid && !data.IsDead && !m_Boarded.Contains(data.Player!)) data.Player!.SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>Living members that have not yet landed in the car.</summary>
     private int CountStillToBoard()
     {
@@ -131,7 +163,11 @@ public sealed class WinProductionSequence
 
     private State DriveAway()
     {
-        if (m_StateManager.IsChangedState) m_EscapeCar?.DriveAway();
+        if (m_StateManager.IsChangedState)
+        {
+            m_EscapeCar?.DriveAway();
+            HideStragglers();
+        }
         if (m_EscapeCar != null && !m_EscapeCar.IsEndAnimation) return State.DriveAway;
         IsEnd = true;
         return State.None;

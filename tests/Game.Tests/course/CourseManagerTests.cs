@@ -63,6 +63,22 @@ public sealed class CourseManagerTests
     }
 
     [Fact]
+    public void AfterAWinTheSceneryGoesOnPastTheGoalOnce()
+    {
+        using var w = CreateWorld();
+        var course = CreateCourseWorld(w);
+        course.CreateCourse(1, Quaternion.Identity);
+        course.ExtendSceneryPastGoal();
+        course.ExtendSceneryPastGoal();
+
+        // The course's three pieces of 100 reach z 260; 70 more to the goal's end and 160 beyond make two.
+        var rows = BackgroundManager.Instance!.Transform;
+        Assert.Equal(10, rows.ChildCount);
+        Near(new Vector3(13.75f, 0f, 310f), rows.GetChild(6).Position);
+        Near(new Vector3(-13.75f, 0f, 410f), rows.GetChild(9).Position);
+    }
+
+    [Fact]
     public void TheBattleStraightFollowsTheCrowdsForwardSpeed()
     {
         using var w = CreateWorld();

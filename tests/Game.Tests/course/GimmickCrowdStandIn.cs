@@ -11,6 +11,8 @@ internal sealed class GimmickCrowdStandIn : IGimmickCrowd
 
     public float CheckCenterSidePosX() => CenterSidePosX;
 
+    public float PeekCenterSidePosX() => CenterSidePosX;
+
     public int GetAliveCount() => Alive;
 
     public void AddChara(int num)

@@ -49,10 +49,12 @@ public sealed class GimmickPendulumTests
         Assert.Equal(1, members.Count(m => m.HP!.HP <= 0));
     }
 
+    /// <summary>The woman ignores the steering, so nothing the player does could save her: the blade passes her by, as it passes an enemy.</summary>
     [Theory]
-    [InlineData(GameLayers.TAG_WOMAN, true)]
+    [InlineData(GameLayers.TAG_PLAYER, true)]
+    [InlineData(GameLayers.TAG_WOMAN, false)]
     [InlineData(GameLayers.TAG_ENEMY, false)]
-    public void TheWomanIsCutDownTooButNotAnEnemy(string tag, bool killed)
+    public void OnlyACrowdMemberIsCutDownNeitherTheWomanNorAnEnemy(string tag, bool killed)
     {
         using var play = Create();
         var pendulum = CreatePendulum(play, Vector3.Zero);

@@ -56,6 +56,23 @@ public sealed class PanelGimmickTests
         Assert.Equal(Math.Max(alive, PanelGimmick.MAX_CROWD), crowd.Alive);
     }
 
+    /// <summary>Which panel the crowd will take shows on the way: the face on the centre's side stands out, the other fades back, and they swap as the centre crosses.</summary>
+    [Fact]
+    public void BeforeItIsUsedTheGateShowsThePanelOnTheCrowdCentresSide()
+    {
+        var (play, gate) = BuildGate(1, centreX: -0.4f);
+        using var _ = play;
+        gate.UpdateMain();
+        Assert.Equal(Panel.CHOSEN_ALPHA, gate.m_Panels[0].FaceColor.a);
+        Assert.Equal(Panel.PASSED_ALPHA, gate.m_Panels[1].FaceColor.a);
+        play.Crowd.CenterSidePosX = 0.3f;
+        gate.UpdateMain();
+        Assert.Equal(Panel.PASSED_ALPHA, gate.m_Panels[0].FaceColor.a);
+        Assert.Equal(Panel.CHOSEN_ALPHA, gate.m_Panels[1].FaceColor.a);
+        RunThrough(play, GameLayers.TAG_PLAYER, 1.8f);
+        Assert.Equal(new[] { 24 }, play.Crowd.Added);
+    }
+
     [Fact]
     public void AMinusLargerThanTheCrowdPassesItsWholeValueOn()
     {

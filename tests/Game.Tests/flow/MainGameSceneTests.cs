@@ -136,7 +136,7 @@ public sealed class MainGameSceneTests
     }
 
     [Fact]
-    public void ALossGoesStraightToTheResultAndSavesNothing()
+    public void ALossHoldsABeatOfSlowMotionThenGoesToTheResultAndSavesNothing()
     {
         using var w = GameTestWorld.WithGameResources();
         var scene = IntoBattle(w);
@@ -148,7 +148,12 @@ public sealed class MainGameSceneTests
             foreach (var data in PlayerGroup.Instance!.CharaList) if (data.IsValid) data.Chara!.Damage(1000, true);
             RunUntil(w, scene, MainGameScene.State.Finish);
             w.Step();
+            Assert.Equal(MainGameScene.State.Finish, scene.CurrentState);
+            Assert.Equal(MainGameScene.LOSS_BEAT_TIME_SCALE, w.World.Time.TimeScale);
+            Assert.Null(shown);
+            w.Step((int)MathF.Ceiling(MainGameScene.LOSS_BEAT_SECONDS * 60f));
             Assert.Equal(MainGameScene.State.Result, scene.CurrentState);
+            Assert.Equal(1f, w.World.Time.TimeScale);
             w.Step();
             Assert.False(shown);
             Assert.Null(scene.WinProductionSequence);

@@ -72,7 +72,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8, "8")]
+    [InlineData(11, "11")]
     [InlineData(-3, "-3")]
     public void AnUnknownTypePlaysNothingAndLogsItsNumber(int value, string shown)
     {

@@ -26,8 +26,8 @@ public sealed class PresentationContentTests : IDisposable
         var resources = m_World.World.Resources;
         Assert.Equal(9, resources.LoadParam<EffectParam>(EffectParam.ASSET_NAME).Effects.Length);
         var sounds = resources.LoadParam<SEParam>(SEParam.ASSET_NAME);
-        Assert.Equal(8, sounds.SoundEffects.Length);
-        foreach (var type in new[] { SEType.Countdown, SEType.ResultWin, SEType.ResultLose, SEType.Damage, SEType.Dead })
+        Assert.Equal(11, sounds.SoundEffects.Length);
+        foreach (var type in new[] { SEType.Countdown, SEType.ResultWin, SEType.ResultLose, SEType.Damage, SEType.Dead, SEType.GateGain, SEType.GateLoss, SEType.Button })
             Assert.NotNull(sounds.GetData(type)!.Clip);
         var digits = resources.LoadParam<SpriteList>(PresentationContent.DIGIT_LIST);
         Assert.Equal(11, digits.Length);
@@ -119,8 +119,15 @@ public sealed class PresentationContentTests : IDisposable
     {
         foreach (var path in GamePictures.Paths)
         {
-            if (path == GamePictures.DIGIT_BLANK) continue;
             var t = GamePictures.Get(path).Texture;
+            if (path == GamePictures.DIGIT_BLANK) continue;
+            if (path == GamePictures.COUNT_PLATE)
+            {
+                // No lettering: a see-through dark plate with round ends for the crowd's count.
+                Assert.InRange(t.GetPixel(t.Width / 2, t.Height / 2).a, 180, 240);
+                Assert.Equal(0, t.GetPixel(0, 0).a);
+                continue;
+            }
             int opaque = 0;
             foreach (var p in t.Pixels) if (p.a == 255) opaque++;
             Assert.True(opaque > t.Width * t.Height / 20, path);

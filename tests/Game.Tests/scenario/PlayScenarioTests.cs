@@ -34,6 +34,45 @@ public sealed class PlayScenarioTests
     }
 
     /// <summary>
+    /// Once the escape car has started, a tap goes straight to the result screen: the win is shown and saved
+    /// as after the whole drive. Before the car starts a tap changes nothing.
+    /// </summary>
+    [Fact]
+    public void ATapAfterTheEscapeCarStartsSkipsToTheResultAndTheWinStillCounts()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Boot();
+        var tapper = new ScreenButtonTapper(w.World, TAP_FINGER);
+        var finger = new VirtualFinger(TAP_FINGER + 1);
+        w.World.Input.AddTouchSource(finger);
+        var scene = RunTo(w, tapper, MainGameScene.State.Ready, 600);
+        MainGameEvent.EndReady();
+        RunTo(w, tapper, MainGameScene.State.Battle, 600);
+        w.Step();
+        // The crowd brought to the goal line, as if it had run the whole battle.
+        float goalZ = CourseManager.Instance!.GetGoal()!.Transform.Position.Z;
+        foreach (var data in PlayerGroup.Instance!.CharaList)
+            if (data.IsValid) data.Player!.Transform.Position = new Vector3(0f, 0f, goalZ);
+        PlayerGroup.Instance.Goal();
+        RunTo(w, tapper, MainGameScene.State.Finish, 60);
+        finger.Press(new Vector2(270f, 400f));
+        finger.Release();
+        w.Step(2);
+        Assert.Equal(MainGameScene.State.Finish, scene.CurrentState);
+        var sequence = scene.WinProductionSequence!;
+        for (int frame = 0; frame < 3000 && !sequence.IsCarStarted; frame++) w.Step();
+        Assert.True(sequence.IsCarStarted, "the car never started");
+
+        finger.Press(new Vector2(270f, 400f));
+        finger.Release();
+        w.Step(2);
+
+        Assert.Equal(MainGameScene.State.Result, scene.CurrentState);
+        Assert.True(scene.IsWin);
+        Assert.Equal(1, SaveDataManager.Instance!.SaveData.GetClearCount(1));
+    }
+
+    /// <summary>
     /// Ten plays, each ended early (alternately the crowd reaching the goal and the crowd wiped out) and
     /// left through the result screen's button: from the third play on, every play starts with the same
     /// objects and hub listeners and no more managed memory than a little noise.

@@ -2,10 +2,16 @@
 internal static class CoursePalette
 {
     public static readonly Color32 SKY = new(124, 196, 250);
-    public static readonly Color32 ROAD = new(200, 207, 224);
-    public static readonly Color32 ROAD_BAND = new(186, 195, 216);
+    /// <summary>
+    /// A deep slate blue, well darker than the white strays, the gold bullets and the panels' faces, and
+    /// halfway between the crowd's navy and its sky-blue shirts, so that every one of them stands out on it
+    /// (lit, about 84, 93, 134: contrast 6.4 to 1 with white, 3.5 with the bullets' gold, 1.9 with a blue
+    /// face, 2 with the navy and 2.3 with the shirts).
+    /// </summary>
+    public static readonly Color32 ROAD = new(78, 86, 124);
+    public static readonly Color32 ROAD_BAND = new(72, 80, 116);
     public static readonly Color32 ROAD_LINE = new(255, 255, 255);
-    public static readonly Color32 ROAD_SIDE = new(150, 160, 188);
+    public static readonly Color32 ROAD_SIDE = new(60, 66, 96);
     public static readonly Color32 WALL = new(255, 194, 60);
     public static readonly Color32 ASPHALT = new(92, 98, 114);
     public static readonly Color32 TRACK_DASH = new(255, 214, 64);

@@ -23,6 +23,7 @@ internal static class GateTemplate
     private const int DIGIT_SLOTS = 3;
     /// <summary>Big enough that the operator and two digits fill most of a 3.5 unit face.</summary>
     private const float TEXT_SCALE = 1.55f;
+    private const float FLOAT_TEXT_SCALE = 2f;
     /// <summary>
     /// The text stands just in front of the face on the far side from the crowd's approach, where the chase
     /// camera (ahead of the crowd, looking back) sees it.
@@ -35,6 +36,18 @@ internal static class GateTemplate
         gate.m_PanelParam = root.World.Resources.LoadParam<PanelParam>(PanelParam.ASSET_NAME);
         gate.m_Panels = new Panel[PANEL_COUNT];
         for (int i = 0; i < PANEL_COUNT; i++) gate.m_Panels[i] = BuildPanel(root, i == 0 ? "Panel_L" : "Panel_R");
+        gate.m_FloatText = BuildFloatText(root);
+    }
+
+    /// <summary>The pass's "+10" or "×2", under the gate's root so that it stays up while the panels sink.</summary>
+    private static GateFloatText BuildFloatText(SceneObject root)
+    {
+        var text = NumberDisplayFactory.World(root, "FloatText", DIGIT_SLOTS, NumberUiSpriteRenderer.Alignment.Center, withMark: true, num: 0);
+        text.Transform.LocalScale = new Vector3(-FLOAT_TEXT_SCALE, FLOAT_TEXT_SCALE, FLOAT_TEXT_SCALE);
+        var floating = text.SceneObject.AddComponent<GateFloatText>();
+        floating.m_Text = text;
+        text.SceneObject.SetActive(false);
+        return floating;
     }
 
     private static Panel BuildPanel(SceneObject root, string name)
@@ -77,6 +90,13 @@ internal static class GateTemplate
         text.Transform.LocalScale = new Vector3(-TEXT_SCALE, TEXT_SCALE, TEXT_SCALE);
         panel.m_Text = text;
         panel.m_PanelText = text.SceneObject;
+
+        // The face breaks into shards of its colour when the crowd takes it.
+        var shards = Shapes.Empty(obj, "Break", new Vector3(0f, faceCentre, 0f));
+        new BurstRecipe(40, new(0.4f, 0.8f), new(3f, 7f), new(0.2f, 0.4f), 1.4f, ParticleShapeType.Sphere, 1.2f, 0f,
+            BurstRecipe.Keys(Color32.White, Color32.White)).AddTo(shards);
+        shards.SetActive(false);
+        panel.m_Break = shards;
 
         shaper.m_LeftPole = Pole(obj, "Pole_L");
         shaper.m_RightPole = Pole(obj, "Pole_R");

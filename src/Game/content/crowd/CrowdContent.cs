@@ -34,11 +34,19 @@ internal static class CrowdContent
     private static CompanionCount CreateCount(World world)
     {
         var obj = world.CreateObject("CompanionCount");
+        var plate = world.CreateObject("Plate", obj.Transform);
+        var plateRenderer = plate.AddComponent<SpriteRenderer>();
+        plateRenderer.Sprite = GamePictures.Get(GamePictures.COUNT_PLATE);
+        plateRenderer.SortingOrder = -1;
         var number = NumberDisplayFactory.World(obj, "Number", COUNT_DIGITS, NumberUiSpriteRenderer.Alignment.Center, withMark: false, num: 0);
         number.Transform.LocalScale = new Vector3(COUNT_SCALE, COUNT_SCALE, COUNT_SCALE);
+        // Over everything: heads, a panel's number, a pendulum's bar.
+        foreach (var renderer in obj.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.AlwaysOnTop = true;
         obj.AddComponent<FaceCamera>();
         var count = obj.AddComponent<CompanionCount>();
         count.m_Text = number;
+        count.m_Plate = plate.Transform;
+        count.m_DigitWidth = NumberDisplayFactory.DIGIT_WIDTH * COUNT_SCALE;
         count.m_DisplayOffset = COUNT_OFFSET;
         obj.SetActive(false);
         return count;

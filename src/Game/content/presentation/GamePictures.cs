@@ -18,6 +18,7 @@ internal static class GamePictures
     public const string NEXT = FOLDER + "Next";
     public const string RETRY = FOLDER + "Retry";
     public const string PAUSED = FOLDER + "Paused";
+    public const string COUNT_PLATE = FOLDER + "CountPlate";
 
     /// <summary>Digit pictures are drawn at this many texture pixels per world unit.</summary>
     public const float DIGIT_PIXELS_PER_UNIT = 100f;
@@ -46,6 +47,25 @@ internal static class GamePictures
 
     public static void Register(ResourceFolder resources) => MadeAssets.Register(resources, SPRITES);
 
+    /// <summary>A plate with half-round ends and a soft edge, for a number to stand on.</summary>
+    private static Texture2D Plate(int width, int height, Color32 color, string name)
+    {
+        var texture = new Texture2D(width, height, name) { Wrap = TextureWrap.Clamp };
+        float r = height * 0.5f;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, r, width - r);
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - r) * (y + 0.5f - r));
+                float a = Math.Clamp(r - d, 0f, 1f);
+                texture.SetPixel(x, y, new Color32(color.r, color.g, color.b, (byte)(color.a * a)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
     private static Dictionary<string, Lazy<Sprite>> Build()
     {
         var sprites = new Dictionary<string, Lazy<Sprite>>(StringComparer.Ordinal);
@@ -66,6 +86,7 @@ internal static class GamePictures
         sprites[LOSE] = Lettering("YOU LOSE", LOSE_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
         sprites[NEXT] = Lettering("NEXT", NEXT_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
         sprites[RETRY] = Lettering("RETRY", RETRY_STYLE, Sprite.DEFAULT_PIXELS_PER_UNIT);
+        sprites[COUNT_PLATE] = new Lazy<Sprite>(() => new Sprite(Plate(128, 64, new Color32(INK.r, INK.g, INK.b, 215), COUNT_PLATE), DIGIT_PIXELS_PER_UNIT));
         sprites[PAUSED] = Lettering("PAUSED", NEXT_STYLE with { Top = WHITE, Bottom = new(200, 214, 255), OutlineColor = INK }, Sprite.DEFAULT_PIXELS_PER_UNIT);
         return sprites;
     }

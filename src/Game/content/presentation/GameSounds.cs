@@ -11,6 +11,9 @@ internal static class GameSounds
     public const string RESULT_LOSE = FOLDER + "ResultLose";
     public const string DAMAGE = FOLDER + "Damage";
     public const string DEAD = FOLDER + "Dead";
+    public const string GATE_GAIN = FOLDER + "GateGain";
+    public const string GATE_LOSS = FOLDER + "GateLoss";
+    public const string BUTTON = FOLDER + "Button";
 
     // Notes of the jingles, in hertz.
     private const float C5 = 523.25f, E5 = 659.25f, G5 = 783.99f, C6 = 1046.5f;
@@ -23,6 +26,9 @@ internal static class GameSounds
         [RESULT_LOSE] = new(Sting),
         [DAMAGE] = new(Hit),
         [DEAD] = new(Pop),
+        [GATE_GAIN] = new(Chime),
+        [GATE_LOSS] = new(Drop),
+        [BUTTON] = new(Tick),
     };
 
     public static IEnumerable<string> Paths => CLIPS.Keys;
@@ -75,6 +81,18 @@ internal static class GameSounds
         var click = Synth.Shape(Synth.Noise(0.02f, 0.12f, seed: 11), Envelope.Pluck);
         return Named(Synth.Mix(pop, click), DEAD);
     }
+
+    /// <summary>Two quick rising notes, bright: the crowd grew.</summary>
+    private static AudioClip Chime()
+        => Named(Synth.Concat(Note(G5, 0.07f), Note(C6, 0.16f, release: 0.12f)), GATE_GAIN);
+
+    /// <summary>A short falling slide, low: the crowd shrank.</summary>
+    private static AudioClip Drop()
+        => Named(Synth.Shape(Synth.Sweep(Waveform.Square, G4, E4 * 0.5f, 0.22f, 0.16f), new Envelope(0.005f, 0.08f, 0.6f, 0.1f)), GATE_LOSS);
+
+    /// <summary>A soft click for a tap.</summary>
+    private static AudioClip Tick()
+        => Named(Synth.Shape(Synth.Mix(Synth.Tone(Waveform.Sine, 1200f, 0.06f, 0.3f), Synth.Noise(0.015f, 0.08f, seed: 5)), Envelope.Pluck), BUTTON);
 
     /// <summary>A jingle note: square for bite, triangle an octave down for body.</summary>
     private static AudioClip Note(float hz, float duration, float release = 0.03f)

@@ -44,7 +44,30 @@ internal static class ScreenTemplates
         button.AddComponent<UIImage>().Color = CLEAR;
         ui.m_StartButton = button.AddComponent<ButtonController>();
         Picture(root, "Title", GamePictures.READY, new Vector2(0.5f, 0.62f));
+        ui.m_Hint = ReadyHint(root);
         LevelScreenTemplates.AddToReady(root);
+    }
+
+    public const string READY_HINT = "HOLD AND DRAG TO STEER";
+
+    /// <summary>The first-time player's hint under the title, on a dark plate that reads over sky and road alike.</summary>
+    private static SceneObject ReadyHint(SceneObject root)
+    {
+        var plate = Child(root, "Hint");
+        var rect = RectTransform.Of(plate);
+        rect.SetAnchors(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f));
+        rect.SizeDelta = new Vector2(900f, 110f);
+        var shade = plate.AddComponent<UIImage>();
+        shade.Color = new Color32(20, 30, 60, 170);
+        shade.RaycastTarget = false;
+        var text = Child(plate, "Text");
+        RectTransform.Of(text).Stretch();
+        var label = text.AddComponent<TextLabel>();
+        label.Text = READY_HINT;
+        label.FontSize = 56f;
+        label.Alignment = UIAlignment.MiddleCenter;
+        label.RaycastTarget = false;
+        return plate;
     }
 
     private static void BuildResult(SceneObject root)

@@ -36,6 +36,12 @@ public sealed class SEParam : ParamAsset
         BlockColleect = 5,
         Damage = 6,
         Dead = 7,
+        /// <summary>A gate that adds to the crowd or multiplies it.</summary>
+        GateGain = 8,
+        /// <summary>A gate that takes from the crowd or divides it.</summary>
+        GateLoss = 9,
+        /// <summary>A screen's button tapped.</summary>
+        Button = 10,
     }
 
     /// <summary>One sound: the clip, its volume and how many of it may sound at once.</summary>

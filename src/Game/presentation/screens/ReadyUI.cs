@@ -1,6 +1,7 @@
 /// <summary>
 /// The ready screen, on screen when the play starts. A tap on its start button makes it stop taking
-/// touches and fade away; once it has faded, it tells the play that the ready phase is over.
+/// touches and fade away; once it has faded, it tells the play that the ready phase is over. Until the
+/// player's first win it also shows how to steer.
 /// </summary>
 public sealed class ReadyUI : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class ReadyUI : Behaviour
     internal bool m_IsStartFaded = true;
     internal CanvasGroup? m_CanvasGroup;
     internal ButtonController? m_StartButton;
+    /// <summary>The "hold and drag" hint, shown while no stage has been cleared.</summary>
+    internal SceneObject? m_Hint;
     private readonly StateManager<State> m_StateManager = new();
     private float m_ElapsedTime;
 
@@ -32,6 +35,7 @@ public sealed class ReadyUI : Behaviour
             m_CanvasGroup.BlocksRaycasts = m_IsStartFaded;
         }
         m_StateManager.AddState(State.FadeIn, FadeIn);
+        m_Hint?.SetActive((SaveDataManager.Instance?.SaveData.stage_clear_count ?? 0) == 0);
         if (m_StartButton != null) m_StartButton.OnPointerClickAction += OnClickedStartButton;
     }
 

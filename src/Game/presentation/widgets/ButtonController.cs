@@ -1,7 +1,7 @@
 /// <summary>
 /// A tap button. While one button owns the press (the scene's <see cref="ButtonManager"/>), presses on
 /// others are ignored; with several fingers on one button the press is raised for the first and the tap
-/// only when the last is lifted. A numbered button raises the numbered notifications instead of the plain ones.
+/// only when the last is lifted, with the button sound. A numbered button raises the numbered notifications instead of the plain ones.
 /// </summary>
 public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerExitHandler, IPointerClickHandler
 {
@@ -83,6 +83,7 @@ public sealed class ButtonController : Behaviour, IPointerDownHandler, IPointerE
         if (manager == null || manager.ActiveButton != this || m_TouchCount > 0) return;
         if (count > 0)
         {
+            if (isClick) AudioManager.Instance?.PlaySE(SEParam.SEType.Button);
             if (m_iButtonNum == NO_NUMBER) (isClick ? m_PointerClickListeners : m_PointerExitListeners).Invoke();
             else (isClick ? m_PointerClickNumListeners : m_PointerExitNumListeners).Invoke(m_iButtonNum);
         }
