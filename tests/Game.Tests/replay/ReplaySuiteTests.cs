@@ -11,9 +11,9 @@ public sealed class ReplaySuiteTests
     [Theory]
     [InlineData("win", true)]
     [InlineData("loss", false)]
-    [InlineData("random", false)]
+    [InlineData("random", null)]
     [InlineData("window", true)]
-    public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool won)
+    public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool? won)
     {
         var replay = Playback.Load(Playback.SuitePath(name));
         using var w = GameTestWorld.WithGameResources();
@@ -22,7 +22,8 @@ public sealed class ReplaySuiteTests
             $"The recorded play '{name}' {player.Difference ?? $"stopped after {player.FramesPlayed} of its {replay.Frames.Count} frames"}. " +
             "If the change is meant to alter play, re-record the suite with tools/replays/rerecord.sh.");
         Assert.Equal(replay.Checkpoints.Count, player.CheckpointsMatched);
-        Assert.Equal(won, MainGameScene.InstanceIn(w.World)!.IsWin);
+        // Random input may win or lose, and a re-recording may turn one into the other: only the others' outcome is fixed.
+        if (won != null) Assert.Equal(won, MainGameScene.InstanceIn(w.World)!.IsWin);
     }
 
     [Fact]
