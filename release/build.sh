@@ -156,6 +156,10 @@ if $check; then
     linux="$tmp/HordeRun-$version-linux-x64"
     if [ -d "$linux" ]; then
         [ "$("$linux/HordeRun" --version)" = "Horde Run $version" ] || { echo "release/build.sh: --version does not print version $version." >&2; exit 1; }
+        # A player's build has no development scenes, and says so in one line with status 2.
+        status=0; "$linux/HordeRun" --headless --frames 1 --scene RenderTest --data-dir "$tmp/data" >"$tmp/scene.log" 2>&1 || status=$?
+        { [ "$status" = 2 ] && grep -q "this build carries no development scenes" "$tmp/scene.log"; } \
+            || { cat "$tmp/scene.log" >&2; echo "release/build.sh: --scene RenderTest did not say the build has no development scenes." >&2; exit 1; }
         display="${DISPLAY:-}"
         if [ -z "$display" ]; then
             command -v Xvfb >/dev/null 2>&1 || { echo "release/build.sh: --check needs a display or Xvfb." >&2; exit 1; }
