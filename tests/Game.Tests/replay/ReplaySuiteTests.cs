@@ -11,7 +11,8 @@ public sealed class ReplaySuiteTests
     [Theory]
     [InlineData("win", true)]
     [InlineData("loss", false)]
-    [InlineData("random", false)]
+    // Random swipes steer far more since a half-screen drag crosses the road: the second random play wins.
+    [InlineData("random", true)]
     [InlineData("window", true)]
     public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool won)
     {
