@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes the downloadable builds: one self-contained zip per platform (linux-x64, win-x64, osx-arm64) with the
 # executable, raylib's native library, the game's resources and a short README. Needs only the .NET SDK and
-# zip (installed through apt when missing). With --check, the linux build is also unpacked into an empty
+# zip (installed through apt when missing). The development scenes (Game.Dev.dll) are not published: a player's
+# build has none. With --check, the linux build is also unpacked into an empty
 # folder and played for 300 frames under a virtual X display.
 #   release/build.sh [--check] [RID ...]
 set -euo pipefail

@@ -55,7 +55,7 @@ internal sealed unsafe class FloorDraw : IDisposable
         }
         using var world = new World(new WorldOptions { PersistentDataPath = Path.GetTempPath(), Seed = 1 });
         world.Screen.SetSize(WIDTH, HEIGHT);
-        var app = new HordeRun.Game.HordeRunApp();
+        var app = new HordeRun.Game.HordeRunApp { ContentPack = new DevelopmentScenes() };
         app.Configure(world);
         app.Startup(world);
         if (!world.Scenes.Exists(scene))

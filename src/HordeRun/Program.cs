@@ -131,7 +131,17 @@ static void StopAfterPlays(int plays, Action stop)
 
 static bool Boot(World world, CommandLineOptions options)
 {
-    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage };
+    IContentPack? development = null;
+    if (options.Scene != null && !HordeRunApp.IsGameScene(options.Scene))
+    {
+        development = DevelopmentScenesFile.Load();
+        if (development == null)
+        {
+            Log.Error($"No scene named '{options.Scene}': this build carries no development scenes.");
+            return false;
+        }
+    }
+    var app = new HordeRunApp { Autoplay = options.Autoplay, WithDebugMenu = options.Debug, Stage = options.Stage, ContentPack = development };
     if (options.Scene == null)
     {
         app.Boot(world);

@@ -50,11 +50,11 @@ public sealed class GameTestWorld : IDisposable
         }
     }
 
-    /// <summary>Registers the game's scenes and templates without running the start-up hook.</summary>
-    public void Configure() => new HordeRunApp().Configure(World);
+    /// <summary>Registers the game's scenes and templates, and the development scenes, without running the start-up hook.</summary>
+    public void Configure() => new HordeRunApp { ContentPack = new DevelopmentScenes() }.Configure(World);
 
-    /// <summary>Configures, runs the start-up hook and loads the boot scene, as a launch does.</summary>
-    public void Boot() => new HordeRunApp().Boot(World);
+    /// <summary>Configures, runs the start-up hook and loads the boot scene, as a development build's launch does.</summary>
+    public void Boot() => new HordeRunApp { ContentPack = new DevelopmentScenes() }.Boot(World);
 
     public void Step(int frames = 1) => m_World.Step(frames);
 

@@ -28,13 +28,17 @@ public static class GameProcess
 
     /// <summary>
     /// A copy of the executable with its own resources in a new folder, for a test that breaks a file; the
-    /// window's native libraries stay behind, for a headless run never loads them. The caller deletes it.
+    /// window's native libraries stay behind, for a headless run never loads them, and so does the file named
+    /// <paramref name="leaveOut"/>. The caller deletes it.
     /// </summary>
-    public static string CopyWithResources()
+    public static string CopyWithResources(string? leaveOut = null)
     {
         string copy = Directory.CreateTempSubdirectory("hordeRun-copy-").FullName;
         var bin = Path.GetDirectoryName(ExecutablePath)!;
-        foreach (var file in Directory.GetFiles(bin)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(bin))
+        {
+            if (Path.GetFileName(file) != leaveOut) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
         foreach (var file in Directory.GetFiles(Path.Combine(bin, "Resources"), "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy, Path.GetRelativePath(bin, file));

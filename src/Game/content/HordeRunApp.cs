@@ -16,28 +16,16 @@ public sealed class HordeRunApp : GameApp
     /// <summary>A development run: the start-up object carries the debug menu. A normal play builds none.</summary>
     public bool WithDebugMenu { get; init; }
 
+    /// <summary>Content registered with the game's own; --scene gives the development scenes here.</summary>
+    public IContentPack? ContentPack { get; init; }
+
+    /// <summary>Whether the game itself has the scene (the development scenes are not the game's).</summary>
+    public static bool IsGameScene(string name) => GameContent.IsGameScene(name);
+
     public override void Configure(World world)
     {
-        GameLayers.Define(world.Physics.Layers);
-        StartupTemplate.Register(world.Resources, WithDebugMenu);
-        CourseContent.Register(world.Resources);
-        PresentationContent.Register(world.Resources);
-        CombatContent.Register(world.Resources);
-        DebugMenuContent.Register(world.Resources);
-        world.Scenes.Register(BootSceneBuilder.SCENE_NAME, BootSceneBuilder.Build);
-        world.Scenes.Register(DebugSceneBuilder.SCENE_NAME, DebugSceneBuilder.Build);
-        world.Scenes.Register(MainGameSceneBuilder.SCENE_NAME, MainGameSceneBuilder.Build);
-        world.Scenes.Register(EffectTestScene.SCENE_NAME, EffectTestScene.Build);
-        world.Scenes.Register(WeaponTestScene.SCENE_NAME, WeaponTestScene.Build);
-        CharaContent.Register(world);
-        world.Scenes.Register(RenderTestScene.SCENE_NAME, RenderTestScene.Build);
-        world.Scenes.SceneLoaded += name => UncoverDevelopmentScene(world, name);
-        world.Scenes.Register(CrowdTestScene.SCENE_NAME, CrowdTestScene.Build);
-        world.Scenes.Register(CrowdTestScene.BIG_SCENE_NAME, CrowdTestScene.BuildBig);
-        world.Scenes.Register(PaintTestScene.SCENE_NAME, PaintTestScene.Build);
-        world.Scenes.Register(HordeTestScene.SCENE_NAME, HordeTestScene.Build);
-        world.Scenes.Register(HordeTestScene.STEADY_SCENE_NAME, HordeTestScene.BuildSteady);
-        BattleTestScene.Register(world);
+        GameContent.Register(world, WithDebugMenu);
+        ContentPack?.Register(world);
     }
 
     public override void Startup(World world)
@@ -50,16 +38,6 @@ public sealed class HordeRunApp : GameApp
         var player = world.CreateObject(nameof(AutoPlayer));
         player.AddComponent<AutoPlayer>();
         world.KeepAlive(player);
-    }
-
-    /// <summary>
-    /// The screen starts covered and only the play fades it in; a development scene has no fade of its
-    /// own, so it is uncovered as it loads.
-    /// </summary>
-    private static void UncoverDevelopmentScene(World world, string name)
-    {
-        if (name is BootSceneBuilder.SCENE_NAME or DebugSceneBuilder.SCENE_NAME or MainGameSceneBuilder.SCENE_NAME) return;
-        world.FindFirst<FadeManager>(includeInactive: true)?.StartFade(0f);
     }
 
     public override Texture2D? CreateIcon() => GameIcon.Create();

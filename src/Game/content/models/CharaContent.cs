@@ -1,10 +1,9 @@
-/// <summary>The characters' share of the game's content: model and character templates and the showcase scene.</summary>
+/// <summary>The characters' share of the game's content: model and character templates.</summary>
 internal static class CharaContent
 {
-    public static void Register(World world)
+    public static void Register(ResourceFolder resources)
     {
-        ModelTemplates.Register(world.Resources);
-        CharaTemplates.Register(world.Resources);
-        world.Scenes.Register(ShowcaseScene.SCENE_NAME, ShowcaseScene.Build);
+        ModelTemplates.Register(resources);
+        CharaTemplates.Register(resources);
     }
 }
