@@ -11,7 +11,7 @@ public sealed class ReplaySuiteTests
     [Theory]
     [InlineData("win", true)]
     [InlineData("loss", false)]
-    // Random swipes steer far more since a half-screen drag crosses the road: the second random play wins.
+    // The recorded random input's second play reaches the goal (with a half-screen drag crossing the road, random swipes steer far more).
     [InlineData("random", true)]
     [InlineData("window", true)]
     public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool won)
