@@ -27,7 +27,8 @@ internal sealed class DesktopControls
     /// <summary>What was last changed, for the host to show briefly; none when nothing changed this frame.</summary>
     public string? Notice { get; private set; }
 
-    public void Poll(World world)
+    /// <summary>This frame's controls; <paramref name="optionsTookInput"/> when the options screen has the mouse and keys, which then neither resume nor quit.</summary>
+    public void Poll(World world, bool optionsTookInput)
     {
         Notice = null;
         m_Frame++;
@@ -37,6 +38,7 @@ internal sealed class DesktopControls
         m_WasFocused = focused;
 
         if (Pressed(KeyboardKey.P)) world.SetPaused(!world.IsPaused);
+        else if (optionsTookInput) return;
         else if (world.IsPaused && m_Input.ButtonWentDown) world.SetPaused(false);
         if (Pressed(KeyboardKey.Escape))
         {

@@ -12,7 +12,7 @@ namespace Engine.Desktop;
 /// and kept when they change and when the window closes. The game is drawn in a portrait play area
 /// centred in the window (<see cref="PlayArea"/>).
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IOptionsHost
 {
     private readonly DesktopHostOptions m_Options;
     private readonly TextFont? m_Font;
@@ -24,8 +24,9 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? m_Audio;
     private readonly DebugOverlay m_Overlay = new();
     private readonly ErrorScreen? m_ErrorScreen;
-    private readonly NoticeOverlay m_Notice = new();
+    private readonly NoticeOverlay? m_Notice;
     private readonly DesktopControls? m_Controls;
+    private readonly OptionsOverlay? m_OptionsScreen;
     private readonly string m_SettingsPath;
     private PlayArea m_Area;
     private readonly int m_DrawSlot;
@@ -49,11 +50,16 @@ public sealed class DesktopHost : IDisposable
         Settings = DesktopSettings.Load(m_SettingsPath);
         // Raylib's own notices stay quiet; failures that matter are reported through the engine log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // macOS draws into a full-resolution (Retina) framebuffer only when asked; on Windows the window layer
+        // makes the process DPI-aware itself, so nothing is stretched there (see ApplyWindowSettings).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         if (!DisplayProbe.CanOpenWindow()) return;
         OpenWindow();
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
+        Log.Info($"OpenGL: {GlRenderer.Describe()}");
         Raylib.SetWindowMinSize(90, 160);
         // Escape pauses first; the controls quit on a second press.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         m_PresentSlot = world.Profiler.AddSlot("window present");
         m_Font = new TextFont();
         m_ErrorScreen = new ErrorScreen(m_Font);
+        m_Notice = new NoticeOverlay(m_Font);
         m_Scene = new SceneRenderer(world.Profiler);
         m_Post = new PostProcess();
         m_UI = new UIRenderer(m_Font, m_Scene.Textures);
@@ -74,6 +81,7 @@ public sealed class DesktopHost : IDisposable
         // would be, into a buffer nobody hears.
         world.Audio.Device = m_Audio.IsReady ? m_Audio : new RecordingAudioDevice(world.Time);
         m_Controls = new DesktopControls(this, m_Options.Keys, m_Keys, m_Input);
+        m_OptionsScreen = new OptionsOverlay(this, m_Font, m_Options.Keys, m_Keys, m_Input);
         ApplySound(world);
         SyncScreen();
     }
@@ -88,6 +96,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The player's settings as they stand; written by <see cref="SaveSettings"/>.</summary>
     public DesktopSettings Settings { get; }
+
+    /// <summary>After a frame threw: the crash's one line (the report is in the log); the window then shows the error screen until the player quits.</summary>
+    public string? CrashLine { get; private set; }
 
     /// <summary>Frames run by <see cref="Run"/> so far.</summary>
     public int FrameCount { get; private set; }
@@ -110,13 +121,33 @@ public sealed class DesktopHost : IDisposable
         if (!IsReady) return;
         while (!QuitRequested && !IsLastFrame && !Raylib.WindowShouldClose())
         {
-            Frame();
+            try
+            {
+                Frame();
+            }
+            catch (Exception e) when (CrashLine == null)
+            {
+                ShowCrash(e, $"in frame {World.Time.FrameCount}");
+                // A frame cut short may have left the scene's picture bound: the error screen goes to the window.
+                Raylib.EndShaderMode();
+                Raylib.EndTextureMode();
+            }
         }
         // A picture asked for but never reached must not pass silently.
         if (m_Options.ScreenshotPath != null && FrameCount < m_Options.ScreenshotFrame)
         {
             Log.Warning($"No screenshot saved: the run ended after {FrameCount} frames, before frame {m_Options.ScreenshotFrame}.");
         }
+    }
+
+    /// <summary>
+    /// Reports a crash (written to the log first: the error screen is drawn by a window that may fail too)
+    /// and stops the play, so the following frames show the error screen until the player quits.
+    /// </summary>
+    public void ShowCrash(Exception exception, string where)
+    {
+        CrashLine = CrashReport.Write(exception, where);
+        World.Stop($"An unexpected error stopped the game: {exception.GetType().Name}: {exception.Message}");
     }
 
     private const float FIXED_FRAME_TIME = 1f / 60f;
@@ -179,8 +210,9 @@ public sealed class DesktopHost : IDisposable
             WaitForNextFrame();
             return;
         }
-        m_Controls!.Poll(World);
-        if (m_Controls.Notice != null) m_Notice.Show(m_Controls.Notice);
+        bool optionsTookInput = m_OptionsScreen!.Poll(World, m_Area, FrameCount + 1);
+        m_Controls!.Poll(World, optionsTookInput);
+        if (m_Controls.Notice != null) m_Notice!.Show(m_Controls.Notice);
 
         StartMeasuring();
         m_Work.Restart();
@@ -208,13 +240,14 @@ public sealed class DesktopHost : IDisposable
         m_Scene!.Draw(World, m_UI!);
         // The renderer finishes the scene's picture before it can be copied to the window.
         long pictureStart = FrameProfiler.Begin();
-        m_Post.End(World.Rendering.Volume, m_Area.X, m_Area.Y);
+        m_Post.End(Settings.ColourFringe ? World.Rendering.Volume : null, m_Area.X, m_Area.Y);
         World.Profiler.End(m_PictureSlot, pictureStart);
         Rlgl.PushMatrix();
         Rlgl.Translatef(m_Area.X, m_Area.Y, 0f);
         m_UI!.DrawOverlay(World, height);
         Rlgl.PopMatrix();
-        m_Notice.Draw(m_Area, Raylib.GetFrameTime());
+        m_OptionsScreen.Draw(World, m_Area);
+        m_Notice!.Draw(m_Area, Raylib.GetFrameTime());
         m_Overlay.Draw(World, Raylib.GetFrameTime(), m_LastWorkSeconds, m_Scene.DrawCalls, m_Scene.MeshInstances, m_Scene.Triangles);
         SaveScreenshots();
         if (userShot) Screenshot.Save(Path.Combine(World.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
@@ -300,12 +333,46 @@ public sealed class DesktopHost : IDisposable
 
     public void SaveSettings() => Settings.Save(m_SettingsPath);
 
+    /// <summary>Called with the settings whenever the options screen changes them, for the game's own settings (camera shake, steering) to follow.</summary>
+    public ListenerList<Action<DesktopSettings>> SettingsChanged { get; } = new();
+
+    /// <summary>Called when the player has confirmed "reset progress" on the options screen; the game moves its save aside.</summary>
+    public ListenerList<Action> ProgressResetRequested { get; } = new();
+
+    /// <summary>The options screen changed a setting: applied at once, kept, and passed on to the game.</summary>
+    public void ApplySettings()
+    {
+        ApplySound(World);
+        SaveSettings();
+        SettingsChanged.Invoke(Settings);
+    }
+
+    void IOptionsHost.ResetProgress() => ProgressResetRequested.Invoke();
+
     private void ApplyWindowSettings()
     {
-        if (Settings.WindowWidth != Raylib.GetScreenWidth() || Settings.WindowHeight != Raylib.GetScreenHeight())
-            Raylib.SetWindowSize(Settings.WindowWidth, Settings.WindowHeight);
-        if (Settings.WindowX is int x && Settings.WindowY is int y) Raylib.SetWindowPosition(x, y);
+        // Windows and Linux count the window in pixels, so on a scaled (HiDPI) monitor the game's size grows
+        // by the monitor's scale; macOS counts in points and scales the framebuffer itself.
+        float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+        var place = WindowPlacement.Choose(Settings, Settings.IsRemembered, Monitor(Raylib.GetCurrentMonitor()), Monitors(),
+            (int)(m_Options.Width * scale), (int)(m_Options.Height * scale));
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
         if (Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static List<WindowPlacement.Area> Monitors()
+    {
+        var monitors = new List<WindowPlacement.Area>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++) monitors.Add(Monitor(i));
+        return monitors;
+    }
+
+    private static WindowPlacement.Area Monitor(int index)
+    {
+        var at = Raylib.GetMonitorPosition(index);
+        return new WindowPlacement.Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(index), Raylib.GetMonitorHeight(index));
     }
 
     /// <summary>The window's size and place, kept only while it is a window (full screen would overwrite them).</summary>

@@ -71,6 +71,7 @@ internal sealed class DesktopInput : ITextInputSource, IKeySource, IGamepadSourc
             ? new GamepadState(Raylib.GetGamepadAxisMovement(PAD, GamepadAxis.LeftX),
                 Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(PAD, GamepadButton.LeftFaceRight),
                 Raylib.IsGamepadButtonDown(PAD, GamepadButton.RightFaceDown))
+            { Start = Raylib.IsGamepadButtonDown(PAD, GamepadButton.MiddleRight) }
             : default;
         var mouse = Raylib.GetMousePosition();
         var position = world.Screen.FromTopLeft(mouse - new Vector2(area.X, area.Y));

@@ -28,6 +28,14 @@ public sealed class DesktopSettings
     public int? WindowY;
     /// <summary>The game's steering sensitivity (1 as tuned); the game keeps it in its own range.</summary>
     public float SteeringSensitivity = 1f;
+    /// <summary>The camera's shake on hits and blasts; off for players whom it bothers.</summary>
+    public bool CameraShake = true;
+    /// <summary>The colour fringe (chromatic aberration) of the post-processing.</summary>
+    public bool ColourFringe = true;
+
+    /// <summary>Whether these came from a file, so the window's size is the player's own and not a default.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool IsRemembered { get; private set; }
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FILE_NAME);
 
@@ -48,6 +56,7 @@ public sealed class DesktopSettings
                 if (settings != null)
                 {
                     settings.Sanitize();
+                    settings.IsRemembered = true;
                     return settings;
                 }
                 problem = "it holds no settings";

@@ -20,6 +20,12 @@ public sealed class KeyScript
         ["Equal"] = KeyboardKey.Equal,
         ["F11"] = KeyboardKey.F11,
         ["F1"] = KeyboardKey.F1,
+        ["O"] = KeyboardKey.O,
+        ["Up"] = KeyboardKey.Up,
+        ["Down"] = KeyboardKey.Down,
+        ["Left"] = KeyboardKey.Left,
+        ["Right"] = KeyboardKey.Right,
+        ["Enter"] = KeyboardKey.Enter,
     };
 
     private readonly List<(int Frame, KeyboardKey Key)> m_Presses;

@@ -5,24 +5,19 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The one font of the window, shared by measuring and drawing so that laid-out text fits what is drawn:
-/// a system sans-serif when one is installed, raylib's built-in pixel font otherwise. Text goes to raylib
-/// through one reused UTF-8 buffer, so measuring and drawing allocate nothing. It is the UI's measurer too.
+/// The one font of the window, shared by measuring and drawing so that laid-out text fits what is drawn: the
+/// game's own font file, shipped beside the executable (<see cref="FILE"/>), so every system draws the same
+/// letters; raylib's built-in pixel font, with one line in the log, only when that file is missing. Text goes
+/// to raylib through one reused UTF-8 buffer, so measuring and drawing allocate nothing. It is the UI's measurer too.
 /// </summary>
 internal sealed unsafe class TextFont : ITextMeasurer, IDisposable
 {
     /// <summary>Line pitch in font sizes, the same as the headless measurer's.</summary>
     public const float LINE_HEIGHT = FixedWidthTextMeasurer.LINE_HEIGHT;
+    /// <summary>DejaVu Sans Bold, from Debian's fonts-dejavu-core (its licence is the file beside it).</summary>
+    public const string FILE = "Fonts/DejaVuSans-Bold.ttf";
     private const int LOAD_SIZE = 64;
     private const int MAX_BYTES = 4096;
-
-    private static readonly string[] CANDIDATES =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-    };
 
     private readonly byte[] m_Utf8 = new byte[MAX_BYTES + 1];
     private readonly bool m_Owned;
@@ -32,17 +27,18 @@ internal sealed unsafe class TextFont : ITextMeasurer, IDisposable
     {
         Font = Raylib.GetFontDefault();
         m_Spacing = 0.1f; // raylib spaces its own 10-pixel font by a tenth of the size
-        for (int i = 0; i < CANDIDATES.Length; i++)
+        string path = Path.Combine(AppContext.BaseDirectory, FILE);
+        var codepoints = FontGlyphs.Codepoints();
+        var font = File.Exists(path) ? Raylib.LoadFontEx(path, LOAD_SIZE, codepoints, codepoints.Length) : default;
+        if (font.Texture.Id == 0)
         {
-            if (!File.Exists(CANDIDATES[i])) continue;
-            var font = Raylib.LoadFontEx(CANDIDATES[i], LOAD_SIZE, null!, 0);
-            if (font.Texture.Id == 0) continue;
-            Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-            Font = font;
-            m_Owned = true;
-            m_Spacing = 0f;
-            break;
+            Log.Warning($"The game's font could not be loaded from {path}; the text is drawn in raylib's pixel font.");
+            return;
         }
+        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Font = font;
+        m_Owned = true;
+        m_Spacing = 0f;
     }
 
     public Font Font { get; }

@@ -26,6 +26,8 @@ public sealed class CommandLineOptions
         "  --press KEY@FRAME,...    press window keys on given frames (P, Escape, M, Minus, Equal, F11, F1; tests)\n" +
         "  --record FILE            record the run's plays into FILE (without it, the last 20 plays are kept in replays/)\n" +
         "  --replay FILE            play a recorded play back (headless, or in the window with --fast-forward N) and check it\n" +
+        "  --test-crash WHERE       crash at start-up, in a frame or on another thread (start, frame, thread; tests)\n" +
+        "  --version                print the game's version\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -56,6 +58,9 @@ public sealed class CommandLineOptions
     public string? RecordPath { get; private set; }
     /// <summary>A replay to play back instead of playing.</summary>
     public string? ReplayPath { get; private set; }
+    public bool Version { get; private set; }
+    /// <summary>Where to crash on purpose (<see cref="TestCrash"/>); none when null.</summary>
+    public string? TestCrash { get; private set; }
     private readonly HashSet<string> m_Given = new(StringComparer.Ordinal);
 
     /// <summary>The options only the window acts on, and why each does nothing without one.</summary>
@@ -110,6 +115,16 @@ public sealed class CommandLineOptions
                 case "--profile": o.Profile = true; break;
                 case "--fixed-step": o.FixedStep = true; break;
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--test-crash":
+                    if (!TryText(args, ref i, out var where, out error)) return null;
+                    if (!HordeRun.TestCrash.IsKnown(where))
+                    {
+                        error = $"--test-crash takes start, frame or thread, not '{where}'";
+                        return null;
+                    }
+                    o.TestCrash = where;
+                    break;
                 case "--frames":
                     if (!TryInt(args, ref i, 1, out int frames, out error)) return null;
                     o.Frames = frames;

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using HordeRun;
 using HordeRun.Game;
 
+WindowsConsole.AttachToParent();
 var options = CommandLineOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -15,13 +17,32 @@ if (options.Help)
     Console.WriteLine(CommandLineOptions.USAGE);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Line);
+    return 0;
+}
+
+// Another thread's exception ends the process wherever the main thread is: its report is written and
+// flushed first, and the process ends with the crash's own status rather than the runtime's abort.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    if (CrashReport.HasCrashed || e.ExceptionObject is not Exception exception) return;
+    Console.Error.WriteLine($"HordeRun: {CrashReport.Write(exception, $"on the thread '{Thread.CurrentThread.Name ?? "unnamed"}'")}");
+    Environment.Exit(CrashReport.EXIT_CODE);
+};
 
 // A playback keeps off the player's own data (its save, its kept plays) unless a folder is given.
 string dataDir = options.DataDir ?? (options.ReplayPath != null ? ReplayScratch.Create(WorldOptions.DefaultPersistentDataPath) : WorldOptions.DefaultPersistentDataPath);
+int seed = options.Seed ?? Environment.TickCount;
 // Lines are held until the first frame; a start that fails adds them after the previous run's log.
 Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+World? running = null;
 try
 {
+    Log.Info($"{GameVersion.Line}, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
+    Log.Info($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
+    Log.Info($"Seed: {seed}");
     foreach (var note in options.NoEffectNotes()) Log.Warning(note);
     Replay? replay = null;
     if (options.ReplayPath != null)
@@ -33,8 +54,9 @@ try
     using var world = new World(new WorldOptions
     {
         PersistentDataPath = dataDir,
-        Seed = options.Seed ?? Environment.TickCount,
+        Seed = seed,
     });
+    running = world;
     ReplayPlayer? player = null;
     if (replay != null)
     {
@@ -42,6 +64,12 @@ try
     }
     else ReplayRun.StartRecording(world, options, dataDir);
     return options.Headless ? RunHeadless(world, options, player) : RunDesktop(world, options, player);
+}
+catch (Exception e) when (!CrashReport.HasCrashed)
+{
+    string where = running == null || running.Time.FrameCount == 0 ? "at start-up" : $"in frame {running.Time.FrameCount}";
+    Console.Error.WriteLine($"HordeRun: {CrashReport.Write(e, where)}");
+    return CrashReport.EXIT_CODE;
 }
 finally
 {
@@ -51,6 +79,8 @@ finally
 
 static int RunHeadless(World world, CommandLineOptions options, ReplayPlayer? player)
 {
+    Log.Info("OpenGL: none (headless)");
+    TestCrash.Arm(world, options.TestCrash);
     if (!Boot(world, options)) return 2;
     Log.BeginRun();
     if (player != null) return ReplayRun.PlayHeadless(world, player, options.ReplayPath!);
@@ -88,7 +118,7 @@ static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? pla
     }
     // A playback takes the recorded settings and leaves the player's own file as it is.
     if (player == null) GameSettingsLink.Connect(world, host);
-    if (!Boot(world, options)) return 2;
+    if (!BootInWindow(host, options)) return host.CrashLine != null ? CrashReport.EXIT_CODE : 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
     if (player != null)
@@ -99,6 +129,11 @@ static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? pla
         return ReplayRun.Report(world, player, options.ReplayPath!, watch.Elapsed.TotalSeconds);
     }
     host.Run();
+    if (host.CrashLine != null)
+    {
+        Console.Error.WriteLine($"HordeRun: {host.CrashLine}");
+        return CrashReport.EXIT_CODE;
+    }
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }
 
@@ -127,6 +162,23 @@ static void StopAfterPlays(int plays, Action stop)
         Log.Info($"Stopping: {results} plays have reached their result.");
         stop();
     };
+}
+
+/// <summary>A start-up that throws once the window is open shows the error screen there, after its report is written.</summary>
+static bool BootInWindow(DesktopHost host, CommandLineOptions options)
+{
+    try
+    {
+        TestCrash.Arm(host.World, options.TestCrash);
+        return Boot(host.World, options);
+    }
+    catch (Exception e)
+    {
+        host.ShowCrash(e, "at start-up");
+        host.Run();
+        Console.Error.WriteLine($"HordeRun: {host.CrashLine}");
+        return false;
+    }
 }
 
 static bool Boot(World world, CommandLineOptions options)

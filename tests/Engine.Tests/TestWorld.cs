@@ -21,7 +21,15 @@ public sealed class TestWorld : IDisposable
     public HeadlessHost Host { get; }
     public string DataPath { get; }
 
-    public void Step(int frames = 1) => Host.Run(frames);
+    /// <summary>Lets a behaviour's exception be logged and switched off, as in play, instead of failing the test.</summary>
+    public bool AllowFaults { get; set; }
+
+    /// <summary>Steps like the headless host; a behaviour that threw fails the test with its own exception unless <see cref="AllowFaults"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        Host.Run(frames);
+        if (!AllowFaults && World.FirstFault is { } fault) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+    }
 
     public SceneObject Create(string name, SceneObject? parent = null) => World.CreateObject(name, parent?.Transform);
 

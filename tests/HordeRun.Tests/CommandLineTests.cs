@@ -58,14 +58,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ARunThatStartsReplacesTheLogSaysWhenAnOptionDoesNothingAndPrintsItsProfileFromTheFrameAskedFor()
+    public void ARunThatStartsKeepsThePreviousLogBesideItsOwnSaysWhenAnOptionDoesNothingAndPrintsItsProfileFromTheFrameAskedFor()
     {
-        string log = "";
+        string log = "", previous = "";
         var result = RunWithDataFolder(["--headless", "--frames", "3", "--measure-from", "1", "--scene", "RenderTest", "--screenshot", "/tmp/never.png", "--profile"],
             data => File.WriteAllText(Path.Combine(data, "log.txt"), PREVIOUS_LOG + "\n"),
-            data => log = File.ReadAllText(Path.Combine(data, "log.txt")));
+            data =>
+            {
+                log = File.ReadAllText(Path.Combine(data, "log.txt"));
+                previous = File.ReadAllText(Path.Combine(data, "log.prev.txt"));
+            });
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain(PREVIOUS_LOG, log);
+        Assert.Equal(PREVIOUS_LOG + "\n", previous);
         Assert.Single(log.Split('\n'), l => l == "[Warning] --screenshot has no effect with --headless: there is no window to take a picture of.");
         Assert.Contains("Stopped after 3 frames.", log);
         Assert.Contains("Frame profile over 2 frames (ms per frame)", result.Output);

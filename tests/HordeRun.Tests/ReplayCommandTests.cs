@@ -74,7 +74,8 @@ public sealed class ReplayCommandTests : IClassFixture<XDisplay>, IDisposable
         {
             var result = Run(NO_DISPLAY, "--headless", "--replay", PathOf(name + ".hrreplay"), "--data-dir", PathOf("play-" + name));
             Assert.True(result.ExitCode == 1, $"{name}: exit code {result.ExitCode}:\n{result.Output}");
-            var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // The log's header (version, system, seed) opens every run; the file's trouble is the one line after it.
+            var lines = Array.FindAll(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("[Info]", StringComparison.Ordinal));
             Assert.True(lines.Length == 1, $"{name}:\n{result.Output}");
             Assert.Contains(line, lines[0]);
         }

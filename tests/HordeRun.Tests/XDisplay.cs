@@ -29,7 +29,7 @@ public sealed class XDisplay : IDisposable
         for (int n = FIRST_NUMBER; n <= LAST_NUMBER; n++)
         {
             if (IsTaken(n)) continue;
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1152x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

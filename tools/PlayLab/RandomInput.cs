@@ -115,7 +115,8 @@ public sealed class RandomInput : ITouchSource, IKeySource, IDisposable
         }
     }
 
-    public bool IsDown(Key key) => m_Keys[(int)key];
+    // The pause key is left alone: a paused play would only stand still.
+    public bool IsDown(Key key) => (int)key < m_Keys.Length && m_Keys[(int)key];
 
     public void Dispose()
     {

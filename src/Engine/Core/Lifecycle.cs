@@ -92,7 +92,8 @@ internal sealed class Lifecycle
             var b = m_PendingStart[i];
             if (b.Started || !b.EnableCalled) continue;
             b.Started = true;
-            b.Start();
+            try { b.Start(); }
+            catch (Exception e) { m_World.Fault(b, "Start", e); }
         }
         int write = 0;
         for (int i = 0; i < m_PendingStart.Count; i++)
@@ -111,7 +112,9 @@ internal sealed class Lifecycle
         {
             m_Update.PrefetchAhead(i);
             var b = m_Update[i];
-            if (b != null && b.EnableCalled && b.Started) b.Update();
+            if (b == null || !b.EnableCalled || !b.Started) continue;
+            try { b.Update(); }
+            catch (Exception e) { m_World.Fault(b, "Update", e); }
         }
     }
 
@@ -121,7 +124,9 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var b = m_LateUpdate[i];
-            if (b != null && b.EnableCalled && b.Started) b.LateUpdate();
+            if (b == null || !b.EnableCalled || !b.Started) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { m_World.Fault(b, "LateUpdate", e); }
         }
     }
 

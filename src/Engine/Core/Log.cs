@@ -76,16 +76,59 @@ public static class Log
         }
     }
 
-    /// <summary>The start went well: the log file is replaced by this run's lines so far and written on.</summary>
+    /// <summary>
+    /// The start went well: the previous run's log is kept as <see cref="PREVIOUS_SUFFIX"/> beside it, and the
+    /// log file holds this run's lines so far and is written on.
+    /// </summary>
     public static void BeginRun()
+    {
+        lock (s_Lock) BeginRunLocked();
+    }
+
+    /// <summary>"log.txt" keeps the previous run as "log.prev.txt".</summary>
+    public const string PREVIOUS_SUFFIX = ".prev";
+
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + PREVIOUS_SUFFIX + Path.GetExtension(path));
+
+    private static void BeginRunLocked()
+    {
+        if (s_Held == null) return;
+        var held = s_Held;
+        s_Held = null;
+        KeepPrevious(FilePath!);
+        s_File = Open(FilePath!, append: false);
+        foreach (var line in held) WriteFile(line);
+    }
+
+    /// <summary>Only a plain file with something in it is kept: a link, a pipe or a device in its place is the player's own doing and stays where it is.</summary>
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.LinkTarget == null && info.Length > 0) File.Move(path, PreviousPath(path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] The previous log could not be kept: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A crash's report, stack and all: into the memory sink and the log file (the run begun if it had not,
+    /// so a start that crashes leaves its lines too), flushed before this returns. Not on the console: the
+    /// one who started the game gets one line from the crash handler instead of a wall of stack.
+    /// </summary>
+    public static void Crash(string report)
     {
         lock (s_Lock)
         {
-            if (s_Held == null) return;
-            var held = s_Held;
-            s_Held = null;
-            s_File = Open(FilePath!, append: false);
-            foreach (var line in held) WriteFile(line);
+            if (s_Memory.Count >= MEMORY_CAPACITY) s_Memory.RemoveRange(0, MEMORY_CAPACITY / 2);
+            s_Memory.Add(new Entry(LogLevel.Error, report));
+            BeginRunLocked();
+            // Unbuffered: the report is on the disk (or its failure said) when this returns.
+            WriteFile("[Error] " + report);
         }
     }
 

@@ -52,7 +52,17 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var r = m_Running[i];
-            if (r.IsRunning && r.IsReady(time)) r.Step(time);
+            if (!r.IsRunning) continue;
+            var owner = r.Owner!;
+            try
+            {
+                if (r.IsReady(time)) r.Step(time);
+            }
+            catch (Exception e)
+            {
+                r.End();
+                m_World.Fault(owner, "a routine", e);
+            }
         }
         int write = 0;
         for (int read = 0; read < m_Running.Count; read++)

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The keyboard's keys with a gamepad on top: the stick tilted past <see cref="STICK_DEAD_ZONE"/> or the d-pad
-/// holds left or right, the south button holds Enter. The pad so steers and presses exactly as those keys do,
+/// holds left or right, the south button holds Enter, Start holds <see cref="Key.Pause"/>. The pad so steers and presses exactly as those keys do,
 /// through the same finger the keys drag.
 /// </summary>
 public sealed class GamepadKeySource : IKeySource
@@ -26,6 +26,7 @@ public sealed class GamepadKeySource : IKeySource
         Key.Left => pad.DpadLeft || pad.LeftStickX <= -STICK_DEAD_ZONE,
         Key.Right => pad.DpadRight || pad.LeftStickX >= STICK_DEAD_ZONE,
         Key.Enter => pad.South,
+        Key.Pause => pad.Start,
         _ => false,
     };
 }

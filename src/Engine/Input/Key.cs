@@ -10,4 +10,6 @@ public enum Key
     Enter = 4,
     Space = 5,
     F2 = 6,
+    /// <summary>Pauses and resumes: a gamepad's Start button (the keyboard's P is the window's own).</summary>
+    Pause = 7,
 }

@@ -76,6 +76,31 @@ public sealed class SaveDataManager : SingletonBehaviour<SaveDataManager>
         }
     }
 
+    /// <summary>What a save moved aside by <see cref="ResetProgress"/> is called: savedata.json.reset-20270102-101500.</summary>
+    public const string RESET_SUFFIX = ".reset-";
+
+    /// <summary>
+    /// The player asked to start over: the save file is moved aside (never deleted; renaming it back brings the
+    /// progress back) and the record starts fresh. Whether it worked; a failure is logged and nothing changes.
+    /// </summary>
+    public bool ResetProgress()
+    {
+        string path = SaveFilePath;
+        string aside = path + RESET_SUFFIX + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, aside, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The progress could not be reset: {path} could not be moved aside ({e.Message}).");
+            return false;
+        }
+        m_SaveData = new SaveData();
+        Log.Info(File.Exists(aside) ? $"Progress reset: the save was moved aside to {aside}." : "Progress reset (there was no save yet).");
+        return true;
+    }
+
     /// <summary>Deletes the save file in the persistent data folder; the record in memory stays as it is.</summary>
     public void DeleteSaveData()
     {

@@ -40,6 +40,27 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void ResettingTheProgressMovesTheSaveAsideAndStartsAFreshRecord()
+    {
+        WriteSave(FIRST_WIN);
+        var manager = CreateManager();
+        Assert.Equal(1, manager.SaveData.GetClearCount(1));
+
+        Assert.True(manager.ResetProgress());
+
+        Assert.Equal(0, manager.SaveData.GetClearCount(1));
+        Assert.False(File.Exists(SavePath));
+        var aside = Assert.Single(Directory.GetFiles(m_World.DataPath));
+        Assert.Matches(@"savedata\.json\.reset-\d{8}-\d{6}$", aside);
+        Assert.Equal(FIRST_WIN, File.ReadAllText(aside));
+        // The next win writes a fresh save beside the one kept aside.
+        manager.SaveData.CountupClearStage(1);
+        manager.SaveCurrentProgress();
+        Assert.Equal(FIRST_WIN, File.ReadAllText(SavePath));
+        Assert.Equal(FIRST_WIN, File.ReadAllText(aside));
+    }
+
+    [Fact]
     public void ASavedRecordIsReadBack()
     {
         WriteSave("{\"stage_clear_count\":5,\"stage_data\":[{\"level\":2,\"clear_count\":1},{\"level\":1,\"clear_count\":4}]}");

@@ -10,28 +10,44 @@ internal static class GameIcon
     private static readonly Color32 BADGE = ModelPalette.SUNNY;
     private static readonly Color32 RIM = ModelPalette.NAVY;
 
-    public static Texture2D Create()
+    /// <summary>The icon, drawn in a 64-unit square and sampled 4 × 4 times a pixel at any size (the window's is 64, the release files' up to 1024).</summary>
+    public static Texture2D Create(int size = SIZE)
     {
-        var icon = new Texture2D(SIZE, SIZE, "Icon") { Wrap = TextureWrap.Clamp };
-        icon.Fill(Color32.Clear);
-        var centre = new Vector2(SIZE * 0.5f, SIZE * 0.5f);
-        for (int y = 0; y < SIZE; y++)
+        const int SAMPLES = 4;
+        var icon = new Texture2D(size, size, "Icon") { Wrap = TextureWrap.Clamp };
+        float unit = SIZE / (float)size;
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < SIZE; x++)
+            for (int x = 0; x < size; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = Vector2.Distance(p, centre);
-                var color = Color32.Clear;
-                if (d <= 31f) color = RIM;
-                if (d <= 28.5f) color = BADGE;
-                color = Figure(p, new Vector2(18f, 26f), 0.8f, ModelPalette.SKY_BLUE, color);
-                color = Figure(p, new Vector2(46f, 26f), 0.8f, ModelPalette.SKY_BLUE, color);
-                color = Figure(p, new Vector2(32f, 20f), 1f, ModelPalette.DENIM, color);
-                icon.SetPixel(x, y, color);
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (int sy = 0; sy < SAMPLES; sy++)
+                {
+                    for (int sx = 0; sx < SAMPLES; sx++)
+                    {
+                        var c = Sample(new Vector2((x + (sx + 0.5f) / SAMPLES) * unit, (y + (sy + 0.5f) / SAMPLES) * unit));
+                        // Colours are averaged by their cover, so the clear outside does not darken the rim.
+                        float cover = c.a / 255f;
+                        r += c.r * cover; g += c.g * cover; b += c.b * cover; a += cover;
+                    }
+                }
+                icon.SetPixel(x, y, a <= 0f ? Color32.Clear
+                    : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a * 255f / (SAMPLES * SAMPLES))));
             }
         }
         icon.Apply();
         return icon;
+    }
+
+    private static Color32 Sample(Vector2 p)
+    {
+        float d = Vector2.Distance(p, new Vector2(SIZE * 0.5f, SIZE * 0.5f));
+        var color = Color32.Clear;
+        if (d <= 31f) color = RIM;
+        if (d <= 28.5f) color = BADGE;
+        color = Figure(p, new Vector2(18f, 26f), 0.8f, ModelPalette.SKY_BLUE, color);
+        color = Figure(p, new Vector2(46f, 26f), 0.8f, ModelPalette.SKY_BLUE, color);
+        return Figure(p, new Vector2(32f, 20f), 1f, ModelPalette.DENIM, color);
     }
 
     /// <summary>A figure standing at <paramref name="feet"/> (y up): a rounded body and a head above it, outlined.</summary>

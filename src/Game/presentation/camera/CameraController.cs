@@ -66,9 +66,10 @@ public sealed class CameraController : Behaviour
         m_CrossFadeElapsedTime = 0f;
     }
 
-    /// <summary>Stops a running shake where it stands and starts a new one; its first frame runs in this call.</summary>
+    /// <summary>Stops a running shake where it stands and starts a new one; its first frame runs in this call. Nothing when the player has turned shaking off.</summary>
     public void Shake(float duration, float magnitude)
     {
+        if (!CameraShakeSetting.Of(World).Enabled) return;
         if (m_ShakeRoutine.IsRunning) StopRoutine(m_ShakeRoutine);
         m_ShakeRoutine = StartRoutine(m_Shake.Begin(duration, magnitude));
     }
