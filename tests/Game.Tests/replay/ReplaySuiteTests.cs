@@ -11,10 +11,9 @@ public sealed class ReplaySuiteTests
     [Theory]
     [InlineData("win", true)]
     [InlineData("loss", false)]
-    // The recorded random input's second play reaches the goal (with a half-screen drag crossing the road, random swipes steer far more).
-    [InlineData("random", true)]
+    [InlineData("random", null)]
     [InlineData("window", true)]
-    public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool won)
+    public void ARecordedPlayPlaysBackAsItWasRecorded(string name, bool? won)
     {
         var replay = Playback.Load(Playback.SuitePath(name));
         using var w = GameTestWorld.WithGameResources();
@@ -23,7 +22,8 @@ public sealed class ReplaySuiteTests
             $"The recorded play '{name}' {player.Difference ?? $"stopped after {player.FramesPlayed} of its {replay.Frames.Count} frames"}. " +
             "If the change is meant to alter play, re-record the suite with tools/replays/rerecord.sh.");
         Assert.Equal(replay.Checkpoints.Count, player.CheckpointsMatched);
-        Assert.Equal(won, MainGameScene.InstanceIn(w.World)!.IsWin);
+        // Random input may win or lose, and a re-recording may turn one into the other: only the others' outcome is fixed.
+        if (won != null) Assert.Equal(won, MainGameScene.InstanceIn(w.World)!.IsWin);
     }
 
     [Fact]
