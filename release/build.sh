@@ -5,9 +5,10 @@
 #   Windows: HordeRun.exe, a windowed program with the game's icon and version resource.
 #   macOS:   "Horde Run.app" (Info.plist: the version, high resolution, the .icns icon), one zip per processor.
 #   Linux:   the executable with a .desktop entry, PNG icons and install-desktop-entry.sh.
+# The development scenes (Game.Dev.dll) are not published: a player's build has none.
 # Needs only the .NET SDK and zip (installed through apt when missing). With --check, each zip is checked
 # for all of that, and the linux build is unpacked into an empty folder and played for 300 frames under a
-# virtual X display. The development scenes (Game.Dev.dll) are not published: a player's build has none.
+# virtual X display.
 #   release/build.sh [--check] [RID ...]
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -111,6 +112,7 @@ if $check; then
         payload="$root"
         case "$rid" in osx-*) payload="$root/Horde Run.app/Contents/MacOS" ;; esac
         [ -z "$(find "$root" -name '*.pdb')" ] || fail "$name holds .pdb files"
+        [ -z "$(find "$root" -name 'Game.Dev.dll')" ] || fail "$name holds the development scenes"
         has "$root/README.txt" "$name"
         grep -q "Horde Run $version ($rid)" "$root/README.txt" || fail "$name's README does not name version $version"
         has "$root/THIRD-PARTY-NOTICES.txt" "$name"
@@ -154,6 +156,10 @@ if $check; then
     linux="$tmp/HordeRun-$version-linux-x64"
     if [ -d "$linux" ]; then
         [ "$("$linux/HordeRun" --version)" = "Horde Run $version" ] || { echo "release/build.sh: --version does not print version $version." >&2; exit 1; }
+        # A player's build has no development scenes, and says so in one line with status 2.
+        status=0; "$linux/HordeRun" --headless --frames 1 --scene RenderTest --data-dir "$tmp/data" >"$tmp/scene.log" 2>&1 || status=$?
+        { [ "$status" = 2 ] && grep -q "this build carries no development scenes" "$tmp/scene.log"; } \
+            || { cat "$tmp/scene.log" >&2; echo "release/build.sh: --scene RenderTest did not say the build has no development scenes." >&2; exit 1; }
         display="${DISPLAY:-}"
         if [ -z "$display" ]; then
             command -v Xvfb >/dev/null 2>&1 || { echo "release/build.sh: --check needs a display or Xvfb." >&2; exit 1; }

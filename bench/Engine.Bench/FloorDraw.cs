@@ -12,7 +12,7 @@ namespace Engine.Bench;
 /// vertex on the CPU (one light, a sky ambient), its back faces dropped before they are sent, into a few
 /// plain buffers drawn with raylib's default shader and flushed every <see cref="FLUSH_TRIANGLES"/>
 /// triangles. No materials, textures, sprites, particles, interface or post-processing: what is left is
-/// what the meshes cost at the least. The closing line gives the work per frame, the swap included, and
+/// what the meshes cost at the least (a PNG path after FROM keeps the last frame's picture). The closing line gives the work per frame, the swap included, and
 /// its step and drawing shares, counted from frame FROM on.
 /// </summary>
 internal sealed unsafe class FloorDraw : IDisposable
@@ -27,23 +27,31 @@ internal sealed unsafe class FloorDraw : IDisposable
     private const float STEP = 1f / 60f;
 
     private readonly World m_World;
-    private readonly List<RlMesh> m_Buffers = new();
+    private readonly List<Chunk> m_Chunks = new();
     private readonly Raylib_cs.Material m_Material;
-    private Vector3[] m_Positions = new Vector3[MAX_VERTICES];
-    private Color[] m_Colors = new Color[MAX_VERTICES];
-    private ushort[] m_Indices = new ushort[MAX_VERTICES * 3];
-    private int m_Vertices;
-    private int m_Kept;
-    private int m_Buffer;
+    private readonly Thread m_Baker;
+    private readonly AutoResetEvent m_Wake = new(false);
+    private Part[] m_Parts = new Part[4096];
+    private int m_PartCount;
+    private Vector3 m_Eye;
+    private Vector3 m_ToLight;
+    /// <summary>Chunks of this frame the baker has finished; −1 in <see cref="m_ChunkCount"/> until it has finished them all.</summary>
+    private int m_Baked;
+    private int m_ChunkCount;
+    private volatile bool m_Quit;
     private long m_Triangles;
 
     private FloorDraw(World world)
     {
         m_World = world;
         m_Material = Raylib.LoadMaterialDefault();
+        // The vertices are placed and lit on a thread of their own while this one hands the finished chunks
+        // to the renderer: the least a program drawing these triangles would do.
+        m_Baker = new Thread(BakeFrames) { IsBackground = true, Name = "floor baker" };
+        m_Baker.Start();
     }
 
-    public static int Run(string scene, int frames, int from)
+    public static int Run(string scene, int frames, int from, string? picture)
     {
         Log.ConsoleEnabled = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -65,12 +73,12 @@ internal sealed unsafe class FloorDraw : IDisposable
         }
         world.Scenes.LoadSceneNow(scene);
         using var floor = new FloorDraw(world);
-        floor.Frames(frames, from);
+        floor.Frames(frames, from, picture);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private void Frames(int frames, int from)
+    private void Frames(int frames, int from, string? picture)
     {
         var step = new Stopwatch();
         var draw = new Stopwatch();
@@ -91,6 +99,7 @@ internal sealed unsafe class FloorDraw : IDisposable
             Raylib.BeginDrawing();
             Draw();
             draw.Stop();
+            if (frame == frames - 1 && picture != null) SavePicture(picture);
             swap.Start();
             Raylib.EndDrawing();
             swap.Stop();
@@ -100,113 +109,175 @@ internal sealed unsafe class FloorDraw : IDisposable
         Console.WriteLine($"Floor: {Ms(step) + Ms(draw) + Ms(swap):0.00} ms of work per frame, swap included (step {Ms(step):0.00}, draw {Ms(draw):0.00}, swap {Ms(swap):0.00}), {m_Triangles / (double)measured:0} triangles per frame sent, over frames {from}-{frames}.");
     }
 
+    private static void SavePicture(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
     private void Draw()
     {
         var rendering = m_World.Rendering;
         var camera = rendering.MainCamera;
         Raylib.ClearBackground(Color.SkyBlue);
         if (camera == null) return;
+        Collect(rendering, camera);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
-        // The engine's front faces are clockwise on screen; the back faces are dropped here already.
+        // The engine's front faces are clockwise on screen; the back faces are dropped while baking.
         Rlgl.DisableBackfaceCulling();
-        var light = rendering.MainLight;
-        var toLight = light != null ? -light.Direction : Vector3.UnitY;
-        var eye = camera.Transform.Position;
-        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
-        m_Buffer = 0;
-        m_Vertices = 0;
-        m_Kept = 0;
-        int unflushed = 0;
-        for (int i = 0; i < rendering.RendererCount; i++)
+        Volatile.Write(ref m_Baked, 0);
+        Volatile.Write(ref m_ChunkCount, -1);
+        m_Wake.Set();
+        for (int c = 0; ; c++)
         {
-            if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
-            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, eye, pixelsPerUnit);
-            if (mesh == null) continue;
-            if (m_Vertices + mesh.VertexCount > MAX_VERTICES) Send();
-            int before = m_Kept;
-            Add(mesh, r.LocalToWorld, (r.SharedMaterial?.Color ?? new Color32(255, 255, 255, 255)).ToVector4(), toLight, eye);
-            unflushed += (m_Kept - before) / 3;
-            if (unflushed < FLUSH_TRIANGLES) continue;
-            Send();
+            var spin = new SpinWait();
+            while (Volatile.Read(ref m_Baked) <= c && Volatile.Read(ref m_ChunkCount) < 0) spin.SpinOnce(sleep1Threshold: -1);
+            if (Volatile.Read(ref m_Baked) <= c) break;
+            Chunk chunk;
+            lock (m_Chunks) chunk = m_Chunks[c];
+            Send(chunk);
             Rlgl.DrawRenderBatchActive();
             Engine.Desktop.GlFlush.Flush();
-            unflushed = 0;
         }
-        Send();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
-    /// <summary>One part placed in the world, lit at its vertices, and its triangles that face the eye.</summary>
-    private void Add(Engine.Mesh mesh, in Matrix4x4 m, Vector4 color, Vector3 toLight, Vector3 eye)
+    /// <summary>Every visible mesh part at the detail the game would draw it, with its placement and colour.</summary>
+    private void Collect(RenderingSystem rendering, Camera camera)
     {
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        int o = m_Vertices;
-        for (int v = 0; v < vertices.Length; v++)
+        var light = rendering.MainLight;
+        m_ToLight = light != null ? -light.Direction : Vector3.UnitY;
+        m_Eye = camera.Transform.Position;
+        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
+        m_PartCount = 0;
+        for (int i = 0; i < rendering.RendererCount; i++)
         {
-            m_Positions[o + v] = Vector3.Transform(vertices[v], m);
-            var n = Vector3.Normalize(Vector3.TransformNormal(normals[v], m));
-            float light = 0.55f + 0.2f * n.Y + 0.6f * MathF.Max(Vector3.Dot(n, toLight), 0f);
-            var c = Vector4.Clamp(color * light, Vector4.Zero, Vector4.One) * 255f;
-            m_Colors[o + v] = new Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)255);
+            if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
+            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, pixelsPerUnit);
+            if (mesh == null) continue;
+            if (m_PartCount == m_Parts.Length) Array.Resize(ref m_Parts, m_PartCount * 2);
+            m_Parts[m_PartCount++] = new Part(mesh, r.LocalToWorld, (r.SharedMaterial?.Color ?? new Color32(255, 255, 255, 255)).ToVector4());
         }
-        var indices = mesh.Indices;
-        for (int t = 0; t < indices.Length; t += 3)
-        {
-            int a = indices[t] + o, b = indices[t + 1] + o, d = indices[t + 2] + o;
-            var p0 = m_Positions[a];
-            if (Vector3.Dot(Vector3.Cross(m_Positions[b] - p0, m_Positions[d] - p0), p0 - eye) > 0f) continue;
-            m_Indices[m_Kept++] = (ushort)a;
-            m_Indices[m_Kept++] = (ushort)b;
-            m_Indices[m_Kept++] = (ushort)d;
-        }
-        m_Vertices += vertices.Length;
     }
 
-    /// <summary>Draws what the current buffer holds and moves on to the next one.</summary>
-    private void Send()
+    private void BakeFrames()
     {
-        if (m_Kept == 0)
+        while (true)
         {
-            m_Vertices = 0;
-            return;
+            m_Wake.WaitOne();
+            if (m_Quit) return;
+            int chunk = 0;
+            var current = ChunkAt(0);
+            for (int i = 0; i < m_PartCount; i++)
+            {
+                ref readonly var part = ref m_Parts[i];
+                if (current.Vertices + part.Mesh.VertexCount > MAX_VERTICES || current.Kept / 3 >= FLUSH_TRIANGLES)
+                {
+                    Volatile.Write(ref m_Baked, ++chunk);
+                    current = ChunkAt(chunk);
+                }
+                current.Add(in part, m_ToLight, m_Eye);
+            }
+            if (current.Kept > 0) chunk++;
+            Volatile.Write(ref m_Baked, chunk);
+            Volatile.Write(ref m_ChunkCount, chunk);
         }
-        if (m_Buffer == m_Buffers.Count) m_Buffers.Add(Upload());
-        var gpu = m_Buffers[m_Buffer++];
-        fixed (Vector3* p = m_Positions)
-        fixed (Color* c = m_Colors)
-        fixed (ushort* x = m_Indices)
+    }
+
+    private Chunk ChunkAt(int index)
+    {
+        // Grown by the baker only, and read by the drawing thread only up to the chunks it was told are baked.
+        lock (m_Chunks)
         {
-            Raylib.UpdateMeshBuffer(gpu, POSITION_BUFFER, p, m_Vertices * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(gpu, COLOR_BUFFER, c, m_Vertices * sizeof(Color), 0);
-            Raylib.UpdateMeshBuffer(gpu, INDEX_BUFFER, x, m_Kept * sizeof(ushort), 0);
+            if (index == m_Chunks.Count) m_Chunks.Add(new Chunk());
+            var chunk = m_Chunks[index];
+            chunk.Vertices = 0;
+            chunk.Kept = 0;
+            return chunk;
         }
-        gpu.TriangleCount = m_Kept / 3;
+    }
+
+    /// <summary>Draws a baked chunk.</summary>
+    private void Send(Chunk chunk)
+    {
+        if (chunk.Kept == 0) return;
+        if (!chunk.IsUploaded) chunk.Upload();
+        var gpu = chunk.Gpu;
+        fixed (Vector3* p = chunk.Positions)
+        fixed (Color* c = chunk.Colors)
+        fixed (ushort* x = chunk.Indices)
+        {
+            Raylib.UpdateMeshBuffer(gpu, POSITION_BUFFER, p, chunk.Vertices * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(gpu, COLOR_BUFFER, c, chunk.Vertices * sizeof(Color), 0);
+            Raylib.UpdateMeshBuffer(gpu, INDEX_BUFFER, x, chunk.Kept * sizeof(ushort), 0);
+        }
+        gpu.TriangleCount = chunk.Kept / 3;
         Raylib.DrawMesh(gpu, m_Material, Matrix4x4.Identity);
-        m_Triangles += m_Kept / 3;
-        m_Vertices = 0;
-        m_Kept = 0;
+        m_Triangles += chunk.Kept / 3;
     }
 
-    private static RlMesh Upload()
+    private readonly record struct Part(Engine.Mesh Mesh, Matrix4x4 Matrix, Vector4 Color);
+
+    /// <summary>Up to <see cref="MAX_VERTICES"/> vertices of parts placed in the world and lit, and their triangles that face the eye.</summary>
+    private sealed class Chunk
     {
-        var gpu = new RlMesh
+        public readonly Vector3[] Positions = new Vector3[MAX_VERTICES];
+        public readonly Color[] Colors = new Color[MAX_VERTICES];
+        public readonly ushort[] Indices = new ushort[MAX_VERTICES * 3];
+        public int Vertices;
+        public int Kept;
+        public RlMesh Gpu;
+        public bool IsUploaded;
+
+        public void Add(in Part part, Vector3 toLight, Vector3 eye)
         {
-            VertexCount = MAX_VERTICES,
-            TriangleCount = MAX_VERTICES,
-            Vertices = (float*)NativeMemoryAlloc(MAX_VERTICES * sizeof(Vector3)),
-            Colors = (byte*)NativeMemoryAlloc(MAX_VERTICES * sizeof(Color)),
-            Indices = (ushort*)NativeMemoryAlloc(MAX_VERTICES * 3 * sizeof(ushort)),
-        };
-        Raylib.UploadMesh(ref gpu, true);
-        return gpu;
+            var mesh = part.Mesh;
+            var m = part.Matrix;
+            var vertices = mesh.Vertices;
+            var normals = mesh.Normals;
+            int o = Vertices;
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                Positions[o + v] = Vector3.Transform(vertices[v], m);
+                var n = Vector3.Normalize(Vector3.TransformNormal(normals[v], m));
+                float light = 0.55f + 0.2f * n.Y + 0.6f * MathF.Max(Vector3.Dot(n, toLight), 0f);
+                var c = Vector4.Clamp(part.Color * light, Vector4.Zero, Vector4.One) * 255f;
+                Colors[o + v] = new Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)255);
+            }
+            var indices = mesh.Indices;
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                int a = indices[t] + o, b = indices[t + 1] + o, d = indices[t + 2] + o;
+                var p0 = Positions[a];
+                if (Vector3.Dot(Vector3.Cross(Positions[b] - p0, Positions[d] - p0), p0 - eye) > 0f) continue;
+                Indices[Kept++] = (ushort)a;
+                Indices[Kept++] = (ushort)b;
+                Indices[Kept++] = (ushort)d;
+            }
+            Vertices += vertices.Length;
+        }
+
+        public void Upload()
+        {
+            Gpu = new RlMesh
+            {
+                VertexCount = MAX_VERTICES,
+                TriangleCount = MAX_VERTICES,
+                Vertices = (float*)NativeAlloc(MAX_VERTICES * sizeof(Vector3)),
+                Colors = (byte*)NativeAlloc(MAX_VERTICES * sizeof(Color)),
+                Indices = (ushort*)NativeAlloc(MAX_VERTICES * 3 * sizeof(ushort)),
+            };
+            Raylib.UploadMesh(ref Gpu, true);
+            IsUploaded = true;
+        }
     }
 
     /// <summary>raylib frees a mesh's arrays with its own allocator, so they come from it.</summary>
-    private static void* NativeMemoryAlloc(int bytes)
+    private static void* NativeAlloc(int bytes)
     {
         var p = Raylib.MemAlloc((uint)bytes);
         new Span<byte>(p, bytes).Clear();
@@ -215,7 +286,11 @@ internal sealed unsafe class FloorDraw : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in m_Buffers) Raylib.UnloadMesh(gpu);
-        m_Buffers.Clear();
+        m_Quit = true;
+        m_Wake.Set();
+        m_Baker.Join();
+        m_Wake.Dispose();
+        foreach (var chunk in m_Chunks) if (chunk.IsUploaded) Raylib.UnloadMesh(chunk.Gpu);
+        m_Chunks.Clear();
     }
 }

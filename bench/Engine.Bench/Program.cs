@@ -10,7 +10,7 @@ public static class Program
     /// one step of the play scene handles (pairs, contacts, hits) and a rough time, without BenchmarkDotNet;
     /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second;
     /// or --crowd-growth [ROUNDS] for how that battle's frame grows from 100 to 1,000 members (<see cref="CrowdGrowth"/>);
-    /// or --floor SCENE FRAMES FROM for the least the window's meshes cost in that scene (<see cref="FloorDraw"/>).
+    /// or --floor SCENE FRAMES FROM [PNG] for the least the window's meshes cost in that scene (<see cref="FloorDraw"/>).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -32,10 +32,10 @@ public static class Program
             CrowdGrowth.Run(rounds);
             return 0;
         }
-        if (args.Length == 4 && args[0] == "--floor")
+        if (args.Length is 4 or 5 && args[0] == "--floor")
         {
             if (!TryCount(args[0], args[2], out int frames) || !TryCount(args[0], args[3], out int from)) return 2;
-            return FloorDraw.Run(args[1], frames, from);
+            return FloorDraw.Run(args[1], frames, from, args.Length == 5 ? args[4] : null);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

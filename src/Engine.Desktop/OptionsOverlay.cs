@@ -16,7 +16,7 @@ internal sealed class OptionsOverlay
     private const float REFERENCE_HEIGHT = 960f;
     private const float ROW_TOP = 0.2f, ROW_HEIGHT = 0.082f;
     private const float BUTTON_Y = 0.8f, BUTTON_HEIGHT = 0.07f;
-    private static readonly Color PANEL = new(16, 18, 36, 240);
+    private static readonly Color PANEL = new(16, 18, 36, 255);
     private static readonly Color FOCUS = new(255, 255, 255, 36);
     private static readonly Color ACCENT = new(255, 206, 64, 255);
     private static readonly Color TEXT = new(236, 236, 240, 255);
@@ -165,7 +165,7 @@ internal sealed class OptionsOverlay
     private void DrawConfirmation(PlayArea area, float scale)
     {
         var box = new Box(area.X + area.Width * 0.06f, area.Y + area.Height * 0.36f, area.Width * 0.88f, area.Height * 0.26f);
-        Raylib.DrawRectangleRounded(box.ToRectangle(), 0.1f, 8, new Color(30, 20, 30, 250));
+        Raylib.DrawRectangleRounded(box.ToRectangle(), 0.1f, 8, new Color(30, 20, 30, 255));
         Raylib.DrawRectangleRoundedLinesEx(box.ToRectangle(), 0.1f, 8, 2f * scale, ACCENT);
         Centred("Reset all progress?", new Box(box.X, box.Y + box.Height * 0.08f, box.Width, 40f * scale), 32f * scale, TEXT);
         Centred("The save is moved aside, not deleted.", new Box(box.X, box.Y + box.Height * 0.3f, box.Width, 30f * scale), 20f * scale, DIM_TEXT);

@@ -21,6 +21,8 @@ internal static class BattleTestScene
     /// where the crowd stops at the goal and the battle is another).
     /// </summary>
     private const float BATTLE_TIME = 120f;
+    /// <summary>A crowd laid out in rows reaches hundreds of metres ahead of its centre, whose front must not reach the goal first.</summary>
+    private const float SPREAD_BATTLE_TIME = 180f;
 
     public static void Register(World world)
     {
@@ -36,8 +38,9 @@ internal static class BattleTestScene
     {
         var driver = HordeTestScene.Build(world, members);
         driver.m_TargetDistance = TARGET_DISTANCE;
-        driver.m_BattleTime = BATTLE_TIME;
-        if (members > SPREAD_FROM) driver.m_StartSpacing = START_SPACING;
+        bool spread = members > SPREAD_FROM;
+        driver.m_BattleTime = spread ? SPREAD_BATTLE_TIME : BATTLE_TIME;
+        if (spread) driver.m_StartSpacing = START_SPACING;
         return ChasingHorde.Add(driver, EnemiesFor(members));
     }
 

@@ -99,7 +99,10 @@ internal sealed class CrowdTestDriver : Behaviour
         if (m_IsStarted && ReferenceEquals(World.Input.TouchSource, m_Finger)) World.Input.TouchSource = m_PreviousTouchSource;
     }
 
-    /// <summary>Rows across the road's width, from the centre backwards, in every member's own lane.</summary>
+    /// <summary>
+    /// Rows across the road's width, in every member's own lane, taking turns behind and ahead of the centre's
+    /// row (the centre member's), as a crowd grown from its centre stands.
+    /// </summary>
     private void SpreadMembers(Vector3 start)
     {
         var list = m_Group.CharaList;
@@ -112,7 +115,8 @@ internal sealed class CrowdTestDriver : Behaviour
             int columns = Math.Max(1, (int)(2f * half / m_StartSpacing));
             int row = placed / columns;
             float x = -half + (placed % columns + (row % 2) * 0.5f) * (2f * half / columns);
-            chara.Transform.Position = start - new Vector3(0f, 0f, row * m_StartSpacing);
+            int along = row % 2 == 0 ? -row / 2 : (row + 1) / 2;
+            chara.Transform.Position = start + new Vector3(0f, 0f, along * m_StartSpacing);
             chara.ModelTransform.LocalPosition = new Vector3(x, 0f, 0f);
             placed++;
         }

@@ -74,7 +74,7 @@ internal static class ReplayRun
             Log.Error($"Replay '{path}' {player.Difference}.");
             return DIFFERS_STATUS;
         }
-        if (world.StopMessage != null)
+        if (world.StopMessage != null && !player.IsFinished)
         {
             Log.Error($"Replay '{path}' could not be played to its end: {world.StopMessage}");
             return UNREADABLE_STATUS;

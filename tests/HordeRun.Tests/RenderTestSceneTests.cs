@@ -47,6 +47,24 @@ public sealed class RenderTestSceneTests : IClassFixture<XDisplay>, IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    /// <summary>
+    /// The window holds the frame rate itself, after the swap, so that the swap counts as work: 300 frames of a
+    /// light scene must still take five seconds, not run as fast as they can, and the closing line says what it counts.
+    /// </summary>
+    [DisplayFact]
+    public void TheWindowHoldsSixtyFramesASecondAndCountsTheSwapAsWork()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string> { ["DISPLAY"] = m_Display.Name },
+            "--scene", "RenderTest", "--frames", "300", "--data-dir", m_Folder);
+        watch.Stop();
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
+        Assert.Contains("Stopped after 300 frames (", result.Output);
+        Assert.Contains("ms of work per frame, the swap included,", result.Output);
+        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(4.8), $"300 frames took {watch.Elapsed.TotalSeconds:0.00} s");
+    }
+
     [DisplayFact]
     public void TheRenderTestScreenshotShowsTheSceneUprightWithTheButtonWhereItBelongs()
     {

@@ -49,6 +49,18 @@ public sealed class ReplayCommandTests : IClassFixture<XDisplay>, IDisposable
         Assert.Contains("frames played back as recorded", headless.Output);
     }
 
+    /// <summary>Real frame times, whatever they were, are kept to the bit: the headless playback ends in the same state.</summary>
+    [DisplayFact]
+    public void APlayRecordedInTheWindowAtRealSpeedPlaysBackHeadless()
+    {
+        string file = PathOf("realtime.hrreplay");
+        var recorded = Run(new Dictionary<string, string> { ["DISPLAY"] = m_Display.Name },
+            "--autoplay", "--seed", "5", "--frames", "500", "--press", "P@200,P@230", "--record", file, "--data-dir", PathOf("window"));
+        Assert.True(recorded.ExitCode == 0, recorded.Output);
+        var headless = Run(NO_DISPLAY, "--headless", "--replay", file, "--data-dir", PathOf("headless"));
+        Assert.True(headless.ExitCode == 0, headless.Output);
+    }
+
     [Fact]
     public void AFileThatCannotBePlayedGetsOneLineAndStatusOne()
     {
@@ -92,6 +104,24 @@ public sealed class ReplayCommandTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Single(result.Output.Split('\n'), l => l.Contains("without its end (the play was cut short", StringComparison.Ordinal));
         Assert.Contains("frames played back as recorded", result.Output);
+    }
+
+    [Fact]
+    public void ACrashsReportNamesTheReplayOfItsPlayWhichPlaysBackToTheFrameItCrashedIn()
+    {
+        string data = PathOf("data");
+        var crashed = Run(NO_DISPLAY, "--headless", "--autoplay", "--seed", "7", "--frames", "300", "--test-crash", "frame", "--data-dir", data);
+        Assert.True(crashed.ExitCode == Engine.CrashReport.EXIT_CODE, crashed.Output);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        var named = System.Text.RegularExpressions.Regex.Match(log, @"The replay of this play: (\S+\.hrreplay) \(--replay plays it again\)");
+        Assert.True(named.Success, log);
+        string replay = named.Groups[1].Value;
+        Assert.StartsWith(Path.Combine(data, "replays"), replay);
+        var played = Run(NO_DISPLAY, "--headless", "--replay", replay, "--data-dir", PathOf("play"));
+        Assert.True(played.ExitCode == 0, played.Output);
+        Assert.Contains("without its end (the play was cut short", played.Output);
+        // The start-up scenes take the first frames; the play's frames run up to the crash's, frame 30, which is played again.
+        Assert.Matches(@"Replay '.+': 2[0-9] frames played back as recorded", played.Output);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ using PlayLab;
 //   soak [--frames N]                   plays back to back for N frames (default 216,000: an hour at 60 fps)
 //   random-input [--sequences N]        random touches, keys and taps over whole plays until N sequences (default 10,000)
 //   record KIND SEED FILE [--plays N] [--stage N]   N plays (default 1) of a player (Autoplay, Idle, Random, Casual) recorded into a replay
-const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B] | soak [--frames N] | random-input [--sequences N] | record KIND SEED FILE [--plays N] [--stage N]";
+//   replay-info FILE...                 what each replay holds: its header, its plays, frames, seconds of play and bytes a minute
+const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B] | soak [--frames N] | random-input [--sequences N] | record KIND SEED FILE [--plays N] [--stage N] | replay-info FILE...";
 
 if (args.Length == 0) { Console.Error.WriteLine(USAGE); return 2; }
 int Option(string name, int fallback)
@@ -92,6 +93,22 @@ switch (args[0])
             run.Recorder!.Finish();
             Console.WriteLine($"{args[3]}: {run.Plays.Count} plays of the {kind} player, seed {seed}, {(run.Plays.Count > 0 && run.Plays[^1].IsWin ? "won" : "lost")}, {run.Frames} frames, {new FileInfo(args[3]).Length} bytes");
             return ok ? 0 : 1;
+        }
+    case "replay-info":
+        {
+            int status = 0;
+            for (int i = 1; i < args.Length; i++)
+            {
+                var replay = Engine.ReplayFile.Load(args[i], out string? error);
+                if (replay == null)
+                {
+                    Console.WriteLine($"{args[i]} {error}.");
+                    status = 1;
+                    continue;
+                }
+                Console.Write(ReplayInfo.Format(args[i], replay, new FileInfo(args[i]).Length));
+            }
+            return status;
         }
     case "play-seeds":
         return BalanceReport.PlaySeeds(Enum.Parse<PlayerKind>(args[1]), int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]));

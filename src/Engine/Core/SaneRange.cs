@@ -8,7 +8,7 @@ namespace Engine;
 /// of view of 0) costs one line in the log instead of the machine's memory or the window. Each value out of
 /// range is reported once, naming the file, the row and the member; the caller then uses the nearest sane
 /// value or leaves the row out, whichever keeps the play sound, or, for a value the play cannot go on with,
-/// stops the play on that line (<see cref="Require"/>).
+/// stops the play on that line (<see cref="RequireAtMost"/>).
 /// </summary>
 public sealed class SaneRange
 {
@@ -20,7 +20,7 @@ public sealed class SaneRange
     /// <summary>How many values were out of range so far.</summary>
     public int ReportCount { get; private set; }
 
-    /// <summary>The first line about a value the play cannot go on with (<see cref="Require"/>), or none.</summary>
+    /// <summary>The first line about a value the play cannot go on with (<see cref="RequireAtMost"/>), or none.</summary>
     public string? StopLine { get; private set; }
 
     /// <summary>Names the row the next checks are about ("row 2 (Id 7)"); empty for a file of single values.</summary>
@@ -84,15 +84,15 @@ public sealed class SaneRange
     }
 
     /// <summary>
-    /// A value the play cannot go on without (a screen that would wait for ever): out of range it is reported
-    /// as stopping the play, the first such line kept in <see cref="StopLine"/>; the nearest end is returned.
+    /// A value the play cannot go on with above <paramref name="max"/> (a screen that would wait for ever): it
+    /// is reported as stopping the play, the first such line kept in <see cref="StopLine"/>, and the maximum
+    /// returned. Below <paramref name="min"/> it is only brought up, as <see cref="Clamp(float, float, float, string)"/> does.
     /// </summary>
-    public float Require(float value, float min, float max, string member)
+    public float RequireAtMost(float value, float min, float max, string member)
     {
-        if (value >= min && value <= max) return value;
-        float sane = value > max ? max : min;
+        if (!(value > max)) return Clamp(value, min, max, member);
         StopLine ??= Report(member, Text(value), Text(min), Text(max), "the play cannot go on");
-        return sane;
+        return max;
     }
 
     /// <summary>The value when the enumeration names it; a number it has no name for is reported and <paramref name="fallback"/> used.</summary>
@@ -101,6 +101,19 @@ public sealed class SaneRange
         if (Enum.IsDefined(value)) return value;
         ReportCount++;
         Log.Error($"{Where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {typeof(TEnum).Name}; {fallback} is used.");
+        return fallback;
+    }
+
+    /// <summary>
+    /// The value when <paramref name="isKnown"/> takes it (a number some declaration made known, named in the
+    /// enumeration or not); any other is reported as no <paramref name="what"/> and <paramref name="fallback"/> used.
+    /// </summary>
+    public TEnum Known<TEnum>(TEnum value, Func<TEnum, bool> isKnown, TEnum fallback, string member, string what) where TEnum : struct, Enum
+    {
+        if (isKnown(value)) return value;
+        ReportCount++;
+        string where = m_Row.Length > 0 ? m_File + ", " + m_Row : m_File;
+        Log.Error($"{where}: {member} {Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)} is no {what}; {fallback} is used.");
         return fallback;
     }
 

@@ -30,15 +30,21 @@ internal sealed class SpatialHash
     private uint[] m_LayerBit = new uint[256], m_CollideMask = new uint[256];
     private bool[] m_Movable = new bool[256], m_Large = new bool[256];
 
-    private long[] m_CellKeys = new long[1024];
-    private int[] m_CellHead = new int[1024];
-    private int[] m_CellStamp = new int[1024];
-    private int[] m_SlotX = new int[1024], m_SlotZ = new int[1024], m_SlotLayer = new int[1024];
-    private uint[] m_SlotMask = new uint[1024];
+    /// <summary>
+    /// The open-addressing table of this step's cell lists. A slot is one record of 32 bytes, so entering
+    /// an item or pairing a list touches one cache line, not one in each of seven arrays: ten thousand
+    /// members fill a table of megabytes, which the caches do not hold.
+    /// </summary>
+    private Slot[] m_Slots = new Slot[1024];
     private int m_CellShift = 64 - 10;
     private int m_Stamp = 1;
     private int[] m_UsedCells = new int[512];
     private int m_UsedCount;
+    /// <summary>
+    /// The layers with an item in some cell this step. A member's layer meets a score of others, most of
+    /// them with nothing in the grid (or only long floors, kept aside): its cells look for none of those.
+    /// </summary>
+    private uint m_GridLayers;
 
     private int[] m_EntryItem = new int[1024], m_EntryNext = new int[1024];
     private int m_EntryCount;
@@ -75,9 +81,10 @@ internal sealed class SpatialHash
             Array.Resize(ref m_Movable, n); Array.Resize(ref m_Large, n);
         }
         m_Stamp++;
-        if (m_Stamp == int.MaxValue) { Array.Clear(m_CellStamp); m_Stamp = 1; }
+        if (m_Stamp == int.MaxValue) { Array.Clear(m_Slots); m_Stamp = 1; }
         Array.Clear(m_LayerCount);
         m_UsedCount = 0;
+        m_GridLayers = 0;
         m_EntryCount = 0;
         m_LargeCount = 0;
     }
@@ -108,6 +115,7 @@ internal sealed class SpatialHash
             m_LargeItems[m_LargeCount++] = item;
             return;
         }
+        m_GridLayers |= layerBit;
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++) Insert(x, z, layer, collideMask, item);
@@ -121,11 +129,12 @@ internal sealed class SpatialHash
         for (int u = 0; u < m_UsedCount; u++)
         {
             int slot = m_UsedCells[u];
-            int cx = m_SlotX[slot], cz = m_SlotZ[slot], layer = m_SlotLayer[slot];
-            uint mask = m_SlotMask[slot];
+            ref readonly var cell = ref m_Slots[slot];
+            int cx = cell.X, cz = cell.Z, layer = cell.Layer;
+            uint mask = cell.Mask;
             if ((mask & (1u << layer)) != 0) PairLists(slot, -1, cx, cz, ref pairs, ref count);
             // Higher layers only: a pair of two layers is found from the lower one's list.
-            uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u);
+            uint higher = layer == 31 ? 0u : mask & ~((2u << layer) - 1u) & m_GridLayers;
             while (higher != 0)
             {
                 int other = BitOperations.TrailingZeroCount(higher);
@@ -160,11 +169,11 @@ internal sealed class SpatialHash
     /// </summary>
     private void PairLists(int slot, int other, int cx, int cz, ref int[] pairs, ref int count)
     {
-        for (int e1 = m_CellHead[slot]; e1 >= 0; e1 = m_EntryNext[e1])
+        for (int e1 = m_Slots[slot].Head; e1 >= 0; e1 = m_EntryNext[e1])
         {
             int i = m_EntryItem[e1];
             int xi = m_X0[i], zi = m_Z0[i];
-            for (int e2 = other < 0 ? m_EntryNext[e1] : m_CellHead[other]; e2 >= 0; e2 = m_EntryNext[e2])
+            for (int e2 = other < 0 ? m_EntryNext[e1] : m_Slots[other].Head; e2 >= 0; e2 = m_EntryNext[e2])
             {
                 int j = m_EntryItem[e2];
                 if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
@@ -217,18 +226,13 @@ internal sealed class SpatialHash
 
     private void Insert(int x, int z, int layer, uint collideMask, int item)
     {
-        if ((m_UsedCount + 1) * 2 > m_CellKeys.Length) GrowCells();
+        if ((m_UsedCount + 1) * 2 > m_Slots.Length) GrowCells();
         long key = Key(x, z, layer);
         int slot = FindSlot(key);
-        if (m_CellStamp[slot] != m_Stamp)
+        ref var cell = ref m_Slots[slot];
+        if (cell.Stamp != m_Stamp)
         {
-            m_CellStamp[slot] = m_Stamp;
-            m_CellKeys[slot] = key;
-            m_CellHead[slot] = -1;
-            m_SlotX[slot] = x;
-            m_SlotZ[slot] = z;
-            m_SlotLayer[slot] = layer;
-            m_SlotMask[slot] = 0;
+            cell = new Slot { Key = key, Stamp = m_Stamp, Head = -1, X = x, Z = z, Layer = layer };
             if (m_UsedCount == m_UsedCells.Length) Array.Resize(ref m_UsedCells, m_UsedCount * 2);
             m_UsedCells[m_UsedCount++] = slot;
         }
@@ -237,60 +241,55 @@ internal sealed class SpatialHash
             Array.Resize(ref m_EntryItem, m_EntryCount * 2);
             Array.Resize(ref m_EntryNext, m_EntryCount * 2);
         }
-        m_SlotMask[slot] |= collideMask;
+        cell.Mask |= collideMask;
         m_EntryItem[m_EntryCount] = item;
-        m_EntryNext[m_EntryCount] = m_CellHead[slot];
-        m_CellHead[slot] = m_EntryCount++;
+        m_EntryNext[m_EntryCount] = cell.Head;
+        cell.Head = m_EntryCount++;
     }
 
     /// <summary>The slot holding the key this step, or −1.</summary>
     private int Lookup(long key)
     {
         int slot = FindSlot(key);
-        return m_CellStamp[slot] == m_Stamp ? slot : -1;
+        return m_Slots[slot].Stamp == m_Stamp ? slot : -1;
     }
 
     /// <summary>The slot holding the key this step, or the empty slot where it goes.</summary>
     private int FindSlot(long key)
     {
-        int mask = m_CellKeys.Length - 1;
+        var slots = m_Slots;
+        int mask = slots.Length - 1;
         int i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
-        while (m_CellStamp[i] == m_Stamp && m_CellKeys[i] != key) i = (i + 1) & mask;
+        while (slots[i].Stamp == m_Stamp && slots[i].Key != key) i = (i + 1) & mask;
         return i;
     }
 
     private void GrowCells()
     {
-        var oldKeys = m_CellKeys;
-        var oldHeads = m_CellHead;
+        var old = m_Slots;
         var oldUsed = m_UsedCells;
-        var oldX = m_SlotX;
-        var oldZ = m_SlotZ;
-        var oldLayer = m_SlotLayer;
-        var oldMask = m_SlotMask;
         int used = m_UsedCount;
-        int size = oldKeys.Length * 2;
-        m_CellKeys = new long[size];
-        m_CellHead = new int[size];
-        m_CellStamp = new int[size];
-        m_SlotX = new int[size];
-        m_SlotZ = new int[size];
-        m_SlotLayer = new int[size];
-        m_SlotMask = new uint[size];
+        int size = old.Length * 2;
+        m_Slots = new Slot[size];
         m_CellShift--;
         m_UsedCells = new int[Math.Max(oldUsed.Length, size / 2)];
         for (int u = 0; u < used; u++)
         {
-            int old = oldUsed[u];
-            int slot = FindSlot(oldKeys[old]);
-            m_CellStamp[slot] = m_Stamp;
-            m_CellKeys[slot] = oldKeys[old];
-            m_CellHead[slot] = oldHeads[old];
-            m_SlotX[slot] = oldX[old];
-            m_SlotZ[slot] = oldZ[old];
-            m_SlotLayer[slot] = oldLayer[old];
-            m_SlotMask[slot] = oldMask[old];
+            ref readonly var cell = ref old[oldUsed[u]];
+            int slot = FindSlot(cell.Key);
+            m_Slots[slot] = cell;
             m_UsedCells[u] = slot;
         }
+    }
+
+    /// <summary>One cell's list of one layer this step: its key and coordinates, the layers its items meet, its first entry.</summary>
+    private struct Slot
+    {
+        public long Key;
+        /// <summary>The step that wrote the slot; a slot of an older step is empty.</summary>
+        public int Stamp;
+        public int Head;
+        public int X, Z, Layer;
+        public uint Mask;
     }
 }

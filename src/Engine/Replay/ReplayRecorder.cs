@@ -55,8 +55,25 @@ public sealed class ReplayRecorder : EngineSystem, IInputRecorder, IDisposable
         world.Scenes.SceneLoading += OnSceneLoading;
     }
 
-    /// <summary>The file the current play is written to; none before the first play or once recording stopped.</summary>
-    public string? CurrentPath { get; private set; }
+    /// <summary>The key of the recorder's line in a crash's report (<see cref="CrashReport.SetContext"/>).</summary>
+    public const string CRASH_CONTEXT = "replay";
+
+    private string? m_CurrentPath;
+
+    /// <summary>
+    /// The file the current play is written to; none before the first play or once recording stopped. A crash's
+    /// report names it, so the play that crashed can be played again.
+    /// </summary>
+    public string? CurrentPath
+    {
+        get => m_CurrentPath;
+        private set
+        {
+            m_CurrentPath = value;
+            // Kept when the recording closes: a crash closes it (the world is disposed) before its report is written.
+            if (value != null) CrashReport.SetContext(CRASH_CONTEXT, $"The replay of this play: {value} (--replay plays it again)");
+        }
+    }
 
     /// <summary>The hashes of the state after the last frame recorded, one per part, the clock last.</summary>
     public ReadOnlySpan<ulong> Hashes => m_Hashes;

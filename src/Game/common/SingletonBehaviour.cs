@@ -33,6 +33,14 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
     /// <summary>The live instance of <paramref name="world"/>, or null with the warning "Instance Access Failed".</summary>
     public static T? InstanceIn(World world)
     {
+        var instance = FindIn(world);
+        if (instance == null) Log.Warning("Instance Access Failed");
+        return instance;
+    }
+
+    /// <summary>The live instance of <paramref name="world"/>, or null without a word: for a manager a scene may do without.</summary>
+    public static T? FindIn(World world)
+    {
         if (ReferenceEquals(m_InstanceWorld, world) && m_Instance.IsAlive()) return m_Instance;
         var instance = world.GetSingleton<T>();
         if (!instance.IsAlive())
@@ -42,7 +50,6 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         }
         m_Instance = instance;
         m_InstanceWorld = world;
-        if (instance == null) Log.Warning("Instance Access Failed");
         return instance;
     }
 

@@ -86,8 +86,9 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         m_SceneryDirection = directionOfTravel;
         m_SceneryLength = runUp + battleLength + goalLength;
         m_SceneryCovered = BackgroundManager.Instance?.CreateBackgroundModel(m_SceneryStart, directionOfTravel, LaneWidth, m_SceneryLength) ?? 0f;
-        // The gimmick manager has read the stage's rows (its Init runs before the course is built).
-        GimmickManager.Instance?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
+        // The gimmick manager has read the stage's rows (its Init runs before the course is built); a course
+        // without gimmicks (the development battles) has none, and that is no failed access.
+        GimmickManager.FindIn(World)?.CreateGimmicks(BattleStartPosition, directionOfTravel, 0f, stage.BattleTime);
         return true;
     }
 

@@ -45,6 +45,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
         m_LaneNum = stage?.LaneWidth ?? 0;
         m_PopDatas = GimmickPopTable.Instance?.GetDataFromStageId(stageId) ?? new List<GimmickPopTable.Data>();
         if (stage != null) ReportOutsideTheBattle(stage);
+        GimmickKinds.Check(m_GimmickParam);
     }
 
     /// <summary>A row the crowd never meets is placed nowhere; it says so once, rather than going missing without a word.</summary>
@@ -109,16 +110,14 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     /// <summary>The row's lane: its pop lane used as the index itself, or a random lane for 0 or less.</summary>
     private int PickLane(GimmickPopTable.Data row) => row.PopLane > 0 ? row.PopLane : World.Random.Range(0, m_LaneNum);
 
+    /// <summary>The x across the road of the row's lane (a random one for lane 0).</summary>
+    internal float LaneX(GimmickPopTable.Data row) => LaneCenter(PickLane(row), m_LaneNum);
+
     private void CreateGimmick(int id, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
     {
-        SceneObject? obj = (GimmickType)row.GimmickType switch
-        {
-            GimmickType.Panel => CreatePanel(id, row, startPosition, direction, elapsedTime),
-            GimmickType.DashPanel => CreateObject(GimmickType.DashPanel, row, startPosition, direction, elapsedTime, true),
-            GimmickType.Companion => CreateCompanion(row, startPosition, direction, elapsedTime),
-            GimmickType.Pendulum => CreateObject(GimmickType.Pendulum, row, startPosition, direction, elapsedTime, false),
-            _ => null,
-        };
+        var kind = GimmickKinds.Find(row.GimmickType);
+        var obj = kind != null ? Place(kind, row, startPosition, direction, elapsedTime) : null;
+        if (obj != null && !kind!.SetUp(obj, this, id, row)) obj = null;
         if (obj == null)
         {
             Log.Error("ギミックの生成に失敗しました。");
@@ -132,46 +131,17 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
         m_UpdatableBalls.Add(BallOf(obj));
     }
 
-    private SceneObject? CreatePanel(int instanceId, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
+    /// <summary>An instance of the kind's template where the crowd is at the row's battle time, in its lane if it stands in one.</summary>
+    private SceneObject? Place(GimmickKind kind, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
     {
-        var obj = CreateObject(GimmickType.Panel, row, startPosition, direction, elapsedTime, true);
-        if (obj == null) return null;
-        var gimmick = obj.GetComponent<PanelGimmick>();
-        if (gimmick == null)
-        {
-            Log.Error("パネル用のコンポーネントが設定されていません。");
-            return null;
-        }
-        gimmick.m_Crowd ??= m_Crowd;
-        gimmick.Init(instanceId, row.GimmickId);
-        return obj;
-    }
-
-    private SceneObject? CreateCompanion(GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction, float elapsedTime)
-    {
-        var obj = CreateObject(GimmickType.Companion, row, startPosition, direction, elapsedTime, true);
-        if (obj == null) return null;
-        var chara = obj.GetComponentInChildren<CharaController>();
-        if (chara == null)
-        {
-            Log.Error("キャラ用のコンポーネントが設定されていません。");
-            return null;
-        }
-        chara.ModelTransform.SetLocalPositionX(LaneCenter(PickLane(row), m_LaneNum));
-        return obj;
-    }
-
-    private SceneObject? CreateObject(GimmickType type, GimmickPopTable.Data row, Vector3 startPosition, Quaternion direction,
-        float elapsedTime, bool ignoreLane)
-    {
-        var template = m_GimmickParam?.GetData(type)?.Template;
+        var template = m_GimmickParam?.GetData((GimmickType)kind.Number)?.Template;
         if (template == null)
         {
-            Log.ErrorOnce($"GimmickParam has no template for {type}.");
+            Log.ErrorOnce($"GimmickParam has no template for {kind.GetType().Name} ({kind.Number}).");
             return null;
         }
         var obj = World.Instantiate(template, Transform);
-        float x = ignoreLane ? 0f : LaneCenter(PickLane(row), m_LaneNum);
+        float x = kind.StandsInLane ? LaneX(row) : 0f;
         obj.Transform.LocalPosition = startPosition + Vector3.Transform(new Vector3(x, 0f, ForwardSpeed * elapsedTime), direction);
         obj.Transform.Rotation = direction;
         return obj;

@@ -11,6 +11,9 @@ public sealed class GimmickParam : ParamAsset
 
     protected override void CheckRanges(SaneRange range) => range.CheckRows(m_GimmickList, nameof(m_GimmickList));
 
+    /// <summary>Every entry, as the file lists them.</summary>
+    internal IReadOnlyList<GimmickData?> Entries => m_GimmickList;
+
     /// <summary>The first entry of the type, or null when the list has none.</summary>
     public GimmickData? GetData(GimmickType gimmickType)
     {
@@ -21,7 +24,7 @@ public sealed class GimmickParam : ParamAsset
         return null;
     }
 
-    /// <summary>The same numbers as the pop table's gimmick type column.</summary>
+    /// <summary>The same numbers as the pop table's gimmick type column, for the first kinds; later kinds are known by their declaration's number alone.</summary>
     public enum GimmickType
     {
         None = 0,
@@ -44,8 +47,10 @@ public sealed class GimmickParam : ParamAsset
             m_Template = template;
         }
 
-        // A type the pop table cannot name is an entry nobody asks for.
-        void IRangeChecked.CheckRanges(SaneRange range) => m_GimmickType = range.Named(m_GimmickType, GimmickType.None, nameof(m_GimmickType));
+        // Any declared kind's number may stand here, named in the enumeration or not, so a new kind needs no name
+        // here; a number of no kind is an entry nobody asks for.
+        void IRangeChecked.CheckRanges(SaneRange range) => m_GimmickType = range.Known(m_GimmickType,
+            static t => t == GimmickType.None || GimmickKinds.Find((int)t) != null, GimmickType.None, nameof(m_GimmickType), "declared kind of gimmick");
 
         public GimmickType GimmickType => m_GimmickType;
         public Template? Template => m_Template;

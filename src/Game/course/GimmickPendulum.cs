@@ -5,10 +5,12 @@
 /// keep her out of a blade's way, and a loss the player cannot avoid is no part of the game. Its manager
 /// drives the swing.
 /// </summary>
-public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
+public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick, IHazard
 {
     public const float PI2 = MathF.PI * 2f;
     private const float SWING_DEGREES = 90f;
+    /// <summary>How far to either side of its lane the swing reaches the crowd.</summary>
+    public const float HAZARD_REACH = 2.2f;
 
     [RequiredReference] internal Transform? m_RotationTransform;
     internal float m_HalfCycleDuration = 2f;
@@ -17,6 +19,9 @@ public sealed class GimmickPendulum : Behaviour, IUpdatableGimmick
     private float m_Count;
 
     public bool IsUsed => m_IsUsed;
+    public Vector3 HazardPosition => Transform.Position;
+    public float HazardReach => HAZARD_REACH;
+    public bool IsDangerous => !m_IsUsed;
 
     protected override void Awake() => m_Count = 0f;
 

@@ -23,13 +23,15 @@ public class SpatialHashTests
     /// Random small items around the origin (negative cells too), some floors large enough to be kept
     /// aside, three layers (one meets itself and the third, one only the third, the third all), high
     /// layers and some unmoving items: the grid reports exactly what testing every pair does, over several
-    /// steps that reuse its buffers.
+    /// steps that reuse its buffers. With <paramref name="floorsOnly"/> the top layer holds nothing but
+    /// floors, so no cell of the grid holds it.
     /// </summary>
     [Theory]
-    [InlineData(1f, 300)]
-    [InlineData(0.25f, 300)]
-    [InlineData(4f, 2000)]
-    public void GridFindsExactlyThePairsThatTestingAllFinds(float cellSize, int count)
+    [InlineData(1f, 300, false)]
+    [InlineData(0.25f, 300, false)]
+    [InlineData(4f, 2000, false)]
+    [InlineData(1f, 300, true)]
+    public void GridFindsExactlyThePairsThatTestingAllFinds(float cellSize, int count, bool floorsOnly)
     {
         var rng = new Random(7);
         var hash = new SpatialHash { CellSize = cellSize };
@@ -39,8 +41,10 @@ public class SpatialHashTests
             for (int i = 0; i < count; i++)
             {
                 var c = new Vector3(rng.NextSingle() * 20f - 10f, rng.NextSingle() * 2f, rng.NextSingle() * 20f - 10f);
-                var half = i % 50 == 0 ? new Vector3(15f, 0.5f, 3f) : new Vector3(0.1f + rng.NextSingle() * 0.5f);
                 int kind = i % 3;
+                bool floor = i % 50 == 0 || (floorsOnly && kind == 2 && i % 5 == 0);
+                if (floorsOnly && kind == 2 && !floor) kind = 0;
+                var half = floor ? new Vector3(15f, 0.5f, 3f) : new Vector3(0.1f + rng.NextSingle() * 0.5f);
                 int layer = LAYERS[kind];
                 hash.Add(i, c - half, c + half, 1u << layer, MASKS[kind], i % 7 != 0);
             }

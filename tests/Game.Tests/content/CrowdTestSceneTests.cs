@@ -57,4 +57,16 @@ public sealed class CrowdTestSceneTests
         Assert.InRange(maxBullets, 1, 900);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>The development battle has a course but no gimmicks: setting it up asks for no manager it lacks.</summary>
+    [Fact]
+    public void TheDevelopmentBattleStartsWithoutAFailedManagerAccess()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        BattleTestScene.Build(w.World, 100);
+        for (int i = 0; i < 30; i++) w.Step();
+        Assert.Equal(100, PlayerGroup.Instance!.GetAliveCount());
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+    }
 }

@@ -26,6 +26,24 @@ public sealed class GameContentTests
         Assert.Equal(game.World.Resources.TemplatePaths.Order(StringComparer.Ordinal), development.World.Resources.TemplatePaths.Order(StringComparer.Ordinal));
     }
 
+    /// <summary>Registration runs once, when the world is configured: no scene or manager registers a template again.</summary>
+    [Fact]
+    public void EveryTemplateIsTheOneRegisteredAtConfigurationAfterEverySceneHasLoaded()
+    {
+        using var w = GameTestWorld.WithGameResources();
+        w.Configure();
+        var resources = w.World.Resources;
+        var registered = resources.TemplatePaths.ToDictionary(path => path, path => resources.LoadTemplate(path));
+        w.World.Scenes.LoadSceneNow(HordeRunApp.BOOT_SCENE);
+        foreach (var scene in w.World.Scenes.SceneNames.Order(StringComparer.Ordinal).ToList())
+        {
+            w.World.Scenes.LoadSceneNow(scene);
+            w.Step();
+        }
+        Assert.Equal(registered.Keys.Order(StringComparer.Ordinal), resources.TemplatePaths.Order(StringComparer.Ordinal));
+        Assert.All(registered, pair => Assert.Same(pair.Value, resources.LoadTemplate(pair.Key)));
+    }
+
     [Fact]
     public void TheGameAssemblyHoldsNoTypeOfTheDevelopmentScenes()
     {

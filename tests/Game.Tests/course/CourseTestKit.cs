@@ -5,12 +5,11 @@ internal static class CourseTestKit
 {
     public const float EPSILON = 1e-4f;
 
-    /// <summary>A world over empty resources with the game's layers and the course templates.</summary>
+    /// <summary>A world over empty resources with the game's layers and templates, the course's among them.</summary>
     public static GameTestWorld CreateWorld()
     {
         var w = GameTestWorld.WithOwnResources();
         w.Configure();
-        CourseContent.Register(w.World.Resources);
         return w;
     }
 

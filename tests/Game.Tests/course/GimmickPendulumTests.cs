@@ -63,17 +63,4 @@ public sealed class GimmickPendulumTests
         Assert.Equal(killed, chara.HP!.HP <= 0);
         Assert.Equal(killed, pendulum.IsUsed);
     }
-
-    private static CharaController Member(Play play, Vector3 position, string tag = GameLayers.TAG_PLAYER)
-    {
-        var root = play.W.Create("Member");
-        root.Transform.Position = position;
-        var parts = CharaTemplates.BuildMember(root);
-        parts.Model.SceneObject.Tag = tag;
-        parts.ContactArea.SceneObject.Tag = tag;
-        var player = root.GetComponent<PlayerController>() ?? root.AddComponent<PlayerController>();
-        player.m_CharaController = parts.Chara;
-        parts.Chara.Init(true, 1, Vector2.Zero, 0, 0f);
-        return parts.Chara;
-    }
 }

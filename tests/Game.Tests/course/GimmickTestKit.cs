@@ -75,6 +75,20 @@ internal static class GimmickTestKit
         return new Play { W = w, Manager = manager, Course = course, Crowd = crowd };
     }
 
+    /// <summary>A crowd member of one hit point standing at <paramref name="position"/>, its volumes tagged <paramref name="tag"/>.</summary>
+    public static CharaController Member(Play play, Vector3 position, string tag = GameLayers.TAG_PLAYER)
+    {
+        var root = play.W.Create("Member");
+        root.Transform.Position = position;
+        var parts = CharaTemplates.BuildMember(root);
+        parts.Model.SceneObject.Tag = tag;
+        parts.ContactArea.SceneObject.Tag = tag;
+        var player = root.GetComponent<PlayerController>() ?? root.AddComponent<PlayerController>();
+        player.m_CharaController = parts.Chara;
+        parts.Chara.Init(true, 1, Vector2.Zero, 0, 0f);
+        return parts.Chara;
+    }
+
     /// <summary>A kinematic body with a tagged sphere standing at <paramref name="position"/>.</summary>
     public static SphereCollider Body(GameTestWorld w, string tag, Vector3 position, string layer = GameLayers.PLAYER)
     {

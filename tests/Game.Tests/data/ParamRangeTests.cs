@@ -125,6 +125,17 @@ public sealed class ParamRangeTests
             "Params/DashGimmickParam.json: m_EffectPowerCurve.keys[1].inTangent -1E+09 is out of range (-100 to 100); -100 is used.");
     }
 
+    /// <summary>A screen that takes no time is only quick: a negative duration plays on at 0.</summary>
+    [Fact]
+    public void ANegativeScreenDurationIsBroughtUpAndThePlayGoesOn()
+    {
+        using var w = GameTestWorld.WithOwnResources();
+        w.WriteResource("Params/ResultUIParam.json", "{ \"m_FadeDuration\": -2, \"m_ButtonDispDelay\": 1 }");
+        Assert.Equal(0f, w.World.Resources.LoadParam<ResultUIParam>(ResultUIParam.ASSET_NAME).FadeDuration);
+        AssertReported("Params/ResultUIParam.json: m_FadeDuration -2 is out of range (0 to 10); 0 is used.");
+        Assert.Null(w.World.StopMessage);
+    }
+
     [Fact]
     public void AParameterFileThatIsAFolderIsReportedAsAFolder()
     {

@@ -81,9 +81,10 @@ public sealed class StageContentTests : IDisposable
         Load(stageId);
         Assert.All(m_Gimmicks, g =>
         {
-            Assert.InRange(g.GimmickType, GIMMICK_PANEL, GIMMICK_PENDULUM);
+            var kind = GimmickKinds.Find(g.GimmickType);
+            Assert.True(kind != null, $"gimmick {g.Id} is of type {g.GimmickType}, which no kind declares");
             Assert.True(g.BattleTime >= 0 && g.BattleTime < m_Stage.BattleTime, $"gimmick {g.Id} at {g.BattleTime} s is not placed");
-            if (g.GimmickType is GIMMICK_STRAY or GIMMICK_PENDULUM) Assert.InRange(g.PopLane, 0, m_Stage.LaneWidth - 1);
+            if (g.GimmickType is GIMMICK_STRAY || kind!.StandsInLane) Assert.InRange(g.PopLane, 0, m_Stage.LaneWidth - 1);
         });
         Assert.All(m_Waves, w =>
         {
@@ -111,7 +112,18 @@ public sealed class StageContentTests : IDisposable
     {
         Load(stageId);
         var kinds = m_Gimmicks.Select(g => g.GimmickType).ToHashSet();
-        Assert.Equal(new[] { GIMMICK_PANEL, GIMMICK_DASH, GIMMICK_STRAY, GIMMICK_PENDULUM }, kinds.Order());
+        Assert.Superset(new HashSet<int> { GIMMICK_PANEL, GIMMICK_DASH, GIMMICK_STRAY, GIMMICK_PENDULUM }, kinds);
+    }
+
+    /// <summary>The spinning blade is a kind of its own that the later half of the curve brings in.</summary>
+    [Fact]
+    public void SpinningBladesComeInWithTheLaterStagesOnly()
+    {
+        var withBlades = StageTable.Instance!.GetStageIds()
+            .Where(id => GimmickPopTable.Instance!.GetDataFromStageId(id)!.Any(g => g.GimmickType == BladeTemplate.NUMBER)).ToList();
+        Assert.NotEmpty(withBlades);
+        Assert.True(withBlades.Min() > 10, $"stage {withBlades.Min()} has blades");
+        Assert.Contains(StageTable.Instance!.GetStageIds().Max(), withBlades);
     }
 
     [Fact]

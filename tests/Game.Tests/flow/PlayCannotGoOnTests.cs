@@ -25,8 +25,8 @@ public sealed class PlayCannotGoOnTests
         { "Params/ResultUIParam.json", "{ \"m_FadeDuration\": 1, \"m_ButtonDispDelay\": 1e9 }",
             "Params/ResultUIParam.json: m_ButtonDispDelay 1E+09 is out of range (0 to 10); the play cannot go on." },
         // The ready screen never faded, so the play never began.
-        { "Params/ReadyUIParam.json", "{ \"m_FadeDuration\": -1 }",
-            "Params/ReadyUIParam.json: m_FadeDuration -1 is out of range (0 to 10); the play cannot go on." },
+        { "Params/ReadyUIParam.json", "{ \"m_FadeDuration\": 3600 }",
+            "Params/ReadyUIParam.json: m_FadeDuration 3600 is out of range (0 to 10); the play cannot go on." },
     };
 
     [Theory]

@@ -16,7 +16,6 @@ public sealed class ScreenTests : IDisposable
         m_World.Configure();
         m_World.World.Input.TouchSource = m_Touches;
         PresentationContent.InstantiateManagers(m_World.World);
-        ScreenTemplates.Register(m_World.World.Resources);
         m_OnEndReady = () => m_EndReady++;
         m_OnEndResult = () => m_EndResult++;
         MainGameEvent.OnEndReadyAction += m_OnEndReady;

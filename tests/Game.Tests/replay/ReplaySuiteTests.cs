@@ -22,7 +22,7 @@ public sealed class ReplaySuiteTests
             $"The recorded play '{name}' {player.Difference ?? $"stopped after {player.FramesPlayed} of its {replay.Frames.Count} frames"}. " +
             "If the change is meant to alter play, re-record the suite with tools/replays/rerecord.sh.");
         Assert.Equal(replay.Checkpoints.Count, player.CheckpointsMatched);
-        // Random input may win or lose, and a re-recording may turn one into the other: only the others' outcome is fixed.
+        // The win and the loss stay what their names say; random input may end either way.
         if (won != null) Assert.Equal(won, MainGameScene.InstanceIn(w.World)!.IsWin);
     }
 

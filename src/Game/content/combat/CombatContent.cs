@@ -1,6 +1,5 @@
 /// <summary>
 /// The combat content: the bullet of each skin and the bullet manager that a play instantiates.
-/// Registering twice is harmless.
 /// </summary>
 internal static class CombatContent
 {
@@ -8,7 +7,6 @@ internal static class CombatContent
 
     public static void Register(ResourceFolder resources)
     {
-        if (resources.HasTemplate(BULLET_MANAGER)) return;
         BulletTemplates.Register(resources);
         resources.RegisterTemplate(BULLET_MANAGER, BuildBulletManager);
     }
@@ -16,7 +14,6 @@ internal static class CombatContent
     /// <summary>The play's bullet manager.</summary>
     public static BulletManager InstantiateBulletManager(World world)
     {
-        Register(world.Resources);
         return world.Instantiate(world.Resources.LoadTemplate(BULLET_MANAGER)!).GetComponent<BulletManager>()!;
     }
 

@@ -1,7 +1,11 @@
 /// <summary>A dash pad flat on the road, across its width, with bright arrows pointing on along the course.</summary>
-internal static class DashPanelTemplate
+internal sealed class DashPanelTemplate : GimmickKind
 {
     public const string PATH = "Gimmicks/DashPanel";
+
+    public override int Number => (int)GimmickParam.GimmickType.DashPanel;
+    public override string TemplatePath => PATH;
+    public override void BuildTemplate(SceneObject root) => Build(root);
 
     /// <summary>Fits the first stage's road (three lanes) with a little room at the walls.</summary>
     private const float WIDTH = 7f;

@@ -5,9 +5,27 @@ using Common;
 /// operator's colour between two poles, with its operator and number large in front. The face of each
 /// panel is one unit wide at scale 1; the gate fits the panels to the road when it is set up.
 /// </summary>
-internal static class GateTemplate
+internal sealed class GateTemplate : GimmickKind
 {
     public const string PATH = "Gimmicks/Gate";
+
+    public override int Number => (int)GimmickParam.GimmickType.Panel;
+    public override string TemplatePath => PATH;
+    public override void BuildTemplate(SceneObject root) => Build(root);
+
+    /// <summary>A placed gate draws its patterns and finds the crowd the manager was given.</summary>
+    public override bool SetUp(SceneObject obj, GimmickManager manager, int instanceId, GimmickPopTable.Data row)
+    {
+        var gimmick = obj.GetComponent<PanelGimmick>();
+        if (gimmick == null)
+        {
+            Log.Error("パネル用のコンポーネントが設定されていません。");
+            return false;
+        }
+        gimmick.m_Crowd ??= manager.m_Crowd;
+        gimmick.Init(instanceId, row.GimmickId);
+        return true;
+    }
     public const int PANEL_COUNT = 2;
 
     private const float FACE_BOTTOM = 0.4f;

@@ -5,7 +5,6 @@ internal static class GimmickContent
 {
     public static GimmickManager CreateManager(World world)
     {
-        CourseContent.Register(world.Resources);
         var manager = world.CreateObject("GimmickManager").AddComponent<GimmickManager>();
         manager.m_GimmickParam = world.Resources.LoadParam<GimmickParam>(GimmickParam.ASSET_NAME);
         manager.m_PlayerParam = world.Resources.LoadParam<PlayerParam>(PlayerParam.ASSET_NAME);

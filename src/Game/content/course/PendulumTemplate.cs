@@ -2,9 +2,14 @@
 /// A pendulum over one lane: a frame of two posts and a beam, and hanging from the beam's middle a rod
 /// with a big blade at its end, low enough to sweep through the crowd. The blade's volume kills.
 /// </summary>
-internal static class PendulumTemplate
+internal sealed class PendulumTemplate : GimmickKind
 {
     public const string PATH = "Gimmicks/Pendulum";
+
+    public override int Number => (int)GimmickParam.GimmickType.Pendulum;
+    public override string TemplatePath => PATH;
+    public override bool StandsInLane => true;
+    public override void BuildTemplate(SceneObject root) => Build(root);
 
     private const float POST_X = 1.6f;
     private const float BEAM_HEIGHT = 5.2f;

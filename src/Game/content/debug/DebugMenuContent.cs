@@ -13,7 +13,6 @@ internal static class DebugMenuContent
 
     public static void Register(ResourceFolder resources)
     {
-        if (resources.HasTemplate(MENU)) return;
         resources.RegisterTemplate(MENU, BuildMenu);
         resources.RegisterTemplate(SPACE, root => DebugUIParts.Size(root, DebugLook.SPACE_SIZE, DebugLook.SPACE_SIZE));
         resources.RegisterTemplate(ROW, root => DebugUIParts.Linear<HorizontalLayout>(root, 0f, UIAlignment.UpperLeft));
@@ -25,7 +24,6 @@ internal static class DebugMenuContent
     /// <summary>The menu and its options, in the start-up object of a development run.</summary>
     public static void AddTo(SceneObject startup)
     {
-        Register(startup.World.Resources);
         var menu = startup.World.Instantiate(startup.World.Resources.LoadTemplate(MENU)!, startup.Transform);
         menu.GetComponent<DebugMenu>()!.m_IsDontDestory = true;
 

@@ -24,7 +24,6 @@ internal static class PaintContent
     /// <summary>The scene's paint manager, from its template; the scene's set-up gives it the road's width.</summary>
     public static PaintManager CreateManager(World world)
     {
-        PresentationContent.Register(world.Resources);
         return world.Instantiate(world.Resources.LoadTemplate(MANAGER)!).GetComponent<PaintManager>()!;
     }
 

@@ -1,6 +1,6 @@
 /// <summary>
 /// The presentation's content: effect templates, synthesized sounds, painted pictures, and the templates
-/// of the effect and audio managers that a scene instantiates. Registering twice is harmless.
+/// of the effect and audio managers that a scene instantiates.
 /// </summary>
 internal static class PresentationContent
 {
@@ -12,7 +12,6 @@ internal static class PresentationContent
 
     public static void Register(ResourceFolder resources)
     {
-        if (resources.HasTemplate(EFFECT_MANAGER)) return;
         EffectTemplates.Register(resources);
         GameSounds.Register(resources);
         GamePictures.Register(resources);
@@ -25,7 +24,6 @@ internal static class PresentationContent
     /// <summary>The scene's effect, audio and button managers (a scene that plays anything has all three).</summary>
     public static void InstantiateManagers(World world)
     {
-        Register(world.Resources);
         world.Instantiate(world.Resources.LoadTemplate(EFFECT_MANAGER)!);
         world.Instantiate(world.Resources.LoadTemplate(AUDIO_MANAGER)!);
         world.Instantiate(world.Resources.LoadTemplate(BUTTON_MANAGER)!);

@@ -20,7 +20,6 @@ internal static class MainGameSceneBuilder
 
     public static void Build(World world)
     {
-        CourseContent.Register(world.Resources);
         PresentationContent.InstantiateManagers(world);
         CombatContent.InstantiateBulletManager(world);
         var resources = world.Resources;
@@ -45,7 +44,6 @@ internal static class MainGameSceneBuilder
         crowd.m_Camera = camera;
         var enemies = EnemyContent.CreateManager(world, PLACED_ENEMIES_POSITION);
         AddSun(world);
-        ScreenTemplates.Register(resources);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.RESULT)!);
         world.Instantiate(resources.LoadTemplate(LevelScreenTemplates.TOP_BAR)!);

@@ -1,32 +1,31 @@
 /// <summary>
 /// Where the built-in player wants the crowd's centre across the road: on the better side of the next
-/// gate (by the crowd it would leave), else on the nearest stray ahead, clear of the swing of pendulums
-/// ahead, and never so near an edge that the crowd's outer members scrape it. Gimmicks are gathered
+/// gate (by the crowd it would leave), else on the nearest stray ahead, clear of the reach of every hazard
+/// just ahead (whatever announces itself as one), and never so near an edge that the crowd's outer members scrape it. Gimmicks are gathered
 /// once per play, when the battle starts; nothing here allocates afterwards.
 /// </summary>
 public sealed class AutoSteering
 {
     /// <summary>How far ahead of the crowd's front gates and strays are looked for.</summary>
     public const float LOOK_AHEAD = 40f;
-    /// <summary>Pendulums are dodged this far ahead, by this much to either side of their lane.</summary>
-    public const float PENDULUM_LOOK_AHEAD = 14f;
-    public const float PENDULUM_CLEARANCE = 2.2f;
+    /// <summary>Hazards are dodged this far ahead, each by its own reach to either side.</summary>
+    public const float HAZARD_LOOK_AHEAD = 14f;
     /// <summary>Distance kept between the outermost member and the road's edge.</summary>
     public const float EDGE_MARGIN = 0.6f;
 
     private readonly List<PanelGimmick> m_Gates = new();
-    private readonly List<GimmickPendulum> m_Pendulums = new();
+    private readonly List<IHazard> m_Hazards = new();
     private readonly List<CompanionGimmick> m_Strays = new();
     private readonly List<CharaController> m_StrayCharas = new();
 
     public void Gather(World world)
     {
         m_Gates.Clear();
-        m_Pendulums.Clear();
+        m_Hazards.Clear();
         m_Strays.Clear();
         m_StrayCharas.Clear();
         world.FindAll(m_Gates);
-        world.FindAll(m_Pendulums);
+        world.FindAll(m_Hazards);
         world.FindAll(m_Strays);
         for (int i = 0; i < m_Strays.Count; i++) m_StrayCharas.Add(m_Strays[i].SceneObject.GetComponentInChildren<CharaController>()!);
     }
@@ -41,7 +40,7 @@ public sealed class AutoSteering
         var gate = NextGate(frontZ);
         if (gate != null) target = GateSide(gate, count) == 0 ? -roadHalfWidth * 0.5f : roadHalfWidth * 0.5f;
         else if (NearestStray(frontZ, centreX, out float strayX)) target = strayX;
-        target = DodgePendulums(target, frontZ, roadHalfWidth);
+        target = DodgeHazards(target, frontZ, roadHalfWidth);
         float min = -roadHalfWidth + EDGE_MARGIN + spreadLeft;
         float max = roadHalfWidth - EDGE_MARGIN - spreadRight;
         return min > max ? (min + max) * 0.5f : Math.Clamp(target, min, max);
@@ -103,17 +102,18 @@ public sealed class AutoSteering
         return best < float.MaxValue;
     }
 
-    /// <summary>Moves the target out of the swing of every live pendulum just ahead, to the side with more road.</summary>
-    private float DodgePendulums(float target, float frontZ, float roadHalfWidth)
+    /// <summary>Moves the target out of the reach of every dangerous hazard just ahead, to the side with more road.</summary>
+    private float DodgeHazards(float target, float frontZ, float roadHalfWidth)
     {
-        for (int i = 0; i < m_Pendulums.Count; i++)
+        for (int i = 0; i < m_Hazards.Count; i++)
         {
-            var pendulum = m_Pendulums[i];
-            if (!pendulum.IsAlive() || pendulum.IsUsed) continue;
-            var p = pendulum.Transform.Position;
+            var hazard = m_Hazards[i];
+            if ((hazard is Component c && !c.IsAlive()) || !hazard.IsDangerous) continue;
+            var p = hazard.HazardPosition;
+            float reach = hazard.HazardReach;
             float dz = p.Z - frontZ;
-            if (dz < -2f || dz > PENDULUM_LOOK_AHEAD || MathF.Abs(target - p.X) >= PENDULUM_CLEARANCE) continue;
-            float left = p.X - PENDULUM_CLEARANCE, right = p.X + PENDULUM_CLEARANCE;
+            if (dz < -2f || dz > HAZARD_LOOK_AHEAD || MathF.Abs(target - p.X) >= reach) continue;
+            float left = p.X - reach, right = p.X + reach;
             target = (right <= roadHalfWidth && (target >= p.X || left < -roadHalfWidth)) ? right : left;
         }
         return target;

@@ -6,13 +6,13 @@ public sealed class ResultUIParam : ParamAsset
     private float m_FadeDuration = 1f;
     private float m_ButtonDispDelay = 1f;
 
-    /// <summary>The longest entrance and wait, seconds. Longer, the button never comes: the play stops with a line instead.</summary>
+    /// <summary>The longest entrance and wait, seconds. Longer, the button never comes: the play stops with a line instead (a negative one is only brought up to 0).</summary>
     public const float MAX_DURATION = 10f;
 
     protected override void CheckRanges(SaneRange range)
     {
-        m_FadeDuration = range.Require(m_FadeDuration, 0f, MAX_DURATION, nameof(m_FadeDuration));
-        m_ButtonDispDelay = range.Require(m_ButtonDispDelay, 0f, MAX_DURATION, nameof(m_ButtonDispDelay));
+        m_FadeDuration = range.RequireAtMost(m_FadeDuration, 0f, MAX_DURATION, nameof(m_FadeDuration));
+        m_ButtonDispDelay = range.RequireAtMost(m_ButtonDispDelay, 0f, MAX_DURATION, nameof(m_ButtonDispDelay));
     }
 
     /// <summary>Seconds of the result picture's entrance.</summary>
