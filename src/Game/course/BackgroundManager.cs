@@ -14,13 +14,13 @@ public sealed class BackgroundManager : SingletonBehaviour<BackgroundManager>
     /// <summary>The land laid in the road's place beyond the course's end; none leaves it open.</summary>
     internal Material? m_GroundMaterial;
 
-    /// <summary>The land where the road would go on: a strip as wide as the road from <paramref name="startPosition"/> over <paramref name="length"/>, just under the road's level.</summary>
-    public void CreateGround(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length)
+    /// <summary>Land where the road would go on: a strip <paramref name="courseWidth"/> wide from <paramref name="startPosition"/> over <paramref name="length"/>, just under the road's level, or <paramref name="depth"/> further down.</summary>
+    public void CreateGround(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length, float depth = 0f)
     {
         if (m_GroundMaterial == null || !(length > 0f) || !(courseWidth > 0f)) return;
         var forward = Vector3.Transform(Vector3.UnitZ, directionOfTravel);
         var ground = World.CreateObject("GroundBeyond", Transform);
-        ground.Transform.Position = startPosition + forward * (length * 0.5f) + new Vector3(0f, GROUND_Y, 0f);
+        ground.Transform.Position = startPosition + forward * (length * 0.5f) + new Vector3(0f, GROUND_Y - depth, 0f);
         ground.Transform.Rotation = directionOfTravel;
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane(courseWidth, length);

@@ -34,6 +34,10 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
     /// the battle would change every later draw of the play.
     /// </summary>
     public const float SCENERY_PAST_GOAL = 160f;
+    /// <summary>The floor under the goal's water: as wide as the water, just below it, on past the car track.</summary>
+    private const float PIT_FLOOR_WIDTH = 80f;
+    private const float PIT_FLOOR_DEPTH = 7.2f;
+    private const float PIT_FLOOR_PAST_TRACK = 40f;
     private Vector3 m_SceneryStart;
     private Quaternion m_SceneryDirection = Quaternion.Identity;
     private float m_SceneryLength;
@@ -53,6 +57,9 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         // Beyond the car track only: the water before it is where the chasers fall.
         float beyond = GetGoal()?.CarTrackFarSide ?? 0f;
         background?.CreateGround(m_CourseEnd + forward * beyond, m_SceneryDirection, LaneWidth, SCENERY_PAST_GOAL - beyond);
+        // And a floor under the water's pit, reaching under the car track, so that looking down past the
+        // water's edges shows land, not the sky through the world.
+        background?.CreateGround(m_CourseEnd, m_SceneryDirection, PIT_FLOOR_WIDTH, beyond + PIT_FLOOR_PAST_TRACK, PIT_FLOOR_DEPTH);
     }
 
     public bool CreateCourse(int stageId, Quaternion directionOfTravel)
