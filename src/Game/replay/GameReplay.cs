@@ -65,8 +65,8 @@ public static class GameReplay
             return $"was recorded by version {replay.Header.Version} of the game; this is version {Version}, which cannot play it back";
         if (replay.PartCount != PlayStateHash.PART_COUNT + 1 || replay.Header.PartNames[0] != PlayStateHash.CROWD || replay.Header.PartNames[1] != PlayStateHash.HORDE)
             return $"checks the parts {string.Join(", ", replay.Header.PartNames)} of the state; this game checks {PlayStateHash.CROWD}, {PlayStateHash.HORDE} and {ReplayPlayer.CLOCK_PART}";
-        if (replay.Header.SettingNames.Count != 1 || replay.Header.SettingNames[0] != PlaySettings.STEERING_SENSITIVITY)
-            return $"keeps the settings {string.Join(", ", replay.Header.SettingNames)}; this game has {PlaySettings.STEERING_SENSITIVITY}";
+        if (!replay.Header.SettingNames.SequenceEqual(PlaySettings.NAMES))
+            return $"keeps the settings {string.Join(", ", replay.Header.SettingNames)}; this game has {string.Join(", ", PlaySettings.NAMES)}";
         if (replay.Header.NoteNames.Count != 2 || replay.Header.NoteNames[0] != PlayStateHash.STAGE || replay.Header.NoteNames[1] != PlayStateHash.LEVEL)
             return $"notes {string.Join(", ", replay.Header.NoteNames)} of a play; this game notes {PlayStateHash.STAGE} and {PlayStateHash.LEVEL}";
         return null;

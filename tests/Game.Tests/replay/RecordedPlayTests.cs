@@ -40,6 +40,35 @@ public sealed class RecordedPlayTests
         }
     }
 
+    /// <summary>The options screen's settings change mid-play: steering sensitivity, and the camera's shake, whose random draws shift every later draw.</summary>
+    [Fact]
+    public void SettingsChangedDuringAPlayPlayBackAsTheyWereChanged()
+    {
+        string path = TempFile();
+        try
+        {
+            using (var run = new PlayRun(4, PlayerKind.Autoplay, record: new ReplayFileTarget(path)))
+            {
+                Assert.True(run.RunFrames(900));
+                SteeringSettings.Of(run.World).Sensitivity = 1.5f;
+                CameraShakeSetting.Of(run.World).Enabled = false;
+                Assert.True(run.RunPlays(1));
+                run.Recorder!.Finish();
+            }
+            var replay = Playback.Load(path);
+            Assert.Equal(2, replay.SettingChanges.Count);
+            using var w = GameTestWorld.WithGameResources();
+            var player = Playback.Run(w, replay);
+            Assert.True(player.IsFinished && !player.Differs, player.Difference);
+            Assert.False(CameraShakeSetting.Of(w.World).Enabled);
+            Assert.Equal(1.5f, SteeringSettings.Of(w.World).Sensitivity);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void ThePlayAfterAWinPlaysBackOnItsOwnAsTheNextStage()
     {
