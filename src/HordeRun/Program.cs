@@ -121,19 +121,16 @@ static int RunDesktop(World world, CommandLineOptions options, ReplayPlayer? pla
     if (!BootInWindow(host, options)) return host.CrashLine != null ? CrashReport.EXIT_CODE : 2;
     Log.BeginRun();
     StopAfterPlays(options.Plays, () => host.QuitRequested = true);
-    if (player != null)
-    {
-        player.Finished += () => host.QuitRequested = true;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        host.Run();
-        return ReplayRun.Report(world, player, options.ReplayPath!, watch.Elapsed.TotalSeconds);
-    }
+    if (player != null) player.Finished += () => host.QuitRequested = true;
+    var watch = System.Diagnostics.Stopwatch.StartNew();
     host.Run();
     if (host.CrashLine != null)
     {
         Console.Error.WriteLine($"HordeRun: {host.CrashLine}");
         return CrashReport.EXIT_CODE;
     }
+    // A window playback the player closed (or --frames ended) before its end says how far it agreed.
+    if (player != null) return ReplayRun.Report(world, player, options.ReplayPath!, watch.Elapsed.TotalSeconds, stoppedEarly: !player.IsFinished);
     return Stopped(world, options, $"Stopped after {world.Time.FrameCount} frames ({host.MeanWorkSeconds * 1000.0:0.00} ms of work per frame, the swap included, {host.MeanTriangles:0} triangles and {host.MeanDrawCalls:0} draw calls per frame).");
 }
 

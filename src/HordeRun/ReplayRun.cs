@@ -66,8 +66,8 @@ internal static class ReplayRun
         return Report(world, player, path, watch.Elapsed.TotalSeconds);
     }
 
-    /// <summary>The playback's closing line and its exit status.</summary>
-    public static int Report(World world, ReplayPlayer player, string path, double seconds)
+    /// <summary>The playback's closing line and its exit status; <paramref name="stoppedEarly"/>: the window was closed (or --frames reached) before its end.</summary>
+    public static int Report(World world, ReplayPlayer player, string path, double seconds, bool stoppedEarly = false)
     {
         if (player.Differs)
         {
@@ -78,6 +78,11 @@ internal static class ReplayRun
         {
             Log.Error($"Replay '{path}' could not be played to its end: {world.StopMessage}");
             return UNREADABLE_STATUS;
+        }
+        if (stoppedEarly && !player.Differs && world.StopMessage == null)
+        {
+            Log.Info($"Replay '{path}': stopped after {player.FramesPlayed} of its frames, every one as recorded.");
+            return 0;
         }
         if (!player.IsFinished)
         {

@@ -69,6 +69,9 @@ public sealed class CourseGoal : CoursePart
         }
     }
 
+    /// <summary>How far past the goal's own end the car track's far wall reaches: the water and the track lie between.</summary>
+    public float CarTrackFarSide => CAR_TRACK_DISTANCE + RoadWidth + WALL_BASE_WIDTH;
+
     private void UpdateShapeCarTrack()
     {
         float width = RoadWidth;

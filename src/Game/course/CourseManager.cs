@@ -34,20 +34,32 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
     /// the battle would change every later draw of the play.
     /// </summary>
     public const float SCENERY_PAST_GOAL = 160f;
+    /// <summary>The floor under the goal's water: as wide as the water, just below it, on past the car track.</summary>
+    private const float PIT_FLOOR_WIDTH = 80f;
+    private const float PIT_FLOOR_DEPTH = 7.2f;
+    private const float PIT_FLOOR_PAST_TRACK = 40f;
     private Vector3 m_SceneryStart;
     private Quaternion m_SceneryDirection = Quaternion.Identity;
     private float m_SceneryLength;
     private float m_SceneryCovered;
     private bool m_IsSceneryExtended;
+    private Vector3 m_CourseEnd;
 
-    /// <summary>The scenery from the end of its last piece on to <see cref="SCENERY_PAST_GOAL"/> past the goal; once.</summary>
+    /// <summary>The scenery from the end of its last piece on to <see cref="SCENERY_PAST_GOAL"/> past the goal, and land where the road would go on; once.</summary>
     public void ExtendSceneryPastGoal()
     {
         if (m_IsSceneryExtended || m_SceneryLength <= 0f) return;
         m_IsSceneryExtended = true;
         var forward = Vector3.Transform(Vector3.UnitZ, m_SceneryDirection);
-        BackgroundManager.Instance?.CreateBackgroundModel(m_SceneryStart + forward * m_SceneryCovered, m_SceneryDirection, LaneWidth,
+        var background = BackgroundManager.Instance;
+        background?.CreateBackgroundModel(m_SceneryStart + forward * m_SceneryCovered, m_SceneryDirection, LaneWidth,
             m_SceneryLength - m_SceneryCovered + SCENERY_PAST_GOAL);
+        // Beyond the car track only: the water before it is where the chasers fall.
+        float beyond = GetGoal()?.CarTrackFarSide ?? 0f;
+        background?.CreateGround(m_CourseEnd + forward * beyond, m_SceneryDirection, LaneWidth, SCENERY_PAST_GOAL - beyond);
+        // And a floor under the water's pit, reaching under the car track, so that looking down past the
+        // water's edges shows land, not the sky through the world.
+        background?.CreateGround(m_CourseEnd, m_SceneryDirection, PIT_FLOOR_WIDTH, beyond + PIT_FLOOR_PAST_TRACK, PIT_FLOOR_DEPTH);
     }
 
     public bool CreateCourse(int stageId, Quaternion directionOfTravel)
@@ -81,6 +93,8 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
         BattleStartPosition = cursor;
         CreateStraight(ref cursor, directionOfTravel, lanes, battleLength);
         CreateGoal(ref cursor, directionOfTravel, lanes, goalLength);
+        // The goal is the last part: it starts at the cursor and reaches its length further on.
+        m_CourseEnd = cursor + Vector3.Transform(Vector3.UnitZ, directionOfTravel) * goalLength;
 
         m_SceneryStart = back * runUp;
         m_SceneryDirection = directionOfTravel;

@@ -1,7 +1,7 @@
 using Scenes.MainGame.Players;
 
 /// <summary>
-/// A spinning saw blade standing in one lane, its disc upright along the road, turning fast about an axle across it. Unlike the
+/// A spinning saw blade standing in one lane, its disc across the lane facing the crowd, turning fast about an axle along the road. Unlike the
 /// pendulum it is never spent: every crowd member (or the woman) that touches it takes a cut, so a crowd run
 /// through it thins out member by member. Its manager drives the spin; it tells the built-in player it is a hazard.
 /// </summary>
@@ -9,8 +9,8 @@ public sealed class GimmickBlade : Behaviour, IUpdatableGimmick, IHazard
 {
     /// <summary>Turns of the disc per second.</summary>
     public const float SPIN_SPEED = 1.5f;
-    /// <summary>How far to either side of its lane's centre the disc cuts the crowd (its radius and a member's).</summary>
-    public const float HAZARD_REACH = 1.7f;
+    /// <summary>How far to either side of its lane's centre the crowd must keep: the disc's radius, a member's and a margin for the steering.</summary>
+    public const float HAZARD_REACH = 2f;
     public const int CUT_DAMAGE = 1;
 
     [RequiredReference] internal Transform? m_Disc;
@@ -25,7 +25,7 @@ public sealed class GimmickBlade : Behaviour, IUpdatableGimmick, IHazard
     public void UpdateMain()
     {
         m_Angle = (m_Angle + World.Time.DeltaTime * SPIN_SPEED * 360f) % 360f;
-        if (m_Disc != null) m_Disc.LocalRotation = Mathf.Euler(m_Angle, 0f, 0f);
+        if (m_Disc != null) m_Disc.LocalRotation = Mathf.Euler(0f, 0f, m_Angle);
     }
 
     /// <summary>Bound to the relay of the disc's trigger volume.</summary>

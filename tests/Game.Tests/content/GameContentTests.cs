@@ -51,6 +51,8 @@ public sealed class GameContentTests
         var devAssembly = typeof(DevelopmentScenes).Assembly;
         Assert.NotSame(gameAssembly, devAssembly);
         Assert.DoesNotContain(gameAssembly.GetReferencedAssemblies(), a => a.Name == devAssembly.GetName().Name);
+        // Like the game, the development scenes run headless: they know the engine and the game, not the window.
+        Assert.DoesNotContain(devAssembly.GetReferencedAssemblies(), a => a.Name is "Raylib-cs" or "Engine.Desktop");
         var devTypes = devAssembly.GetTypes().Where(t => !t.IsNested && !t.IsDefined(typeof(CompilerGeneratedAttribute), false)).Select(t => t.FullName!).ToList();
         Assert.Contains(nameof(ShowcaseScene), devTypes);
         Assert.Contains(nameof(CrowdTestDriver), devTypes);

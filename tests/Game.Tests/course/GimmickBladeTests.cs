@@ -29,7 +29,7 @@ public sealed class GimmickBladeTests
     {
         using var play = Create();
         var blade = CreateBlade(play, new Vector3(0f, 0f, 10f));
-        var charas = new[] { Member(play, new Vector3(0f, 0f, 9.6f), tag), Member(play, new Vector3(0f, 0f, 10.4f), tag) };
+        var charas = new[] { Member(play, new Vector3(-0.4f, 0f, 10f), tag), Member(play, new Vector3(0.4f, 0f, 10f), tag) };
         Spin(play, blade, 3);
         Assert.Equal(cut, charas.Count(c => c.HP!.HP <= 0));
         Assert.Equal(cut, blade.CutCount);
@@ -37,7 +37,7 @@ public sealed class GimmickBladeTests
     }
 
     [Fact]
-    public void TheDiscTurnsASpinAndAHalfASecondAboutItsAxleAcrossTheRoad()
+    public void TheDiscTurnsASpinAndAHalfASecondAboutItsAxleAlongTheRoad()
     {
         using var play = Create();
         var blade = CreateBlade(play, Vector3.Zero);
@@ -45,6 +45,6 @@ public sealed class GimmickBladeTests
         // A third of a second is half a turn: the top of the rim is at the bottom, and the axle has not moved.
         var rotation = blade.m_Disc!.LocalRotation;
         Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, rotation).Y, 3);
-        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, rotation).X, 3);
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, rotation).Z, 3);
     }
 }

@@ -114,6 +114,29 @@ public sealed class CameraControllerTests : IDisposable
         Near(m_Opening.Position, m_CameraTransform.LocalPosition);
     }
 
+    /// <summary>Turned off, a shake moves nothing, but draws from the random source as a shake does, so the play stays the same.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShakingTurnedOffMovesNothingAndLeavesThePlaysRandomDrawsAsTheyWere(bool enabled)
+    {
+        CameraShakeSetting.Of(m_World.World).Enabled = enabled;
+        m_Controller.Shake(0.1f, 0.25f);
+        bool moved = m_Controller.ShakeOffset != Vector3.Zero;
+        m_World.Step(10);
+        Assert.Equal(enabled, moved);
+        // Ten frames of a shake drew the same as in every run of this seed, shaking or not.
+        Assert.Equal(NextDrawAfterAShake(), m_World.World.Random.Range(0, 1_000_000));
+    }
+
+    private static int NextDrawAfterAShake()
+    {
+        using var other = new CameraControllerTests();
+        other.m_Controller.Shake(0.1f, 0.25f);
+        other.m_World.Step(10);
+        return other.m_World.World.Random.Range(0, 1_000_000);
+    }
+
     [Fact]
     public void AShakeOfNoTimeFlashesTheFringeOnAndOffInTheCall()
     {

@@ -37,6 +37,7 @@ internal static class MainGameSceneBuilder
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
+        background.m_GroundMaterial = CourseMaterials.Grass;
         world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
         var camera = CameraRig.Build(world);

@@ -66,10 +66,14 @@ public sealed class CameraController : Behaviour
         m_CrossFadeElapsedTime = 0f;
     }
 
-    /// <summary>Stops a running shake where it stands and starts a new one; its first frame runs in this call. Nothing when the player has turned shaking off.</summary>
+    /// <summary>
+    /// Stops a running shake where it stands and starts a new one; its first frame runs in this call. With
+    /// shaking turned off the shake still runs, still for nothing: its draws from the world's random source
+    /// stay, so the setting never changes the play itself.
+    /// </summary>
     public void Shake(float duration, float magnitude)
     {
-        if (!CameraShakeSetting.Of(World).Enabled) return;
+        if (!CameraShakeSetting.Of(World).Enabled) magnitude = 0f;
         if (m_ShakeRoutine.IsRunning) StopRoutine(m_ShakeRoutine);
         m_ShakeRoutine = StartRoutine(m_Shake.Begin(duration, magnitude));
     }
