@@ -79,37 +79,26 @@ public static class ReplayReader
             if (key == null || value == null) return "is broken in its header: an option is not text";
             header.Options.Add(new(key, value));
         }
-        uint parts = cursor.VarUInt();
+        return ReadNames(cursor, header.PartNames, ReplayFormat.MAX_PARTS, 1, "parts of the state", "a part of the state")
+            ?? ReadNames(cursor, header.SettingNames, ReplayFormat.MAX_SETTINGS, 0, "settings", "a setting")
+            ?? ReadNames(cursor, header.NoteNames, ReplayFormat.MAX_NOTES, 0, "notes", "a note")
+            ?? (cursor.OutOfData ? "ends inside its header" : null);
+    }
+
+    /// <summary>A count of at least <paramref name="least"/> and at most <paramref name="most"/>, then that many names, none empty.</summary>
+    private static string? ReadNames(ReplayCursor cursor, List<string> names, int most, int least, string plural, string one)
+    {
+        uint count = cursor.VarUInt();
         if (cursor.OutOfData) return "ends inside its header";
-        if (parts == 0 || parts > ReplayFormat.MAX_PARTS) return $"is broken in its header: {parts} parts of the state";
-        for (int i = 0; i < parts && !cursor.OutOfData; i++)
+        if (count < least || count > most) return $"is broken in its header: {count} {plural}";
+        for (int i = 0; i < count && !cursor.OutOfData; i++)
         {
             string? name = cursor.String();
             if (cursor.OutOfData) return "ends inside its header";
-            if (string.IsNullOrEmpty(name)) return "is broken in its header: a part of the state has no name";
-            header.PartNames.Add(name);
+            if (string.IsNullOrEmpty(name)) return $"is broken in its header: {one} has no name";
+            names.Add(name);
         }
-        uint settings = cursor.VarUInt();
-        if (cursor.OutOfData) return "ends inside its header";
-        if (settings > ReplayFormat.MAX_SETTINGS) return $"is broken in its header: {settings} settings";
-        for (int i = 0; i < settings && !cursor.OutOfData; i++)
-        {
-            string? name = cursor.String();
-            if (cursor.OutOfData) return "ends inside its header";
-            if (string.IsNullOrEmpty(name)) return "is broken in its header: a setting has no name";
-            header.SettingNames.Add(name);
-        }
-        uint notes = cursor.VarUInt();
-        if (cursor.OutOfData) return "ends inside its header";
-        if (notes > ReplayFormat.MAX_NOTES) return $"is broken in its header: {notes} notes";
-        for (int i = 0; i < notes && !cursor.OutOfData; i++)
-        {
-            string? name = cursor.String();
-            if (cursor.OutOfData) return "ends inside its header";
-            if (string.IsNullOrEmpty(name)) return "is broken in its header: a note has no name";
-            header.NoteNames.Add(name);
-        }
-        return cursor.OutOfData ? "ends inside its header" : null;
+        return null;
     }
 
     private static string? ReadPlay(ReplayCursor cursor, Replay replay, PlayState state)
