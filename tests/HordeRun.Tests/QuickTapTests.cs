@@ -55,7 +55,7 @@ public sealed class QuickTapTests : IClassFixture<XDisplay>, IDisposable
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var display = XOpenDisplay(m_Display.Name);
+        var display = OpenDisplay(m_Display.Name);
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
@@ -73,6 +73,21 @@ public sealed class QuickTapTests : IClassFixture<XDisplay>, IDisposable
             XCloseDisplay(display);
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit();
+        }
+    }
+
+    /// <summary>
+    /// A connection of the test's own to the server: a server under load may turn one away for a moment while
+    /// the game's window connects, so it is asked again for a while before the test gives up.
+    /// </summary>
+    private static IntPtr OpenDisplay(string name)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        while (true)
+        {
+            var display = XOpenDisplay(name);
+            if (display != IntPtr.Zero || DateTime.UtcNow > until) return display;
+            Thread.Sleep(200);
         }
     }
 
