@@ -99,11 +99,15 @@ public sealed class CourseLookTests
         AssertBuiltIn(w, look);
     }
 
-    /// <summary>The props of every look are built from the same draws, so a look leaves every later draw of the play as it was.</summary>
+    /// <summary>
+    /// The props of every look are built from the same draws, so a look leaves every later draw of the play as
+    /// it was, and of as many parts, so a play holds as many objects in every look.
+    /// </summary>
     [Fact]
-    public void EveryLookMakesTheSameRandomDraws()
+    public void EveryLookBuildsItsSceneryFromTheSameDrawsAndOfAsManyParts()
     {
         var after = new List<float>();
+        var parts = new List<int>();
         foreach (var look in CourseLooks.All)
         {
             using var w = CourseTestKit.CreateWorld();
@@ -114,8 +118,10 @@ public sealed class CourseLookTests
             var piece = w.World.Instantiate(w.World.Resources.LoadTemplate(SceneryTemplate.PATH)!);
             Assert.Same(CourseLookMaterials.Of(look).Ground, piece.Transform.Find("Meadow")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
             after.Add(w.World.Random.Value);
+            parts.Add(piece.GetComponentsInChildren<MeshRenderer>().Count);
         }
         Assert.Single(after.Distinct());
+        Assert.Single(parts.Distinct());
     }
 
     private static void AssertBuiltIn(GameTestWorld w, CourseLook look)

@@ -1,9 +1,14 @@
 /// <summary>
 /// The props the scenery pieces stand beside the road, one model per <see cref="CourseLook.PropKind"/>,
-/// each about a tree's size at scale 1 and standing on its object's origin.
+/// each about a tree's size at scale 1 and standing on its object's origin. Every prop is three parts, so a
+/// play's scene holds as many objects and draws in every look.
 /// </summary>
 internal static class SceneryProps
 {
+    private static readonly Mesh FIR_TIER = ConeMesh.Create("FirTier", 1.05f, 2.3f, 8);
+    /// <summary>Wider than the tier where it sits, so it covers the tier's point.</summary>
+    private static readonly Mesh FIR_TIP = ConeMesh.Create("FirTip", 0.42f, 0.75f, 8);
+
     /// <summary>Builds the look's prop under <paramref name="prop"/>; <paramref name="light"/> picks its lighter variant.</summary>
     public static void Build(SceneObject prop, CourseLookMaterials look, bool light)
     {
@@ -27,31 +32,28 @@ internal static class SceneryProps
         Shapes.Mesh(tree, "Top", Mesh.Sphere(0.55f, 10, 6), crown, new Vector3(0.15f, 2.9f, 0.1f));
     }
 
-    /// <summary>Three flattened tiers narrowing upwards, capped (with snow, where the look's light hills are white).</summary>
+    /// <summary>A trunk under a faceted cone, its tip the colour of the look's light hills (snow where they are white).</summary>
     private static void AddFir(SceneObject fir, CourseLookMaterials look, Material crown)
     {
-        Shapes.Mesh(fir, "Trunk", Mesh.Cylinder(0.2f, 1.2f, 8), look.Stem, new Vector3(0f, 0.6f, 0f));
-        Squashed(fir, "Tier0", 1f, crown, new Vector3(0f, 1.4f, 0f), new Vector3(1f, 0.7f, 1f));
-        Squashed(fir, "Tier1", 0.74f, crown, new Vector3(0f, 2.15f, 0f), new Vector3(1f, 0.75f, 1f));
-        Squashed(fir, "Tier2", 0.5f, crown, new Vector3(0f, 2.8f, 0f), new Vector3(1f, 0.85f, 1f));
-        Shapes.Mesh(fir, "Cap", Mesh.Sphere(0.26f, 8, 6), look.HillLight, new Vector3(0f, 3.2f, 0f));
+        Shapes.Mesh(fir, "Trunk", Mesh.Cylinder(0.2f, 1f, 8), look.Stem, new Vector3(0f, 0.5f, 0f));
+        Shapes.Mesh(fir, "Tier", FIR_TIER, crown, new Vector3(0f, 0.7f, 0f));
+        Shapes.Mesh(fir, "Top", FIR_TIP, look.HillLight, new Vector3(0f, 2.45f, 0f));
     }
 
-    /// <summary>A tall stem with two arms raised at different heights.</summary>
+    /// <summary>A tall stem with an arm grown up each side, at different heights.</summary>
     private static void AddCactus(SceneObject cactus, CourseLookMaterials look)
     {
         Shapes.Mesh(cactus, "Stem", Mesh.Capsule(0.34f, 2.6f, 10), look.Crown, new Vector3(0f, 1.3f, 0f));
-        Shapes.Mesh(cactus, "ArmR", Mesh.Capsule(0.2f, 1f, 8), look.Stem, new Vector3(0.62f, 1.75f, 0f));
-        CourseShapes.Box(cactus, "ElbowR", new Vector3(0.5f, 0.3f, 0.3f), look.Stem, new Vector3(0.38f, 1.35f, 0f));
-        Shapes.Mesh(cactus, "ArmL", Mesh.Capsule(0.18f, 0.8f, 8), look.Stem, new Vector3(-0.58f, 1.3f, 0f));
-        CourseShapes.Box(cactus, "ElbowL", new Vector3(0.46f, 0.26f, 0.26f), look.Stem, new Vector3(-0.36f, 0.98f, 0f));
+        Shapes.Mesh(cactus, "ArmR", Mesh.Capsule(0.2f, 1.1f, 8), look.Stem, new Vector3(0.46f, 1.75f, 0f));
+        Shapes.Mesh(cactus, "ArmL", Mesh.Capsule(0.18f, 0.8f, 8), look.Stem, new Vector3(-0.44f, 1.3f, 0f));
     }
 
-    /// <summary>A big rock and a small one, half sunk.</summary>
+    /// <summary>A big rock and two small ones, half sunk.</summary>
     private static void AddBoulders(SceneObject rocks, Material stone)
     {
         Squashed(rocks, "Boulder", 0.9f, stone, new Vector3(0f, 0.3f, 0f), new Vector3(1.4f, 0.8f, 1.1f));
-        Squashed(rocks, "Pebble", 0.5f, stone, new Vector3(1.1f, 0.1f, 0.6f), new Vector3(1.2f, 0.7f, 1f));
+        Squashed(rocks, "Stone", 0.5f, stone, new Vector3(1.1f, 0.1f, 0.6f), new Vector3(1.2f, 0.7f, 1f));
+        Squashed(rocks, "Pebble", 0.3f, stone, new Vector3(-0.9f, 0.05f, -0.7f), new Vector3(1.3f, 0.7f, 1f));
     }
 
     /// <summary>A round sweet, flat across the road's length, on a white stick, with a dot through its middle.</summary>
