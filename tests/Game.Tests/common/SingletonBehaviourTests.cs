@@ -89,10 +89,16 @@ public sealed class SingletonBehaviourTests
     }
 
     [Fact]
-    public void APlainSingletonIsOneObjectForever()
+    public void APlainSingletonIsOneObjectForTheWholeLifeOfItsWorldAndEachWorldHasItsOwn()
     {
-        Assert.NotNull(TestRegistry.Instance);
-        Assert.Same(TestRegistry.Instance, TestRegistry.Instance);
+        using var a = GameTestWorld.WithOwnResources();
+        var inA = TestRegistry.Instance;
+        Assert.Same(inA, TestRegistry.Instance);
+        a.Step(3);
+        Assert.Same(inA, TestRegistry.Instance);
+        using var b = GameTestWorld.WithOwnResources();
+        Assert.NotSame(inA, TestRegistry.Instance);
+        using (a.World.Enter()) Assert.Same(inA, TestRegistry.Instance);
     }
 
     [Fact]
