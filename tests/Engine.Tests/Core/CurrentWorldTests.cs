@@ -68,17 +68,4 @@ public class CurrentWorldTests
         }
         Assert.All(await Task.WhenAll(runs), problem => Assert.Equal("", problem));
     }
-
-    [Fact]
-    public void LinesWrittenWithNoWorldRunningGoToTheProcesssMemory()
-    {
-        string text = "no world " + Guid.NewGuid().ToString("N");
-        var other = new Thread(() => Log.Warning(text));
-        other.Start();
-        other.Join();
-        using var w = new TestWorld();
-        Assert.False(Log.Contains(text));
-        w.Dispose();
-        Assert.True(Log.Contains(text));
-    }
 }

@@ -2,7 +2,6 @@ using Common;
 
 namespace Game.Tests.common;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class SingletonBehaviourTests
 {
     public sealed class TestManager : SingletonBehaviour<TestManager>

@@ -3,7 +3,6 @@ using Scenes.MainGame.Players;
 namespace Game.Tests.data;
 
 /// <summary>Parameter files with values that size or count something out of range: one line each, the nearest sane value used.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ParamRangeTests
 {
     /// <summary>What the fresh world of the last <see cref="Load"/> logged; without one, the log of the test's own world.</summary>
