@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -30,6 +31,15 @@ internal sealed class SpatialHash
     /// neighbours one after another, and eight arrays made that eight cache lines a neighbour.
     /// </summary>
     private Item[] m_Items = new Item[256];
+    /// <summary>
+    /// The grid's items in the order they were added, entered into their cells only when the pairs are asked
+    /// for: entering one is a fetch from a table of megabytes at ten thousand members, and with every item's
+    /// cells known by then, the pass asks for the slots of the items ahead while it enters the one at hand.
+    /// The cells are entered in the order the items were added, so the table comes out as if each had been
+    /// entered when added.
+    /// </summary>
+    private int[] m_GridItems = new int[256];
+    private int m_GridCount;
 
     /// <summary>
     /// The open-addressing table of this step's cell lists. A slot is one record of 32 bytes, so entering
@@ -74,6 +84,7 @@ internal sealed class SpatialHash
     {
         m_ItemCount = itemCount;
         if (m_Items.Length < itemCount) Array.Resize(ref m_Items, Math.Max(itemCount, m_Items.Length * 2));
+        m_GridCount = 0;
         m_Stamp++;
         if (m_Stamp == int.MaxValue) { Array.Clear(m_Slots); m_Stamp = 1; }
         Array.Clear(m_LayerCount);
@@ -92,7 +103,7 @@ internal sealed class SpatialHash
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         bool large = cells > LARGE_CELLS;
-        m_Items[item] = new Item { Min = min, Max = max, X0 = x0, Z0 = z0, LayerBit = layerBit, CollideMask = collideMask, Movable = movable, Large = large };
+        m_Items[item] = new Item { Min = min, Max = max, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1, LayerBit = layerBit, CollideMask = collideMask, Movable = movable, Large = large };
         int layer = BitOperations.TrailingZeroCount(layerBit) & 31;
         var items = m_LayerItems[layer] ??= new int[64];
         if (m_LayerCount[layer] == items.Length) Array.Resize(ref m_LayerItems[layer], items.Length * 2);
@@ -104,18 +115,52 @@ internal sealed class SpatialHash
             return;
         }
         m_GridLayers |= layerBit;
-        for (int x = x0; x <= x1; x++)
+        if (m_GridCount == m_GridItems.Length) Array.Resize(ref m_GridItems, m_GridCount * 2);
+        m_GridItems[m_GridCount++] = item;
+    }
+
+    /// <summary>Enters the grid's items into the cells they cover, in the order they were added.</summary>
+    private void Fill()
+    {
+        const int AHEAD = 2 * Prefetch.AHEAD;
+        var grid = m_GridItems;
+        int n = m_GridCount;
+        m_GridCount = 0;
+        for (int k = 0; k < n; k++)
         {
-            for (int z = z0; z <= z1; z++) Insert(x, z, layer, collideMask, item);
+            if (k + AHEAD < n) PrefetchCell(in m_Items[grid[k + AHEAD]]);
+            int item = grid[k];
+            ref readonly var it = ref m_Items[item];
+            int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+            for (int x = it.X0; x <= it.X1; x++)
+            {
+                for (int z = it.Z0; z <= it.Z1; z++) Insert(x, z, layer, it.CollideMask, item);
+            }
         }
+    }
+
+    /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
+    private unsafe void PrefetchCell(in Item it)
+    {
+        if (!Sse.IsSupported) return;
+        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+        PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
+    }
+
+    private unsafe void PrefetchSlot(int slot)
+    {
+        if (!Sse.IsSupported) return;
+        fixed (Slot* slots = m_Slots) Sse.Prefetch0(slots + slot);
     }
 
     /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
     public int FindPairs(ref int[] pairs)
     {
+        Fill();
         int count = 0;
         for (int u = 0; u < m_UsedCount; u++)
         {
+            if (u + Prefetch.AHEAD < m_UsedCount) PrefetchSlot(m_UsedCells[u + Prefetch.AHEAD]);
             int slot = m_UsedCells[u];
             ref readonly var cell = ref m_Slots[slot];
             int cx = cell.X, cz = cell.Z, layer = cell.Layer;
@@ -252,10 +297,12 @@ internal sealed class SpatialHash
     {
         var slots = m_Slots;
         int mask = slots.Length - 1;
-        int i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
+        int i = HashOf(key);
         while (slots[i].Stamp == m_Stamp && slots[i].Key != key) i = (i + 1) & mask;
         return i;
     }
+
+    private int HashOf(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
 
     private void GrowCells()
     {
@@ -281,6 +328,8 @@ internal sealed class SpatialHash
         public Vector3 Min, Max;
         /// <summary>The cell of its lower corner: a pair counts in the cell where both lower corners meet.</summary>
         public int X0, Z0;
+        /// <summary>The cell of its upper corner.</summary>
+        public int X1, Z1;
         public uint LayerBit, CollideMask;
         public bool Movable;
         /// <summary>Kept out of the grid and tested against every item of the layers it meets.</summary>
