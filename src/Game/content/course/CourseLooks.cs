@@ -79,7 +79,7 @@ internal static class CourseLooks
         RoadSide = new(86, 58, 48), Wall = new(120, 226, 190), Water = new(130, 210, 255),
         Ground = new(250, 184, 214), Hill = new(150, 226, 196), HillLight = new(255, 214, 232),
         Props = CourseLook.PropKind.Lollipops, Stem = new(248, 248, 250),
-        Crown = new(246, 86, 150), CrownLight = new(255, 196, 64), Accent = new(120, 200, 255),
+        Crown = new(255, 112, 176), CrownLight = new(255, 214, 96), Accent = new(120, 200, 255),
     };
 
     /// <summary>Every look, in the order the stages take them.</summary>

@@ -56,12 +56,12 @@ internal static class SceneryProps
         Squashed(rocks, "Pebble", 0.3f, stone, new Vector3(-0.9f, 0.05f, -0.7f), new Vector3(1.3f, 0.7f, 1f));
     }
 
-    /// <summary>A round sweet, flat across the road's length, on a white stick, with a dot through its middle.</summary>
+    /// <summary>A round sweet with a white stripe round its middle, on a white stick.</summary>
     private static void AddLollipop(SceneObject lollipop, CourseLookMaterials look, Material sweet)
     {
         Shapes.Mesh(lollipop, "Stick", Mesh.Cylinder(0.08f, 2.3f, 6), look.Stem, new Vector3(0f, 1.15f, 0f));
-        Squashed(lollipop, "Sweet", 0.8f, sweet, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 0.35f));
-        Squashed(lollipop, "Dot", 0.28f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 1.2f));
+        Squashed(lollipop, "Sweet", 0.75f, sweet, new Vector3(0f, 2.7f, 0f), Vector3.One);
+        Squashed(lollipop, "Stripe", 0.79f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 0.26f, 1f));
     }
 
     private static void Squashed(SceneObject parent, string name, float radius, Material material, Vector3 at, Vector3 scale)
