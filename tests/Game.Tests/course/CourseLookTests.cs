@@ -4,7 +4,6 @@ using static Game.Tests.flow.PlayKit;
 namespace Game.Tests.course;
 
 /// <summary>Each stage in a place of its own: the looks take turns by stage id, a play is built in its stage's look, and a look never changes a play.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CourseLookTests
 {
     /// <summary>What runs on the road: the strays' white, the bullets' gold, the crowd's shirts, the paint.</summary>

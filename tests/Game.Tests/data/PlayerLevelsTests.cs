@@ -3,7 +3,6 @@ using Game.Tests.flow;
 namespace Game.Tests.data;
 
 /// <summary>A levels folder in the data folder: its stage is played after the built-in ones; a broken one costs one line and the built-in levels are played.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PlayerLevelsTests
 {
     private const string STAGE = "{\"Elements\":[{\"Id\":101,\"BattleTime\":30,\"LaneWidth\":5}]}";
