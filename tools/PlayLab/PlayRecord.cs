@@ -5,9 +5,38 @@ public sealed class PlayRecord
 {
     public bool IsWin;
     public int BattleFrames;
-    /// <summary>Bytes the game allocated during the battle's frames, and how many of those frames allocated any.</summary>
+    /// <summary>
+    /// Bytes the game allocated during the battle's frames (those that began and ended in the battle, so the
+    /// goal's own frame is not one), and how many of those frames allocated any.
+    /// </summary>
     public long BattleBytes;
     public int AllocatingBattleFrames;
+    /// <summary>The same from the battle's third second on, once its first waves and gates are under way.</summary>
+    public int SettledBattleFrames;
+    public long SettledBattleBytes;
+    public int SettledAllocatingFrames;
+    /// <summary>The first few allocating frames from the third second on: the battle's frame and the bytes.</summary>
+    public readonly List<(int Frame, long Bytes)> FirstAllocations = new();
+
+    /// <summary>A battle's frames from here on are the settled ones.</summary>
+    public const int SETTLED_FROM_FRAME = 180;
+    private const int ALLOCATIONS_KEPT = 8;
+
+    /// <summary>Counts one frame of the battle, its <paramref name="battleFrame"/>th, that allocated <paramref name="bytes"/>.</summary>
+    public void CountBattleFrame(int battleFrame, long bytes)
+    {
+        BattleBytes += bytes;
+        if (bytes > 0) AllocatingBattleFrames++;
+        if (battleFrame < SETTLED_FROM_FRAME) return;
+        SettledBattleFrames++;
+        SettledBattleBytes += bytes;
+        if (bytes <= 0) return;
+        SettledAllocatingFrames++;
+        if (FirstAllocations.Count < ALLOCATIONS_KEPT) FirstAllocations.Add((battleFrame, bytes));
+    }
+
+    /// <summary>The first allocating frames as "frame: bytes", for a message.</summary>
+    public string FormatAllocations() => string.Join(", ", FirstAllocations.Select(a => $"{a.Frame}: {a.Bytes} B"));
     /// <summary>Members alive at each whole second of the battle, from its first frame.</summary>
     public readonly List<int> CrowdPerSecond = new();
 

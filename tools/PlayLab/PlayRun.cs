@@ -24,6 +24,7 @@ public sealed class PlayRun : IDisposable
     private MainGameScene.State m_State;
     private PlayRecord? m_Current;
     private PlaySample m_Ready;
+    private bool m_MayHoldAllocationArea = true;
 
     /// <param name="battleSeconds">When given, the stage's battle lasts this long (a copy of the resources with a shorter stage row): a short play for quick runs.</param>
     /// <param name="stage">The stage every play plays; 0 follows the save's progression.</param>
@@ -106,17 +107,22 @@ public sealed class PlayRun : IDisposable
     {
         if (Kind == PlayerKind.Idle && Frames % IDLE_TAP_FRAMES == IDLE_TAP_FRAMES - 1) m_Tapper!.TapPressable();
         m_Random?.BeforeFrame();
-        bool inBattle = m_Current != null && m_State == MainGameScene.State.Battle;
+        var current = m_Current;
+        bool inBattle = current != null && m_State == MainGameScene.State.Battle;
+        int battleFrame = current?.BattleFrames ?? 0;
+        // This thread's allocations only, so tests running beside it on other threads do not count. A
+        // collection (any thread's work may set one off) counts the unused rest of this thread's allocation
+        // area as allocated: a battle frame is measured with that area empty, emptied by a young collection
+        // whenever the thread allocated since it last was (rarely, in a battle that allocates nothing).
+        if (inBattle && m_MayHoldAllocationArea) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(1f / 60f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (inBattle && bytes > 0)
-        {
-            m_Current!.BattleBytes += bytes;
-            m_Current.AllocatingBattleFrames++;
-        }
         Frames++;
         Watch();
+        m_MayHoldAllocationArea = GC.GetAllocatedBytesForCurrentThread() != before;
+        // A frame of the battle begins and ends in it: the frame that reaches the goal ends the battle.
+        if (inBattle && ReferenceEquals(m_Current, current) && m_State == MainGameScene.State.Battle) current!.CountBattleFrame(battleFrame, bytes);
     }
 
     private void Watch()

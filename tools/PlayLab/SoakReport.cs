@@ -11,6 +11,8 @@ public static class SoakReport
 {
     /// <summary>The first plays warm caches and pools that then stay; growth is counted from this play on.</summary>
     public const int SETTLED_PLAY = 2;
+    /// <summary>The first play compiles the code a battle runs and readies what its crowd needs; battles are counted from the next one.</summary>
+    public const int SETTLED_BATTLE = 1;
 
     public static string Format(PlayRun run, TimeSpan elapsed)
     {
@@ -25,10 +27,17 @@ public static class SoakReport
         text.AppendLine(inv, $"  managed memory at a play's start (from play {SETTLED_PLAY + 1}): first {bytes[0]} KiB, last {bytes[^1]} KiB, least {bytes.Min()} KiB, most {bytes.Max()} KiB{halves}");
         text.AppendLine(inv, $"  scene objects: {Range(s, x => x.Objects)}; hub listeners: {Range(s, x => x.HubListeners)}");
         text.AppendLine(inv, $"  pooled bullets per battle: {Range(s, x => x.PooledBullets)}; paint boards per battle: {Range(s, x => x.PaintBoards)}");
-        var battles = run.Plays.Skip(SETTLED_PLAY).ToList();
-        long frames = battles.Sum(p => (long)p.BattleFrames), allocating = battles.Sum(p => (long)p.AllocatingBattleFrames), bytesInBattle = battles.Sum(p => p.BattleBytes);
-        text.AppendLine(inv, $"  battle frames (from play {SETTLED_PLAY + 1}): {frames}, of which {allocating} allocated, {bytesInBattle} B in all ({(frames > 0 ? bytesInBattle / (double)frames : 0):0.0} B per frame)");
+        text.AppendLine(BattleLine(run.Plays));
         return text.ToString();
+    }
+
+    /// <summary>The battle frames from the second play on, how many of them allocated and how much.</summary>
+    public static string BattleLine(List<PlayRecord> plays)
+    {
+        var battles = plays.Skip(SETTLED_BATTLE).ToList();
+        long frames = battles.Sum(p => (long)p.BattleFrames), allocating = battles.Sum(p => (long)p.AllocatingBattleFrames), bytesInBattle = battles.Sum(p => p.BattleBytes);
+        return string.Format(CultureInfo.InvariantCulture, "  battle frames (from play {0}): {1}, of which {2} allocated, {3} B in all ({4:0.0} B per frame)",
+            SETTLED_BATTLE + 1, frames, allocating, bytesInBattle, frames > 0 ? bytesInBattle / (double)frames : 0);
     }
 
     private static string Range(List<PlaySample> samples, Func<PlaySample, int> value)

@@ -26,6 +26,18 @@ public class ListenerList<TDelegate> : IListenerList where TDelegate : Delegate
     /// <summary>How many subscriptions it holds (one listener subscribed twice counts twice).</summary>
     public int Count => m_Count;
 
+    /// <summary>Room for <paramref name="count"/> more subscriptions, made now (at load, by an owner that knows how many will come).</summary>
+    public void Reserve(int count)
+    {
+        if (count > 0 && !m_IsWalked && m_Listeners.Length < m_Count + count) Reallocate(m_Count + count);
+    }
+
+    /// <summary>
+    /// Makes now the spare array a change during a raise copies into: a list whose listeners unsubscribe
+    /// themselves when called (a relay's) then allocates nothing the first time either.
+    /// </summary>
+    protected void ReserveSpare() => m_Spare ??= new TDelegate[Math.Max(FIRST_CAPACITY, m_Listeners.Length)];
+
     /// <summary>Adds a subscription at the end; none, as with a delegate, does nothing.</summary>
     public void Add(TDelegate? listener)
     {

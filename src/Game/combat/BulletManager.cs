@@ -63,7 +63,11 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
         var skins = m_BulletParam?.Skins ?? Array.Empty<BulletParam.Skin>();
         for (int i = 0; i < skins.Length; i++)
         {
-            if (skins[i]?.Template is { } template) World.Prepare(template, m_ReservedBullets, Transform);
+            var skin = skins[i];
+            if (skin?.Template is not { } template) continue;
+            World.Prepare(template, m_ReservedBullets, Transform);
+            // The battle's first shot finds its pool made.
+            if (!m_BulletPool.ContainsKey(skin.SkinType) && CreatePool(skin.SkinType) is { } made) m_BulletPool.Add(skin.SkinType, made);
         }
         foreach (var pool in m_BulletPool.Values) pool.Reserve(m_ReservedBullets);
     }

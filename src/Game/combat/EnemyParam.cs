@@ -51,5 +51,8 @@ public sealed class EnemyParam : ParamAsset
     /// <summary>Raised with the new multiplier after it changed.</summary>
     /// <summary>How many listen to <see cref="OnChangedMoveSpeedMagAction"/> (tests).</summary>
     internal int MoveSpeedMagListenerCount => m_ChangedMoveSpeedMagListeners.Count;
+    /// <summary>Room for <paramref name="count"/> more listeners, made at load for the enemies a play will spawn.</summary>
+    public void ReserveListeners(int count) => m_ChangedMoveSpeedMagListeners.Reserve(count);
+
     public event Action<float>? OnChangedMoveSpeedMagAction { add => m_ChangedMoveSpeedMagListeners.Add(value); remove => m_ChangedMoveSpeedMagListeners.Remove(value); }
 }

@@ -4,6 +4,9 @@
 /// </summary>
 public abstract class ContactListenerList<T> : ListenerList<Action<T>>
 {
+    /// <summary>A relay's listener often leaves it while being called (a stray that has joined): its spare is made with it.</summary>
+    protected ContactListenerList() => ReserveSpare();
+
     public void AddListener(Action<T> listener) => Add(listener);
 
     /// <summary>Removes one registration of the listener.</summary>

@@ -11,7 +11,8 @@ public sealed class GateFloatText : Behaviour
     public const float START_HEIGHT = 3.4f;
 
     [RequiredReference] internal NumberUiSpriteRenderer? m_Text;
-    private SpriteRenderer[] m_Renderers = Array.Empty<SpriteRenderer>();
+    /// <summary>The pictures it fades; the template gives them, so the first show in the battle finds none.</summary>
+    internal SpriteRenderer[] m_Renderers = Array.Empty<SpriteRenderer>();
     private Color32 m_Color;
     private Vector3 m_Start;
     private IGimmickCrowd? m_Crowd;

@@ -25,6 +25,20 @@ public static class MainGameEvent
     public static void StartResult(bool isWin) => Hub.StartResult.Invoke(isWin);
     public static void EndResult() => Hub.EndResult.Invoke();
 
+    /// <summary>Room in each of the eight lists for <paramref name="count"/> more listeners: a play readies it at load for the characters it will make.</summary>
+    public static void ReserveListeners(int count)
+    {
+        var hub = Hub;
+        hub.StartReady.Reserve(count);
+        hub.EndReady.Reserve(count);
+        hub.StartBattle.Reserve(count);
+        hub.EndBattle.Reserve(count);
+        hub.StartFinish.Reserve(count);
+        hub.EndFinish.Reserve(count);
+        hub.StartResult.Reserve(count);
+        hub.EndResult.Reserve(count);
+    }
+
     /// <summary>How many registrations all eight lists of this world hold (a scene that was replaced must leave none).</summary>
     internal static int ListenerCount => Hub.ListenerCount;
 

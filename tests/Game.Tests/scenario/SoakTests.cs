@@ -6,7 +6,7 @@ namespace Game.Tests.scenario;
 /// The short soak: plays back to back with the built-in player through the result screen (on a stage whose
 /// battle is a few seconds long, so it takes seconds; <c>PlayLab soak</c> runs the full hour). From the settled play on, every play begins
 /// with the same scene objects and hub listeners, managed memory does not creep, and a battle's pools hold
-/// what its own crowd needed, not what the plays before it used.
+/// what its own crowd needed, not what the plays before it used; and from the second play on no battle frame allocates.
 /// </summary>
 [Collection(Engine.Tests.ProcessWideCollection.NAME)] // measures the process's managed memory
 public sealed class SoakTests
@@ -36,5 +36,9 @@ public sealed class SoakTests
             Assert.InRange(run.Samples[i].PaintBoards, 0, settled[0].PaintBoards + 2);
         }
         Assert.All(run.Plays, p => Assert.True(p.IsWin));
+        // From the second play on, not one battle frame allocates: the soak report's line says so.
+        string line = SoakReport.BattleLine(run.Plays);
+        Assert.True(run.Plays.Skip(SoakReport.SETTLED_BATTLE).All(p => p.AllocatingBattleFrames == 0), line);
+        Assert.Contains(", of which 0 allocated, 0 B in all (0.0 B per frame)", line);
     }
 }

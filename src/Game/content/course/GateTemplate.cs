@@ -66,6 +66,7 @@ internal sealed class GateTemplate : GimmickKind
         text.Transform.LocalScale = new Vector3(-FLOAT_TEXT_SCALE, FLOAT_TEXT_SCALE, FLOAT_TEXT_SCALE);
         var floating = text.SceneObject.AddComponent<GateFloatText>();
         floating.m_Text = text;
+        floating.m_Renderers = text.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray();
         text.SceneObject.SetActive(false);
         return floating;
     }

@@ -31,6 +31,23 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         record.EndTime = now + clip.Length;
     }
 
+    /// <summary>Records made when the manager wakes for the sounds still to come.</summary>
+    private readonly Stack<PlayData> m_SpareRecords = new();
+
+    /// <summary>
+    /// No more sounds play at once than the types' limits add up to: room and records for that many are made
+    /// when the manager wakes, so a sound in the battle takes one instead of making it.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        var entries = m_SEParam?.SoundEffects ?? Array.Empty<SEParam.SEData>();
+        int most = 0;
+        for (int i = 0; i < entries.Length; i++) if (entries[i] != null) most += entries[i].MaxPlayingCount;
+        m_PlayDataList.Capacity = Math.Max(m_PlayDataList.Capacity, most);
+        while (m_SpareRecords.Count < most) m_SpareRecords.Push(new PlayData());
+    }
+
     /// <summary>Records kept so far (the most sounds that ever played at once).</summary>
     internal int PlayDataCount => m_PlayDataList.Count;
 
@@ -64,7 +81,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
             var record = m_PlayDataList[i];
             if (!record.IsPlaying || record.EndTime <= now) return record;
         }
-        var added = new PlayData();
+        var added = m_SpareRecords.Count > 0 ? m_SpareRecords.Pop() : new PlayData();
         m_PlayDataList.Add(added);
         return added;
     }
