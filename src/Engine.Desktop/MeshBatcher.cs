@@ -28,12 +28,19 @@ internal sealed class MeshBatcher : IDisposable
 
     private const int NOT_BAKED = -1;
     private readonly CopyBaker m_Baker = new();
-    private readonly FarGroups m_Far = new();
+    /// <summary>Far characters drawn as pictures; none (every part drawn) without a renderer to take them with.</summary>
+    private readonly FarGroups? m_Far;
     private Vector3 m_Eye;
     private float m_PixelsPerUnit;
     private int m_Unflushed;
     private Seen[] m_Seen = new Seen[256];
     private int m_SeenCount;
+
+    /// <param name="far">Draws far characters as pictures; needs the window's GL. Without it every part is drawn.</param>
+    public MeshBatcher(FarGroups? far = null)
+    {
+        m_Far = far != null && far.IsValid ? far : null;
+    }
 
     public int InstanceCount { get; private set; }
     /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
@@ -58,20 +65,19 @@ internal sealed class MeshBatcher : IDisposable
         // The array grows only as far as a renderer was seen: a view that sees nothing (a field of view
         // of nothing) grows it not at all, so what is cleared is bounded by the array too.
         if (m_SeenCount > count) Array.Clear(m_Seen, count, m_SeenCount - count);
-        bool pictures = m_Far.IsValid;
         for (int i = 0; i < rendering.UngroupedCount; i++)
         {
             var r = rendering.GetUngrouped(i);
             if (r != null) Add(r);
         }
-        m_Far.Begin(view, m_PixelsPerUnit, rendering.GroupCount);
+        m_Far?.Begin(view, m_PixelsPerUnit, rendering.GroupCount);
         for (int g = 0; g < rendering.GroupCount; g++)
         {
             rendering.PrefetchGroupsAhead(g);
             var group = rendering.GetGroup(g);
             // A group out of every view has no part in view; one whose parts have not all been judged is drawn part by part.
             if (group == null || group.Applied == RendererGroup.OUTSIDE) continue;
-            if (pictures && group.Applied == RendererGroup.INSIDE && m_Far.TryAdd(group)) continue;
+            if (m_Far != null && group.Applied == RendererGroup.INSIDE && m_Far.TryAdd(group)) continue;
             var members = group.Members;
             for (int i = 0; i < members.Count; i++)
             {
@@ -82,6 +88,7 @@ internal sealed class MeshBatcher : IDisposable
             }
         }
         m_SeenCount = Math.Min(count, m_Seen.Length);
+        if (m_Far == null) return;
         InstanceCount += m_Far.Count;
         TriangleCount += m_Far.Count * 2;
     }
@@ -103,7 +110,7 @@ internal sealed class MeshBatcher : IDisposable
 
     /// <summary>Takes the pictures of far characters this frame's collecting asked for; outside any other drawing target.</summary>
     public void CapturePictures(MeshCache meshes, TextureCache textures, LitShader shader, Light? light)
-        => m_Far.CaptureQueued(meshes, textures, shader, light, m_Eye);
+        => m_Far?.CaptureQueued(meshes, textures, shader, light, m_Eye);
 
     private Batch BatchOf(Engine.Mesh mesh, Engine.Material material)
     {
@@ -158,7 +165,7 @@ internal sealed class MeshBatcher : IDisposable
         try
         {
             int calls = DrawList(m_Opaque, meshes, textures, shader);
-            calls += m_Far.Draw();
+            calls += m_Far?.Draw() ?? 0;
             if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
             Rlgl.DisableDepthMask();
             calls += DrawList(m_Decals, meshes, textures, shader);
@@ -247,7 +254,6 @@ internal sealed class MeshBatcher : IDisposable
 
     public void Dispose()
     {
-        m_Far.Dispose();
         m_Baker.Dispose();
         foreach (var b in m_Batches.Values) b.Baked?.Dispose();
         m_Batches.Clear();

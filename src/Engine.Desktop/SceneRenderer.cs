@@ -17,7 +17,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
-    private readonly MeshBatcher m_Batcher = new();
+    private readonly FarGroups m_Far = new();
+    private readonly MeshBatcher m_Batcher;
     private readonly BillboardDrawer m_Billboards = new();
     private readonly LitShader m_Shader;
     private readonly FrameProfiler m_Profiler;
@@ -32,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         m_PrepareSlot = profiler.AddSlot("window prepare");
         m_MeshSlot = profiler.AddSlot("window mesh draws");
         m_Shader = new LitShader();
+        m_Batcher = new MeshBatcher(m_Far);
+        if (!m_Far.IsValid) Log.Warning("The far characters' picture shader did not compile; every character is drawn whole.");
         if (!m_Shader.IsValid) Log.Warning("The lit mesh shader did not compile; meshes are not drawn.");
     }
 
@@ -95,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         m_Shader.Dispose();
         m_Batcher.Dispose();
+        m_Far.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Billboards.Dispose();
