@@ -116,6 +116,20 @@ public sealed class Animator : Component, IRosterMember
         return World.Rendering.IsOutOfView(center, radius + CULL_MARGIN);
     }
 
+    /// <summary>
+    /// Starts fetching what the next advance reads through the animator: its state and the group whose ball
+    /// decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
+    /// </summary>
+    public void PrefetchCulling(bool first)
+    {
+        if (first)
+        {
+            Prefetch.Object(m_State);
+            Prefetch.Object(m_Group);
+        }
+        else Prefetch.Object(m_Group?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+    }
+
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
     public void SetFloat(int hash, float value) => SetFloat(hash, value, null);
 
