@@ -16,7 +16,7 @@ namespace Engine.Desktop;
 internal sealed class ImpostorAtlas : IDisposable
 {
     public const int WIDTH = 4096;
-    public const int HEIGHT = 2048;
+    public const int HEIGHT = 4096;
     /// <summary>Pictures taken in one frame at most: each costs a draw call a part.</summary>
     public const int CAPTURES_PER_FRAME = 24;
     private const int CULL_FRONT = 0;
