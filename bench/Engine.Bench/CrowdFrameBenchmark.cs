@@ -71,6 +71,44 @@ public class CrowdFrameBenchmark
         => $"frame {m_World!.Time.FrameCount}: members {m_Group!.GetAliveCount()}, enemies {m_Horde!.GetAliveCount()}, bullets {BulletManager.Instance?.CountOf(BulletParam.SkinType.Normal)} ({BulletManager.Instance?.FlyingOf(BulletParam.SkinType.Normal)} flying), "
             + $"colliders {m_World.Physics.ColliderCount} ({m_World.Physics.LastLargeCount} large), pairs {m_World.Physics.LastPairCount}, solid contacts {m_World.Physics.LastContactCount}, positional rounds {m_World.Physics.LastPositionRounds}, {DescribeParticles()}";
 
+    /// <summary>
+    /// A fingerprint of the battle as it stands: every object's activity and world placement, to the bit, and
+    /// every live particle's place and colour. Two builds that step the same battle alike print the same one,
+    /// so a change meant only to speed the step up shows at once whether it moved anything.
+    /// </summary>
+    internal ulong StateHash()
+    {
+        var world = m_World!;
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < world.ObjectCount; i++)
+        {
+            var obj = world.GetObjectAt(i);
+            if (obj.IsDestroyed) continue;
+            h = Mix(h, obj.ActiveInHierarchy ? 1u : 0u);
+            if (!obj.ActiveInHierarchy) continue;
+            var p = obj.Transform.Position;
+            var r = obj.Transform.Rotation;
+            h = Mix(Mix(Mix(h, Bits(p.X)), Bits(p.Y)), Bits(p.Z));
+            h = Mix(Mix(Mix(Mix(h, Bits(r.X)), Bits(r.Y)), Bits(r.Z)), Bits(r.W));
+        }
+        var particles = world.Particles;
+        for (int i = 0; i < particles.EffectSlots; i++)
+        {
+            var e = particles.EffectAt(i);
+            if (e == null) continue;
+            foreach (ref readonly var q in e.Particles)
+            {
+                h = Mix(Mix(Mix(h, Bits(q.Position.X)), Bits(q.Position.Y)), Bits(q.Position.Z));
+                h = Mix(h, (uint)(q.Color.r | q.Color.g << 8 | q.Color.b << 16 | q.Color.a << 24));
+            }
+        }
+        return h;
+    }
+
+    private static uint Bits(float v) => (uint)BitConverter.SingleToInt32Bits(v);
+
+    private static ulong Mix(ulong h, uint v) => (h ^ v) * 1099511628211UL;
+
     /// <summary>The effects being stepped and their live particles: the hits' sparks grow with the crowd's fire.</summary>
     private string DescribeParticles()
     {

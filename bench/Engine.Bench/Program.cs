@@ -8,7 +8,8 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's usual arguments, for example --filter '*PhysicsStep*'; or --stats to print what
     /// one step of the play scene handles (pairs, contacts, hits) and a rough time, without BenchmarkDotNet;
-    /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second;
+    /// or --crowd-stats N to watch the crowd benchmark's battle of N members, second by second, ending with a
+    /// fingerprint of its state (the same for two builds that step it alike);
     /// or --crowd-growth [ROUNDS] for how that battle's frame grows from 100 to 1,000 members (<see cref="CrowdGrowth"/>);
     /// or --floor SCENE FRAMES FROM [PNG] for the least the window's meshes cost in that scene (<see cref="FloorDraw"/>).
     /// </summary>
@@ -79,6 +80,7 @@ public static class Program
             blocks.Add(ms);
             Console.WriteLine($"{bench.Describe()}, {ms:F3} ms, {bytes / 60} B per frame");
         }
+        Console.WriteLine($"state {bench.StateHash():x16}");
         bench.Cleanup();
         Console.WriteLine(CrowdGrowth.FormatResult(CrowdGrowth.Median(blocks)));
     }

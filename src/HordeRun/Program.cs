@@ -148,7 +148,7 @@ static int Stopped(World world, CommandLineOptions options, string line)
     return 1;
 }
 
-// The count lives as long as the process, as the hub's lists do.
+// The count lives as long as the world, as its hub's lists do.
 static void StopAfterPlays(int plays, Action stop)
 {
     if (plays <= 0) return;

@@ -1,12 +1,14 @@
 namespace Engine.Tests;
 
-/// <summary>A fresh world per test, stepped like the headless host, with its own empty data folder.</summary>
+/// <summary>
+/// A fresh world per test, stepped like the headless host, with its own empty data folder and its own log
+/// memory: the test's thread reads that world's lines until another world is made or this one disposed.
+/// </summary>
 public sealed class TestWorld : IDisposable
 {
     public TestWorld(string? resourcesPath = null, int seed = 1)
     {
         Log.ConsoleEnabled = false;
-        Log.ClearMemory();
         DataPath = Path.Combine(Path.GetTempPath(), "hordetest-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
         {

@@ -6,13 +6,12 @@ namespace Game.Tests;
 /// The engine tests' <see cref="Engine.Tests.TestWorld"/> with the game's resources and content: a fresh world
 /// per test with its own empty data folder, stepped like the headless host. Resources are the game's real
 /// folder copied beside the tests, or an empty folder of the test's own (<see cref="WithOwnResources"/>).
-/// Disposing destroys every object of the world; the game's static registries outlive it by design, which
-/// is why every test that uses a world runs in the <see cref="COLLECTION"/> collection.
+/// Disposing destroys every object of the world. The world owns its singletons, phase hub, log memory and
+/// tables, so tests with worlds of their own run in parallel; only what is truly the process's runs in the
+/// <see cref="Engine.Tests.ProcessWideCollection"/>.
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
-    public const string COLLECTION = "World";
-
     private readonly Engine.Tests.TestWorld m_World;
 
     private GameTestWorld(string? resourcesPath, int seed) => m_World = new Engine.Tests.TestWorld(resourcesPath, seed);

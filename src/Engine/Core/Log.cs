@@ -6,16 +6,17 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The debug log: the console, a log file in the persistent data folder once a host opens one,
-/// and an in-memory sink that tests read. Process-wide, like the console it writes to.
+/// and an in-memory sink that tests read. The console and the file are the process's, like the console
+/// itself; the memory is the current world's (<see cref="World.LogMemory"/>), so worlds running side by
+/// side on their threads each read their own lines.
 /// </summary>
 public static class Log
 {
     public readonly record struct Entry(LogLevel Level, string Text);
 
-    private const int MEMORY_CAPACITY = 20000;
     private static readonly object s_Lock = new();
-    private static readonly List<Entry> s_Memory = new();
-    private static readonly HashSet<string> s_Once = new(StringComparer.Ordinal);
+    /// <summary>The memory of lines written while this thread runs no world.</summary>
+    private static readonly LogMemory s_ProcessMemory = new();
     private static StreamWriter? s_File;
     /// <summary>Lines of a run whose start has not yet gone well (see <see cref="OpenFile"/>).</summary>
     private static List<string>? s_Held;
@@ -37,19 +38,20 @@ public static class Log
     /// </summary>
     public static void ErrorOnce(string text)
     {
-        lock (s_Lock)
-        {
-            if (!s_Once.Add(text)) return;
-        }
+        if (!Memory.IsFirst(text)) return;
         Write(LogLevel.Error, text);
     }
 
+    /// <summary>The memory lines go to now: the current world's, or the process's when this thread runs none.</summary>
+    public static LogMemory Memory => World.CurrentOrNull?.LogMemory ?? s_ProcessMemory;
+
     public static void Write(LogLevel level, string text)
     {
+        Memory.Add(level, text);
+        // Tests switch the console off and open no file: their lines then take no process-wide lock.
+        if (!ConsoleEnabled && s_File == null && s_Held == null) return;
         lock (s_Lock)
         {
-            if (s_Memory.Count >= MEMORY_CAPACITY) s_Memory.RemoveRange(0, MEMORY_CAPACITY / 2);
-            s_Memory.Add(new Entry(level, text));
             string line = level switch
             {
                 LogLevel.Warning => "[Warning] " + text,
@@ -122,10 +124,9 @@ public static class Log
     /// </summary>
     public static void Crash(string report)
     {
+        Memory.Add(LogLevel.Error, report);
         lock (s_Lock)
         {
-            if (s_Memory.Count >= MEMORY_CAPACITY) s_Memory.RemoveRange(0, MEMORY_CAPACITY / 2);
-            s_Memory.Add(new Entry(LogLevel.Error, report));
             BeginRunLocked();
             // Unbuffered: the report is on the disk (or its failure said) when this returns.
             WriteFile("[Error] " + report);
@@ -202,7 +203,7 @@ public static class Log
     {
         DisposeFile();
         string notice = $"The log file {FilePath} could not be written ({FileProblem.Describe(e, FilePath!)}); the log goes on on the console only.";
-        s_Memory.Add(new Entry(LogLevel.Error, notice));
+        Memory.Add(LogLevel.Error, notice);
         try { Console.Error.WriteLine("[Error] " + notice); }
         catch (IOException) { }
     }
@@ -228,38 +229,13 @@ public static class Log
     }
 
     /// <summary>A copy of the in-memory sink.</summary>
-    public static IReadOnlyList<Entry> Entries
-    {
-        get { lock (s_Lock) return s_Memory.ToArray(); }
-    }
+    public static IReadOnlyList<Entry> Entries => Memory.ToArray();
 
-    public static void ClearMemory()
-    {
-        lock (s_Lock)
-        {
-            s_Memory.Clear();
-            s_Once.Clear();
-        }
-    }
+    public static void ClearMemory() => Memory.Clear();
 
     /// <summary>How many entries of the level have exactly this text.</summary>
-    public static int Count(LogLevel level, string text)
-    {
-        lock (s_Lock)
-        {
-            int n = 0;
-            foreach (var e in s_Memory) if (e.Level == level && e.Text == text) n++;
-            return n;
-        }
-    }
+    public static int Count(LogLevel level, string text) => Memory.Count(level, text);
 
     /// <summary>Whether any entry's text contains the fragment.</summary>
-    public static bool Contains(string fragment)
-    {
-        lock (s_Lock)
-        {
-            foreach (var e in s_Memory) if (e.Text.Contains(fragment, StringComparison.Ordinal)) return true;
-            return false;
-        }
-    }
+    public static bool Contains(string fragment) => Memory.Contains(fragment);
 }

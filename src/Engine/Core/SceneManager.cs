@@ -47,6 +47,7 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene at once (hosts use it for the first scene).</summary>
     public void LoadSceneNow(string name)
     {
+        using var entered = m_World.Enter();
         LoadScene(name);
         ProcessPending();
     }

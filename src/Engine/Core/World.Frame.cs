@@ -53,7 +53,7 @@ public sealed partial class World
     public void Step(float unscaledDeltaTime)
     {
         long frameStart = FrameProfiler.Begin();
-        s_Current = this;
+        using var entered = Enter();
         if (FrameDriver != null) unscaledDeltaTime = FrameDriver.BeginFrame(unscaledDeltaTime);
         Time.Advance(Math.Clamp(unscaledDeltaTime, 0f, MAX_FRAME_TIME));
         float dt = Time.DeltaTime;

@@ -9,7 +9,6 @@ namespace Engine;
 public sealed partial class World : IDisposable
 {
     public const string CLONE_SUFFIX = "(Clone)";
-    private static World? s_Current;
 
     private readonly List<SceneObject> m_Objects = new();
     private readonly List<EngineSystem> m_Systems = new();
@@ -30,12 +29,8 @@ public sealed partial class World : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         AddPhaseSlots();
-        s_Current = this;
+        MakeCurrent();
     }
-
-    /// <summary>The world that runs now, for code that has none at hand (the last one created and not disposed).</summary>
-    public static World Current => s_Current ?? throw new InvalidOperationException("No world is running.");
-    public static bool HasCurrent => s_Current != null;
 
     public GameTime Time { get; }
     public RandomSource Random { get; }
@@ -43,6 +38,8 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public string PersistentDataPath { get; }
+    /// <summary>The log's memory of this world's lines (see <see cref="Log"/>).</summary>
+    public LogMemory LogMemory { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     private string? m_StopMessage;
@@ -76,6 +73,7 @@ public sealed partial class World : IDisposable
 
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
+        using var entered = Enter();
         var root = TakeParked(template) ?? Build(template);
         Finish(root, parent, null, null);
         return root;
@@ -84,6 +82,7 @@ public sealed partial class World : IDisposable
     /// <summary>Instantiates at a world position and rotation, under an optional parent.</summary>
     public SceneObject Instantiate(Template template, Transform? parent, Vector3 position, Quaternion rotation)
     {
+        using var entered = Enter();
         var root = TakeParked(template) ?? Build(template);
         Finish(root, parent, position, rotation);
         return root;
@@ -169,13 +168,16 @@ public sealed partial class World : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
-        for (int i = 0; i < m_Objects.Count; i++)
+        using (Enter())
         {
-            if (m_Objects[i].Transform.Parent == null) Destroy(m_Objects[i]);
+            for (int i = 0; i < m_Objects.Count; i++)
+            {
+                if (m_Objects[i].Transform.Parent == null) Destroy(m_Objects[i]);
+            }
+            RemoveDestroyed();
+            for (int i = 0; i < m_Systems.Count; i++) m_Systems[i].OnShutdown();
         }
-        RemoveDestroyed();
-        for (int i = 0; i < m_Systems.Count; i++) m_Systems[i].OnShutdown();
-        if (s_Current == this) s_Current = null;
+        ForgetCurrent();
     }
 
     internal int RootIndexOf(SceneObject obj)

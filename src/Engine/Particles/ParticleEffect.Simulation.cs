@@ -12,6 +12,13 @@ public sealed partial class ParticleEffect
     internal float m_GravityModifier;
     /// <summary>The colour-over-lifetime gradient while that module is enabled, else none.</summary>
     internal Gradient? m_Tint;
+    /// <summary>
+    /// The gradient the live particles' colours are owed from the last step, or none when they are settled.
+    /// A colour is only ever read to draw it, and tinting took half the particles' step: it is worked out
+    /// when the particles are read (<see cref="Particles"/>), from the ages the last step left, which gives
+    /// the colours the step would have given. Headless, nobody reads them and nobody pays.
+    /// </summary>
+    private Gradient? m_OwedTint;
     private float m_Time;
     private float m_EmitCarry;
     private int[] m_BurstCycles = Array.Empty<int>();
@@ -30,8 +37,9 @@ public sealed partial class ParticleEffect
 
     private void StepParticles(float dt, Vector3 gravity)
     {
+        // Without a gradient now, the colours stay as the last gradient left them, at the last step's ages.
+        if (m_Tint == null && m_OwedTint != null) SettleTint();
         var particles = m_Particles;
-        var gradient = m_Tint;
         var dv = gravity * dt;
         int i = 0;
         while (i < m_Count)
@@ -46,8 +54,21 @@ public sealed partial class ParticleEffect
             }
             p.Velocity += dv;
             p.Position += p.Velocity * dt;
-            if (gradient != null) p.Color = Tint(p.StartColor, gradient, p.NormalizedAge);
             i++;
+        }
+        m_OwedTint = m_Tint;
+    }
+
+    /// <summary>Each live particle's colour from its start colour and the owed gradient at its age.</summary>
+    private void SettleTint()
+    {
+        var gradient = m_OwedTint!;
+        m_OwedTint = null;
+        var particles = m_Particles;
+        for (int i = 0; i < m_Count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Color = Tint(p.StartColor, gradient, p.NormalizedAge);
         }
     }
 
@@ -126,7 +147,8 @@ public sealed partial class ParticleEffect
             p.Lifetime = MathF.Max(Main.StartLifetime.Pick(random), 0.0001f);
             p.Size = Main.StartSize.Pick(random) * scale;
             p.StartColor = Main.StartColor;
-            p.Color = m_Tint != null ? Tint(p.StartColor, m_Tint, 0f) : p.StartColor;
+            // With a gradient, the step before the emission left the tint owed: this one is tinted at age 0 when read.
+            p.Color = p.StartColor;
         }
     }
 

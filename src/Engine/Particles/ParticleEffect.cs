@@ -38,8 +38,15 @@ public sealed partial class ParticleEffect : Component, IRosterMember
     public bool IsPlaying => m_IsPlaying;
     public bool IsEmitting => m_IsEmitting;
     public int ParticleCount => m_Count;
-    /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => new(m_Particles, 0, m_Count);
+    /// <summary>The live particles, for drawing, their colours tinted; valid until the next simulation step.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (m_OwedTint != null) SettleTint();
+            return new(m_Particles, 0, m_Count);
+        }
+    }
 
     /// <summary>Starts fetching the live particles a step is about to walk (see <see cref="Prefetch"/>).</summary>
     internal unsafe void PrefetchParticles()

@@ -73,7 +73,16 @@ public sealed partial class PhysicsWorld
                 if (c.RestingSince >= 0 && (ia < 0 || m_States[ia].PushedAt < c.RestingSince) && (ib < 0 || m_States[ib].PushedAt < c.RestingSince)) continue;
                 var offA = ia >= 0 ? m_States[ia].Delta : Vector3.Zero;
                 var offB = ib >= 0 ? m_States[ib].Delta : Vector3.Zero;
-                ShapeContact.Test(in ea.Shape, offA, in eb.Shape, offB, c.Fallback, out var m);
+                Manifold m;
+                // Neither body moved since the pair was found: the test would give what it gave then, to the bit
+                // (the same shapes, the same zero offsets). A crowd's members, moved by code, mostly rest so.
+                if (IsZeroBits(offA) && IsZeroBits(offB))
+                {
+                    m.Depth = c.Depth;
+                    m.Normal = c.Normal;
+                    m.Point = default;
+                }
+                else ShapeContact.Test(in ea.Shape, offA, in eb.Shape, offB, c.Fallback, out m);
                 if (m.Depth <= slop)
                 {
                     c.RestingSince = m_PushCount;
@@ -91,6 +100,10 @@ public sealed partial class PhysicsWorld
             if (!pushed) break;
         }
     }
+
+    /// <summary>Zero with no sign on any axis: an offset that leaves a shape exactly where it was found.</summary>
+    private static bool IsZeroBits(Vector3 v)
+        => (BitConverter.SingleToInt32Bits(v.X) | BitConverter.SingleToInt32Bits(v.Y) | BitConverter.SingleToInt32Bits(v.Z)) == 0;
 
     /// <summary>How both bodies take part in a push along <paramref name="normal"/>, and the push's weight: 0 when neither can move along it.</summary>
     private float Weigh(int a, int b, Vector3 normal, out float invA, out Vector3 pA, out float invB, out Vector3 pB)

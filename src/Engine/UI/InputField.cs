@@ -9,7 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    private static readonly StringBuilder s_Edit = new();
+    // One per thread: worlds on other threads (tests side by side) edit with their own.
+    [ThreadStatic] private static StringBuilder? s_Edit;
     private string m_Text = string.Empty;
     private TextLabel? m_TextComponent;
     private Graphic? m_Placeholder;
@@ -66,27 +67,28 @@ public sealed class InputField : Selectable, IPointerClickHandler
     internal void ProcessTyped(IReadOnlyList<char> typed)
     {
         if (typed.Count == 0) return;
-        s_Edit.Clear().Append(m_Text);
+        var edit = (s_Edit ??= new StringBuilder()).Clear().Append(m_Text);
         bool submit = false;
         for (int i = 0; i < typed.Count && !submit; i++)
         {
             char ch = typed[i];
             if (ch == '\n' || ch == '\r') submit = true;
-            else if (ch == '\b') { if (s_Edit.Length > 0) s_Edit.Length--; }
-            else if (Accepts(ch)) s_Edit.Append(ch);
+            else if (ch == '\b') { if (edit.Length > 0) edit.Length--; }
+            else if (Accepts(ch)) edit.Append(ch);
         }
-        if (!s_Edit.Equals(m_Text.AsSpan())) Text = s_Edit.ToString();
+        if (!edit.Equals(m_Text.AsSpan())) Text = edit.ToString();
         if (submit) DeactivateInputField();
     }
 
     private bool Accepts(char ch)
     {
+        var edit = s_Edit!;
         if (char.IsControl(ch)) return false;
-        if (CharacterLimit > 0 && s_Edit.Length >= CharacterLimit) return false;
+        if (CharacterLimit > 0 && edit.Length >= CharacterLimit) return false;
         return ContentType switch
         {
-            InputContentType.IntegerNumber => char.IsAsciiDigit(ch) || (ch == '-' && s_Edit.Length == 0),
-            InputContentType.DecimalNumber => char.IsAsciiDigit(ch) || (ch == '-' && s_Edit.Length == 0) || (ch == '.' && !Contains(s_Edit, '.')),
+            InputContentType.IntegerNumber => char.IsAsciiDigit(ch) || (ch == '-' && edit.Length == 0),
+            InputContentType.DecimalNumber => char.IsAsciiDigit(ch) || (ch == '-' && edit.Length == 0) || (ch == '.' && !Contains(edit, '.')),
             _ => true,
         };
     }

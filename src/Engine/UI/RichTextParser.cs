@@ -9,9 +9,9 @@ namespace Engine;
 /// </summary>
 public static class RichTextParser
 {
-    // Scratch shared by every label: parsing happens on the main thread only, once per text change.
-    private static readonly StringBuilder s_Text = new();
-    private static readonly List<Color32> s_Colors = new();
+    // Scratch shared by every label of a thread: worlds on other threads (tests side by side) parse with their own.
+    [ThreadStatic] private static StringBuilder? s_Text;
+    [ThreadStatic] private static List<Color32>? s_Colors;
     private const string OPEN = "<color=";
     private const string CLOSE = "</color>";
 
@@ -20,8 +20,10 @@ public static class RichTextParser
     {
         if (text.IndexOf('<') < 0) return Plain(text, runs);
         runs.Clear();
-        s_Text.Clear();
-        s_Colors.Clear();
+        var plain = s_Text ??= new StringBuilder();
+        var colors = s_Colors ??= new List<Color32>();
+        plain.Clear();
+        colors.Clear();
         int runStart = 0;
         int i = 0;
         while (i < text.Length)
@@ -31,25 +33,25 @@ public static class RichTextParser
                 if (TryOpen(text, i, out var color, out int end))
                 {
                     CloseRun(runs, runStart);
-                    runStart = s_Text.Length;
-                    s_Colors.Add(color);
+                    runStart = plain.Length;
+                    colors.Add(color);
                     i = end;
                     continue;
                 }
-                if (s_Colors.Count > 0 && string.CompareOrdinal(text, i, CLOSE, 0, CLOSE.Length) == 0)
+                if (colors.Count > 0 && string.CompareOrdinal(text, i, CLOSE, 0, CLOSE.Length) == 0)
                 {
                     CloseRun(runs, runStart);
-                    runStart = s_Text.Length;
-                    s_Colors.RemoveAt(s_Colors.Count - 1);
+                    runStart = plain.Length;
+                    colors.RemoveAt(colors.Count - 1);
                     i += CLOSE.Length;
                     continue;
                 }
             }
-            s_Text.Append(text[i]);
+            plain.Append(text[i]);
             i++;
         }
         CloseRun(runs, runStart);
-        return s_Text.ToString();
+        return plain.ToString();
     }
 
     /// <summary>The text as it is, one untinted run over all of it (none when it is empty).</summary>
@@ -87,9 +89,9 @@ public static class RichTextParser
 
     private static void CloseRun(List<TextRun> runs, int start)
     {
-        int length = s_Text.Length - start;
+        int length = s_Text!.Length - start;
         if (length <= 0) return;
-        bool tinted = s_Colors.Count > 0;
+        bool tinted = s_Colors!.Count > 0;
         runs.Add(new TextRun(start, length, tinted ? s_Colors[^1] : default, tinted));
     }
 

@@ -1,9 +1,12 @@
 namespace Common;
 
-/// <summary>One object of a plain class, made with its parameterless constructor on the class's first use and never replaced.</summary>
+/// <summary>
+/// One object of a plain class per world, made with its parameterless constructor the first time the world
+/// this thread runs asks for it, and kept for that world's life: worlds side by side each have their own.
+/// </summary>
 public abstract class Singleton<T> where T : class, new()
 {
     protected Singleton() { }
 
-    public static T Instance { get; } = new T();
+    public static T Instance => World.Current.GetOrAddSingleton(static _ => new T());
 }

@@ -3,16 +3,13 @@ namespace Common;
 /// <summary>
 /// Base of the manager components that exist once in a world. The first one created registers itself with
 /// its world; a later copy in the same world destroys its whole object on creation. Each world keeps its own,
-/// so two worlds can run side by side. <see cref="Instance"/> finds the live one of the world that is running
-/// (being stepped or built), searching it again once the registered one has been destroyed (a per-scene
-/// manager after a scene load); code that has a world at hand asks <see cref="InstanceIn"/>.
+/// so two worlds can run side by side, on one thread or on several. <see cref="Instance"/> finds the live one
+/// of the world this thread is running (being stepped or built), searching it again once the registered one
+/// has been destroyed (a per-scene manager after a scene load); code that has a world at hand asks
+/// <see cref="InstanceIn"/>.
 /// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
-    // The last answer, so the common case costs a comparison, not a lookup; it is only a cache of the world's entry.
-    private static T? m_Instance;
-    private static World? m_InstanceWorld;
-
     /// <summary>Set by the content: the registered instance's object is kept alive across scene loads.</summary>
     internal bool m_IsDontDestory;
 
@@ -41,15 +38,10 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
     /// <summary>The live instance of <paramref name="world"/>, or null without a word: for a manager a scene may do without.</summary>
     public static T? FindIn(World world)
     {
-        if (ReferenceEquals(m_InstanceWorld, world) && m_Instance.IsAlive()) return m_Instance;
         var instance = world.GetSingleton<T>();
-        if (!instance.IsAlive())
-        {
-            instance = world.FindFirst<T>(includeInactive: true);
-            world.SetSingleton(instance);
-        }
-        m_Instance = instance;
-        m_InstanceWorld = world;
+        if (instance.IsAlive()) return instance;
+        instance = world.FindFirst<T>(includeInactive: true);
+        world.SetSingleton(instance);
         return instance;
     }
 
@@ -69,8 +61,6 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
             return false;
         }
         World.SetSingleton((T)this);
-        m_Instance = (T)this;
-        m_InstanceWorld = World;
         return true;
     }
 

@@ -11,20 +11,21 @@ public sealed class BackgroundManager : SingletonBehaviour<BackgroundManager>
     internal Template? m_MountainModel;
     /// <summary>The piece's footprint: x across the road, z along it (y is not read).</summary>
     internal Vector3 m_ModelSize;
-    /// <summary>The land laid in the road's place beyond the course's end; none leaves it open.</summary>
-    internal Material? m_GroundMaterial;
+    /// <summary>The land laid in the road's place beyond the course's end, asked when it is laid (the stage's look is known by then); none leaves it open.</summary>
+    internal Func<World, Material?>? m_GroundMaterial;
 
     /// <summary>Land where the road would go on: a strip <paramref name="courseWidth"/> wide from <paramref name="startPosition"/> over <paramref name="length"/>, just under the road's level, or <paramref name="depth"/> further down.</summary>
     public void CreateGround(Vector3 startPosition, Quaternion directionOfTravel, float courseWidth, float length, float depth = 0f)
     {
-        if (m_GroundMaterial == null || !(length > 0f) || !(courseWidth > 0f)) return;
+        var material = m_GroundMaterial?.Invoke(World);
+        if (material == null || !(length > 0f) || !(courseWidth > 0f)) return;
         var forward = Vector3.Transform(Vector3.UnitZ, directionOfTravel);
         var ground = World.CreateObject("GroundBeyond", Transform);
         ground.Transform.Position = startPosition + forward * (length * 0.5f) + new Vector3(0f, GROUND_Y - depth, 0f);
         ground.Transform.Rotation = directionOfTravel;
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane(courseWidth, length);
-        renderer.SharedMaterial = m_GroundMaterial;
+        renderer.SharedMaterial = material;
     }
 
     /// <summary>As the scenery's own meadow: a little under the road so the road is drawn over it.</summary>

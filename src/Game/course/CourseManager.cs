@@ -80,6 +80,8 @@ public sealed class CourseManager : SingletonBehaviour<CourseManager>
             string file = $"{ResourceFolder.PARAMS_FOLDER}/{(m_CourseParam.AssetName.Length > 0 ? m_CourseParam.AssetName : CourseParam.ASSET_NAME)}.json";
             return CannotGoOn($"{file}: m_PartsList has no template for the {missing} part (entry {(int)missing}); the play cannot go on.");
         }
+        // Before any part is made: the parts and the scenery are built in the stage's look.
+        CourseLookManager.FindIn(World)?.Choose(stageId);
         int lanes = stage.LaneWidth;
         float runUp = m_CourseParam.StartOffsetLength;
         float goalLength = m_CourseParam.EndOffsetLength;

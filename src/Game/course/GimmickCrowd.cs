@@ -1,7 +1,8 @@
 /// <summary>The play's crowd as the gimmicks see it.</summary>
 internal sealed class GimmickCrowd : IGimmickCrowd
 {
-    public static readonly GimmickCrowd Instance = new();
+    /// <summary>The crowd of the world this thread runs, as its gimmicks see it; each world has its own.</summary>
+    public static GimmickCrowd Instance => World.Current.GetOrAddSingleton(static _ => new GimmickCrowd());
 
     private PlayerGroup? m_Group;
     private int m_SearchedFrame = -1;

@@ -10,7 +10,8 @@ public sealed class CharaSurroundings : ICharaSurroundings
     /// <summary>Three lanes of 2.5 units, the first stage's road.</summary>
     public const float DEFAULT_ROAD_WIDTH = 7.5f;
 
-    public static readonly CharaSurroundings Instance = new();
+    /// <summary>The surroundings of the world this thread runs; each world has its own lookups.</summary>
+    public static CharaSurroundings Instance => World.Current.GetOrAddSingleton(static _ => new CharaSurroundings());
 
     private readonly SceneSingletonLookup<CourseManager> m_Course = new();
     private readonly SceneSingletonLookup<PlayerGroup> m_Group = new();

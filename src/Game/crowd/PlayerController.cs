@@ -31,7 +31,8 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
     /// <summary>The trigger volume that meets enemies; it keeps its own layer when the member's tree changes layer.</summary>
     internal SceneObject? m_ContactArea;
 
-    private static readonly SceneSingletonLookup<PaintManager> s_PaintManager = new();
+    /// <summary>The scene's paint manager, looked up once per scene for every player of the world.</summary>
+    private static SceneSingletonLookup<PaintManager> PaintManagerLookup => World.Current.GetOrAddSingleton(static _ => new SceneSingletonLookup<PaintManager>());
 
     private readonly StateManagerEnum<State> m_StateManager = new();
     private readonly Action m_OnStartBattle;
@@ -219,7 +220,7 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
     /// <summary>The ground keeps a splash where the member fell: the shared brush, scaled with the member and turned at random.</summary>
     private void OnDeadChara()
     {
-        var paint = s_PaintManager.Get();
+        var paint = PaintManagerLookup.Get();
         if (m_PaintParam == null || paint == null) return;
         var brush = m_PaintParam.CompanionDeadBrush;
         brush.Scale *= m_Transform.LocalScale.X;

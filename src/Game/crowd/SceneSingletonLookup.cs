@@ -1,7 +1,8 @@
 /// <summary>
 /// A manager looked up at most once per scene: characters ask for the sound and effect managers on every
 /// hit, and a scene without one must not be searched, and warned about, hundreds of times a second. A
-/// miss is remembered (and logged once) until the next scene load or another world.
+/// miss is remembered (and logged once) until the next scene load or another world. One world's own (a
+/// world singleton): it is not safe to share between worlds running on different threads.
 /// </summary>
 internal sealed class SceneSingletonLookup<T> where T : Component
 {

@@ -1,13 +1,22 @@
 using System.Collections;
 
-/// <summary>Loads the JSON text of the five level tables from the resource folder and keeps it for the process.</summary>
+/// <summary>
+/// Loads the JSON text of the five level tables from the resource folder and keeps it for the world that
+/// loaded it (each world its own, so worlds side by side never parse each other's text).
+/// </summary>
 public static class DataTableImport
 {
     public const string DATA_TABLE_PATH = "DataTable";
     public static readonly string[] JSON_CLASS_NAMES = { "StageTable", "EnemyPopTable", "EnemyTable", "GimmickPopTable", "PanelTable" };
 
-    private static readonly string?[] m_LoadJsonData = new string?[(int)Table.Max];
-    private static readonly string?[] m_LoadProblems = new string?[(int)Table.Max];
+    /// <summary>One world's loaded texts and the problems of the loads that gave none.</summary>
+    private sealed class Loaded
+    {
+        public readonly string?[] Texts = new string?[(int)Table.Max];
+        public readonly string?[] Problems = new string?[(int)Table.Max];
+
+        public static Loaded Of(World world) => world.GetOrAddSingleton(static _ => new Loaded());
+    }
 
     public enum Table
     {
@@ -30,13 +39,14 @@ public static class DataTableImport
     {
         var request = world.Resources.LoadTextAsync(GetAssetPath(table));
         while (!request.IsDone) yield return null;
-        m_LoadJsonData[(int)table] = request.Text;
-        m_LoadProblems[(int)table] = request.Problem;
+        var loaded = Loaded.Of(world);
+        loaded.Texts[(int)table] = request.Text;
+        loaded.Problems[(int)table] = request.Problem;
     }
 
-    /// <summary>The loaded text, or null when it has not been loaded or the asset is missing.</summary>
-    public static string? GetTableData(Table _table) => m_LoadJsonData[(int)_table];
+    /// <summary>The text the running world loaded, or null when it has not been loaded or the asset is missing.</summary>
+    public static string? GetTableData(Table _table) => Loaded.Of(World.Current).Texts[(int)_table];
 
-    /// <summary>Why the last load of the table gave no text ("the file is missing"), or null.</summary>
-    public static string? GetLoadProblem(Table table) => m_LoadProblems[(int)table];
+    /// <summary>Why the running world's last load of the table gave no text ("the file is missing"), or null.</summary>
+    public static string? GetLoadProblem(Table table) => Loaded.Of(World.Current).Problems[(int)table];
 }

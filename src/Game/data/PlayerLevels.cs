@@ -12,16 +12,16 @@ public static class PlayerLevels
     public const int MAX_BYTES = 4 << 20;
     private const int PANEL = 1;
 
-    // The world whose run the state below belongs to; a new world (a test's, or a new launch) starts afresh.
-    private static World? s_World;
-    private static bool s_IsOff;
+    /// <summary>Whether a world's run turned the player's levels off; each world (a test's, or a new launch) starts with them on.</summary>
+    private sealed class RunState
+    {
+        public bool IsOff;
+
+        public static RunState Of(World world) => world.GetOrAddSingleton(static _ => new RunState());
+    }
 
     /// <summary>True while the player's rows take part in the run's plays.</summary>
-    public static bool IsOn(World world)
-    {
-        Sync(world);
-        return !s_IsOff;
-    }
+    public static bool IsOn(World world) => !RunState.Of(world).IsOff;
 
     /// <summary>The text of the player's copy of a table and its name as the player knows it ("levels/StageTable.json"); null without one, or once they are off.</summary>
     public static string? ReadText(World world, DataTableImport.Table table, out string file)
@@ -38,9 +38,9 @@ public static class PlayerLevels
     /// <summary>Turns the player's levels off for the run with the one line that says why.</summary>
     public static void Refuse(World world, string line)
     {
-        Sync(world);
-        if (s_IsOff) return;
-        s_IsOff = true;
+        var state = RunState.Of(world);
+        if (state.IsOff) return;
+        state.IsOff = true;
         Log.Error(line + " The built-in levels are played instead.");
     }
 
@@ -50,9 +50,9 @@ public static class PlayerLevels
     /// </summary>
     public static void CheckStages(World world)
     {
-        var stages = StageTable.Instance;
-        var waves = EnemyPopTable.Instance;
-        var gimmicks = GimmickPopTable.Instance;
+        var stages = StageTable.InstanceIn(world);
+        var waves = EnemyPopTable.InstanceIn(world);
+        var gimmicks = GimmickPopTable.InstanceIn(world);
         if (!IsOn(world) || stages == null || waves == null || gimmicks == null) return;
         var own = new HashSet<int>();
         foreach (var stage in stages.PlayerRows) own.Add(stage.Id);
@@ -60,12 +60,12 @@ public static class PlayerLevels
         foreach (var wave in waves.PlayerRows)
         {
             if (!own.Contains(wave.StageId)) problem ??= $"{Name(DataTableImport.Table.EnemyPop)}: wave {wave.Id} belongs to stage {wave.StageId}, which is not a player-made stage";
-            else if (EnemyTable.Instance?.GetData(wave.EnemyType) == null) problem ??= $"{Name(DataTableImport.Table.EnemyPop)}: wave {wave.Id} names enemy kind {wave.EnemyType}, which no enemy table has";
+            else if (EnemyTable.InstanceIn(world)?.GetData(wave.EnemyType) == null) problem ??= $"{Name(DataTableImport.Table.EnemyPop)}: wave {wave.Id} names enemy kind {wave.EnemyType}, which no enemy table has";
         }
         foreach (var gimmick in gimmicks.PlayerRows)
         {
             if (!own.Contains(gimmick.StageId)) problem ??= $"{Name(DataTableImport.Table.GimmickPop)}: gimmick {gimmick.Id} belongs to stage {gimmick.StageId}, which is not a player-made stage";
-            else if (gimmick.GimmickType == PANEL && PanelTable.Instance?.GetData(gimmick.GimmickId) == null)
+            else if (gimmick.GimmickType == PANEL && PanelTable.InstanceIn(world)?.GetData(gimmick.GimmickId) == null)
                 problem ??= $"{Name(DataTableImport.Table.GimmickPop)}: gimmick {gimmick.Id} names gate {gimmick.GimmickId}, which no panel table has";
         }
         foreach (var id in own)
@@ -76,11 +76,4 @@ public static class PlayerLevels
     }
 
     private static string Name(DataTableImport.Table table) => FOLDER_NAME + "/" + DataTableImport.JSON_CLASS_NAMES[(int)table] + ".json";
-
-    private static void Sync(World world)
-    {
-        if (ReferenceEquals(s_World, world)) return;
-        s_World = world;
-        s_IsOff = false;
-    }
 }

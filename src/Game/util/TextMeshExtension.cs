@@ -7,13 +7,19 @@ using System.Text.RegularExpressions;
 /// </summary>
 public static partial class TextMeshExtension
 {
-    // Every label ever set through SafeSetText, so a cleared atlas can be filled again with what they show.
-    private static readonly List<TextLabel> m_textList = new();
+    /// <summary>Every label of a world ever set through SafeSetText, so its cleared atlas can be filled again with what they show.</summary>
+    private sealed class SetLabels
+    {
+        public readonly List<TextLabel> All = new();
+
+        public static List<TextLabel> Of(World world) => world.GetOrAddSingleton(static _ => new SetLabels()).All;
+    }
 
     /// <summary>Shows <paramref name="text"/>, rebuilding the font's atlas first if its glyphs no longer fit.</summary>
     public static void SafeSetText(this TextLabel self, string text)
     {
-        if (!m_textList.Contains(self)) m_textList.Add(self);
+        var labels = SetLabels.Of(self.World);
+        if (!labels.Contains(self)) labels.Add(self);
         var atlas = self.World.UI.GlyphAtlas;
         if (atlas == null || atlas.TryAddCharacters(WithoutTags(text), out _))
         {
@@ -22,17 +28,17 @@ public static partial class TextMeshExtension
         }
         self.Text = text;
         atlas.Clear();
-        ReapplyText(atlas);
+        ReapplyText(atlas, labels);
     }
 
-    private static void ReapplyText(IGlyphAtlas atlas)
+    private static void ReapplyText(IGlyphAtlas atlas, List<TextLabel> labels)
     {
-        for (int i = m_textList.Count - 1; i >= 0; i--)
+        for (int i = labels.Count - 1; i >= 0; i--)
         {
-            var label = m_textList[i];
+            var label = labels[i];
             if (!label.IsAlive())
             {
-                m_textList.RemoveAt(i);
+                labels.RemoveAt(i);
                 continue;
             }
             var chars = WithoutTags(label.Text);

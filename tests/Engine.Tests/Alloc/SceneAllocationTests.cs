@@ -31,7 +31,7 @@ public class SceneAllocationTests
         var draw = new List<UIDrawItem>(64);
         RunFrames(w, FRAMES, draw);
         var countsBefore = (counts[0], counts[1]);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         RunFrames(w, FRAMES, draw);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -50,7 +50,7 @@ public class AnimatorAllocationTests
         }
 
         w.Step(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         w.Step(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -25,7 +25,7 @@ public class AudioAllocationTests
         shooter.Source = obj.AddComponent<AudioSource>();
 
         w.Step(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         w.Step(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(24, w.World.Audio.ActiveVoiceCount);

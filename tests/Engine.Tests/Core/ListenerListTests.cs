@@ -48,7 +48,7 @@ public sealed class ListenerListTests
         list.Add(v => sum += v);
         list.Add(v => sum -= v / 2f);
         list.Invoke(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++) list.Invoke(2f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(100.5f, sum);
@@ -99,7 +99,7 @@ public sealed class ListenerListTests
             list.Invoke();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int shot = 0; shot < 100; shot++)
         {
             list.Add(spent);
@@ -120,7 +120,7 @@ public sealed class ListenerListTests
         foreach (var l in listeners) list.Add(l);
         foreach (var l in listeners) list.Remove(l);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int round = 0; round < 3; round++)
         {
             foreach (var l in listeners) list.Add(l);

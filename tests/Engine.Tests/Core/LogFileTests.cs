@@ -1,6 +1,7 @@
 namespace Engine.Tests.Core;
 
 /// <summary>A log file that cannot be written never takes the game down: it is given up once, with one line, and the log goes on.</summary>
+[Collection(ProcessWideCollection.NAME)] // the log file is the process's
 public sealed class LogFileTests : IDisposable
 {
     private readonly string m_Folder = Directory.CreateTempSubdirectory("hordetest-log-").FullName;

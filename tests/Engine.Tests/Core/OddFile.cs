@@ -59,7 +59,13 @@ public static class OddFile
     /// <summary>Runs <paramref name="action"/>, failing when it takes longer than a hang would be mistaken for work.</summary>
     public static T WithinSeconds<T>(double seconds, string label, Func<T> action)
     {
-        var task = Task.Run(action);
+        // The watched work runs on a pool thread as part of the caller's world: its log lines go to that world.
+        var world = World.CurrentOrNull;
+        var task = Task.Run(() =>
+        {
+            using var entered = world?.Enter();
+            return action();
+        });
         if (!task.Wait(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"{label}: still waiting after {seconds} s (a hang)");
         return task.Result;
     }

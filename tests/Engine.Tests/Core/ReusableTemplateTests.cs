@@ -85,7 +85,7 @@ public sealed class ReusableTemplateTests
             w.Step();
         }
         for (int warm = 0; warm < 3; warm++) Round(warm);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int round = 0; round < 50; round++) Round(round);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Engine.Tests.Hosting;
 
+[Collection(ProcessWideCollection.NAME)] // measures milliseconds, which tests beside it would stretch
 public sealed class FrameProfilerTests
 {
     /// <summary>Spends about a millisecond in Update on every other frame.</summary>

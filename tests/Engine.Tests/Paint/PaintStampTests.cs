@@ -163,7 +163,7 @@ public class PaintStampTests
         var brush = MarkedBrush();
         brush.Scale = 0.8f;
         PaintStamp.Stamp(canvas, brush, new Vector2(10f, 10f));
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int i = 0; i < 100; i++)
         {
             brush.RotateAngle = i * 7f;

@@ -50,7 +50,7 @@ public class ParticleAllocationTests
 
         w.Step(100);
         int stopsBefore = stops;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         w.Step(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(stops > stopsBefore);

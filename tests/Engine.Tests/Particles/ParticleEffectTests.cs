@@ -261,4 +261,47 @@ public class ParticleEffectTests
         Assert.InRange(mid.b, 127, 128);
         Assert.InRange(mid.a, 127, 128);
     }
+
+    /// <summary>
+    /// Colours are worked out when the particles are read: read once after many steps, or after every step,
+    /// they must be the same, also when the gradient is switched off (colours stay as the last tint left them)
+    /// and on again, with particles dying and being emitted between the reads.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void ColoursReadRarelyMatchColoursReadEveryStep(int readEvery)
+    {
+        using var w = new TestWorld();
+        var every = CreateFlow(w, "Every");
+        var rarely = CreateFlow(w, "Rarely");
+        every.SceneObject.SetActive(true);
+        rarely.SceneObject.SetActive(true);
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            bool tinted = frame < 45 || frame > 85;
+            every.ColorOverLifetime.Enabled = tinted;
+            rarely.ColorOverLifetime.Enabled = tinted;
+            w.Step();
+            var expected = every.Particles;
+            if (frame % readEvery != 0) continue;
+            var got = rarely.Particles;
+            Assert.Equal(expected.Length, got.Length);
+            for (int i = 0; i < got.Length; i++) Assert.Equal(expected[i].Color, got[i].Color);
+        }
+    }
+
+    /// <summary>A looping emitter of short-lived particles fading from red to blue; only their places are random, so two of them age alike.</summary>
+    private static ParticleEffect CreateFlow(TestWorld w, string name)
+    {
+        var fx = CreateBurst(w, name, count: 0, lifetime: 1f, duration: 1f);
+        fx.Main.Loop = true;
+        fx.Emission.RateOverTime = 90f;
+        fx.Main.StartColor = new Color32(200, 220, 255, 255);
+        fx.ColorOverLifetime.Gradient = new Gradient(
+            new[] { new GradientColorKey(new Color32(255, 0, 0), 0f), new GradientColorKey(new Color32(0, 0, 255), 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });
+        return fx;
+    }
 }

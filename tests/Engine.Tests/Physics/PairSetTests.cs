@@ -34,7 +34,7 @@ public class PairSetTests
         }
         Assert.True(set.Capacity >= 32768);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         for (int step = 0; step < 20; step++)
         {
             set.Clear();

@@ -68,7 +68,7 @@ public class PhysicsAllocationTests
 
         w.Step(200);
         int hitsBefore = enemies.Sum(e => e.Hits);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         w.Step(200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -60,7 +60,7 @@ public class QueryTests
         physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, hits);
         physics.OverlapSphere(new Vector3(0f, 0f, 3.5f), 1f, near);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocationMeter.Start();
         int rays = physics.Raycast(new Vector3(0f, 0f, 10f), -Vector3.UnitZ, 100f, hits);
         int overlaps = physics.OverlapSphere(new Vector3(0f, 0f, 3.5f), 1f, near, ~(1 << wall));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

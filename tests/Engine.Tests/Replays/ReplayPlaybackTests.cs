@@ -207,7 +207,7 @@ public class ReplayPlaybackTests
             w.World.Scenes.LoadSceneNow(PLAY);
             for (int i = 0; i < 20; i++) touches.Press(new Vector2(10, 10)).MoveTo(new Vector2(200, 40), frames: 20).Release().Wait(3);
             w.Step(100);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocationMeter.Start();
             w.Step(300);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);

@@ -5,7 +5,6 @@ using Engine.Tests.Core;
 namespace Game.Tests.analytics;
 
 /// <summary>analytics.json read with the guarded read and written whole or not at all.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class AnalyticsSettingsTests : IDisposable
 {
     private readonly AnalyticsFixture m_Fixture = new();

@@ -3,7 +3,6 @@ using Analytics;
 
 namespace Game.Tests.analytics;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class EventSenderTests : IDisposable
 {
     private const string NOT_READY = "Faild to SendLevelClear(), Not ready to send an event.";

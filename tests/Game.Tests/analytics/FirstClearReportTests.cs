@@ -4,7 +4,6 @@ using Scenes.MainGame.Players;
 namespace Game.Tests.analytics;
 
 /// <summary>The report as a real play sends it: the first win of a fresh data folder, then a later win.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class FirstClearReportTests
 {
     private const int MAX_FRAMES = 600;

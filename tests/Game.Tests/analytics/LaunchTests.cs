@@ -2,7 +2,6 @@ using Analytics;
 
 namespace Game.Tests.analytics;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class LaunchTests
 {
     [Fact]

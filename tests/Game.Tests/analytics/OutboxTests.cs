@@ -2,7 +2,6 @@ using Analytics;
 
 namespace Game.Tests.analytics;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class OutboxTests : IDisposable
 {
     private static readonly Dictionary<string, string> LEVEL = new() { ["af_level"] = "1" };

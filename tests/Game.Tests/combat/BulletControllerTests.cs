@@ -3,7 +3,6 @@ using EffectType = EffectParam.EffectType;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class BulletControllerTests : IDisposable
 {
     private static readonly Vector3 START = new(0f, 1f, -5f);

@@ -2,7 +2,6 @@ using SkinType = BulletParam.SkinType;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class BulletManagerTests : IDisposable
 {
     private readonly CombatFixture m_Combat = new();
@@ -55,7 +54,7 @@ public sealed class BulletManagerTests : IDisposable
         // 300 weapons each firing every 0.8 s, bullets living 1 s: about 375 in flight.
         Assert.InRange(made, 300, 500);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         m_Combat.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(made, m_Combat.Bullets.CountOf(SkinType.Normal));

@@ -1,6 +1,5 @@
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ColorChangerTests : IDisposable
 {
     private static readonly Color32 SHARED = new(10, 20, 30);

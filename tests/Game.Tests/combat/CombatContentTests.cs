@@ -3,7 +3,6 @@ using SkinType = BulletParam.SkinType;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CombatContentTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();

@@ -1,6 +1,5 @@
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CrowdFireRateTests
 {
     /// <summary>

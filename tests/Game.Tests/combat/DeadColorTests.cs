@@ -2,7 +2,6 @@ using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DeadColorTests
 {
     private static readonly Color32 RED = new(255, 0, 0, 255);

@@ -4,7 +4,6 @@ using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class EnemyControllerTests : IDisposable
 {
     private const float DT = 1f / 60f;

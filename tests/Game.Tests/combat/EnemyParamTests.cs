@@ -2,7 +2,6 @@ using Scenes.MainGame.Enemies;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class EnemyParamTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Wave = Game.Tests.combat.EnemyFixture.Wave;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class EnemySpawnerTests
 {
     /// <summary>Battle frames of <paramref name="dt"/> until the clock passes <paramref name="until"/>; the clock at each spawn.</summary>

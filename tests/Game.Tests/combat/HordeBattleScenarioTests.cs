@@ -7,7 +7,6 @@ namespace Game.Tests.combat;
 /// The horde-test scene (the crowd-test battle with the stage's waves) run headless with the crowd firing and no finger on the screen: the stage-1 waves
 /// chase it, die under its bullets and kill members by touching them, on the table's schedule.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class HordeBattleScenarioTests
 {
     private const int MEMBERS = 30;

@@ -2,7 +2,6 @@ using Scenes.MainGame.Enemies;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class HordeFrameAllocationTests
 {
     [Fact]
@@ -18,7 +17,7 @@ public sealed class HordeFrameAllocationTests
         Assert.All(enemies, e => Assert.Equal(EnemyController.State.ForwardMove, e.CurrentState));
         Assert.Contains(enemies, e => e.Chara.HP!.HP < e.Chara.HP.MaxHP);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         w.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -3,7 +3,6 @@ using SkinType = BulletParam.SkinType;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class WeaponControllerTests : IDisposable
 {
     private const float LONG_LIFE = 100f;

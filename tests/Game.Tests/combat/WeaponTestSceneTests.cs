@@ -2,7 +2,6 @@ using SkinType = BulletParam.SkinType;
 
 namespace Game.Tests.combat;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class WeaponTestSceneTests
 {
     [Fact]
@@ -18,7 +17,7 @@ public sealed class WeaponTestSceneTests
         int made = bullets.CountOf(SkinType.Normal);
         // 30 guns at 5 shots a second, bullets parked as they reach the enemies 24 units off (0.4 s).
         Assert.InRange(made, 50, 90);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         w.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(made, bullets.CountOf(SkinType.Normal));

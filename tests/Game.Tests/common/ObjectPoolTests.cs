@@ -128,7 +128,7 @@ public sealed class ObjectPoolTests
         var items = new Item[300];
         for (int i = 0; i < items.Length; i++) items[i] = pool.Get()!;
         for (int i = 0; i < items.Length; i++) pool.Release(items[i]);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         for (int round = 0; round < 10; round++)
         {
             for (int i = 0; i < items.Length; i++) pool.Get();

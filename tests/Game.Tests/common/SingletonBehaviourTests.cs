@@ -2,7 +2,6 @@ using Common;
 
 namespace Game.Tests.common;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class SingletonBehaviourTests
 {
     public sealed class TestManager : SingletonBehaviour<TestManager>
@@ -89,10 +88,16 @@ public sealed class SingletonBehaviourTests
     }
 
     [Fact]
-    public void APlainSingletonIsOneObjectForever()
+    public void APlainSingletonIsOneObjectForTheWholeLifeOfItsWorldAndEachWorldHasItsOwn()
     {
-        Assert.NotNull(TestRegistry.Instance);
-        Assert.Same(TestRegistry.Instance, TestRegistry.Instance);
+        using var a = GameTestWorld.WithOwnResources();
+        var inA = TestRegistry.Instance;
+        Assert.Same(inA, TestRegistry.Instance);
+        a.Step(3);
+        Assert.Same(inA, TestRegistry.Instance);
+        using var b = GameTestWorld.WithOwnResources();
+        Assert.NotSame(inA, TestRegistry.Instance);
+        using (a.World.Enter()) Assert.Same(inA, TestRegistry.Instance);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 namespace Game.Tests.common;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class StateManagerTests
 {
     private const int NONE = 0, A = 1, B = 2, C = 3, UNREGISTERED = 9;
@@ -91,8 +90,7 @@ public sealed class StateManagerTests
     [Fact]
     public void RegisteringAStateTwiceLogsAndKeepsTheFirst()
     {
-        Log.ConsoleEnabled = false;
-        Log.ClearMemory();
+        using var w = new Engine.Tests.TestWorld(); // its log memory is the test's own
         var sm = new StateManager<int>();
         sm.AddState(A, () => { m_Runs.Add("first"); return A; });
         sm.AddState(A, () => { m_Runs.Add("second"); return A; });

@@ -1,6 +1,5 @@
 namespace Game.Tests.content;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CrowdTestSceneTests
 {
     /// <summary>
@@ -35,7 +34,7 @@ public sealed class CrowdTestSceneTests
         for (int frame = 0; frame < 600; frame++)
         {
             int pooled = PooledCount();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = Engine.Tests.AllocationMeter.Start();
             w.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // A pool grows to the battle's highest need; that it happens after frame 400 depends on the shots.

@@ -4,7 +4,6 @@ using HordeRun.Game;
 namespace Game.Tests.content;
 
 /// <summary>The game's own content, and the development scenes that only their own assembly holds.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GameContentTests
 {
     private static readonly string[] GAME_SCENES = { "Boot", "Debug", "MainGame" };

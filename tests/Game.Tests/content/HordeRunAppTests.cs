@@ -2,7 +2,6 @@ using HordeRun.Game;
 
 namespace Game.Tests.content;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class HordeRunAppTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 namespace Game.Tests.content;
 
 /// <summary>Every template and scene the game registers builds headless with the references its components require set.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class TemplateWiringTests
 {
     [Fact]

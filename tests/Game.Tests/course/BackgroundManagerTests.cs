@@ -2,7 +2,6 @@ using static Game.Tests.course.CourseTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class BackgroundManagerTests
 {
     private static readonly Template PIECE = new("Piece", _ => { });

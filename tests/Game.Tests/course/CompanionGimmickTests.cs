@@ -3,7 +3,6 @@ using static Game.Tests.course.GimmickTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CompanionGimmickTests
 {
     private static readonly Color32[] OWN_COLOURS = { new(200, 30, 30), new(30, 200, 30), new(30, 30, 200) };

@@ -1,6 +1,5 @@
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ContactObserverTests
 {
     [Fact]

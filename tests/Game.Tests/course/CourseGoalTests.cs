@@ -2,7 +2,6 @@ using static Game.Tests.course.CourseTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CourseGoalTests
 {
     private static CourseGoal CreateGoal(GameTestWorld w, int lanes = 3, float length = 30f)

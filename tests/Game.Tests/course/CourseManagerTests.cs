@@ -2,7 +2,6 @@ using static Game.Tests.course.CourseTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CourseManagerTests
 {
     private const string STAGE_JSON = "{ \"Elements\": [ { \"Id\": 1, \"BattleTime\": 30, \"LaneWidth\": 3 } ] }";

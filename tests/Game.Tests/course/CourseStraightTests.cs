@@ -2,7 +2,6 @@ using static Game.Tests.course.CourseTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CourseStraightTests
 {
     [Fact]
@@ -24,7 +23,7 @@ public sealed class CourseStraightTests
         // The floor texture repeats every 20 units, on the straight's own material copy.
         var material = straight.m_FloorRenderer!.Material;
         Near(15f, material.MainTextureScale.Y);
-        Near(1f, CourseMaterials.Road.MainTextureScale.Y);
+        Near(1f, CourseLookMaterials.Of(CourseLooks.Meadow).Road.MainTextureScale.Y);
     }
 
     [Fact]
@@ -72,6 +71,6 @@ public sealed class CourseStraightTests
         var copy = straight.m_FloorRenderer!.Material;
         w.World.Destroy(straight.SceneObject);
         Assert.True(copy.IsDestroyed);
-        Assert.False(CourseMaterials.Road.IsDestroyed);
+        Assert.False(CourseLookMaterials.Of(CourseLooks.Meadow).Road.IsDestroyed);
     }
 }

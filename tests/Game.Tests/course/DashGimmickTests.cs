@@ -2,7 +2,6 @@ using static Game.Tests.course.GimmickTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DashGimmickTests
 {
     private const int DASH_FRAMES = 90;

@@ -2,7 +2,6 @@ using static Game.Tests.course.GimmickTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickBladeTests
 {
     private static GimmickBlade CreateBlade(Play play, Vector3 position)

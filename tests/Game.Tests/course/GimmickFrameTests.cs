@@ -3,7 +3,6 @@ using Type = GimmickParam.GimmickType;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickFrameTests
 {
     [Fact]
@@ -17,7 +16,7 @@ public sealed class GimmickFrameTests
         for (int frame = 0; frame < 150; frame++)
         {
             play.W.Step();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = Engine.Tests.AllocationMeter.Start();
             play.Manager.UpdateMain();
             if (frame >= 30) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }

@@ -2,7 +2,6 @@ using static Game.Tests.course.GimmickTestKit;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickKindsTests
 {
     public static TheoryData<int> Numbers => new(GimmickKinds.All.Select(k => k.Number));

@@ -4,7 +4,6 @@ using Type = GimmickParam.GimmickType;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickManagerTests
 {
     [Theory]

@@ -4,7 +4,6 @@ namespace Game.Tests.course;
 /// Stage 1 played by the crowd in the headless host (the crowd test scene with its gimmicks), steered by
 /// scripted touches towards the better panel of each gate in turn.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class GimmickScenarioTests
 {
     private const int START_MEMBERS = 12;

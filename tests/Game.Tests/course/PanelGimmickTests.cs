@@ -4,7 +4,6 @@ using Type = GimmickParam.GimmickType;
 
 namespace Game.Tests.course;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PanelGimmickTests
 {
     /// <summary>A gate of the given panel row ten units into the battle straight.</summary>

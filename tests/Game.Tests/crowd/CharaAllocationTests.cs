@@ -1,6 +1,5 @@
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CharaAllocationTests
 {
     [Fact]
@@ -15,7 +14,7 @@ public sealed class CharaAllocationTests
             for (int frame = 0; frame < count; frame++)
             {
                 f.Test.Step();
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                long before = Engine.Tests.AllocationMeter.Start();
                 for (int i = 0; i < charas.Count; i++)
                 {
                     var c = charas[i];

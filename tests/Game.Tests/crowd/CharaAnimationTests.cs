@@ -1,6 +1,5 @@
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CharaAnimationTests
 {
     private const string SPEED = "Speed";

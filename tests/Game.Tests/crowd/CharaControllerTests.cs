@@ -1,6 +1,5 @@
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CharaControllerTests
 {
     [Fact]
@@ -122,8 +121,8 @@ public sealed class CharaControllerTests
     [Fact]
     public void AnUninitialisedCharacterIgnoresTheEventsAndEveryCharacterLeavesTheHubWhenDestroyed()
     {
-        int before = MainGameEvent.ListenerCount;
         using var f = new CharaFixture();
+        int before = MainGameEvent.ListenerCount;
         var fresh = f.Create();
         var ready = f.CreateInitialised(isPlayer: true, hp: 1);
 

@@ -2,7 +2,6 @@ using Scenes.MainGame.Players;
 
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CharaModelTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CharaMoveTests
 {
     private const float DT = HeadlessHost.FRAME_TIME;

@@ -1,6 +1,5 @@
 namespace Game.Tests.crowd;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PlayerGroupSteeringTests
 {
     private static readonly Vector2 START = new(270f, 300f);

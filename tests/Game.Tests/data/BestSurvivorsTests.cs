@@ -1,20 +1,25 @@
 namespace Game.Tests.data;
 
 /// <summary>The best survivors of each stage: kept across launches, whole after a write cut short, started afresh from a broken copy.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class BestSurvivorsTests : IDisposable
 {
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "horderun-best-" + Guid.NewGuid().ToString("N"));
 
+    // A world of the test's own, so the lines logged here go to its memory and no other test's.
+    private readonly Engine.Tests.TestWorld m_World = new();
+
     public BestSurvivorsTests()
     {
         Directory.CreateDirectory(m_Folder);
-        Log.ClearMemory();
     }
 
     private string FilePath => Path.Combine(m_Folder, BestSurvivors.FILE_NAME);
 
-    public void Dispose() => Directory.Delete(m_Folder, true);
+    public void Dispose()
+    {
+        m_World.Dispose();
+        Directory.Delete(m_Folder, true);
+    }
 
     [Fact]
     public void ABestIsBeatenOnlyByMoreAndIsReadBackByTheNextLaunch()

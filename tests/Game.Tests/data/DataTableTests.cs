@@ -1,6 +1,5 @@
 namespace Game.Tests.data;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DataTableTests
 {
     private const string STAGE_FILE = "DataTable/StageTable.json";

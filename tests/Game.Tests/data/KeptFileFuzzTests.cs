@@ -10,7 +10,6 @@ namespace Game.Tests.data;
 /// mark or in UTF-16. A start and a first win neither throw nor hang, each odd file costs a few clear lines at
 /// most, and the win's clear is counted on the disk unless the save itself cannot be written.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class KeptFileFuzzTests
 {
     private const string GOOD_SAVE = "{\"stage_clear_count\":2,\"stage_data\":[{\"level\":1,\"clear_count\":2}]}";

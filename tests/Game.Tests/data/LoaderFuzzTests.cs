@@ -12,7 +12,6 @@ namespace Game.Tests.data;
 /// broken file costs at most a few clear lines naming it, and a save that cannot be read is never written over
 /// by the read (one that cannot be read is moved aside whole). Seeded: a failing case names its number and mutation.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class LoaderFuzzTests
 {
     private const int SEED = 20;

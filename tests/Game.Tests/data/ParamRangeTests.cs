@@ -3,19 +3,25 @@ using Scenes.MainGame.Players;
 namespace Game.Tests.data;
 
 /// <summary>Parameter files with values that size or count something out of range: one line each, the nearest sane value used.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ParamRangeTests
 {
-    /// <summary>The asset read from the file in a fresh world (which also starts a fresh log).</summary>
-    private static T Load<T>(string name, string json) where T : ParamAsset, new()
+    /// <summary>What the fresh world of the last <see cref="Load"/> logged; without one, the log of the test's own world.</summary>
+    private IReadOnlyList<Log.Entry>? m_Loaded;
+
+    private IReadOnlyList<Log.Entry> Logged => m_Loaded ?? Log.Entries;
+
+    /// <summary>The asset read from the file in a fresh world, whose log is kept in <see cref="m_Loaded"/>.</summary>
+    private T Load<T>(string name, string json) where T : ParamAsset, new()
     {
         using var w = GameTestWorld.WithOwnResources();
         w.WriteResource($"Params/{name}.json", json);
-        return w.World.Resources.LoadParam<T>(name);
+        var asset = w.World.Resources.LoadParam<T>(name);
+        m_Loaded = Log.Entries;
+        return asset;
     }
 
-    private static void AssertReported(params string[] lines) =>
-        Assert.Equal(lines, Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+    private void AssertReported(params string[] lines) =>
+        Assert.Equal(lines, Logged.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
 
     [Fact]
     public void CourseLengthsAreBroughtIntoRange()
@@ -56,7 +62,7 @@ public sealed class ParamRangeTests
         var sounds = Load<SEParam>(SEParam.ASSET_NAME, "{ \"m_SoundEffects\": [ null, { \"m_Volume\": 40, \"m_MaxPlayingCount\": 100000 } ] }");
         Assert.Equal(1f, sounds.SoundEffects[1].Volume);
         Assert.Equal(SEParam.MAX_PLAYING_COUNT, sounds.SoundEffects[1].MaxPlayingCount);
-        Assert.Equal(2, Log.Entries.Count(e => e.Text.StartsWith("Params/SEParam.json, m_SoundEffects[1]: ", StringComparison.Ordinal)));
+        Assert.Equal(2, Logged.Count(e => e.Text.StartsWith("Params/SEParam.json, m_SoundEffects[1]: ", StringComparison.Ordinal)));
     }
 
     [Fact]

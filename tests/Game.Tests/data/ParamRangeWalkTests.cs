@@ -13,7 +13,6 @@ namespace Game.Tests.data;
 /// line naming it; an enumeration is written as numbers it has no name for. A new member without a range fails
 /// here. The whole range of a byte is sane (colour channels).
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ParamRangeWalkTests
 {
     private const string NAME = "Walked";

@@ -3,7 +3,6 @@ using Game.Tests.flow;
 namespace Game.Tests.data;
 
 /// <summary>A levels folder in the data folder: its stage is played after the built-in ones; a broken one costs one line and the built-in levels are played.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PlayerLevelsTests
 {
     private const string STAGE = "{\"Elements\":[{\"Id\":101,\"BattleTime\":30,\"LaneWidth\":5}]}";
@@ -11,7 +10,7 @@ public sealed class PlayerLevelsTests
     private const string GIMMICKS = "{\"Elements\":[{\"Id\":1001,\"StageId\":101,\"BattleTime\":5,\"GimmickType\":1,\"GimmickId\":1001,\"PopLane\":0}]}";
     private const string GATES = "{\"Elements\":[{\"Id\":1001,\"Panels\":[{\"Patterns\":[{\"Operator\":3,\"Value\":5}]},{\"Patterns\":[{\"Operator\":2,\"Value\":5}]}]}]}";
 
-    private static void WriteLevels(GameTestWorld w, string stage = STAGE, string waves = WAVES, string gimmicks = GIMMICKS, string gates = GATES)
+    internal static void WriteLevels(GameTestWorld w, string stage = STAGE, string waves = WAVES, string gimmicks = GIMMICKS, string gates = GATES)
     {
         var folder = Path.Combine(w.DataPath, PlayerLevels.FOLDER_NAME);
         Directory.CreateDirectory(folder);
@@ -22,7 +21,7 @@ public sealed class PlayerLevelsTests
     }
 
     /// <summary>A save that has cleared every built-in stage once.</summary>
-    private static void WriteSaveOfEveryBuiltInStage(GameTestWorld w)
+    internal static void WriteSaveOfEveryBuiltInStage(GameTestWorld w)
     {
         var entries = string.Join(",", Enumerable.Range(1, StageContentTests.STAGE_COUNT).Select(i => $"{{\"level\":{i},\"clear_count\":1}}"));
         File.WriteAllText(Path.Combine(w.DataPath, SaveDataManager.SAVE_FILE_NAME), $"{{\"stage_clear_count\":{StageContentTests.STAGE_COUNT},\"stage_data\":[{entries}]}}");

@@ -4,7 +4,6 @@ using Engine.Tests.Core;
 
 namespace Game.Tests.data;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class SaveDataManagerTests : IDisposable
 {
     private const string FIRST_WIN = "{\"stage_clear_count\":1,\"stage_data\":[{\"level\":1,\"clear_count\":1}]}";

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace Game.Tests.data;
 
 /// <summary>The authored tables of the game as shipped: they load without a line, every stage is whole, and every reference between them resolves.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class StageContentTests : IDisposable
 {
     public const int STAGE_COUNT = 30;

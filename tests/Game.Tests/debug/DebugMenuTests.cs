@@ -1,6 +1,5 @@
 namespace Game.Tests.debug;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DebugMenuTests : IDisposable
 {
     private const string TOP_LEVEL = "これ以上階層を上がれません.";

@@ -4,7 +4,6 @@ using Scenes.MainGame.Enemies;
 namespace Game.Tests.debug;
 
 /// <summary>The menu of a development run edits the assets the play itself uses.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DebugOptionInPlayTests
 {
     private const int MAX_FRAMES = 900;

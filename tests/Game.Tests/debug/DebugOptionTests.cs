@@ -4,7 +4,6 @@ using BulletType = BulletParam.BulletType;
 
 namespace Game.Tests.debug;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DebugOptionTests : IDisposable
 {
     private static readonly Color32 DEFAULT_COLOR = new(255, 226, 64);

@@ -1,6 +1,5 @@
 namespace Game.Tests.debug;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DebugToggleTests : IDisposable
 {
     private readonly DebugMenuFixture m_Fixture = new();

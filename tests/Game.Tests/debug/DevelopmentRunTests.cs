@@ -2,7 +2,6 @@ using HordeRun.Game;
 
 namespace Game.Tests.debug;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class DevelopmentRunTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Game.Tests.flow;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class BootSceneTests
 {
     private const string RELEASE_SCENE = "MainGame";

@@ -1,6 +1,5 @@
 namespace Game.Tests.flow;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class FadeManagerTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();

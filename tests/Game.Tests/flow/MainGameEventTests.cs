@@ -5,6 +5,7 @@ public class MainGameEventTests
     [Fact]
     public void RaiseCallsTheListenersPresentWhenItBeganInOrder()
     {
+        using var w = GameTestWorld.WithOwnResources();
         var calls = new List<string>();
         Action late = () => calls.Add("late");
         Action second = () => calls.Add("second");
@@ -36,6 +37,7 @@ public class MainGameEventTests
     [Fact]
     public void DoubleSubscriptionIsCalledTwiceAndOneUnsubscriptionRemovesOne()
     {
+        using var w = GameTestWorld.WithOwnResources();
         var results = new List<bool>();
         Action<bool> onResult = results.Add;
         MainGameEvent.OnStartResultAction += onResult;
@@ -48,5 +50,19 @@ public class MainGameEventTests
         Assert.Equal(new[] { true, true, false }, results);
         Assert.Equal(0, MainGameEvent.ListenerCount);
         MainGameEvent.EndReady(); // no listener: nothing happens
+    }
+
+    [Fact]
+    public void EachWorldHasItsOwnHub()
+    {
+        int heardA = 0, heardB = 0;
+        using var a = GameTestWorld.WithOwnResources();
+        MainGameEvent.OnStartBattleAction += () => heardA++;
+        using var b = GameTestWorld.WithOwnResources();
+        MainGameEvent.OnStartBattleAction += () => heardB++;
+        MainGameEvent.StartBattle();
+        using (a.World.Enter()) MainGameEvent.StartBattle();
+        Assert.Equal((1, 1), (heardA, heardB));
+        Assert.Equal(1, MainGameEvent.ListenerCount);
     }
 }

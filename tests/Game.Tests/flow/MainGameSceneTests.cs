@@ -3,7 +3,6 @@ using static Game.Tests.course.CourseTestKit;
 namespace Game.Tests.flow;
 
 /// <summary>The play in the headless host: set-up, the states, the save and the report, the hub left clean.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class MainGameSceneTests
 {
     private const int MAX_FRAMES = 600;

@@ -4,7 +4,6 @@ namespace Game.Tests.flow;
 /// Authored values the play cannot go on with, in a real launch: each stops the play with one line naming the
 /// file and the member, which the window shows on its error screen and the headless run exits 1 with.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PlayCannotGoOnTests
 {
     /// <summary>The file broken, its text, and the line the play stops with (what the player saw before in the comment).</summary>

@@ -3,7 +3,6 @@ using static Game.Tests.flow.PlayKit;
 namespace Game.Tests.flow;
 
 /// <summary>Plays one after another on the game's own tables: which stage each plays, what is saved and reported.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class StageProgressionTests
 {
     private static string Report(int level) => $"Facebook: fb_mobile_level_achieved (fb_level {level}) written to the local outbox.";

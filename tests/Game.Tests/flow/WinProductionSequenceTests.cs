@@ -3,7 +3,6 @@ using Scenes.MainGame.Players;
 namespace Game.Tests.flow;
 
 /// <summary>The win cut-scene's handlers and its end, with the real car and members fed to the car's volumes by hand.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class WinProductionSequenceTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();

@@ -2,7 +2,6 @@ using SEType = SEParam.SEType;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class AudioManagerTests : IDisposable
 {
     private const float CLIP_LENGTH = 0.5f;

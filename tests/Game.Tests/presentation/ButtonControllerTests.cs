@@ -1,7 +1,6 @@
 namespace Game.Tests.presentation;
 
 /// <summary>Buttons on a real screen-overlay canvas, pressed by scripted fingers through the UI event system.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ButtonControllerTests : IDisposable
 {
     // The 1080 × 1920 layout on the 540 × 960 headless screen: half a pixel per canvas unit.

@@ -1,6 +1,5 @@
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class CameraControllerTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();

@@ -2,7 +2,6 @@ using EffectType = EffectParam.EffectType;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class EffectManagerTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();

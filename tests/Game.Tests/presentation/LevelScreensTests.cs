@@ -3,7 +3,6 @@ using static Game.Tests.flow.PlayKit;
 namespace Game.Tests.presentation;
 
 /// <summary>The level on the ready screen and the top bar, the course progress bar over the battle, the result screen's lines.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class LevelScreensTests
 {
     private static List<T> All<T>(GameTestWorld w) where T : class

@@ -2,7 +2,6 @@ using Common;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class NumberImageUITests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();

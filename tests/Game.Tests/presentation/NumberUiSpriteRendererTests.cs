@@ -2,7 +2,6 @@ using Align = NumberUiSpriteRenderer.Alignment;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class NumberUiSpriteRendererTests : IDisposable
 {
     private const float W = NumberDisplayFactory.DIGIT_WIDTH;

@@ -1,7 +1,6 @@
 namespace Game.Tests.presentation;
 
 /// <summary>A gamepad's Start button pauses the play and shows the pause screen; pressed again, it resumes.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PauseUITests
 {
     private sealed class Pad : IGamepadSource

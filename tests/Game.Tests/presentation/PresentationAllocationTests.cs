@@ -3,7 +3,6 @@ using SEType = SEParam.SEType;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PresentationAllocationTests
 {
     /// <summary>Hits and deaths at a steady rate, as a battle makes them.</summary>
@@ -40,7 +39,7 @@ public sealed class PresentationAllocationTests
 
         w.Step(240);
         int instances = effects.CountOf(EffectType.BulletLanding);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         w.Step(240);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(instances, effects.CountOf(EffectType.BulletLanding));

@@ -3,7 +3,6 @@ using SEType = SEParam.SEType;
 
 namespace Game.Tests.presentation;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PresentationContentTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();

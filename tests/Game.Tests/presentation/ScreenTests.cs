@@ -1,7 +1,6 @@
 namespace Game.Tests.presentation;
 
 /// <summary>The ready and result screens from their templates, tapped by a scripted finger through the UI.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ScreenTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithGameResources();

@@ -1,7 +1,6 @@
 namespace Game.Tests.replay;
 
 /// <summary>The levels' content hash a replay keeps: it follows the built-in tables and the player's own, and a playback on other levels says so.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class LevelsHashTests
 {
     [Fact]

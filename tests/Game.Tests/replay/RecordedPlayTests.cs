@@ -6,7 +6,6 @@ namespace Game.Tests.replay;
 /// Plays of the real game recorded as a run records them and played back in a fresh world: they end in the
 /// recorded state, and a play whose rule was changed is caught at the first frame where it goes another way.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class RecordedPlayTests
 {
     private static string TempFile() => Path.Combine(Path.GetTempPath(), $"play-{Guid.NewGuid():N}{ReplayFormat.EXTENSION}");

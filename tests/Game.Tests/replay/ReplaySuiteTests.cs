@@ -5,7 +5,6 @@ namespace Game.Tests.replay;
 /// they were recorded. A change that alters one fails here, naming the frame and the part of the state where it
 /// first went another way; a change that is meant to alter play re-records them with tools/replays/rerecord.sh.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class ReplaySuiteTests
 {
     [Theory]

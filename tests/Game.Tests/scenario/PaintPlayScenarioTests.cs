@@ -1,7 +1,6 @@
 namespace Game.Tests.scenario;
 
 /// <summary>A whole play of the real game with members falling all along the course: the ground paint stays small.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PaintPlayScenarioTests
 {
     private const int TAP_FINGER = 9;

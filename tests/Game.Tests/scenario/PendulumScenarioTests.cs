@@ -3,7 +3,6 @@ using PlayLab;
 namespace Game.Tests.scenario;
 
 /// <summary>A whole play of the real game with the built-in player, its pendulums watched from outside the frame.</summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PendulumScenarioTests
 {
     /// <summary>

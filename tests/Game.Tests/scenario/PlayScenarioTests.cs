@@ -1,7 +1,7 @@
 namespace Game.Tests.scenario;
 
 /// <summary>Whole plays of the real game in the headless host, with the screens' buttons tapped through the touches.</summary>
-[Collection(GameTestWorld.COLLECTION)]
+[Collection(Engine.Tests.ProcessWideCollection.NAME)] // one of its plays measures the process's managed memory
 public sealed class PlayScenarioTests
 {
     private const int TAP_FINGER = 9;

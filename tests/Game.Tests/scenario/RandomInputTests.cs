@@ -6,7 +6,6 @@ namespace Game.Tests.scenario;
 /// Random touches, keys and button taps over whole plays (a few seeds here; <c>PlayLab random-input</c> runs
 /// ten thousand sequences): no exception, no error in the log, and every play reaches its result and the next begins.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class RandomInputTests
 {
     private const int PLAYS = 3;

@@ -8,7 +8,7 @@ namespace Game.Tests.scenario;
 /// with the same scene objects and hub listeners, managed memory does not creep, and a battle's pools hold
 /// what its own crowd needed, not what the plays before it used.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
+[Collection(Engine.Tests.ProcessWideCollection.NAME)] // measures the process's managed memory
 public sealed class SoakTests
 {
     private const int PLAYS = 4;

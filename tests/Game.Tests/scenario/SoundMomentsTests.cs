@@ -4,7 +4,6 @@ namespace Game.Tests.scenario;
 /// A whole won play by the built-in player, heard through a recording device: every sound is played at
 /// the moment the game says it should be, and is in the mixed buffer at that time.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class SoundMomentsTests
 {
     [Fact]

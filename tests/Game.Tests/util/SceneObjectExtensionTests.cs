@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.util;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class SceneObjectExtensionTests : IDisposable
 {
     private readonly GameTestWorld m_World = GameTestWorld.WithOwnResources();

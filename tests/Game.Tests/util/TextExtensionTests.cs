@@ -6,7 +6,6 @@ namespace Game.Tests.util;
 /// Labels laid out by the headless measurer, where every character is half a font size wide: a 10-unit font
 /// in a 50-unit box holds ten characters a line.
 /// </summary>
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class TextExtensionTests : IDisposable
 {
     private const int LINE_CHARS = 10;

@@ -1,6 +1,5 @@
 namespace Game.Tests.util;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class TextMeshExtensionTests : IDisposable
 {
     /// <summary>An atlas of a few glyphs, the way a dynamic font fills up.</summary>

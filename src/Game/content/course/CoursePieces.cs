@@ -1,4 +1,4 @@
-/// <summary>The floor and wall models that the straight and the goal templates share.</summary>
+/// <summary>The floor and wall models that the straight and the goal templates share, in the look of the play's stage.</summary>
 internal static class CoursePieces
 {
     /// <summary>The road slab under the floor's surface.</summary>
@@ -15,7 +15,7 @@ internal static class CoursePieces
     {
         var floor = Shapes.Mesh(parent, name, Mesh.Plane(), surface, Vector3.Zero);
         CourseShapes.Solid(floor, new Vector3(1f, FLOOR_THICKNESS, 1f), new Vector3(0f, -FLOOR_THICKNESS * 0.5f, 0f));
-        CourseShapes.Box(floor, "Slab", new Vector3(1f, FLOOR_THICKNESS, 1f), CourseMaterials.RoadSide,
+        CourseShapes.Box(floor, "Slab", new Vector3(1f, FLOOR_THICKNESS, 1f), CourseLookMaterials.In(parent.World).RoadSide,
             new Vector3(0f, -FLOOR_THICKNESS * 0.5f - SURFACE_GAP, 0f));
         return floor.GetComponent<MeshRenderer>()!;
     }
@@ -26,7 +26,7 @@ internal static class CoursePieces
     /// </summary>
     public static MeshRenderer Road(SceneObject root, CoursePart part, float wallCentreHeight)
     {
-        var floor = Floor(root, "Floor", CourseMaterials.Road);
+        var floor = Floor(root, "Floor", CourseLookMaterials.In(root.World).Road);
         part.m_FloorRenderer = floor;
         part.m_FloorTransform = floor.Transform;
         part.m_WallTransforms = new[] { Wall(root, "Wall_L", wallCentreHeight), Wall(root, "Wall_R", wallCentreHeight) };
@@ -42,7 +42,7 @@ internal static class CoursePieces
         var wall = Shapes.Empty(parent, name, Vector3.Zero, yaw);
         var size = new Vector3(CourseGoal.WALL_BASE_WIDTH, WALL_HEIGHT, 1f);
         var centre = new Vector3(0f, centreHeight, 0f);
-        CourseShapes.Box(wall, "Model", size, CourseMaterials.Wall, centre);
+        CourseShapes.Box(wall, "Model", size, CourseLookMaterials.In(parent.World).Wall, centre);
         CourseShapes.Solid(wall, size, centre);
         return wall.Transform;
     }

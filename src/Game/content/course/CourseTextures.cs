@@ -4,9 +4,9 @@ internal static class CourseTextures
     /// <summary>
     /// The road: 64 × 128 pixels spanning the whole road width and 20 units of its length (one repeat).
     /// White edge lines, and a faint band across every 5 units so that the speed reads at a glance;
-    /// nothing depends on the lane count, so one picture fits every stage.
+    /// nothing depends on the lane count, so one picture fits every stage of a look.
     /// </summary>
-    public static Texture2D CreateRoad()
+    public static Texture2D CreateRoad(CourseLook look)
     {
         const int width = 64, height = 128, edge = 3, bandEvery = 32, band = 3;
         var t = new Texture2D(width, height, "Road");
@@ -16,7 +16,7 @@ internal static class CourseTextures
             {
                 bool isEdge = x < edge || x >= width - edge;
                 bool isBand = y % bandEvery < band;
-                t.SetPixel(x, y, isEdge ? CoursePalette.ROAD_LINE : isBand ? CoursePalette.ROAD_BAND : CoursePalette.ROAD);
+                t.SetPixel(x, y, isEdge ? look.RoadLine : isBand ? look.RoadBand : look.Road);
             }
         }
         t.Apply();

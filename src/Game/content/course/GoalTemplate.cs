@@ -81,7 +81,7 @@ internal static class GoalTemplate
         // From just before the road's end over the whole gap: chasers that run in drop into the water.
         var fall = Shapes.Empty(target, "EnemyFall", ground + new Vector3(0f, 0f, -1.5f));
         goal.m_EnemyFallTriggerObserver = CourseShapes.Trigger(fall, new Vector3(40f, 8f, 16f), Vector3.Zero);
-        var water = Shapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseMaterials.Water,
+        var water = Shapes.Mesh(target, "Water", Mesh.Plane(80f, CourseGoal.CAR_TRACK_DISTANCE), CourseLookMaterials.In(root.World).Water,
             ground + new Vector3(0f, -WATER_DEPTH, 0f));
         // A shallow volume at the surface: whatever drops in splashes once.
         CourseShapes.Solid(water, new Vector3(80f, 1f, CourseGoal.CAR_TRACK_DISTANCE), Vector3.Zero).IsTrigger = true;

@@ -5,8 +5,8 @@ using Scenes.MainGame.Players;
 /// <summary>
 /// The play: the five level tables, the course, scenery, gimmick, enemy and bullet managers at the world
 /// origin (course parts and scenery agree only there), the crowd standing at the start of the battle
-/// straight, the camera rig with its opening view, the touch controller, the ready and result screens
-/// and the sun. The main game scene drives it all; the next scene after a play is this one again.
+/// straight, the camera rig with its opening view, the touch controller, the ready and result screens,
+/// the sun and the stage's look. The main game scene drives it all; the next scene after a play is this one again.
 /// </summary>
 internal static class MainGameSceneBuilder
 {
@@ -37,14 +37,14 @@ internal static class MainGameSceneBuilder
         var background = world.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
         background.m_MountainModel = resources.LoadTemplate(SceneryTemplate.PATH);
         background.m_ModelSize = SceneryTemplate.MODEL_SIZE;
-        background.m_GroundMaterial = CourseMaterials.Grass;
+        background.m_GroundMaterial = CourseLookMaterials.GroundIn;
         world.CreateObject("TouchController").AddComponent<TouchController>().m_TouchParam = resources.LoadParam<TouchParam>(TouchParam.ASSET_NAME);
 
         var camera = CameraRig.Build(world);
         var crowd = CrowdContent.CreateGroup(world, Vector3.Zero, WOMAN_OFFSET);
         crowd.m_Camera = camera;
         var enemies = EnemyContent.CreateManager(world, PLACED_ENEMIES_POSITION);
-        AddSun(world);
+        AddLooks(world, camera.m_Camera, AddSun(world));
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.READY)!);
         world.Instantiate(resources.LoadTemplate(ScreenTemplates.RESULT)!);
         world.Instantiate(resources.LoadTemplate(LevelScreenTemplates.TOP_BAR)!);
@@ -61,10 +61,19 @@ internal static class MainGameSceneBuilder
         scene.m_PaintManager = PaintContent.CreateManager(world);
     }
 
-    private static void AddSun(World world)
+    private static Light AddSun(World world)
     {
         var obj = world.CreateObject("Sun");
         obj.Transform.EulerAngles = SUN_ANGLES;
-        obj.AddComponent<Light>();
+        return obj.AddComponent<Light>();
+    }
+
+    /// <summary>The stage's look: chosen with the course, it paints this sky and this sun.</summary>
+    private static void AddLooks(World world, Camera? camera, Light sun)
+    {
+        var looks = world.CreateObject("CourseLookManager").AddComponent<CourseLookManager>();
+        looks.m_Looks = CourseLooks.All;
+        looks.m_Camera = camera;
+        looks.m_Sun = sun;
     }
 }

@@ -3,7 +3,6 @@ using TouchType = Common.TouchManagement.TouchController.TouchType;
 
 namespace Game.Tests.crowd.touch;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class TouchControllerTests : IDisposable
 {
     private static readonly Vector2 START = new(270f, 480f);

@@ -1,6 +1,5 @@
 namespace Game.Tests.flow.autoplay;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class AutoSteeringTests
 {
     /// <summary>A hazard of no kind the player knows: only what it announces.</summary>

@@ -1,6 +1,5 @@
 namespace Game.Tests.presentation.paint;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class MemberDeathPaintTests : IDisposable
 {
     private const float MODEL_X = 1.5f;

@@ -1,6 +1,5 @@
 namespace Game.Tests.presentation.paint;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PaintManagerTests : IDisposable
 {
     private readonly PaintFixture m_Paint = new();
@@ -144,7 +143,7 @@ public sealed class PaintManagerTests : IDisposable
         // Each round paints a board in use twenty times, moves the view on so it goes back to the pool, and
         // takes it again for a new board painted a frame later.
         for (int round = 0; round < 30; round++) PaintAndMoveOn(round * 100f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Engine.Tests.AllocationMeter.Start();
         for (int round = 30; round < 40; round++) PaintAndMoveOn(round * 100f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, Manager.BoardCountAll);

@@ -1,6 +1,5 @@
 namespace Game.Tests.presentation.paint;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PaintParamTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Game.Tests.presentation.paint;
 
-[Collection(GameTestWorld.COLLECTION)]
 public sealed class PaintTestSceneTests
 {
     /// <summary>Long enough for the crowd to run the stage's whole battle straight to the goal.</summary>

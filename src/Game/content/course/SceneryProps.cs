@@ -1,0 +1,69 @@
+/// <summary>
+/// The props the scenery pieces stand beside the road, one model per <see cref="CourseLook.PropKind"/>,
+/// each about a tree's size at scale 1 and standing on its object's origin. Every prop is three parts, so a
+/// play's scene holds as many objects and draws in every look.
+/// </summary>
+internal static class SceneryProps
+{
+    private static readonly Mesh FIR_TIER = ConeMesh.Create("FirTier", 1.05f, 2.3f, 8);
+    /// <summary>Wider than the tier where it sits, so it covers the tier's point.</summary>
+    private static readonly Mesh FIR_TIP = ConeMesh.Create("FirTip", 0.42f, 0.75f, 8);
+
+    /// <summary>Builds the look's prop under <paramref name="prop"/>; <paramref name="light"/> picks its lighter variant.</summary>
+    public static void Build(SceneObject prop, CourseLookMaterials look, bool light)
+    {
+        var crown = light ? look.CrownLight : look.Crown;
+        switch (look.Look.Props)
+        {
+            case CourseLook.PropKind.Firs: AddFir(prop, look, crown); break;
+            case CourseLook.PropKind.Cacti:
+                if (light) AddBoulders(prop, look.CrownLight);
+                else AddCactus(prop, look);
+                break;
+            case CourseLook.PropKind.Lollipops: AddLollipop(prop, look, crown); break;
+            default: AddTree(prop, look, crown); break;
+        }
+    }
+
+    private static void AddTree(SceneObject tree, CourseLookMaterials look, Material crown)
+    {
+        Shapes.Mesh(tree, "Trunk", Mesh.Cylinder(0.22f, 1.6f, 8), look.Stem, new Vector3(0f, 0.8f, 0f));
+        Shapes.Mesh(tree, "Crown", Mesh.Sphere(0.9f, 12, 8), crown, new Vector3(0f, 2.1f, 0f));
+        Shapes.Mesh(tree, "Top", Mesh.Sphere(0.55f, 10, 6), crown, new Vector3(0.15f, 2.9f, 0.1f));
+    }
+
+    /// <summary>A trunk under a faceted cone, its tip the colour of the look's light hills (snow where they are white).</summary>
+    private static void AddFir(SceneObject fir, CourseLookMaterials look, Material crown)
+    {
+        Shapes.Mesh(fir, "Trunk", Mesh.Cylinder(0.2f, 1f, 8), look.Stem, new Vector3(0f, 0.5f, 0f));
+        Shapes.Mesh(fir, "Tier", FIR_TIER, crown, new Vector3(0f, 0.7f, 0f));
+        Shapes.Mesh(fir, "Top", FIR_TIP, look.HillLight, new Vector3(0f, 2.45f, 0f));
+    }
+
+    /// <summary>A tall stem with an arm grown up each side, at different heights.</summary>
+    private static void AddCactus(SceneObject cactus, CourseLookMaterials look)
+    {
+        Shapes.Mesh(cactus, "Stem", Mesh.Capsule(0.34f, 2.6f, 10), look.Crown, new Vector3(0f, 1.3f, 0f));
+        Shapes.Mesh(cactus, "ArmR", Mesh.Capsule(0.2f, 1.1f, 8), look.Stem, new Vector3(0.46f, 1.75f, 0f));
+        Shapes.Mesh(cactus, "ArmL", Mesh.Capsule(0.18f, 0.8f, 8), look.Stem, new Vector3(-0.44f, 1.3f, 0f));
+    }
+
+    /// <summary>A big rock and two small ones, half sunk.</summary>
+    private static void AddBoulders(SceneObject rocks, Material stone)
+    {
+        Squashed(rocks, "Boulder", 0.9f, stone, new Vector3(0f, 0.3f, 0f), new Vector3(1.4f, 0.8f, 1.1f));
+        Squashed(rocks, "Stone", 0.5f, stone, new Vector3(1.1f, 0.1f, 0.6f), new Vector3(1.2f, 0.7f, 1f));
+        Squashed(rocks, "Pebble", 0.3f, stone, new Vector3(-0.9f, 0.05f, -0.7f), new Vector3(1.3f, 0.7f, 1f));
+    }
+
+    /// <summary>A round sweet, flat across the road's length, on a white stick, with a dot through its middle.</summary>
+    private static void AddLollipop(SceneObject lollipop, CourseLookMaterials look, Material sweet)
+    {
+        Shapes.Mesh(lollipop, "Stick", Mesh.Cylinder(0.08f, 2.3f, 6), look.Stem, new Vector3(0f, 1.15f, 0f));
+        Squashed(lollipop, "Sweet", 0.8f, sweet, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 0.35f));
+        Squashed(lollipop, "Dot", 0.28f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 1.2f));
+    }
+
+    private static void Squashed(SceneObject parent, string name, float radius, Material material, Vector3 at, Vector3 scale)
+        => Shapes.Mesh(parent, name, Mesh.Sphere(radius, 12, 8), material, at).Transform.LocalScale = scale;
+}
