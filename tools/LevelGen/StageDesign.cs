@@ -51,10 +51,10 @@ public sealed class StageDesign
 
     /// <summary>
     /// The road's lanes of stages 2 to 30, in turn, so that neighbouring stages never look alike. Three lanes
-    /// are stage 1's alone and four only early: a big crowd fills so narrow a road and cannot choose its side
+    /// are stage 1's alone and four are stages 2 and 4 only: a big crowd fills so narrow a road and cannot choose its side
     /// of a gate, which the crossing every stage opens with and the tight pairs ask of it.
     /// </summary>
-    private static readonly int[] LANES = { 4, 5, 4, 5, 6, 4, 5, 6, 4, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6 };
+    private static readonly int[] LANES = { 4, 5, 4, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6 };
 
     private readonly AuthoredTables m_Tables;
     private int m_NextWaveId, m_NextGimmickId, m_NextGateId;
