@@ -23,6 +23,13 @@ public sealed class Transform
     private Transform? m_PrevSibling;
 
     private bool m_WorldDirty = true;
+    /// <summary>
+    /// Whether a child may have a clean world placement. Dirt runs down the tree, so without one every child
+    /// (and so the whole subtree) is dirty already and marking this one need not visit them: a crowd member's
+    /// model is moved, read and turned each frame, and its parts, read by nobody in between, would each be
+    /// fetched from memory only to be found dirty. Set by a child cleaning itself and whenever one joins.
+    /// </summary>
+    private bool m_HasCleanChild = true;
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private int m_Version;
@@ -308,6 +315,7 @@ public sealed class Transform
 
     private void AddChild(Transform child)
     {
+        m_HasCleanChild = true;
         m_Children.Add(child);
         child.m_PrevSibling = null;
         child.m_NextSibling = m_FirstChild;
@@ -323,6 +331,8 @@ public sealed class Transform
         if (m_WorldDirty) return;
         m_WorldDirty = true;
         for (var w = m_MoveWatcher; w != null; w = w.NextMoveWatcher) w.OnMoved();
+        if (!m_HasCleanChild) return;
+        m_HasCleanChild = false;
         for (var c = m_FirstChild; c != null; c = c.m_NextSibling) c.MarkDirty();
     }
 
@@ -339,6 +349,7 @@ public sealed class Transform
         {
             m_LocalToWorld = local * m_Parent.LocalToWorld;
             m_WorldRotation = Quaternion.Normalize(m_Parent.Rotation * m_LocalRotation);
+            m_Parent.m_HasCleanChild = true;
         }
         m_WorldDirty = false;
         m_Version++;

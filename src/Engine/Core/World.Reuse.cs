@@ -9,6 +9,42 @@ public sealed partial class World
     /// <summary>How many destroyed instances of <paramref name="template"/> wait to be made again.</summary>
     public int ParkedCount(Template template) => m_Parked.TryGetValue(template, out var s) ? s.Count : 0;
 
+    /// <summary>Instances being prepared this frame, parked at its end.</summary>
+    private readonly Dictionary<Template, int> m_Preparing = new();
+    private readonly List<SceneObject> m_PrepareBuffer = new();
+
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> instances of a reusable template wait to be made again: when
+    /// fewer do, that many live one moment now, all at once (they wake and are destroyed in the same frame, so they
+    /// never step, draw or start) and are parked at the end of the frame. Whatever a first life makes (a
+    /// model, its own material, a list grown to hold its parts, room in the world's lists for that many) is
+    /// made here, at load: a scene sizes its pools from what it knows it will need (its largest crowd, its
+    /// waves), and its play then builds and grows nothing. Instances in use do not count; a template that is
+    /// not reusable is left alone.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (!template.IsReusable || count <= 0) return;
+        if (m_ConstructionDepth > 0) throw new InvalidOperationException($"'{template.Path}' cannot be prepared while a template is being built.");
+        m_Preparing.TryGetValue(template, out int preparing);
+        if (preparing >= count || (preparing == 0 && ParkedCount(template) >= count)) return;
+        // The parked ones live the moment too, so the world's lists make room for all of them at once.
+        m_Preparing[template] = count;
+        for (int i = preparing; i < count; i++) m_PrepareBuffer.Add(Instantiate(template));
+        for (int i = 0; i < m_PrepareBuffer.Count; i++) Destroy(m_PrepareBuffer[i]);
+        m_PrepareBuffer.Clear();
+    }
+
+    private Stack<ReusableInstance> ParkedOf(Template template)
+    {
+        if (!m_Parked.TryGetValue(template, out var parked))
+        {
+            parked = new Stack<ReusableInstance>();
+            m_Parked[template] = parked;
+        }
+        return parked;
+    }
+
     /// <summary>A destroyed instance of the template made again as new, or none to build.</summary>
     private SceneObject? TakeParked(Template template)
     {
@@ -37,6 +73,7 @@ public sealed partial class World
             var reusable = m_DestroyBuffer[i].Reusable;
             if (reusable != null) m_ToPark.Add(reusable);
         }
+        m_Preparing.Clear();
         if (m_ToPark.Count == 0) return;
         for (int i = 0; i < m_ToPark.Count; i++) m_ToPark[i].Root.Transform.Parent?.RemoveChild(m_ToPark[i].Root.Transform);
         for (int i = 0; i < m_ToPark.Count; i++)
@@ -47,12 +84,7 @@ public sealed partial class World
                 instance.Root.Reusable = null;
                 continue;
             }
-            if (!m_Parked.TryGetValue(instance.Template, out var parked))
-            {
-                parked = new Stack<ReusableInstance>();
-                m_Parked[instance.Template] = parked;
-            }
-            parked.Push(instance);
+            ParkedOf(instance.Template).Push(instance);
         }
         m_ToPark.Clear();
     }

@@ -80,6 +80,12 @@ public abstract class Collider : Component, IRosterMember
 
     internal abstract void ComputeShape(out ColliderShape shape);
 
+    /// <summary>Starts fetching the body the step reads after the collider (see <see cref="Prefetch"/>).</summary>
+    internal void PrefetchBody() => Prefetch.Object(m_Body);
+
+    /// <summary>Starts fetching the parent transform the world placement is made from.</summary>
+    internal void PrefetchParent() => Prefetch.Object(AttachedTransform?.Parent, Prefetch.TRANSFORM_BYTES);
+
     protected internal sealed override void OnEnable() => World.Physics.Register(this);
     protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
 

@@ -29,6 +29,14 @@ public sealed partial class PhysicsWorld
         bool swept = a.Swept || b.Swept;
         if (a.IsTrigger || b.IsTrigger)
         {
+            // A trigger pair reports only that it overlaps (its events carry no contact), and a capsule wholly
+            // inside a box overlaps it for the exact test too: a crowd standing in a course-long trigger is
+            // spared a box test per member every step.
+            if (!swept && ShapeContact.IsCoreDeepInBox(in a.Shape, in b.Shape))
+            {
+                Touch(ref a, ref b, true, 0f, default, true);
+                return;
+            }
             ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
             bool overlaps = m.Depth > 0f;
             if (swept && Sweep(ref a, ref b, out time, out var first)) Touch(ref a, ref b, true, time, in first, overlaps);

@@ -193,6 +193,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < n; i++)
         {
             m_Colliders.PrefetchAhead(i);
+            // The collider ahead is in by now, and the transform of the one half as far: ask for the body of the
+            // one and for the parent the other's world placement is made from.
+            if (i + Prefetch.AHEAD < n) m_Colliders[i + Prefetch.AHEAD]?.PrefetchBody();
+            if (i + Prefetch.AHEAD / 2 < n) m_Colliders[i + Prefetch.AHEAD / 2]?.PrefetchParent();
             var c = m_Colliders[i]!;
             ref var e = ref m_Entries[i];
             c.ComputeShape(out e.Shape);

@@ -21,6 +21,36 @@ internal static class ShapeContact
         }
     }
 
+    /// <summary>
+    /// Whether one shape is a capsule whose segment lies inside the other, a box, by a margin well beyond the
+    /// rounding of the exact test. Then that test finds the segment's nearest point inside the box and the
+    /// capsule's centre inside it too, so its depth (the box's half size plus the capsule's reach, less the
+    /// centre's distance, on each axis) is positive: the pair overlaps. False says nothing.
+    /// </summary>
+    public static bool IsCoreDeepInBox(in ColliderShape a, in ColliderShape b)
+    {
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Box) return IsSegmentDeepInBox(in a, in b);
+        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Capsule) return IsSegmentDeepInBox(in b, in a);
+        return false;
+    }
+
+    /// <summary>The least margin, and the share of the coordinates' size added to it (a course's far end is hundreds of metres out).</summary>
+    private const float DEEP_MARGIN = 0.01f;
+    private const float DEEP_MARGIN_PER_UNIT = 1e-5f;
+
+    private static bool IsSegmentDeepInBox(in ColliderShape capsule, in ColliderShape box)
+    {
+        var p = capsule.Center - capsule.HalfSegment;
+        var q = capsule.Center + capsule.HalfSegment;
+        var size = Vector3.Max(Vector3.Abs(capsule.Center), Vector3.Abs(box.Center));
+        float margin = DEEP_MARGIN + DEEP_MARGIN_PER_UNIT * (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) + capsule.HalfSegment.Length());
+        var inner = box.HalfExtents - new Vector3(margin);
+        if (inner.X <= 0f || inner.Y <= 0f || inner.Z <= 0f) return false;
+        var lp = Vector3.Abs(Geometry.ToBoxLocal(in box, box.Center, p));
+        var lq = Vector3.Abs(Geometry.ToBoxLocal(in box, box.Center, q));
+        return lp.X <= inner.X && lp.Y <= inner.Y && lp.Z <= inner.Z && lq.X <= inner.X && lq.Y <= inner.Y && lq.Z <= inner.Z;
+    }
+
     private static void TestOrdered(in ColliderShape a, Vector3 offA, in ColliderShape b, Vector3 offB, Vector3 fallback, out Manifold m)
     {
         var ca = a.Center + offA;

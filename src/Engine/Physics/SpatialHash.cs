@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -25,10 +26,20 @@ internal sealed class SpatialHash
     private float m_InvCellSize = 1f;
 
     private int m_ItemCount;
-    private int[] m_X0 = new int[256], m_Z0 = new int[256];
-    private Vector3[] m_Min = new Vector3[256], m_Max = new Vector3[256];
-    private uint[] m_LayerBit = new uint[256], m_CollideMask = new uint[256];
-    private bool[] m_Movable = new bool[256], m_Large = new bool[256];
+    /// <summary>
+    /// Each item's bounds, first cell and layers in one record: pairing a list tests an item against its
+    /// neighbours one after another, and eight arrays made that eight cache lines a neighbour.
+    /// </summary>
+    private Item[] m_Items = new Item[256];
+    /// <summary>
+    /// The grid's items in the order they were added, entered into their cells only when the pairs are asked
+    /// for: entering one is a fetch from a table of megabytes at ten thousand members, and with every item's
+    /// cells known by then, the pass asks for the slots of the items ahead while it enters the one at hand.
+    /// The cells are entered in the order the items were added, so the table comes out as if each had been
+    /// entered when added.
+    /// </summary>
+    private int[] m_GridItems = new int[256];
+    private int m_GridCount;
 
     /// <summary>
     /// The open-addressing table of this step's cell lists. A slot is one record of 32 bytes, so entering
@@ -72,14 +83,8 @@ internal sealed class SpatialHash
     public void Begin(int itemCount)
     {
         m_ItemCount = itemCount;
-        if (m_X0.Length < itemCount)
-        {
-            int n = Math.Max(itemCount, m_X0.Length * 2);
-            Array.Resize(ref m_X0, n); Array.Resize(ref m_Z0, n);
-            Array.Resize(ref m_Min, n); Array.Resize(ref m_Max, n);
-            Array.Resize(ref m_LayerBit, n); Array.Resize(ref m_CollideMask, n);
-            Array.Resize(ref m_Movable, n); Array.Resize(ref m_Large, n);
-        }
+        if (m_Items.Length < itemCount) Array.Resize(ref m_Items, Math.Max(itemCount, m_Items.Length * 2));
+        m_GridCount = 0;
         m_Stamp++;
         if (m_Stamp == int.MaxValue) { Array.Clear(m_Slots); m_Stamp = 1; }
         Array.Clear(m_LayerCount);
@@ -95,39 +100,67 @@ internal sealed class SpatialHash
     /// </summary>
     public void Add(int item, Vector3 min, Vector3 max, uint layerBit, uint collideMask, bool movable)
     {
-        m_Min[item] = min;
-        m_Max[item] = max;
-        m_LayerBit[item] = layerBit;
-        m_CollideMask[item] = collideMask;
-        m_Movable[item] = movable;
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
-        m_X0[item] = x0;
-        m_Z0[item] = z0;
+        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        bool large = cells > LARGE_CELLS;
+        m_Items[item] = new Item { Min = min, Max = max, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1, LayerBit = layerBit, CollideMask = collideMask, Movable = movable, Large = large };
         int layer = BitOperations.TrailingZeroCount(layerBit) & 31;
         var items = m_LayerItems[layer] ??= new int[64];
         if (m_LayerCount[layer] == items.Length) Array.Resize(ref m_LayerItems[layer], items.Length * 2);
         m_LayerItems[layer][m_LayerCount[layer]++] = item;
-        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-        m_Large[item] = cells > LARGE_CELLS;
-        if (m_Large[item])
+        if (large)
         {
             if (m_LargeCount == m_LargeItems.Length) Array.Resize(ref m_LargeItems, m_LargeCount * 2);
             m_LargeItems[m_LargeCount++] = item;
             return;
         }
         m_GridLayers |= layerBit;
-        for (int x = x0; x <= x1; x++)
+        if (m_GridCount == m_GridItems.Length) Array.Resize(ref m_GridItems, m_GridCount * 2);
+        m_GridItems[m_GridCount++] = item;
+    }
+
+    /// <summary>Enters the grid's items into the cells they cover, in the order they were added.</summary>
+    private void Fill()
+    {
+        const int AHEAD = 2 * Prefetch.AHEAD;
+        var grid = m_GridItems;
+        int n = m_GridCount;
+        m_GridCount = 0;
+        for (int k = 0; k < n; k++)
         {
-            for (int z = z0; z <= z1; z++) Insert(x, z, layer, collideMask, item);
+            if (k + AHEAD < n) PrefetchCell(in m_Items[grid[k + AHEAD]]);
+            int item = grid[k];
+            ref readonly var it = ref m_Items[item];
+            int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+            for (int x = it.X0; x <= it.X1; x++)
+            {
+                for (int z = it.Z0; z <= it.Z1; z++) Insert(x, z, layer, it.CollideMask, item);
+            }
         }
+    }
+
+    /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
+    private unsafe void PrefetchCell(in Item it)
+    {
+        if (!Sse.IsSupported) return;
+        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+        PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
+    }
+
+    private unsafe void PrefetchSlot(int slot)
+    {
+        if (!Sse.IsSupported) return;
+        fixed (Slot* slots = m_Slots) Sse.Prefetch0(slots + slot);
     }
 
     /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
     public int FindPairs(ref int[] pairs)
     {
+        Fill();
         int count = 0;
         for (int u = 0; u < m_UsedCount; u++)
         {
+            if (u + Prefetch.AHEAD < m_UsedCount) PrefetchSlot(m_UsedCells[u + Prefetch.AHEAD]);
             int slot = m_UsedCells[u];
             ref readonly var cell = ref m_Slots[slot];
             int cx = cell.X, cz = cell.Z, layer = cell.Layer;
@@ -146,7 +179,7 @@ internal sealed class SpatialHash
         for (int l = 0; l < m_LargeCount; l++)
         {
             int i = m_LargeItems[l];
-            uint layers = m_CollideMask[i];
+            uint layers = m_Items[i].CollideMask;
             while (layers != 0)
             {
                 int layer = BitOperations.TrailingZeroCount(layers);
@@ -155,7 +188,7 @@ internal sealed class SpatialHash
                 for (int k = 0; k < m_LayerCount[layer]; k++)
                 {
                     int j = items[k];
-                    if (j == i || (m_Large[j] && j < i)) continue;
+                    if (j == i || (m_Items[j].Large && j < i)) continue;
                     if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
                 }
             }
@@ -172,12 +205,14 @@ internal sealed class SpatialHash
         for (int e1 = m_Slots[slot].Head; e1 >= 0; e1 = m_EntryNext[e1])
         {
             int i = m_EntryItem[e1];
-            int xi = m_X0[i], zi = m_Z0[i];
+            ref readonly var a = ref m_Items[i];
+            int xi = a.X0, zi = a.Z0;
             for (int e2 = other < 0 ? m_EntryNext[e1] : m_Slots[other].Head; e2 >= 0; e2 = m_EntryNext[e2])
             {
                 int j = m_EntryItem[e2];
-                if (Math.Max(xi, m_X0[j]) != cx || Math.Max(zi, m_Z0[j]) != cz) continue;
-                if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
+                ref readonly var b = ref m_Items[j];
+                if (Math.Max(xi, b.X0) != cx || Math.Max(zi, b.Z0) != cz) continue;
+                if (Accept(in a, in b)) Emit(ref pairs, ref count, i, j);
             }
         }
     }
@@ -197,12 +232,15 @@ internal sealed class SpatialHash
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Accept(int i, int j)
+    private bool Accept(int i, int j) => Accept(in m_Items[i], in m_Items[j]);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Accept(in Item a, in Item b)
     {
-        if (!m_Movable[i] && !m_Movable[j]) return false;
-        if ((m_CollideMask[i] & m_LayerBit[j]) == 0) return false;
-        var ai = m_Min[i]; var bi = m_Max[i];
-        var aj = m_Min[j]; var bj = m_Max[j];
+        if (!a.Movable && !b.Movable) return false;
+        if ((a.CollideMask & b.LayerBit) == 0) return false;
+        var ai = a.Min; var bi = a.Max;
+        var aj = b.Min; var bj = b.Max;
         return ai.X <= bj.X && bi.X >= aj.X && ai.Z <= bj.Z && bi.Z >= aj.Z && ai.Y <= bj.Y && bi.Y >= aj.Y;
     }
 
@@ -259,10 +297,12 @@ internal sealed class SpatialHash
     {
         var slots = m_Slots;
         int mask = slots.Length - 1;
-        int i = (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
+        int i = HashOf(key);
         while (slots[i].Stamp == m_Stamp && slots[i].Key != key) i = (i + 1) & mask;
         return i;
     }
+
+    private int HashOf(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
 
     private void GrowCells()
     {
@@ -280,6 +320,20 @@ internal sealed class SpatialHash
             m_Slots[slot] = cell;
             m_UsedCells[u] = slot;
         }
+    }
+
+    /// <summary>One item as this step entered it.</summary>
+    private struct Item
+    {
+        public Vector3 Min, Max;
+        /// <summary>The cell of its lower corner: a pair counts in the cell where both lower corners meet.</summary>
+        public int X0, Z0;
+        /// <summary>The cell of its upper corner.</summary>
+        public int X1, Z1;
+        public uint LayerBit, CollideMask;
+        public bool Movable;
+        /// <summary>Kept out of the grid and tested against every item of the layers it meets.</summary>
+        public bool Large;
     }
 
     /// <summary>One cell's list of one layer this step: its key and coordinates, the layers its items meet, its first entry.</summary>

@@ -41,12 +41,25 @@ public sealed class Material
     public Material(Material source)
     {
         Name = source.Name;
+        CopyFrom(source);
+    }
+
+    /// <summary>Becomes a copy of <paramref name="source"/> again (its name aside), used again rather than made anew; no longer destroyed.</summary>
+    internal void CopyFrom(Material source)
+    {
         m_Shader = source.m_Shader;
+        m_Colors.Clear();
         m_Colors.AddRange(source.m_Colors);
         m_MainTexture = source.m_MainTexture;
         m_Scale = source.m_Scale;
         m_Offset = source.m_Offset;
+        CopiedFrom = source;
+        IsDestroyed = false;
+        Version++;
     }
+
+    /// <summary>The material this one was last copied from, if it is a copy.</summary>
+    internal Material? CopiedFrom { get; private set; }
 
     /// <summary>The number of a colour key such as "_BaseColor"; the same name gives the same number for the whole run.</summary>
     public static int PropertyToId(string name)

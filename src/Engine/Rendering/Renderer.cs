@@ -48,13 +48,31 @@ public abstract class Renderer : Component, IRosterMember
         {
             if (!m_OwnsMaterial || m_Material == null)
             {
-                m_Material = m_Material != null ? new Material(m_Material) { Name = m_Material.Name + " (Instance)" } : new Material();
+                m_Material = m_Material != null ? CopyOf(m_Material) : new Material();
                 m_OwnsMaterial = true;
             }
             return m_Material;
         }
         set { m_Material = value; m_OwnsMaterial = value != null; }
     }
+
+    /// <summary>The copy an instance made again had in its last life, waiting to be this life's copy.</summary>
+    private Material? m_SpareMaterial;
+
+    private Material CopyOf(Material source)
+    {
+        var copy = m_SpareMaterial;
+        m_SpareMaterial = null;
+        if (copy == null) return new Material(source) { Name = source.Name + " (Instance)" };
+        if (!ReferenceEquals(copy.CopiedFrom, source)) copy.Name = source.Name + " (Instance)";
+        copy.CopyFrom(source);
+        return copy;
+    }
+
+    /// <summary>A renderer made again keeps the copy of its material it owned, so a changed colour costs no new material each life.</summary>
+    protected internal override object? KeepForReuse() => m_OwnsMaterial ? m_Material : m_SpareMaterial;
+
+    protected internal override void Reused(object? kept) => m_SpareMaterial = kept as Material;
 
     /// <summary>The world-space box around what is drawn, rebuilt only when the placement or the shape changed.</summary>
     public Bounds Bounds

@@ -97,7 +97,11 @@ public sealed class RenderingSystem : EngineSystem
             m_SeenMeshEdits = meshEdits;
             m_Ungrouped.MarkAllStale();
         }
-        for (int i = 0; i < m_Ungrouped.Count; i++) UpdateUngrouped(i, cameras);
+        for (int i = 0; i < m_Ungrouped.Count; i++)
+        {
+            m_Ungrouped.PrefetchStaleAhead(i);
+            UpdateUngrouped(i, cameras);
+        }
         m_Ungrouped.Compact();
 
         for (int g = 0; g < m_Groups.Count; g++)

@@ -39,6 +39,18 @@ internal sealed class UngroupedRenderers(int capacity) : SlotArray<Renderer, Vis
 
     public void MarkStale(int slot) => m_Entries[slot].IsStale = true;
 
+    /// <summary>
+    /// For the pass at <paramref name="slot"/>: asks for the renderers ahead whose bounds it will read again, and
+    /// for their transforms (see <see cref="Prefetch"/>). Thousands of flying bullets are read every frame, each
+    /// from a renderer and a transform of its own; the scenery that stays put is not asked for.
+    /// </summary>
+    public void PrefetchStaleAhead(int slot)
+    {
+        int far = slot + 2 * Prefetch.AHEAD, near = slot + Prefetch.AHEAD;
+        if (far < Count && m_Entries[far].IsStale) Prefetch.Object(this[far]);
+        if (near < Count && m_Entries[near].IsStale) Prefetch.Object(this[near]?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+    }
+
     /// <summary>Every renderer's bounds are read again at the next pass (a mesh somewhere was edited).</summary>
     public void MarkAllStale()
     {

@@ -20,6 +20,8 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
     private readonly Action<BulletController> m_OnDestroyBullet;
     private readonly Action<BulletController> m_OnDeadBullet;
     private readonly SceneSingletonLookup<EffectManager> m_Effects = new();
+    /// <summary>The most bullets of a skin the battle may have in flight at once, as its owner reserved them.</summary>
+    private int m_ReservedBullets;
 
     public BulletManager()
     {
@@ -45,6 +47,21 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
             m_BulletPool.Add(skinType, pool);
         }
         return pool.Get();
+    }
+
+    /// <summary>
+    /// Readies, at load, <paramref name="mostInFlight"/> bullets of every skin and pools with room for as many:
+    /// a battle with that many bullets in flight at once then builds none and grows no pool's lists.
+    /// </summary>
+    public void Reserve(int mostInFlight)
+    {
+        m_ReservedBullets = Math.Max(m_ReservedBullets, mostInFlight);
+        var skins = m_BulletParam?.Skins ?? Array.Empty<BulletParam.Skin>();
+        for (int i = 0; i < skins.Length; i++)
+        {
+            if (skins[i]?.Template is { } template) World.Prepare(template, m_ReservedBullets);
+        }
+        foreach (var pool in m_BulletPool.Values) pool.Reserve(m_ReservedBullets);
     }
 
     /// <summary>Takes a bullet back into the pool of its skin.</summary>
@@ -80,8 +97,10 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
             Log.Error(string.Format("Bullet skin has no template: SkinType[{0}]", skinType));
             return null;
         }
-        return new ObjectPool<BulletController>(() => CreateBullet(template, skinType), m_OnGetBullet, m_OnReleaseBullet,
+        var pool = new ObjectPool<BulletController>(() => CreateBullet(template, skinType), m_OnGetBullet, m_OnReleaseBullet,
             m_OnDestroyBullet, collectionCheck: true, DEFAULT_CAPACITY, int.MaxValue);
+        pool.Reserve(m_ReservedBullets);
+        return pool;
     }
 
     private BulletController CreateBullet(Template template, SkinType skinType)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>
 /// What each kind of bullet does and looks like, and the template of each bullet skin. Shared by the
 /// members, the bullets, the death particles and the debug menu, which may change a colour in place.
@@ -108,6 +110,20 @@ public sealed class BulletParam : ParamAsset
         public float LifeTime => m_LifeTime;
         /// <summary>The bullet's tint; the ordinary bullet's also tints the death particles.</summary>
         public Color32 Color { get => m_Color; set => m_Color = value; }
+
+        [JsonIgnore] private WeaponController.BulletData? m_BulletData;
+
+        /// <summary>The entry as a weapon fires it, one shared by every member; made again only after the entry was edited.</summary>
+        public WeaponController.BulletData BulletData
+        {
+            get
+            {
+                var d = m_BulletData;
+                if (d == null || d.BulletType != m_BulletType || d.SkinType != m_SkinType || d.Damage != m_Power || d.BulletSpeed != m_BulletSpeed || d.LifeTime != m_LifeTime)
+                    m_BulletData = d = new WeaponController.BulletData(m_BulletType, m_SkinType, m_Power, m_BulletSpeed, m_LifeTime);
+                return d;
+            }
+        }
     }
 
     /// <summary>One skin: the bullet template its pool instantiates.</summary>

@@ -32,6 +32,13 @@ public sealed partial class EnemyManager
             return false;
         }
 
+        /// <summary>Room for <paramref name="spawns"/> enemies listed in the play, made at load.</summary>
+        internal void Reserve(int spawns)
+        {
+            PopEnemies.Capacity = Math.Max(PopEnemies.Capacity, spawns);
+            m_Lives.Capacity = Math.Max(m_Lives.Capacity, spawns);
+        }
+
         internal void Add(EnemyController enemy)
         {
             PopEnemies.Add(enemy);

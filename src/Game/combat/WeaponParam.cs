@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The crowd's weapon tuning.</summary>
 public sealed class WeaponParam : ParamAsset
 {
@@ -16,4 +18,10 @@ public sealed class WeaponParam : ParamAsset
 
     /// <summary>Shots per second of one weapon while the crowd is small.</summary>
     public float FireRate => m_FireRate;
+
+    [JsonIgnore] private WeaponController.WeaponData? m_WeaponData;
+
+    /// <summary>The rate as a weapon takes it, one shared by every member; made again only after the rate was edited.</summary>
+    public WeaponController.WeaponData WeaponData
+        => m_WeaponData is { } data && data.FireRate == m_FireRate ? data : m_WeaponData = new WeaponController.WeaponData(m_FireRate);
 }

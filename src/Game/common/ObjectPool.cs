@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 /// <summary>
 /// Reuse pool that keeps every element it ever made, in creation order, with an in-use flag. Handing out
 /// takes the oldest free element and creates one only when all are in use, so a steady pool is as big as
@@ -39,17 +41,16 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
     public T? Get()
     {
         int index = m_Free.First();
-        Data entry;
-        if (index >= 0) entry = m_Pool[index];
-        else
+        if (index < 0)
         {
             if (m_Pool.Count >= m_MaxSize) return null;
-            entry = new Data(m_CreateFunc());
+            var created = m_CreateFunc();
             index = m_Pool.Count;
-            m_Pool.Add(entry);
-            m_IndexOf[entry.m_Element] = index;
+            m_Pool.Add(new Data(created));
+            m_IndexOf[created] = index;
             m_Free.Grow(index);
         }
+        ref var entry = ref CollectionsMarshal.AsSpan(m_Pool)[index];
         entry.m_IsActive = true;
         CountActive++;
         m_Free.SetUsed(index);
@@ -61,10 +62,23 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
     public void Release(T element)
     {
         if (!m_IndexOf.TryGetValue(element, out int index)) return;
-        if (m_Pool[index].m_IsActive) CountActive--;
-        m_Pool[index].m_IsActive = false;
+        ref var entry = ref CollectionsMarshal.AsSpan(m_Pool)[index];
+        if (entry.m_IsActive) CountActive--;
+        entry.m_IsActive = false;
         m_Free.SetFree(index);
         m_ActionOnRelease?.Invoke(element);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="capacity"/> elements, made now: an owner that knows how many it will need at
+    /// most sizes the pool at load, and growing to that many then allocates nothing but the elements.
+    /// </summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity <= m_Pool.Capacity) return;
+        m_Pool.Capacity = capacity;
+        m_IndexOf.EnsureCapacity(capacity);
+        m_Free.Grow(capacity - 1);
     }
 
     /// <summary>Discards every element, in use or not, and empties the pool.</summary>
@@ -83,8 +97,8 @@ public sealed partial class ObjectPool<T> : IDisposable where T : class
 
     public void Dispose() => Clear();
 
-    /// <summary>One element and whether it is handed out.</summary>
-    public sealed class Data(T element)
+    /// <summary>One element and whether it is handed out; kept in the list itself, so a new element costs no entry object.</summary>
+    public struct Data(T element)
     {
         internal readonly T m_Element = element;
         internal bool m_IsActive;

@@ -20,5 +20,11 @@ public abstract class GimmickKind
     /// <summary>Readies an instance just placed for row <paramref name="row"/>; false, with the reason logged, leaves it out.</summary>
     public virtual bool SetUp(SceneObject obj, GimmickManager manager, int instanceId, GimmickPopTable.Data row) => true;
 
+    /// <summary>
+    /// The most members a crowd of <paramref name="crowd"/> can have once it has met an instance placed for
+    /// <paramref name="row"/>, nobody lost: the play sizes its member pools by it before the battle.
+    /// </summary>
+    public virtual int MostCrowdAfter(int crowd, GimmickPopTable.Data row) => crowd;
+
     public override string ToString() => $"{GetType().Name} ({Number}, {TemplatePath})";
 }

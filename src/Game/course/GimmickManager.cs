@@ -22,6 +22,8 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
     internal IGimmickCrowd? m_Crowd;
 
     private int m_LaneNum;
+    /// <summary>The stage's battle seconds: a row at or after it is placed nowhere.</summary>
+    private float m_BattleTime;
     private readonly Dictionary<int, SceneObject> m_CreatedGimmicks = new();
     private readonly List<IUpdatableGimmick> m_UpdatableGimmicks = new();
     /// <summary>How far along the course each driven gimmick stands, parallel to <see cref="m_UpdatableGimmicks"/>.</summary>
@@ -44,6 +46,7 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
         var stage = StageTable.Instance?.GetData(stageId);
         m_LaneNum = stage?.LaneWidth ?? 0;
         m_PopDatas = GimmickPopTable.Instance?.GetDataFromStageId(stageId) ?? new List<GimmickPopTable.Data>();
+        m_BattleTime = stage?.BattleTime ?? 0f;
         if (stage != null) ReportOutsideTheBattle(stage);
         GimmickKinds.Check(m_GimmickParam);
     }
@@ -58,6 +61,22 @@ public sealed class GimmickManager : SingletonBehaviour<GimmickManager>
             Log.ErrorOnce(FormattableString.Invariant(
                 $"Data table {DataTableImport.GetAssetPath(DataTableImport.Table.GimmickPop)}.json, Id {row.Id}: BattleTime {row.BattleTime} is outside the battle of stage {stage.Id} (0 to {stage.BattleTime} s); the gimmick is not placed."));
         }
+    }
+
+    /// <summary>
+    /// The most members the stage's gimmicks can grow a crowd of <paramref name="startCrowd"/> to, met in the
+    /// order of their battle times with nobody lost: what the play's member pools are sized for at load.
+    /// </summary>
+    public int MostCrowd(int startCrowd)
+    {
+        int crowd = startCrowd;
+        foreach (var row in m_PopDatas.OrderBy(r => r.BattleTime))
+        {
+            if (row.BattleTime < 0f || row.BattleTime >= m_BattleTime) continue;
+            var kind = GimmickKinds.Find(row.GimmickType);
+            if (kind != null) crowd = kind.MostCrowdAfter(crowd, row);
+        }
+        return crowd;
     }
 
     /// <summary>The gimmicks of battle times in [<paramref name="startTime"/>, <paramref name="endTime"/>).</summary>

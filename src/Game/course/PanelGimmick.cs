@@ -144,6 +144,33 @@ public sealed class PanelGimmick : Behaviour, IUpdatableGimmick
         }
     }
 
+    /// <summary>
+    /// The largest crowd a gate of table row <paramref name="row"/> can leave of <paramref name="crowd"/>
+    /// members, whichever patterns it draws: the play's pools are sized for it before the battle.
+    /// </summary>
+    internal static int MostAfter(int crowd, PanelTable.Data? row)
+    {
+        int most = crowd;
+        var panels = row?.Panels ?? Array.Empty<PanelTable.Data.Panel>();
+        for (int p = 0; p < panels.Length; p++)
+        {
+            var patterns = panels[p].Patterns;
+            for (int i = 0; i < patterns.Length; i++)
+            {
+                var pattern = patterns[i];
+                if (!pattern.IsValidity) continue;
+                long add = pattern.Operator switch
+                {
+                    PanelTable.Data.Panel.Pattern.OPERATOR_ADD => pattern.Value,
+                    PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY => (long)crowd * pattern.Value - crowd,
+                    _ => 0L,
+                };
+                most = Math.Max(most, crowd + Growth(crowd, add));
+            }
+        }
+        return most;
+    }
+
     /// <summary>How many members to add to a crowd of <paramref name="n"/>: <paramref name="add"/>, up to <see cref="MAX_CROWD"/> in all.</summary>
     private static int Growth(int n, long add) => (int)Math.Clamp(add, 0L, Math.Max(0L, MAX_CROWD - (long)n));
 }

@@ -3,6 +3,15 @@ public sealed class CompanionFactory : Behaviour
 {
     internal Template? m_CompanionBase;
 
+    /// <summary>
+    /// Makes sure <paramref name="count"/> members wait to be made (each with the model it put on in the moment
+    /// it lived): a play sizes them at load for its largest crowd.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        if (m_CompanionBase != null) World.Prepare(m_CompanionBase, count);
+    }
+
     /// <summary>A new member at that world place, without a parent, not yet initialised.</summary>
     public PlayerController Create(Vector3 position, Quaternion rotation)
     {

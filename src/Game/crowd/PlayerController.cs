@@ -202,8 +202,7 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
             Log.Error($"BulletParam has no bullet {m_BulletType}; '{Name}' does not fire.");
             return;
         }
-        weapon.Init(true, new WeaponController.WeaponData(m_WeaponParam.FireRate),
-            new WeaponController.BulletData(entry.BulletType, entry.SkinType, entry.Power, entry.BulletSpeed, entry.LifeTime));
+        weapon.Init(true, m_WeaponParam.WeaponData, entry.BulletData);
     }
 
     private void OnStartBattle()

@@ -4,12 +4,26 @@ public sealed partial class PlayerGroup
     /// One member that ever joined. It reports none once the member's object is gone; the woman-, goal-
     /// and death-flags may only be read on a valid entry.
     /// </summary>
-    public sealed class PlayerData(PlayerController chara)
+    public sealed class PlayerData
     {
-        public PlayerController? Player { get; private set; } = chara;
-        public CharaController? Chara { get; private set; } = chara.CharaController;
+        public PlayerData(PlayerController chara) => Join(chara);
+
+        /// <summary>An entry made ahead, at load, for a member that joins later.</summary>
+        internal PlayerData() { }
+
+        public PlayerController? Player { get; private set; }
+        public CharaController? Chara { get; private set; }
         /// <summary>The member's life when it joined: once destroyed, it may be made again as a new member, which this entry is not.</summary>
-        private readonly int m_Life = chara.SceneObject.Life;
+        private int m_Life;
+
+        /// <summary>The entry now stands for <paramref name="chara"/>, in the life it has now.</summary>
+        internal PlayerData Join(PlayerController chara)
+        {
+            Player = chara;
+            Chara = chara.CharaController;
+            m_Life = chara.SceneObject.Life;
+            return this;
+        }
         public bool IsValid => Player.IsAlive(m_Life);
         public bool IsWoman => Player!.IsWoman;
         public bool IsGoal => Player!.IsGoal;
@@ -36,7 +50,7 @@ public sealed partial class PlayerGroup
     }
 
     /// <summary>A candidate of a subtraction.</summary>
-    public sealed class SubtractCharaData(int charaListIndex, bool isSpecial, float distanceToCenter)
+    public readonly struct SubtractCharaData(int charaListIndex, bool isSpecial, float distanceToCenter)
     {
         public int CharaListIndex { get; } = charaListIndex;
         public bool IsSpecial { get; } = isSpecial;

@@ -32,9 +32,8 @@ public sealed partial class PlayerGroup
     private int m_LivingCompanions;
 
     /// <summary>Grows the limits' buffers to the list. Members join only through <see cref="JoinChara"/>, which calls it, so the frame's loops never grow them.</summary>
-    private void ReserveLimitBuffers()
+    private void ReserveLimitBuffers(int count)
     {
-        int count = m_CharaDataList.Count;
         if (m_LimitIndices.Length >= count) return;
         int size = Math.Max(count, m_LimitIndices.Length * 2);
         m_LimitIndices = new int[size];

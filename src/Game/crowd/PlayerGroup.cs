@@ -109,8 +109,8 @@ public sealed partial class PlayerGroup : SingletonBehaviour<PlayerGroup>
     {
         chara.Transform.SetParent(Transform, true);
         chara.SetCompanion(true);
-        m_CharaDataList.Add(new PlayerData(chara));
-        ReserveLimitBuffers();
+        m_CharaDataList.Add(m_SpareData.Count > 0 ? m_SpareData.Pop().Join(chara) : new PlayerData(chara));
+        ReserveLimitBuffers(m_CharaDataList.Count);
     }
 
     /// <summary>

@@ -123,6 +123,8 @@ public sealed class MainGameScene : SingletonBehaviour<MainGameScene>
         m_PlayerGroup?.Init();
         m_CameraController?.Init();
         m_PaintManager?.Init(m_CourseManager?.LaneWidth ?? 0f);
+        // The largest crowd the stage's gimmicks can make sizes the members and bullets waiting to be made.
+        if (m_PlayerGroup != null) m_PlayerGroup.Reserve(m_GimmickManager?.MostCrowd(m_PlayerGroup.GetAliveCount()) ?? 0);
         m_StartProductionSequence = new StartProductionSequence();
         m_StartProductionSequence.Init(m_CameraController, m_ChaseCameraParam, m_PlayerGroup, m_EnemyManager);
         m_StateManager.CurrState = State.FadeIn;

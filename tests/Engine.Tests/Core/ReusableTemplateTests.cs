@@ -105,4 +105,64 @@ public sealed class ReusableTemplateTests
         Assert.Equal(0, w.World.ParkedCount(template));
         Assert.NotSame(first, w.World.Instantiate(template));
     }
+
+    [Fact]
+    public void APreparedTemplatesInstancesWaitOutsideTheWorldAndWakeAsNewWhenMade()
+    {
+        using var w = new TestWorld();
+        var builderListeners = new List<Action>();
+        var template = WalkerTemplate(reusable: true, builderListeners);
+        int objects = w.World.ObjectCount;
+        w.World.Prepare(template, 3);
+        w.World.Prepare(template, 2);
+        w.World.Prepare(template, 3);
+        w.Step();
+        Assert.Equal(3, w.World.ParkedCount(template));
+        Assert.Equal(3, builderListeners.Count);
+        Assert.Equal(objects, w.World.ObjectCount);
+        Assert.Equal(0, w.World.Physics.ColliderCount);
+        // Enough wait already: nothing is built or woken.
+        w.World.Prepare(template, 3);
+        w.Step();
+        Assert.Equal(3, w.World.ParkedCount(template));
+
+        var made = new List<Walker>();
+        for (int i = 0; i < 3; i++) made.Add(w.World.Instantiate(template, null, new Vector3(i, 0f, 0f), Quaternion.Identity).GetComponent<Walker>()!);
+        Assert.Equal(3, builderListeners.Count);
+        Assert.Equal(0, w.World.ParkedCount(template));
+        w.Step();
+        Assert.All(made, m => Assert.Equal((1, 1, 7, 1), (m.Awakes, m.Starts, m.Built, m.Touched.Count)));
+        Assert.All(made, m => Assert.Equal(new[] { 0 }, m.Steps));
+        Assert.Equal(3, w.World.Physics.ColliderCount);
+        Assert.Equal(objects + 6, w.World.ObjectCount);
+        // Beyond what was prepared, instances are built as before.
+        w.World.Instantiate(template);
+        Assert.Equal(4, builderListeners.Count);
+    }
+
+    [Fact]
+    public void PreparingMoreThanWaitsMakesUpTheDifferenceWithTheParkedOnesAmongThem()
+    {
+        using var w = new TestWorld();
+        var builderListeners = new List<Action>();
+        var template = WalkerTemplate(reusable: true, builderListeners);
+        w.World.Destroy(w.World.Instantiate(template));
+        w.Step();
+        Assert.Equal(1, w.World.ParkedCount(template));
+        w.World.Prepare(template, 4);
+        w.Step();
+        Assert.Equal(4, w.World.ParkedCount(template));
+        Assert.Equal(4, builderListeners.Count);
+    }
+
+    [Fact]
+    public void PreparingATemplateThatIsNotReusableBuildsNothing()
+    {
+        using var w = new TestWorld();
+        var builderListeners = new List<Action>();
+        var template = WalkerTemplate(reusable: false, builderListeners);
+        w.World.Prepare(template, 5);
+        Assert.Empty(builderListeners);
+        Assert.Equal(0, w.World.ParkedCount(template));
+    }
 }

@@ -101,6 +101,35 @@ public class TransformTests
         Assert.Equal(3, root.Transform.ChildCount);
     }
 
+    /// <summary>
+    /// Marking a placement dirty skips the children when none of them is clean: a part read between two moves
+    /// of its root must be found clean and carried along by the second, at any depth, however the reads go.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APartReadBetweenMovesOfItsRootFollowsEachMove(int readDepth)
+    {
+        using var w = new TestWorld();
+        var chain = new SceneObject[3];
+        chain[0] = w.Create("root");
+        chain[1] = w.Create("model", chain[0]);
+        chain[2] = w.Create("bone", chain[1]);
+        chain[2].Transform.LocalPosition = new Vector3(0, 1, 0);
+        _ = chain[2].Transform.Position;
+        for (int move = 1; move <= 3; move++)
+        {
+            chain[0].Transform.Position = new Vector3(move, 0, 0);
+            // Only the part at the depth asked for is read, the rest stays dirty until the next move. The model,
+            // turned a quarter more after each read, swings the bone (one up from it) round its root.
+            float bone = readDepth == 2 ? -MathF.Sin((move - 1) * MathF.PI / 2f) : 0f;
+            Assert.Equal(move + bone, chain[readDepth].Transform.Position.X, 4);
+            chain[1].Transform.LocalRotation = Mathf.Euler(0, 0, 90 * move);
+        }
+        Assert.Equal(4f, chain[2].Transform.Position.X, 4);
+    }
+
     [Fact]
     public void SiblingOrderAndFind()
     {

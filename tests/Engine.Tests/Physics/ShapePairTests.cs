@@ -81,4 +81,37 @@ public class ShapePairTests
         Assert.Equal(0.3f, Test(a.GetComponent<Collider>()!, s.GetComponent<Collider>()!).Depth, 4);
         Assert.Equal(new Vector3(0f, 1f, 0f), a.GetComponent<Collider>()!.ClosestPoint(new Vector3(0f, 3f, 0f)), new VectorComparer(1e-4f));
     }
+
+    /// <summary>
+    /// The shortcut for a capsule inside a box must never claim an overlap the exact test would not find: random
+    /// capsules and turned boxes, near and far from the origin (a course runs hundreds of metres), many of them
+    /// grazing a face. It must also take the shortcut often enough to matter (a crowd inside a course-long box).
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(900f)]
+    public void ACapsuleFoundDeepInABoxOverlapsItForTheExactTest(float farOut)
+    {
+        var random = new Random(7);
+        int deep = 0;
+        for (int n = 0; n < 20000; n++)
+        {
+            var origin = new Vector3(farOut, 0f, farOut * 0.5f);
+            var half = new Vector3(0.5f + 4f * random.NextSingle(), 0.5f + 2f * random.NextSingle(), 0.5f + 8f * random.NextSingle());
+            var turn = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6.3f, random.NextSingle() * 0.3f, 0f);
+            var box = ColliderShape.Box(origin, turn, half);
+            var centre = origin + new Vector3(Spread(random, half.X + 0.5f), Spread(random, half.Y + 0.5f), Spread(random, half.Z + 0.5f));
+            var segment = Vector3.Normalize(new Vector3(Spread(random, 1f), 1f, Spread(random, 1f))) * (random.NextSingle() * 0.8f);
+            var capsule = ColliderShape.Capsule(centre, segment, 0.05f + 0.3f * random.NextSingle());
+            if (!ShapeContact.IsCoreDeepInBox(in capsule, in box)) continue;
+            deep++;
+            ShapeContact.Test(in capsule, Vector3.Zero, in box, Vector3.Zero, Vector3.UnitX, out var m);
+            Assert.True(m.Depth > 0f, $"capsule at {centre} along {segment} against the box at {origin} of half size {half}");
+            ShapeContact.Test(in box, Vector3.Zero, in capsule, Vector3.Zero, Vector3.UnitX, out m);
+            Assert.True(m.Depth > 0f);
+        }
+        Assert.InRange(deep, 2000, 20000);
+    }
+
+    private static float Spread(Random random, float reach) => (random.NextSingle() * 2f - 1f) * reach;
 }

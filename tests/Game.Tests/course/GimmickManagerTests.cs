@@ -99,6 +99,19 @@ public sealed class GimmickManagerTests
         Assert.Equal(3, play.Gimmick<PanelGimmick>(3).InstanceId);
     }
 
+    /// <summary>
+    /// The play's pools are sized for it: gate 4 (×2 or +7) at 3 s, a stray at 5 s, gate 1 (+8 or ×3) at 9 s
+    /// take 2 to 9, 10 and 30 (in table order it would be 20); a gate past the battle counts nothing.
+    /// </summary>
+    [Fact]
+    public void TheLargestCrowdOfTheStageTakesEachGatesMostGrowingPatternInBattleTimeOrder()
+    {
+        using var play = Create(1, Row(1, 9f, Type.Panel, gimmickId: 1), Row(2, 3f, Type.Panel, gimmickId: 4), Row(3, 5f, Type.Companion),
+            Row(4, 7f, Type.Panel, gimmickId: 3), Row(5, 40f, Type.Panel, gimmickId: 1));
+        play.Build();
+        Assert.Equal(30, play.Manager.MostCrowd(2));
+    }
+
     /// <summary>Such rows went missing without a word.</summary>
     [Theory]
     [InlineData(30f)]

@@ -23,6 +23,9 @@ internal sealed class CompanionTemplate : GimmickKind
         return true;
     }
 
+    /// <summary>A stray joins the crowd it meets.</summary>
+    public override int MostCrowdAfter(int crowd, GimmickPopTable.Data row) => Math.Min(crowd + 1, PanelGimmick.MAX_CROWD);
+
     public static void Build(SceneObject root)
     {
         var parts = CharaTemplates.BuildMember(root);

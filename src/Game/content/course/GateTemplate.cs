@@ -26,6 +26,8 @@ internal sealed class GateTemplate : GimmickKind
         gimmick.Init(instanceId, row.GimmickId);
         return true;
     }
+    public override int MostCrowdAfter(int crowd, GimmickPopTable.Data row) => PanelGimmick.MostAfter(crowd, PanelTable.Instance?.GetData(row.GimmickId));
+
     public const int PANEL_COUNT = 2;
 
     private const float FACE_BOTTOM = 0.4f;
