@@ -4,9 +4,11 @@ namespace LevelGen;
 /// The curve of the built-in levels: stage 2 to <see cref="LAST_STAGE"/> made from the stage's number, its
 /// difficulty d growing from 0 to 1. Every stage draws its own layout from a generator seeded by its number
 /// (lanes, battle length, where the gates, strays, dash panels and pendulums stand, which side of a gate is
-/// the good one); d sets how hard that layout is: gates come closer and in pairs that change sides, more of
-/// them tight, the bad side of a gate costs more, the horde comes thicker and later stages bring in quicker
-/// and tougher kinds.
+/// the good one); d sets how hard that layout is, and only smoothly: gates come closer, the bad side of a
+/// gate costs more, the tight pairs end a late crowd more often, pendulums and blades grow in number, the
+/// horde comes thicker and later stages bring in quicker and tougher kinds. What could make one stage much
+/// harder than its neighbours is the same on every stage: the opening crossing, two tight pairs at the same
+/// shares of the battle, hazards kept clear of the gates and of each other.
 /// </summary>
 public sealed class StageDesign
 {
@@ -54,7 +56,7 @@ public sealed class StageDesign
     /// are stage 1's alone and four are stages 2 and 4 only: a big crowd fills so narrow a road and cannot choose its side
     /// of a gate, which the crossing every stage opens with and the tight pairs ask of it.
     /// </summary>
-    private static readonly int[] LANES = { 4, 5, 4, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6 };
+    private static readonly int[] LANES = { 4, 5, 4, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 5, 6, 6, 6 };
 
     private readonly AuthoredTables m_Tables;
     private int m_NextWaveId, m_NextGimmickId, m_NextGateId;
@@ -85,11 +87,11 @@ public sealed class StageDesign
 
     /// <summary>
     /// The gates, from 4 s on. The crowd that always takes the good side is followed through them (the values
-    /// are made for it). The second and third gates are the crossing every stage opens with: their good sides
-    /// are on opposite sides and each bad side takes more than any crowd can have there, so a crowd that is
-    /// not steered across the road ends on one of them, whichever side it drifted to. Later on, at shares of
-    /// the battle set by d, come tight pairs: a crowd that reacts late or steers slowly reaches their second
-    /// gate on the wrong side, which costs it a share of the crowd that grows with d.
+    /// are made for it). The first <see cref="CROSSINGS"/> are the crossing every stage opens with: their good
+    /// sides change from one to the next and each bad side takes more than any crowd can have there, so a
+    /// crowd that is not steered across the road ends on one of them. Later on, at the same shares of every
+    /// battle, come the tight pairs: a crowd that reacts late or steers slowly reaches their second gate on the
+    /// wrong side, whose patterns end its play the more often the higher d (see <see cref="Lethal"/>).
     /// </summary>
     private List<float> AddGates(Random random, int stage, float d, float battle, int lanes)
     {
