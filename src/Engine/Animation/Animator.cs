@@ -127,6 +127,12 @@ public sealed class Animator : Component, IRosterMember
         return unchecked((int)hash);
     }
 
+    /// <summary>Binds its rig when it wakes, so an animator made ahead of its play (<see cref="World.Prepare"/>) poses in the play without allocating.</summary>
+    protected internal override void Awake()
+    {
+        if (m_Controller != null) m_Pose ??= Bind(m_Controller);
+    }
+
     protected internal override void OnEnable() => World.Animation.Register(this);
     protected internal override void OnDisable() => World.Animation.Unregister(this);
 

@@ -15,6 +15,10 @@ public sealed record CourseLook
         Cacti,
         /// <summary>Round sweets on sticks.</summary>
         Lollipops,
+        /// <summary>Leaning palms with coconuts.</summary>
+        Palms,
+        /// <summary>Rock spires with a glowing ember at their foot, and rock piles for the light variant.</summary>
+        Rocks,
     }
 
     public string Name { get; init; } = "";

@@ -59,13 +59,17 @@ public static class OddFile
     /// <summary>Runs <paramref name="action"/>, failing when it takes longer than a hang would be mistaken for work.</summary>
     public static T WithinSeconds<T>(double seconds, string label, Func<T> action)
     {
-        // The watched work runs on a pool thread as part of the caller's world: its log lines go to that world.
+        // The watched work runs on a thread of its own as part of the caller's world (its log lines go to that
+        // world), and the clock starts when it does: beside other tests, a pool thread may be long in coming.
         var world = World.CurrentOrNull;
-        var task = Task.Run(() =>
+        using var started = new ManualResetEventSlim();
+        var task = Task.Factory.StartNew(() =>
         {
+            started.Set();
             using var entered = world?.Enter();
             return action();
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        started.Wait();
         if (!task.Wait(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"{label}: still waiting after {seconds} s (a hang)");
         return task.Result;
     }

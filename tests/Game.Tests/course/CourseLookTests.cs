@@ -12,14 +12,14 @@ public sealed class CourseLookTests
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
-    [InlineData(6, 5)]
-    [InlineData(7, 0)]
+    [InlineData(8, 7)]
+    [InlineData(9, 0)]
     [InlineData(30, 5)]
     [InlineData(101, 4)]
-    [InlineData(0, 5)]
-    [InlineData(-3, 2)]
-    [InlineData(int.MaxValue, 0)]
-    [InlineData(int.MinValue, 3)]
+    [InlineData(0, 7)]
+    [InlineData(-3, 4)]
+    [InlineData(int.MaxValue, 6)]
+    [InlineData(int.MinValue, 7)]
     public void TheLooksTakeTurnsByStageIdAndEveryIdHasOne(int stageId, int look)
     {
         Assert.Equal(look, CourseLookManager.IndexFor(stageId, CourseLooks.All.Count));

@@ -20,8 +20,11 @@ public sealed class LoaderFuzzTests
     private const int SAVE_CASES = 200;
     /// <summary>Past the ready screen and the start cut-scene, some seconds into the battle.</summary>
     private const int PLAY_FRAMES = 600;
-    /// <summary>A single load that takes this long is hanging, not working.</summary>
-    private static readonly TimeSpan SLOW = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// A single load that takes this long is hanging, not working: a pipe waits for ever. Beside the other tests
+    /// on a loaded machine a good load has taken over half a second, and a tighter bound took that for a hang.
+    /// </summary>
+    private static readonly TimeSpan SLOW = TimeSpan.FromSeconds(10);
 
     private const string GOOD_SAVE = "{\"stage_clear_count\":12,\"stage_data\":[{\"level\":1,\"clear_count\":11},{\"level\":2,\"clear_count\":1}]}";
 

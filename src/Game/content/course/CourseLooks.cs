@@ -1,5 +1,5 @@
 /// <summary>
-/// The places the stages are set in, in the order the stages take them (stage 1 the first). Every road keeps
+/// The eight places the stages are set in, in the order the stages take them (stage 1 the first). Every road keeps
 /// about the brightness of the first look's slate, only its hue changes, so the white strays, the gold
 /// bullets, the crowd's blues and the gates' faces read on each as they do on stage 1; the land, the walls,
 /// the sky and the props carry the change of place.
@@ -79,9 +79,33 @@ internal static class CourseLooks
         RoadSide = new(86, 58, 48), Wall = new(120, 226, 190), Water = new(130, 210, 255),
         Ground = new(250, 184, 214), Hill = new(150, 226, 196), HillLight = new(255, 214, 232),
         Props = CourseLook.PropKind.Lollipops, Stem = new(248, 248, 250),
-        Crown = new(246, 86, 150), CrownLight = new(255, 196, 64), Accent = new(120, 200, 255),
+        Crown = new(255, 112, 176), CrownLight = new(255, 214, 96), Accent = new(120, 200, 255),
+    };
+
+    /// <summary>A beach: pale sand, palms and turquoise water under a bright sky; a coral-red road between sky-blue walls.</summary>
+    public static readonly CourseLook Beach = new()
+    {
+        Name = "beach",
+        Sky = new(130, 218, 248), SunColor = DAY_SUN, Ambient = new(116, 128, 140),
+        Road = new(140, 74, 76), RoadBand = new(132, 70, 72), RoadLine = new(255, 255, 255),
+        RoadSide = new(106, 56, 58), Wall = new(90, 200, 240), Water = new(60, 214, 220),
+        Ground = new(248, 232, 188), Hill = new(236, 212, 158), HillLight = new(252, 244, 214),
+        Props = CourseLook.PropKind.Palms, Stem = new(190, 150, 100),
+        Crown = new(52, 160, 84), CrownLight = new(96, 190, 76), Accent = new(255, 160, 150),
+    };
+
+    /// <summary>A volcano: black rock, spires and glowing embers under a smoky red sky, lava in the pit; an ochre road between ash walls.</summary>
+    public static readonly CourseLook Volcano = new()
+    {
+        Name = "volcano",
+        Sky = new(126, 64, 58), SunColor = new(255, 200, 164), Ambient = new(124, 98, 102),
+        Road = new(110, 86, 44), RoadBand = new(102, 80, 40), RoadLine = new(255, 220, 150),
+        RoadSide = new(80, 62, 32), Wall = new(200, 196, 190), Water = new(255, 96, 40),
+        Ground = new(74, 64, 68), Hill = new(92, 54, 48), HillLight = new(220, 96, 48),
+        Props = CourseLook.PropKind.Rocks, Stem = new(90, 52, 46),
+        Crown = new(52, 46, 50), CrownLight = new(70, 62, 66), Accent = new(255, 140, 40), IsAccentGlowing = true,
     };
 
     /// <summary>Every look, in the order the stages take them.</summary>
-    public static readonly IReadOnlyList<CourseLook> All = new[] { Meadow, Desert, Snow, Autumn, Dusk, Candy };
+    public static readonly IReadOnlyList<CourseLook> All = new[] { Meadow, Desert, Snow, Autumn, Dusk, Candy, Beach, Volcano };
 }

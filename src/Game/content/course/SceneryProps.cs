@@ -21,6 +21,11 @@ internal static class SceneryProps
                 else AddCactus(prop, look);
                 break;
             case CourseLook.PropKind.Lollipops: AddLollipop(prop, look, crown); break;
+            case CourseLook.PropKind.Palms: AddPalm(prop, look, crown); break;
+            case CourseLook.PropKind.Rocks:
+                if (light) AddBoulders(prop, look.CrownLight);
+                else AddSpire(prop, look);
+                break;
             default: AddTree(prop, look, crown); break;
         }
     }
@@ -56,12 +61,29 @@ internal static class SceneryProps
         Squashed(rocks, "Pebble", 0.3f, stone, new Vector3(-0.9f, 0.05f, -0.7f), new Vector3(1.3f, 0.7f, 1f));
     }
 
-    /// <summary>A round sweet, flat across the road's length, on a white stick, with a dot through its middle.</summary>
+    /// <summary>A round sweet with a white stripe round its middle, on a white stick.</summary>
     private static void AddLollipop(SceneObject lollipop, CourseLookMaterials look, Material sweet)
     {
         Shapes.Mesh(lollipop, "Stick", Mesh.Cylinder(0.08f, 2.3f, 6), look.Stem, new Vector3(0f, 1.15f, 0f));
-        Squashed(lollipop, "Sweet", 0.8f, sweet, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 0.35f));
-        Squashed(lollipop, "Dot", 0.28f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 1f, 1.2f));
+        Squashed(lollipop, "Sweet", 0.75f, sweet, new Vector3(0f, 2.7f, 0f), Vector3.One);
+        Squashed(lollipop, "Stripe", 0.79f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 0.26f, 1f));
+    }
+
+    /// <summary>A thin trunk leaning a little, a flat spread of fronds on top and a bunch of coconuts under them.</summary>
+    private static void AddPalm(SceneObject palm, CourseLookMaterials look, Material fronds)
+    {
+        var trunk = Shapes.Mesh(palm, "Trunk", Mesh.Cylinder(0.16f, 3.2f, 8), look.Stem, new Vector3(0.22f, 1.55f, 0f));
+        trunk.Transform.LocalRotation = Mathf.Euler(0f, 0f, -8f);
+        Squashed(palm, "Fronds", 1.1f, fronds, new Vector3(0.45f, 3.2f, 0f), new Vector3(1.35f, 0.26f, 1.35f));
+        Squashed(palm, "Coconuts", 0.3f, look.Stem, new Vector3(0.45f, 2.95f, 0f), new Vector3(1.3f, 0.8f, 1.3f));
+    }
+
+    /// <summary>A dark spire of rock, a boulder at its foot and an ember glowing beside it.</summary>
+    private static void AddSpire(SceneObject rocks, CourseLookMaterials look)
+    {
+        Shapes.Mesh(rocks, "Spire", Mesh.Capsule(0.45f, 3f, 8), look.Crown, new Vector3(0f, 1.2f, 0f));
+        Squashed(rocks, "Boulder", 0.7f, look.Stem, new Vector3(0.8f, 0.2f, 0.4f), new Vector3(1.3f, 0.7f, 1.1f));
+        Squashed(rocks, "Ember", 0.22f, look.Accent, new Vector3(-0.6f, 0.15f, -0.5f), Vector3.One);
     }
 
     private static void Squashed(SceneObject parent, string name, float radius, Material material, Vector3 at, Vector3 scale)
