@@ -103,6 +103,20 @@ public sealed class Animator : Component, IRosterMember
         return World.Rendering.IsOutOfView(center, radius + CULL_MARGIN);
     }
 
+    /// <summary>
+    /// Starts fetching what the next advance reads through the animator: its state and the group whose ball
+    /// decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
+    /// </summary>
+    public void PrefetchCulling(bool first)
+    {
+        if (first)
+        {
+            Prefetch.Object(m_State);
+            Prefetch.Object(m_Group);
+        }
+        else Prefetch.Object(m_Group?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+    }
+
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
     public void SetFloat(int hash, float value) => SetFloat(hash, value, null);
 
@@ -125,6 +139,12 @@ public sealed class Animator : Component, IRosterMember
             hash *= 16777619;
         }
         return unchecked((int)hash);
+    }
+
+    /// <summary>Binds its rig when it wakes, so an animator made ahead of its play (<see cref="World.Prepare"/>) poses in the play without allocating.</summary>
+    protected internal override void Awake()
+    {
+        if (m_Controller != null) m_Pose ??= Bind(m_Controller);
     }
 
     protected internal override void OnEnable() => World.Animation.Register(this);

@@ -11,7 +11,10 @@ namespace Engine;
 /// </summary>
 public class ListenerList<TDelegate> : IListenerList where TDelegate : Delegate
 {
-    private TDelegate[] m_Listeners = Array.Empty<TDelegate>();
+    /// <summary>Room for the first few subscriptions, made with the list: an instance made ahead of its play (<see cref="World.Prepare"/>) is subscribed in the play without allocating.</summary>
+    private const int FIRST_CAPACITY = 4;
+
+    private TDelegate[] m_Listeners = new TDelegate[FIRST_CAPACITY];
     private int m_Count;
     private int m_RaiseDepth;
     /// <summary>A raise in progress may be walking <see cref="m_Listeners"/>: a change must not touch it.</summary>
@@ -27,7 +30,7 @@ public class ListenerList<TDelegate> : IListenerList where TDelegate : Delegate
     public void Add(TDelegate? listener)
     {
         if (listener == null) return;
-        if (m_IsWalked || m_Count == m_Listeners.Length) Reallocate(Math.Max(4, m_Count == m_Listeners.Length ? m_Count * 2 : m_Listeners.Length));
+        if (m_IsWalked || m_Count == m_Listeners.Length) Reallocate(Math.Max(FIRST_CAPACITY, m_Count == m_Listeners.Length ? m_Count * 2 : m_Listeners.Length));
         m_Listeners[m_Count++] = listener;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
@@ -28,6 +29,18 @@ public static class Prefetch
     {
         if (!Sse.IsSupported || o == null) return;
         byte* p = *(byte**)Unsafe.AsPointer(ref o);
+        for (int offset = 0; offset < bytes; offset += LINE_BYTES) Sse.Prefetch0(p + offset);
+    }
+
+    /// <summary>
+    /// Asks for the element at <paramref name="index"/> of an array of records (the physics step's entries and
+    /// body states, read in the order of its pairs); an index outside the array asks for nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Element<T>(T[] array, int index, int bytes = LINE_BYTES) where T : struct
+    {
+        if (!Sse.IsSupported || (uint)index >= (uint)array.Length) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index));
         for (int offset = 0; offset < bytes; offset += LINE_BYTES) Sse.Prefetch0(p + offset);
     }
 }

@@ -50,6 +50,9 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent => m_Parent;
     public int ChildCount => m_Children.Count;
+
+    /// <summary>Room for <paramref name="count"/> more children, made now: an owner that will take that many makes it at load.</summary>
+    public void ReserveChildren(int count) => m_Children.EnsureCapacity(m_Children.Count + count);
     public Transform GetChild(int index) => m_Children[index];
     public Transform Root { get { var t = this; while (t.m_Parent != null) t = t.m_Parent; return t; } }
 

@@ -22,15 +22,17 @@ public sealed partial class World
     /// waves), and its play then builds and grows nothing. Instances in use do not count; a template that is
     /// not reusable is left alone.
     /// </summary>
-    public void Prepare(Template template, int count)
+    /// <param name="parent">Where the instances will live, if they are made under one: its list of children makes room for them all.</param>
+    public void Prepare(Template template, int count, Transform? parent = null)
     {
         if (!template.IsReusable || count <= 0) return;
         if (m_ConstructionDepth > 0) throw new InvalidOperationException($"'{template.Path}' cannot be prepared while a template is being built.");
+        parent?.ReserveChildren(count);
         m_Preparing.TryGetValue(template, out int preparing);
         if (preparing >= count || (preparing == 0 && ParkedCount(template) >= count)) return;
         // The parked ones live the moment too, so the world's lists make room for all of them at once.
         m_Preparing[template] = count;
-        for (int i = preparing; i < count; i++) m_PrepareBuffer.Add(Instantiate(template));
+        for (int i = preparing; i < count; i++) m_PrepareBuffer.Add(Instantiate(template, parent));
         for (int i = 0; i < m_PrepareBuffer.Count; i++) Destroy(m_PrepareBuffer[i]);
         m_PrepareBuffer.Clear();
     }

@@ -7,10 +7,13 @@ namespace Engine;
 /// gives every set a fresh copy of it to paint on (earlier paint is gone), and the first set's copy is what
 /// the object's renderer shows, through its own material. Stamps go into the copies' pixels and publish
 /// only the rectangle they changed, so a backend uploads no more than that. Owns the copies and the
-/// renderer's material copy, and destroys them with itself.
+/// renderer's material copy, and destroys them with itself (the copies go back to the world's paint textures).
 /// </summary>
 public sealed class PaintCanvas : Component
 {
+    /// <summary>What the copies painted on are called.</summary>
+    public const string PAINT_COPY_NAME = "Paint";
+
     private readonly List<PaintSet> m_PaintSets = new() { new PaintSet() };
     private MeshRenderer? m_Renderer;
     private Material? m_Material;
@@ -21,15 +24,23 @@ public sealed class PaintCanvas : Component
     /// <summary>The copy the renderer shows, or none before the first reset.</summary>
     public Texture2D? PaintTexture => m_PaintSets[0].PaintTexture;
 
-    /// <summary>Every set paints on a fresh copy of its main texture from now on; a set without one has nothing to paint.</summary>
+    /// <summary>Every set paints on a fresh copy of its main texture from now on (the copies come from and go back to the world's <see cref="World.PaintTextures"/>); a set without one has nothing to paint.</summary>
     public void ResetPaint()
     {
+        var pool = World.PaintTextures;
         for (int i = 0; i < m_PaintSets.Count; i++)
         {
             var set = m_PaintSets[i];
-            set.PaintTexture?.Destroy();
-            set.PaintTexture = set.MainTexture?.Copy();
-            if (set.PaintTexture != null) set.PaintTexture.Name = set.MainTexture!.Name + " (Paint)";
+            if (set.PaintTexture != null) pool.Return(set.PaintTexture);
+            set.PaintTexture = null;
+            var main = set.MainTexture;
+            if (main == null) continue;
+            var copy = pool.Take(main.Width, main.Height, PAINT_COPY_NAME);
+            main.Pixels.CopyTo(copy.Pixels);
+            copy.Filter = main.Filter;
+            copy.Wrap = main.Wrap;
+            copy.Apply();
+            set.PaintTexture = copy;
         }
         var renderer = Renderer;
         if (renderer == null) return;
@@ -71,7 +82,7 @@ public sealed class PaintCanvas : Component
     {
         for (int i = 0; i < m_PaintSets.Count; i++)
         {
-            m_PaintSets[i].PaintTexture?.Destroy();
+            if (m_PaintSets[i].PaintTexture is { } paint) World.PaintTextures.Return(paint);
             m_PaintSets[i].PaintTexture = null;
         }
         // The renderer's own copy of its material, taken to show the paint.
@@ -79,6 +90,12 @@ public sealed class PaintCanvas : Component
     }
 
     private MeshRenderer? Renderer => m_Renderer ??= SceneObject.GetComponent<MeshRenderer>();
+
+    /// <summary>Takes its renderer's own material when it wakes: a canvas made again finds the copy its renderer kept.</summary>
+    protected internal override void Awake()
+    {
+        if (Renderer is { } renderer) m_Material ??= renderer.Material;
+    }
 
     /// <summary>One texture to paint: the main texture it starts from and the copy that receives the stamps.</summary>
     public sealed class PaintSet

@@ -16,8 +16,21 @@ public sealed partial class PhysicsWorld
         LastPairCount = pairCount;
         m_ContactCount = 0;
         var pairs = m_Pairs;
-        for (int p = 0; p < pairCount; p++) TestPair(pairs[p * 2], pairs[p * 2 + 1]);
+        for (int p = 0; p < pairCount; p++)
+        {
+            // The pairs ahead name their entries: ask for their shapes (the first lines of each).
+            int ahead = p + Prefetch.AHEAD;
+            if (ahead < pairCount)
+            {
+                Prefetch.Element(m_Entries, pairs[ahead * 2], ENTRY_PREFETCH_BYTES);
+                Prefetch.Element(m_Entries, pairs[ahead * 2 + 1], ENTRY_PREFETCH_BYTES);
+            }
+            TestPair(pairs[p * 2], pairs[p * 2 + 1]);
+        }
     }
+
+    /// <summary>What a pair's test reads of an entry: its shape and the fields after it.</summary>
+    private const int ENTRY_PREFETCH_BYTES = 192;
 
     private void TestPair(int i, int j)
     {

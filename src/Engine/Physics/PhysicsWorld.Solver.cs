@@ -64,6 +64,12 @@ public sealed partial class PhysicsWorld
             LastPositionRounds++;
             for (int k = 0; k < m_ContactCount; k++)
             {
+                if (k + Prefetch.AHEAD < m_ContactCount)
+                {
+                    ref readonly var next = ref m_Contacts[k + Prefetch.AHEAD];
+                    Prefetch.Element(m_Entries, next.A, ENTRY_PREFETCH_BYTES);
+                    Prefetch.Element(m_Entries, next.B, ENTRY_PREFETCH_BYTES);
+                }
                 ref var c = ref m_Contacts[k];
                 ref var ea = ref m_Entries[c.A];
                 ref var eb = ref m_Entries[c.B];

@@ -98,6 +98,13 @@ public sealed class Texture2D
     /// <summary>Marks the texture as no longer used; backends free what they uploaded.</summary>
     public void Destroy() => IsDestroyed = true;
 
+    /// <summary>In use again after <see cref="Destroy"/> (a pooled texture taken again): a backend uploads it whole.</summary>
+    internal void Revive()
+    {
+        IsDestroyed = false;
+        Apply();
+    }
+
     public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
 
     private int Index(int x, int y)

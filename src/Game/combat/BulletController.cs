@@ -10,7 +10,7 @@ using SkinType = BulletParam.SkinType;
 /// </summary>
 public sealed class BulletController : Behaviour
 {
-    private const float HIT_EFFECT_LIFE_TIME = 1f;
+    internal const float HIT_EFFECT_LIFE_TIME = 1f;
 
     internal BulletParam? m_BulletParam;
     internal BulletColorChanger? m_ColorChanger;

@@ -51,15 +51,19 @@ public sealed class BulletManager : SingletonBehaviour<BulletManager>
 
     /// <summary>
     /// Readies, at load, <paramref name="mostInFlight"/> bullets of every skin and pools with room for as many:
-    /// a battle with that many bullets in flight at once then builds none and grows no pool's lists.
+    /// a battle with that many bullets in flight at once then builds none and grows no pool's lists. A hit
+    /// shows its two effects for a second: <paramref name="mostShotsPerSecond"/> hits' worth of them are readied too.
     /// </summary>
-    public void Reserve(int mostInFlight)
+    public void Reserve(int mostInFlight, int mostShotsPerSecond)
     {
+        int hits = (int)MathF.Ceiling(mostShotsPerSecond * BulletController.HIT_EFFECT_LIFE_TIME);
+        Effects?.Reserve(EffectParam.EffectType.BulletLanding, hits);
+        Effects?.Reserve(EffectParam.EffectType.Damage, hits);
         m_ReservedBullets = Math.Max(m_ReservedBullets, mostInFlight);
         var skins = m_BulletParam?.Skins ?? Array.Empty<BulletParam.Skin>();
         for (int i = 0; i < skins.Length; i++)
         {
-            if (skins[i]?.Template is { } template) World.Prepare(template, m_ReservedBullets);
+            if (skins[i]?.Template is { } template) World.Prepare(template, m_ReservedBullets, Transform);
         }
         foreach (var pool in m_BulletPool.Values) pool.Reserve(m_ReservedBullets);
     }

@@ -72,7 +72,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
             Log.Error($"Stage {stageId} has no enemy wave.");
             return;
         }
-        ReserveWaves();
+        ReserveWaves(StageTable.Instance?.GetData(stageId)?.BattleTime ?? float.PositiveInfinity);
 
         // The placed enemies are of the first wave's kind and count among its dead, not its spawns.
         var first = m_PopDatas[0];

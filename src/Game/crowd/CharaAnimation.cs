@@ -43,9 +43,12 @@ public sealed class CharaAnimation : Behaviour
     internal Animator? m_Animator;
     private readonly float[] m_PrevParams = new float[(int)FloatParam.Max];
     private float m_SkippedTime;
-    private SwitchOffAfterTwoFrames? m_SwitchOff;
+    /// <summary>Made with the component, so a character made again for the play switches states without allocating.</summary>
+    private readonly SwitchOffAfterTwoFrames m_SwitchOff;
     private RoutineHandle m_SwitchOffHandle;
     private bool m_IsSwitchOffPending;
+
+    public CharaAnimation() => m_SwitchOff = new SwitchOffAfterTwoFrames(this);
 
     public Animator? Animator => m_Animator;
 
@@ -73,7 +76,6 @@ public sealed class CharaAnimation : Behaviour
         m_Animator.Play(STATE_HASH[(int)state]);
         // A second change within two frames restarts the count, so the newer state gets its two frames too.
         StopRoutine(m_SwitchOffHandle);
-        m_SwitchOff ??= new SwitchOffAfterTwoFrames(this);
         m_SwitchOff.Restart();
         m_IsSwitchOffPending = true;
         m_SwitchOffHandle = StartRoutine(m_SwitchOff);

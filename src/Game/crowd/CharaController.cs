@@ -132,6 +132,18 @@ public sealed partial class CharaController : Behaviour
         Prefetch.Object(m_StateManager);
     }
 
+    /// <summary>
+    /// The pose's chain, one link a call, for the members just ahead: the rig's animator (its game-side
+    /// controller is in by then), then what the animator reads (its state and its group), then the group's
+    /// placement, which decides whether the pose is taken (see <see cref="PlayerGroup"/>'s loop).
+    /// </summary>
+    internal void PrefetchPose(int link)
+    {
+        var animator = m_Animator.m_Animator;
+        if (link == 0) Prefetch.Object(animator);
+        else animator?.PrefetchCulling(link == 1);
+    }
+
     /// <summary>The hit points actually lost (<paramref name="cancelInvisible"/> is not used).</summary>
     public int Damage(int damage, bool cancelInvisible)
     {

@@ -5,11 +5,11 @@ public sealed class CompanionFactory : Behaviour
 
     /// <summary>
     /// Makes sure <paramref name="count"/> members wait to be made (each with the model it put on in the moment
-    /// it lived): a play sizes them at load for its largest crowd.
+    /// it lived): a play sizes them at load for its largest crowd, under whose object they run.
     /// </summary>
-    public void Prepare(int count)
+    public void Prepare(int count, Transform crowd)
     {
-        if (m_CompanionBase != null) World.Prepare(m_CompanionBase, count);
+        if (m_CompanionBase != null) World.Prepare(m_CompanionBase, count, crowd);
     }
 
     /// <summary>A new member at that world place, without a parent, not yet initialised.</summary>

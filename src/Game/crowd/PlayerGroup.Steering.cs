@@ -133,6 +133,13 @@ public sealed partial class PlayerGroup
             next.Player?.PrefetchFrame();
             next.Chara?.PrefetchFrame();
         }
+        // A member's frame takes long enough for one turn ahead to hide a fetch: the pose's chain of three
+        // objects is asked for one link a turn over the last three members before this one's.
+        for (int link = 0; link < 3; link++)
+        {
+            int k = i + 3 - link;
+            if (k < count) m_CharaDataList[k].Chara?.PrefetchPose(link);
+        }
     }
 
     /// <summary>

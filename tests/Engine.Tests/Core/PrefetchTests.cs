@@ -15,6 +15,11 @@ public class PrefetchTests
         var moved = new int[] { 1, 2, 3 };
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         Prefetch.Object(moved, Prefetch.TRANSFORM_BYTES);
+        // An element is asked for only when it is in the array, however many lines are asked for after it.
+        Prefetch.Element(moved, 2, 4096);
+        Prefetch.Element(moved, 3);
+        Prefetch.Element(moved, -1);
+        Prefetch.Element(Array.Empty<long>(), 0);
         Assert.Equal(new byte[] { 7 }, tiny);
         Assert.Equal(new[] { 1, 2, 3 }, moved);
     }

@@ -38,10 +38,37 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(RED, paint.GetPixel(10, 10));
         Assert.Equal(Color32.Clear, m_Main.GetPixel(10, 10));
 
+        // The earlier paint is gone; its pixels are painted on again rather than made anew.
+        int version = paint.Version;
         m_Canvas.ResetPaint();
-        Assert.True(paint.IsDestroyed);
+        Assert.Same(paint, m_Canvas.PaintTexture);
+        Assert.False(paint.IsDestroyed);
+        Assert.True(paint.Version > version);
         Assert.Equal(Color32.Clear, m_Canvas.PaintTexture!.GetPixel(10, 10));
     }
+
+    [Fact]
+    public void ACanvasGoneLeavesItsPaintToTheNextOneOfItsSizeCleared()
+    {
+        m_Canvas.ResetPaint();
+        var paint = m_Canvas.PaintTexture!;
+        m_Canvas.Paint(m_Brush, new Vector3(10f, 0f, 4f));
+        m_World.World.Destroy(m_Canvas.SceneObject);
+        Assert.Equal(1, m_World.World.PaintTextures.FreeCount(20, 20));
+
+        var other = m_World.Create("Other");
+        other.AddComponent<MeshRenderer>().Mesh = Mesh.Plane();
+        var canvas = other.AddComponent<PaintCanvas>();
+        var main = new Texture2D(20, 20, "Other board");
+        main.Fill(Color32.White);
+        canvas.PaintSets[0].MainTexture = main;
+        canvas.ResetPaint();
+        Assert.Same(paint, canvas.PaintTexture);
+        Assert.False(paint.IsDestroyed);
+        Assert.All(paint.Pixels.ToArray(), p => Assert.Equal(Color32.White, p));
+        Assert.Equal(0, m_World.World.PaintTextures.FreeCount(20, 20));
+    }
+
 
     [Fact]
     public void AWorldPositionFindsItsTexelThroughTheBoardsLocalXAndZ()

@@ -5,9 +5,10 @@
 /// </summary>
 internal static class SceneryProps
 {
-    private static readonly Mesh FIR_TIER = ConeMesh.Create("FirTier", 1.05f, 2.3f, 8);
+    private static readonly Mesh FIR_TIER = SceneryMeshes.Cone("FirTier", 1.05f, 2.3f, 8);
     /// <summary>Wider than the tier where it sits, so it covers the tier's point.</summary>
-    private static readonly Mesh FIR_TIP = ConeMesh.Create("FirTip", 0.42f, 0.75f, 8);
+    private static readonly Mesh FIR_TIP = SceneryMeshes.Cone("FirTip", 0.42f, 0.75f, 8);
+    private static readonly Mesh PALM_FRONDS = SceneryMeshes.Star("PalmFronds", 1.8f, 0.9f, 7);
 
     /// <summary>Builds the look's prop under <paramref name="prop"/>; <paramref name="light"/> picks its lighter variant.</summary>
     public static void Build(SceneObject prop, CourseLookMaterials look, bool light)
@@ -69,12 +70,12 @@ internal static class SceneryProps
         Squashed(lollipop, "Stripe", 0.79f, look.Stem, new Vector3(0f, 2.7f, 0f), new Vector3(1f, 0.26f, 1f));
     }
 
-    /// <summary>A thin trunk leaning a little, a flat spread of fronds on top and a bunch of coconuts under them.</summary>
+    /// <summary>A thin trunk leaning a little, a star of drooping fronds on top and a bunch of coconuts under them.</summary>
     private static void AddPalm(SceneObject palm, CourseLookMaterials look, Material fronds)
     {
         var trunk = Shapes.Mesh(palm, "Trunk", Mesh.Cylinder(0.16f, 3.2f, 8), look.Stem, new Vector3(0.22f, 1.55f, 0f));
         trunk.Transform.LocalRotation = Mathf.Euler(0f, 0f, -8f);
-        Squashed(palm, "Fronds", 1.1f, fronds, new Vector3(0.45f, 3.2f, 0f), new Vector3(1.35f, 0.26f, 1.35f));
+        Shapes.Mesh(palm, "Fronds", PALM_FRONDS, fronds, new Vector3(0.45f, 3.25f, 0f));
         Squashed(palm, "Coconuts", 0.3f, look.Stem, new Vector3(0.45f, 2.95f, 0f), new Vector3(1.3f, 0.8f, 1.3f));
     }
 

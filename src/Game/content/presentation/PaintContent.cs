@@ -17,7 +17,7 @@ internal static class PaintContent
     public static void Register(ResourceFolder resources)
     {
         resources.RegisterAsset(SPLAT_PICTURE, () => SPLAT.Value);
-        resources.RegisterTemplate(BOARD, BuildBoard);
+        resources.RegisterTemplate(BOARD, BuildBoard).IsReusable = true;
         resources.RegisterTemplate(MANAGER, BuildManager);
     }
 

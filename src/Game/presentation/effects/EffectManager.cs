@@ -9,6 +9,8 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
 {
     [RequiredReference] internal EffectParam? m_EffectParam;
     private readonly Dictionary<EffectType, List<Effect>> m_PoolEffect = new();
+    /// <summary>How many of each type the play's owners said may show at once.</summary>
+    private readonly Dictionary<EffectType, int> m_Reserved = new();
 
     /// <summary>
     /// Shows one effect of the type at a world position under <paramref name="parent"/>; a lifetime of 0 or
@@ -16,11 +18,7 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
     /// </summary>
     public Effect? PlayEffect(EffectType type, Vector3 pos, Transform? parent, float lifeTime)
     {
-        if (!m_PoolEffect.TryGetValue(type, out var list))
-        {
-            list = new List<Effect>();
-            m_PoolEffect.Add(type, list);
-        }
+        var list = ListOf(type);
         Effect? effect = null;
         for (int i = 0; i < list.Count; i++)
         {
@@ -37,6 +35,34 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
         }
         effect.Init(type, this, pos, lifeTime);
         return effect;
+    }
+
+    /// <summary>
+    /// Readies, at load, room for <paramref name="count"/> more effects of the type showing at once in this
+    /// play, on top of what other owners reserved: that many wait to be made and the type's list has room
+    /// for them, so the battle shows them without building one or growing a list.
+    /// </summary>
+    public void Reserve(EffectType type, int count)
+    {
+        if (count <= 0) return;
+        var template = m_EffectParam?.GetData(type)?.Template;
+        if (template == null) return;
+        m_Reserved.TryGetValue(type, out int reserved);
+        reserved = (int)Math.Min(int.MaxValue, (long)reserved + count);
+        m_Reserved[type] = reserved;
+        var list = ListOf(type);
+        list.Capacity = Math.Max(list.Capacity, reserved);
+        World.Prepare(template, reserved, Transform);
+    }
+
+    private List<Effect> ListOf(EffectType type)
+    {
+        if (!m_PoolEffect.TryGetValue(type, out var list))
+        {
+            list = new List<Effect>();
+            m_PoolEffect.Add(type, list);
+        }
+        return list;
     }
 
     /// <summary>Forgets an instance that is being destroyed.</summary>
@@ -60,6 +86,7 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
             list.Clear();
         }
         m_PoolEffect.Clear();
+        m_Reserved.Clear();
     }
 
     /// <summary>Instances made so far for the type, free or showing (tests and the debug menu read it).</summary>

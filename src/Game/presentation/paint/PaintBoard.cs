@@ -6,6 +6,7 @@
 public sealed class PaintBoard : Behaviour
 {
     public const int TEXELS_PER_UNIT = 32;
+    public const string TEXTURE_NAME = "PaintBoard";
 
     internal PaintCanvas? m_PaintCanvas;
     private Texture2D? m_Texture;
@@ -23,17 +24,23 @@ public sealed class PaintBoard : Behaviour
     /// <summary>The paint texture the board owns, none before a size was given.</summary>
     public Texture2D? Texture => m_Texture;
 
-    /// <summary>Sizes the board to <paramref name="scale"/> × <paramref name="scale"/> units and gives it a fresh paint texture; the same size again does nothing.</summary>
+    /// <summary>
+    /// Sizes the board to <paramref name="scale"/> × <paramref name="scale"/> units and gives it a fresh paint
+    /// texture (cleared, from the world's paint textures); the same size again does nothing.
+    /// </summary>
     public void Init(float scale)
     {
         if (Mathf.Approximately(scale, m_PrevScale)) return;
         m_PrevScale = scale;
         Transform.LocalScale = new Vector3(scale, 1f, scale);
 
-        m_Texture?.Destroy();
-        int side = Math.Max(1, (int)(MathF.Abs(scale) * TEXELS_PER_UNIT));
-        m_Texture = new Texture2D(side, side, "PaintBoard") { Wrap = TextureWrap.Clamp };
+        var pool = World.PaintTextures;
+        if (m_Texture != null) pool.Return(m_Texture);
+        int side = TextureSide(scale);
+        m_Texture = pool.Take(side, side, TEXTURE_NAME);
+        m_Texture.Wrap = TextureWrap.Clamp;
         m_Texture.Fill(m_BlankColor);
+        m_Texture.Apply();
         if (m_PaintCanvas == null) return;
         m_PaintCanvas.PaintSets[0].MainTexture = m_Texture;
         m_PaintCanvas.ResetPaint();
@@ -58,7 +65,10 @@ public sealed class PaintBoard : Behaviour
     protected override void OnDestroy()
     {
         m_BecameInvisibleListeners.Clear();
-        m_Texture?.Destroy();
+        if (m_Texture != null) World.PaintTextures.Return(m_Texture);
         m_Texture = null;
     }
+
+    /// <summary>Texels along each side of the paint texture of a board <paramref name="scale"/> units wide.</summary>
+    public static int TextureSide(float scale) => Math.Max(1, (int)(MathF.Abs(scale) * TEXELS_PER_UNIT));
 }

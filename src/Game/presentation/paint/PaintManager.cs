@@ -32,7 +32,11 @@ public sealed class PaintManager : SingletonBehaviour<PaintManager>
     /// <summary>Boards made so far, in use or in the pool.</summary>
     internal int BoardCountAll => m_BoardPool?.CountAll ?? 0;
 
-    /// <summary>Stores the side length of every board (the road's width) and makes the empty pool.</summary>
+    /// <summary>
+    /// Stores the side length of every board (the road's width) and makes the empty pool. The boards the
+    /// battle may have in use at once (<see cref="MostBoards"/>) and their textures are made ready now, so a
+    /// board taken in the battle is one made before, painting on pixels made before.
+    /// </summary>
     public void Init(float laneWidth)
     {
         m_LaneWidth = laneWidth;
@@ -40,7 +44,28 @@ public sealed class PaintManager : SingletonBehaviour<PaintManager>
         m_CanvasMask = layer >= 0 ? 1 << layer : 0;
         m_BoardPool = new ObjectPool<PaintBoard>(CreatePaintBoard, OnGetPaintBoard, OnReleasePaintBoard, OnDestroyPaintBoard,
             collectionCheck: true, POOL_CAPACITY, int.MaxValue);
+        if (m_PaintBoardTemplate == null || !(laneWidth > 0f)) return;
+        int boards = MostBoards(laneWidth);
+        m_BoardPool.Reserve(boards);
+        m_BoardList.Capacity = Math.Max(m_BoardList.Capacity, boards);
+        World.Prepare(m_PaintBoardTemplate, boards, Transform.Parent);
+        // One wait for each board that may be begun in the same frame.
+        while (m_FreeDelayedPaints.Count < boards) m_FreeDelayedPaints.Push(new DelayedPaint(this));
+        // A board paints on a copy of its own blank texture: two of the road's size each.
+        int side = PaintBoard.TextureSide(laneWidth);
+        World.PaintTextures.Reserve(side, side, 2 * boards, PaintBoard.TEXTURE_NAME);
     }
+
+    /// <summary>
+    /// How much road the chase view shows: about 23 units ahead of the crowd's centre and 86 behind it. A board
+    /// is in use from the death that laid it until it leaves that stretch.
+    /// </summary>
+    public const float ROAD_IN_VIEW = 110f;
+    /// <summary>Boards begun beside the edge of one in use (a splash it does not quite cover).</summary>
+    private const int EDGE_BOARDS = 2;
+
+    /// <summary>The most boards of <paramref name="laneWidth"/> units in use at once: one for each stretch of road in view, and a few begun beside another's edge.</summary>
+    public static int MostBoards(float laneWidth) => (int)MathF.Ceiling(ROAD_IN_VIEW / laneWidth) + 1 + EDGE_BOARDS;
 
     /// <summary>
     /// Paints <paramref name="brush"/> onto the ground at <paramref name="paintPosition"/>; a board it needs

@@ -22,6 +22,31 @@ public sealed class PaintManagerTests : IDisposable
         Assert.Equal(0, PaintFixture.TexelUnder(board, -1.5f, 20f).a);
     }
 
+    /// <summary>A board taken in the battle is one made at load, painting on textures made at load (each 460 KB was made anew).</summary>
+    [Fact]
+    public void BoardsTakenUpToTheMostInViewAreMadeAtLoadAndAllocateNothing()
+    {
+        int most = PaintManager.MostBoards(PaintFixture.LANE_WIDTH);
+        Assert.InRange(most, 10, 40);
+        // The boards made at load are parked at the end of its frame.
+        m_Paint.World.Step();
+        int side = PaintBoard.TextureSide(PaintFixture.LANE_WIDTH);
+        Assert.Equal(2 * most, m_Paint.World.World.PaintTextures.FreeCount(side, side));
+        m_Paint.DieOnNewBoard(0f, -1000f);
+        Assert.Equal(2 * most - 2, m_Paint.World.World.PaintTextures.FreeCount(side, side));
+        long taking = 0;
+        for (int i = 1; i < most; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_Paint.Die(0f, i * 2f * PaintFixture.LANE_WIDTH);
+            taking += GC.GetAllocatedBytesForCurrentThread() - before;
+            m_Paint.World.Step();
+        }
+        Assert.Equal(0, taking);
+        Assert.Equal(most, Manager.BoardCountAll);
+        Assert.All(Manager.Boards, b => Assert.Equal(PaintBoard.TextureSide(PaintFixture.LANE_WIDTH), b.Texture!.Width));
+    }
+
     [Fact]
     public void ASecondDeathOnTheSameBoardPaintsAtOnce()
     {
