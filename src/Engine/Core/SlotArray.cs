@@ -17,6 +17,8 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
 
     /// <summary>Slots in use, holes included.</summary>
     public int Count => m_Count;
+    /// <summary>How many it has room for: as many as it ever held at once, at least.</summary>
+    public int Capacity => m_Items.Length;
 
     public T? this[int index] => m_Items[index];
 

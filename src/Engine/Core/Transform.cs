@@ -34,9 +34,9 @@ public sealed class Transform
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private int m_Version;
     /// <summary>
-    /// The inverse of the world matrix, made on first use: a crowd's members set their world positions under
-    /// one parent, while the tens of thousands of parts never ask, and carrying it in each of them would make
-    /// every transform a quarter larger for the caches.
+    /// The inverse of the world matrix, made with the first child or on first use: a crowd's members set their
+    /// world positions under one parent, while the tens of thousands of parts never ask, and carrying it in
+    /// each of them would make every transform a quarter larger for the caches.
     /// </summary>
     private InverseCache? m_Inverse;
     /// <summary>
@@ -51,8 +51,18 @@ public sealed class Transform
     public Transform? Parent => m_Parent;
     public int ChildCount => m_Children.Count;
 
-    /// <summary>Room for <paramref name="count"/> more children, made now: an owner that will take that many makes it at load.</summary>
-    public void ReserveChildren(int count) => m_Children.EnsureCapacity(m_Children.Count + count);
+    /// <summary>
+    /// Room for <paramref name="count"/> more children, made now: an owner that will take that many makes it at
+    /// load. Their world places are set through this one's inverse, made now too.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        m_Children.EnsureCapacity(m_Children.Count + count);
+        PrepareInverse();
+    }
+
+    /// <summary>Makes the inverse of the world matrix ready now, for a transform that will be asked for it in the play.</summary>
+    public void PrepareInverse() => m_Inverse ??= new InverseCache();
     public Transform GetChild(int index) => m_Children[index];
     public Transform Root { get { var t = this; while (t.m_Parent != null) t = t.m_Parent; return t; } }
 
@@ -318,6 +328,9 @@ public sealed class Transform
 
     private void AddChild(Transform child)
     {
+        // A child's world place is set through its parent's inverse: made with the first child, which a
+        // template gives at load, rather than the first time a child moves in the play.
+        PrepareInverse();
         m_HasCleanChild = true;
         m_Children.Add(child);
         child.m_PrevSibling = null;

@@ -95,6 +95,8 @@ public sealed class PaintCanvas : Component
     protected internal override void Awake()
     {
         if (Renderer is { } renderer) m_Material ??= renderer.Material;
+        // Each stamp finds its texel through the canvas's inverse.
+        Transform.PrepareInverse();
     }
 
     /// <summary>One texture to paint: the main texture it starts from and the copy that receives the stamps.</summary>

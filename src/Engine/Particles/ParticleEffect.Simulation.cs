@@ -21,7 +21,9 @@ public sealed partial class ParticleEffect
     private Gradient? m_OwedTint;
     private float m_Time;
     private float m_EmitCarry;
-    private int[] m_BurstCycles = Array.Empty<int>();
+    /// <summary>Room for the bursts of every effect the game has, made with the effect: a reused one counts them without allocating (more bursts get a larger array the first time).</summary>
+    private const int BURST_ROOM = 8;
+    private int[] m_BurstCycles = new int[BURST_ROOM];
     private Vector3 m_EmitterPosition;
     private Quaternion m_EmitterRotation;
     private float m_EmitterScale;
@@ -87,7 +89,7 @@ public sealed partial class ParticleEffect
         m_EmitterRotation = Transform.Rotation;
         var s = Transform.LossyScale;
         m_EmitterScale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        if (m_BurstCycles.Length != Emission.BurstCount) m_BurstCycles = new int[Emission.BurstCount];
+        if (m_BurstCycles.Length < Emission.BurstCount) m_BurstCycles = new int[Emission.BurstCount];
 
         float duration = MathF.Max(Main.Duration, MIN_DURATION);
         float remaining = dt;
@@ -120,7 +122,8 @@ public sealed partial class ParticleEffect
     /// <summary>Fires every burst cycle whose time has come within this play of the duration.</summary>
     private void EmitBursts(float duration, RandomSource random)
     {
-        for (int b = 0; b < m_BurstCycles.Length; b++)
+        int bursts = Emission.BurstCount;
+        for (int b = 0; b < bursts; b++)
         {
             var burst = Emission.GetBurst(b);
             float interval = MathF.Max(burst.Interval, MIN_BURST_INTERVAL);

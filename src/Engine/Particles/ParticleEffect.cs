@@ -11,7 +11,8 @@ namespace Engine;
 /// </summary>
 public sealed partial class ParticleEffect : Component, IRosterMember
 {
-    private readonly List<ParticleEffect> m_Children = new();
+    /// <summary>Room for a few, made with the effect, so its first play after the load gathers them without allocating.</summary>
+    private readonly List<ParticleEffect> m_Children = new(4);
     private Particle[] m_Particles = Array.Empty<Particle>();
     private int m_Count;
     private bool m_IsPlaying;
@@ -102,6 +103,9 @@ public sealed partial class ParticleEffect : Component, IRosterMember
         for (int i = 0; i < m_Children.Count; i++) m_Children[i].m_Count = 0;
     }
 
+    /// <summary>Makes its particle buffer when it wakes (if setting its size has not): an effect made ahead of its play (<see cref="World.Prepare"/>) plays in it without allocating.</summary>
+    protected internal override void Awake() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         World.Particles.Register(this);
@@ -138,7 +142,7 @@ public sealed partial class ParticleEffect : Component, IRosterMember
         if (kept is Particle[] particles && particles.Length > m_Particles.Length) m_Particles = particles;
     }
 
-    private void EnsureCapacity()
+    internal void EnsureCapacity()
     {
         int capacity = Math.Max(1, Main.MaxParticles);
         if (m_Particles.Length == capacity) return;

@@ -25,8 +25,20 @@ public sealed class ParticleMainModule
         get => m_Owner.m_GravityModifier;
         set => m_Owner.m_GravityModifier = value;
     }
-    /// <summary>Capacity of the fixed particle array; emission beyond it is dropped. Read when the effect plays.</summary>
-    public int MaxParticles { get; set; } = DEFAULT_MAX_PARTICLES;
+    /// <summary>
+    /// Capacity of the fixed particle array; emission beyond it is dropped. The array is made when this is set
+    /// (an effect's template sets it, so the array comes with the load), else when the effect wakes or plays.
+    /// </summary>
+    public int MaxParticles
+    {
+        get => m_MaxParticles;
+        set
+        {
+            m_MaxParticles = value;
+            m_Owner.EnsureCapacity();
+        }
+    }
+    private int m_MaxParticles = DEFAULT_MAX_PARTICLES;
     /// <summary>Plays each time the effect's object is activated.</summary>
     public bool PlayOnAwake { get; set; } = true;
     public ParticleStopAction StopAction { get; set; } = ParticleStopAction.None;

@@ -40,7 +40,8 @@ public sealed class ParticleSystem : EngineSystem
     protected internal override void OnPresentationStep(float deltaTime)
     {
         int count = m_Effects.Count;
-        if (m_Finishing.Length < count) Array.Resize(ref m_Finishing, Math.Max(count, m_Finishing.Length * 2));
+        // Sized for as many effects as were ever registered at once (a scene readies its effects at load).
+        if (m_Finishing.Length < m_Effects.Capacity) Array.Resize(ref m_Finishing, m_Effects.Capacity);
         int finishing = 0;
         for (int i = 0; i < count; i++)
         {

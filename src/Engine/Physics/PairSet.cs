@@ -10,7 +10,7 @@ namespace Engine;
 /// thousands of pairs; a table of megabytes cleared and probed every step after that would cost more than
 /// the whole broad phase. Clearing empties only the slots in use.
 /// </summary>
-internal sealed class PairSet
+internal sealed partial class PairSet
 {
     private const int MIN_SIZE = 1024;
 

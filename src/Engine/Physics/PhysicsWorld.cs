@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!(deltaTime > 0f)) return;
         var profiler = World.Profiler;
         long t = FrameProfiler.Begin();
+        ReserveForRosters();
         Compact();
         BeginBodies(deltaTime);
         BuildEntries();

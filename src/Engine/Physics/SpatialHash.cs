@@ -16,7 +16,7 @@ namespace Engine;
 /// must be symmetric, as <see cref="Layers"/> keeps it. All buffers grow to their highest need and are
 /// then reused: a step allocates nothing.
 /// </summary>
-internal sealed class SpatialHash
+internal sealed partial class SpatialHash
 {
     public const int LARGE_CELLS = 64;
     /// <summary>Cell coordinates are clamped to this many cells either side of the origin (27 bits each in a key).</summary>

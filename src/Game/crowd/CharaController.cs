@@ -153,7 +153,10 @@ public sealed partial class CharaController : Behaviour
         return h - HP.HP;
     }
 
-    protected override object? KeepForReuse() => HP;
+    /// <summary>A character made ahead of its play (at load) has its hit points ready for its Init when it wakes.</summary>
+    protected override void Awake() => m_SpareHP ??= new HPController(0);
+
+    protected override object? KeepForReuse() => HP ?? m_SpareHP;
 
     protected override void Reused(object? kept) => m_SpareHP = kept as HPController;
 
