@@ -4,12 +4,16 @@
 # parallelization forced off (xUnit.ParallelizeTestCollections=false, as the suite ran before its worlds
 # stopped sharing state), then as it runs now; the table gives each project's seconds and the ratio, and the
 # total. With several rounds the median of each is shown. Window tests need a display (they find Xvfb).
+# The last line is the suite as it ran before (Engine.Tests and Game.Tests one at a time; HordeRun.Tests,
+# whose window tests have always had their own serial collection, in parallel) against now.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 rounds=${1:-1}
 shift || true
 projects=("$@")
 [ ${#projects[@]} -eq 0 ] && projects=(Engine.Tests Game.Tests HordeRun.Tests)
+# The projects whose collections were kept one at a time for the whole assembly before the worlds were their own.
+was_serial=" Engine.Tests Game.Tests "
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build "$root/HordeRun.sln" -v q -nologo > /dev/null
 log=$(mktemp)
@@ -44,12 +48,15 @@ for ((r = 1; r <= rounds; r++)); do
 done
 
 printf '\n%-15s %14s %10s %7s\n' project "one at a time" parallel ratio
-total_s=0 total_q=0
+total_s=0 total_q=0 total_before=0
 for p in "${projects[@]}"; do
   s=$(tr ' ' '\n' <<< "${serial[$p]}" | grep . | median)
   q=$(tr ' ' '\n' <<< "${parallel[$p]}" | grep . | median)
   total_s=$(echo "$total_s + $s" | bc)
   total_q=$(echo "$total_q + $q" | bc)
+  if [[ "$was_serial" == *" $p "* ]]; then total_before=$(echo "$total_before + $s" | bc); else total_before=$(echo "$total_before + $q" | bc); fi
   printf '%-15s %12.1f s %8.1f s %6.2fx\n' "$p" "$s" "$q" "$(echo "$s / $q" | bc -l)"
 done
 printf '%-15s %12.1f s %8.1f s %6.2fx\n' total "$total_s" "$total_q" "$(echo "$total_s / $total_q" | bc -l)"
+printf '%-15s %12.1f s %8.1f s %6.2fx   (before: %s one at a time, the rest as they were)\n' "suite" "$total_before" "$total_q" \
+  "$(echo "$total_before / $total_q" | bc -l)" "$(echo $was_serial | sed 's/ /, /g')"

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Desktop;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -11,7 +12,7 @@ namespace Engine.Bench;
 /// drawn the barest way raylib allows: each visible part at the detail the game picks, placed and lit per
 /// vertex on the CPU (one light, a sky ambient), its back faces dropped before they are sent, into a few
 /// plain buffers drawn with raylib's default shader and flushed every <see cref="FLUSH_TRIANGLES"/>
-/// triangles. No materials, textures, sprites, particles, interface or post-processing: what is left is
+/// triangles; the characters the game draws as pictures are drawn as the same pictures, in one instanced call. No materials, textures, sprites, particles, interface or post-processing: what is left is
 /// what the meshes cost at the least (a PNG path after FROM keeps the last frame's picture). The closing line gives the work per frame, the swap included, and
 /// its step and drawing shares, counted from frame FROM on.
 /// </summary>
@@ -33,7 +34,12 @@ internal sealed unsafe class FloorDraw : IDisposable
     private readonly AutoResetEvent m_Wake = new(false);
     private Part[] m_Parts = new Part[4096];
     private int m_PartCount;
+    private readonly FarGroups m_Far = new();
+    private readonly MeshCache m_Meshes = new();
+    private readonly TextureCache m_Textures = new();
+    private readonly LitShader m_Shader = new();
     private Vector3 m_Eye;
+    private float m_PixelsPerUnit;
     private Vector3 m_ToLight;
     /// <summary>Chunks of this frame the baker has finished; −1 in <see cref="m_ChunkCount"/> until it has finished them all.</summary>
     private int m_Baked;
@@ -142,26 +148,54 @@ internal sealed unsafe class FloorDraw : IDisposable
             Rlgl.DrawRenderBatchActive();
             Engine.Desktop.GlFlush.Flush();
         }
+        m_Far.Draw();
+        m_Triangles += m_Far.Count * 2;
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
 
     /// <summary>Every visible mesh part at the detail the game would draw it, with its placement and colour.</summary>
+    /// <summary>
+    /// Every visible part at the detail the game picks, except those of the characters the game draws as
+    /// pictures (<see cref="FarGroups"/>), which are taken as the game takes them: the same picture, its
+    /// far characters drawn the least way there is, two triangles each in one instanced call.
+    /// </summary>
     private void Collect(RenderingSystem rendering, Camera camera)
     {
         var light = rendering.MainLight;
         m_ToLight = light != null ? -light.Direction : Vector3.UnitY;
         m_Eye = camera.Transform.Position;
-        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
+        m_PixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
         m_PartCount = 0;
-        for (int i = 0; i < rendering.RendererCount; i++)
+        bool pictures = m_Far.IsValid && m_Shader.IsValid;
+        m_Far.Begin(m_Eye, m_PixelsPerUnit, rendering.GroupCount);
+        for (int i = 0; i < rendering.UngroupedCount; i++)
         {
-            if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
-            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, pixelsPerUnit);
-            if (mesh == null) continue;
-            if (m_PartCount == m_Parts.Length) Array.Resize(ref m_Parts, m_PartCount * 2);
-            m_Parts[m_PartCount++] = new Part(mesh, r.LocalToWorld, (r.SharedMaterial?.Color ?? new Color32(255, 255, 255, 255)).ToVector4());
+            var r = rendering.GetUngrouped(i);
+            if (r != null) AddPart(r);
         }
+        for (int g = 0; g < rendering.GroupCount; g++)
+        {
+            var group = rendering.GetGroup(g);
+            if (group == null || group.Applied == RendererGroup.OUTSIDE) continue;
+            if (pictures && group.Applied == RendererGroup.INSIDE && m_Far.TryAdd(group)) continue;
+            var members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                var r = members[i];
+                if (r != null) AddPart(r);
+            }
+        }
+        if (pictures) m_Far.CaptureQueued(m_Meshes, m_Textures, m_Shader, light, m_Eye);
+    }
+
+    private void AddPart(Renderer renderer)
+    {
+        if (renderer is not MeshRenderer r || r.Mesh == null || !r.IsVisible) return;
+        var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, m_PixelsPerUnit);
+        if (mesh == null) return;
+        if (m_PartCount == m_Parts.Length) Array.Resize(ref m_Parts, m_PartCount * 2);
+        m_Parts[m_PartCount++] = new Part(mesh, r.LocalToWorld, (r.SharedMaterial?.Color ?? new Color32(255, 255, 255, 255)).ToVector4());
     }
 
     private void BakeFrames()
@@ -292,5 +326,9 @@ internal sealed unsafe class FloorDraw : IDisposable
         m_Wake.Dispose();
         foreach (var chunk in m_Chunks) if (chunk.IsUploaded) Raylib.UnloadMesh(chunk.Gpu);
         m_Chunks.Clear();
+        m_Far.Dispose();
+        m_Shader.Dispose();
+        m_Meshes.Dispose();
+        m_Textures.Dispose();
     }
 }

@@ -236,6 +236,7 @@ public sealed class DesktopHost : IDisposable, IOptionsHost
         Raylib.BeginDrawing();
         // The bars beside a portrait play area in a wide window.
         if (m_Area.Width < Raylib.GetScreenWidth()) Raylib.ClearBackground(Color.Black);
+        m_Scene!.Prepare(World);
         m_Post!.Begin(width, height);
         m_Scene!.Draw(World, m_UI!);
         // The renderer finishes the scene's picture before it can be copied to the window.

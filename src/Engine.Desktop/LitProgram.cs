@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// <summary>One compiled lighting of <see cref="LitShader"/>: its program, the locations of its uniforms and the material it draws with.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_ShadeColor, m_DepthBias;
+    private readonly int m_UvTransform, m_LightDir, m_LightColor, m_Ambient, m_ViewPos, m_ShadeColor, m_DepthBias, m_PictureDepth;
     private readonly Shader m_Shader;
 
     private readonly bool m_Instanced;
@@ -34,6 +34,7 @@ internal sealed unsafe class LitProgram : IDisposable
         m_ViewPos = Raylib.GetShaderLocation(m_Shader, "viewPos");
         m_ShadeColor = Raylib.GetShaderLocation(m_Shader, "shadeColor");
         m_DepthBias = Raylib.GetShaderLocation(m_Shader, "depthBias");
+        m_PictureDepth = Raylib.GetShaderLocation(m_Shader, "pictureDepth");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = m_Shader;
         // The instance colours tint; the material's own stays white.
@@ -52,6 +53,8 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(m_Shader, m_Ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Shader, m_ViewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
+
+    public void SetPictureDepth(bool on) => Raylib.SetShaderValue(m_Shader, m_PictureDepth, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void SetSurface(RlTexture texture, Vector2 tiling, Vector2 offset, Color32 shade, float depthBias)
     {

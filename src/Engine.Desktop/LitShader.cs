@@ -76,13 +76,26 @@ internal sealed class LitShader : IDisposable
         void main()
         {
         #if VERTEX_LIT
-            // Only ever baked and untextured: the vertex is in the world already and there is no texel.
+            // Only ever untextured: there is no texel. Baked, the vertex is in the world already; otherwise it
+            // is placed as an instance is (a far character's picture of baked parts, lit as they are).
+        #if BAKED
             vec4 world = vec4(vertexPosition, 1.0);
+            vec3 normal = vertexNormal;
             vec4 base = colDiffuse * vertexColor;
+        #else
+            mat4 model = instanceTransform;
+            model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            vec3 normal = c0 * (vertexNormal.x / max(dot(c0, c0), 1e-8))
+                        + c1 * (vertexNormal.y / max(dot(c1, c1), 1e-8))
+                        + c2 * (vertexNormal.z / max(dot(c2, c2), 1e-8));
+            vec4 base = colDiffuse * vertexColor * vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
+        #endif
         #if LIGHTING == 0
             fragColor = base;
         #else
-            fragColor = vec4(Shade(normalize(vertexNormal), world.xyz, vec3(1.0), base.rgb), base.a);
+            fragColor = vec4(Shade(normalize(normal), world.xyz, vec3(1.0), base.rgb), base.a);
         #endif
         #elif BAKED
             vec4 world = vec4(vertexPosition, 1.0);
@@ -128,6 +141,9 @@ internal sealed class LitShader : IDisposable
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        // 1 while a far character's picture is taken: the alpha then keeps the depth, which the picture
+        // gives back when it is drawn (ImpostorProgram); 0 otherwise.
+        uniform float pictureDepth;
 
         out vec4 finalColor;
 
@@ -149,6 +165,7 @@ internal sealed class LitShader : IDisposable
             finalColor = vec4(Shade(normalize(fragNormal), fragPosition, texel.rgb, base.rgb), base.a);
         #endif
         #endif
+            finalColor.a = mix(finalColor.a, 1.0 - gl_FragCoord.z * 0.75, pictureDepth);
         }
         """;
 
@@ -162,7 +179,10 @@ internal sealed class LitShader : IDisposable
     public enum Lighting { Unlit = 0, Lit = 1, TwoTone = 2 }
 
     private const int LIGHTINGS = 3;
-    /// <summary>Each lighting four times: untextured or textured, each instanced or baked (<see cref="ProgramIndex"/>).</summary>
+    /// <summary>
+    /// Each lighting four times: untextured or textured, each instanced or baked (<see cref="ProgramIndex"/>);
+    /// then each lighting once more, instanced and lit by the vertex as baked parts are.
+    /// </summary>
     private readonly LitProgram[] m_Programs = new LitProgram[ProgramCount];
     private LitProgram m_Current;
 
@@ -170,9 +190,12 @@ internal sealed class LitShader : IDisposable
     {
         for (int i = 0; i < m_Programs.Length; i++)
         {
-            bool baked = i % 2 == 1;
-            bool vertexLit = IsVertexLit(i);
-            string header = $"#version 330\n#define LIGHTING {i / 4}\n#define TEXTURED {i / 2 % 2}\n#define BAKED {(baked ? 1 : 0)}\n#define VERTEX_LIT {(vertexLit ? 1 : 0)}\n";
+            bool litInstanced = i >= LIGHTINGS * 4;
+            bool baked = !litInstanced && i % 2 == 1;
+            bool vertexLit = litInstanced || IsVertexLit(i);
+            int lighting = litInstanced ? i - LIGHTINGS * 4 : i / 4;
+            int textured = litInstanced ? 0 : i / 2 % 2;
+            string header = $"#version 330\n#define LIGHTING {lighting}\n#define TEXTURED {textured}\n#define BAKED {(baked ? 1 : 0)}\n#define VERTEX_LIT {(vertexLit ? 1 : 0)}\n";
             string vertex = header + (vertexLit ? SHADE : "") + VERTEX;
             string fragment = header + (vertexLit ? "" : SHADE) + FRAGMENT;
             m_Programs[i] = new LitProgram(vertex, fragment, instanced: !baked);
@@ -192,6 +215,12 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Whether the pixels keep their depth in their alpha, for a far character's picture (<see cref="ImpostorAtlas"/>).</summary>
+    public void SetPictureDepth(bool on)
+    {
+        for (int i = 0; i < m_Programs.Length; i++) m_Programs[i].SetPictureDepth(on);
+    }
+
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
         var direction = Vector3.Normalize(lightDirection);
@@ -202,9 +231,11 @@ internal sealed class LitShader : IDisposable
     /// <param name="decal">Pulled towards the camera in depth, to lie on a surface without fighting it.</param>
     /// <param name="textured">Whether the surface has a texture of its own; without one, <paramref name="texture"/> is not sampled.</param>
     /// <param name="baked">Drawn from vertices already in the world rather than instanced.</param>
-    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal, bool baked)
+    /// <param name="litByVertex">Instanced and untextured, lit by the vertex as a baked part would be.</param>
+    public void SetSurface(RlTexture texture, bool textured, Vector2 tiling, Vector2 offset, Lighting lighting, Color32 shade, bool decal, bool baked,
+        bool litByVertex = false)
     {
-        m_Current = m_Programs[ProgramIndex(lighting, textured, baked)];
+        m_Current = m_Programs[ProgramIndex(lighting, textured, baked, litByVertex)];
         m_Current.SetSurface(texture, tiling, offset, shade, decal ? DECAL_DEPTH_BIAS : 0f);
     }
 
@@ -215,18 +246,20 @@ internal sealed class LitShader : IDisposable
         _ => hasShadeColor ? Lighting.TwoTone : Lighting.Lit,
     };
 
-    internal static int ProgramIndex(Lighting lighting, bool textured, bool baked) => (int)lighting * 4 + (textured ? 2 : 0) + (baked ? 1 : 0);
+    internal static int ProgramIndex(Lighting lighting, bool textured, bool baked, bool litByVertex = false)
+        => litByVertex && !baked && !textured ? LIGHTINGS * 4 + (int)lighting : (int)lighting * 4 + (textured ? 2 : 0) + (baked ? 1 : 0);
 
     /// <summary>
     /// Whether program <paramref name="index"/> lights its vertices rather than its pixels: the baked
-    /// untextured ones, a crowd's small parts. A software renderer sets up every interpolated value of
-    /// every triangle on the thread that draws, so one colour instead of a position, a normal and a colour
-    /// is a good part of a crowd's cost; their faces are a few pixels wide and a flat face lights the same
-    /// either way, only the rim being interpolated.
+    /// untextured ones, a crowd's small parts, and the instanced ones that stand for them in a far
+    /// character's picture. A software renderer sets up every interpolated value of every triangle on the
+    /// thread that draws, so one colour instead of a position, a normal and a colour is a good part of a
+    /// crowd's cost; their faces are a few pixels wide and a flat face lights the same either way, only the
+    /// rim being interpolated.
     /// </summary>
-    internal static bool IsVertexLit(int index) => index % 2 == 1 && index / 2 % 2 == 0;
+    internal static bool IsVertexLit(int index) => index >= LIGHTINGS * 4 || (index % 2 == 1 && index / 2 % 2 == 0);
 
-    internal static int ProgramCount => LIGHTINGS * 4;
+    internal static int ProgramCount => LIGHTINGS * 5;
 
     public void Dispose()
     {

@@ -28,10 +28,19 @@ internal sealed class MeshBatcher : IDisposable
 
     private const int NOT_BAKED = -1;
     private readonly CopyBaker m_Baker = new();
+    /// <summary>Far characters drawn as pictures; none (every part drawn) without a renderer to take them with.</summary>
+    private readonly FarGroups? m_Far;
     private Vector3 m_Eye;
+    private float m_PixelsPerUnit;
     private int m_Unflushed;
     private Seen[] m_Seen = new Seen[256];
     private int m_SeenCount;
+
+    /// <param name="far">Draws far characters as pictures; needs the window's GL. Without it every part is drawn.</param>
+    public MeshBatcher(FarGroups? far = null)
+    {
+        m_Far = far != null && far.IsValid ? far : null;
+    }
 
     public int InstanceCount { get; private set; }
     /// <summary>Triangles of this frame's instances, what a software renderer's time follows.</summary>
@@ -45,7 +54,7 @@ internal sealed class MeshBatcher : IDisposable
     {
         var view = camera.Transform.Position;
         m_Eye = view;
-        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
+        m_PixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
         Restart(m_Opaque);
         Restart(m_Decals);
         Restart(m_Blended);
@@ -56,23 +65,52 @@ internal sealed class MeshBatcher : IDisposable
         // The array grows only as far as a renderer was seen: a view that sees nothing (a field of view
         // of nothing) grows it not at all, so what is cleared is bounded by the array too.
         if (m_SeenCount > count) Array.Clear(m_Seen, count, m_SeenCount - count);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < rendering.UngroupedCount; i++)
         {
-            // Tens of thousands of parts, each read through its transform.
-            rendering.PrefetchRenderersAhead(i);
-            if (rendering.GetRenderer(i) is not MeshRenderer r || r.Mesh == null || !r.IsVisible) continue;
-            var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, view, pixelsPerUnit);
-            if (mesh == null) continue;
-            var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
-            if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
-            ref var seen = ref m_Seen[i];
-            if (!seen.Holds(r, mesh, material)) seen = new Seen(r, material, BatchOf(mesh, material));
-            seen.Batch.Add(r.LocalToWorld, seen.Color);
-            InstanceCount++;
-            TriangleCount += mesh.TriangleCount;
+            var r = rendering.GetUngrouped(i);
+            if (r != null) Add(r);
+        }
+        m_Far?.Begin(view, m_PixelsPerUnit, rendering.GroupCount);
+        for (int g = 0; g < rendering.GroupCount; g++)
+        {
+            rendering.PrefetchGroupsAhead(g);
+            var group = rendering.GetGroup(g);
+            // A group out of every view has no part in view; one whose parts have not all been judged is drawn part by part.
+            if (group == null || group.Applied == RendererGroup.OUTSIDE) continue;
+            if (m_Far != null && group.Applied == RendererGroup.INSIDE && m_Far.TryAdd(group)) continue;
+            var members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                // Tens of thousands of parts, each read through its transform.
+                members.PrefetchAhead(i);
+                var r = members[i];
+                if (r != null) Add(r);
+            }
         }
         m_SeenCount = Math.Min(count, m_Seen.Length);
+        if (m_Far == null) return;
+        InstanceCount += m_Far.Count;
+        TriangleCount += m_Far.Count * 2;
     }
+
+    private void Add(Renderer renderer)
+    {
+        if (renderer is not MeshRenderer r || r.Mesh == null || !r.IsVisible) return;
+        var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, m_PixelsPerUnit);
+        if (mesh == null) return;
+        var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
+        int i = ((IRosterMember)r).RosterSlot;
+        if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
+        ref var seen = ref m_Seen[i];
+        if (!seen.Holds(r, mesh, material)) seen = new Seen(r, material, BatchOf(mesh, material));
+        seen.Batch.Add(r.LocalToWorld, seen.Color);
+        InstanceCount++;
+        TriangleCount += mesh.TriangleCount;
+    }
+
+    /// <summary>Takes the pictures of far characters this frame's collecting asked for; outside any other drawing target.</summary>
+    public void CapturePictures(MeshCache meshes, TextureCache textures, LitShader shader, Light? light)
+        => m_Far?.CaptureQueued(meshes, textures, shader, light, m_Eye);
 
     private Batch BatchOf(Engine.Mesh mesh, Engine.Material material)
     {
@@ -127,6 +165,7 @@ internal sealed class MeshBatcher : IDisposable
         try
         {
             int calls = DrawList(m_Opaque, meshes, textures, shader);
+            calls += m_Far?.Draw() ?? 0;
             if (m_Blended.Count == 0 && m_Decals.Count == 0) return calls;
             Rlgl.DisableDepthMask();
             calls += DrawList(m_Decals, meshes, textures, shader);
@@ -201,6 +240,18 @@ internal sealed class MeshBatcher : IDisposable
         }
     }
 
+    /// <summary>The model matrix in raylib's order with the colour in its otherwise constant last row, as the instanced shader takes it.</summary>
+    internal static Matrix4x4 InstanceMatrix(in Matrix4x4 localToWorld, Color32 color)
+    {
+        var m = localToWorld.ToRaylib();
+        var c = color.ToVector4();
+        m.M41 = c.X;
+        m.M42 = c.Y;
+        m.M43 = c.Z;
+        m.M44 = c.W;
+        return m;
+    }
+
     public void Dispose()
     {
         m_Baker.Dispose();
@@ -244,17 +295,10 @@ internal sealed class MeshBatcher : IDisposable
         /// <summary>Dropped with its texture; a renderer that remembers it looks its batch up again.</summary>
         public bool IsForgotten;
 
-        /// <summary>Stores the model matrix in raylib's order with the colour in its otherwise constant last row.</summary>
         public void Add(in Matrix4x4 localToWorld, Color32 color)
         {
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            var m = localToWorld.ToRaylib();
-            var c = color.ToVector4();
-            m.M41 = c.X;
-            m.M42 = c.Y;
-            m.M43 = c.Z;
-            m.M44 = c.W;
-            Transforms[Count++] = m;
+            Transforms[Count++] = InstanceMatrix(localToWorld, color);
         }
     }
 }

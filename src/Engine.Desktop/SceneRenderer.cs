@@ -14,17 +14,17 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
-    /// <summary>Lighting used when a scene has no light, so shapes still read.</summary>
-    private static readonly Vector3 FALLBACK_LIGHT_DIRECTION = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
-    private readonly MeshBatcher m_Batcher = new();
+    private readonly FarGroups m_Far = new();
+    private readonly MeshBatcher m_Batcher;
     private readonly BillboardDrawer m_Billboards = new();
     private readonly LitShader m_Shader;
     private readonly FrameProfiler m_Profiler;
     private readonly int m_PrepareSlot;
     private readonly int m_MeshSlot;
+    private bool m_Prepared;
 
     /// <param name="profiler">Takes the window's time to prepare the batches and to hand the mesh draws to the renderer.</param>
     public SceneRenderer(FrameProfiler profiler)
@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         m_PrepareSlot = profiler.AddSlot("window prepare");
         m_MeshSlot = profiler.AddSlot("window mesh draws");
         m_Shader = new LitShader();
+        m_Batcher = new MeshBatcher(m_Far);
+        if (!m_Far.IsValid) Log.Warning("The far characters' picture shader did not compile; every character is drawn whole.");
         if (!m_Shader.IsValid) Log.Warning("The lit mesh shader did not compile; meshes are not drawn.");
     }
 
@@ -43,7 +45,24 @@ internal sealed class SceneRenderer : IDisposable
     public int MeshInstances => m_Batcher.InstanceCount;
     public int Triangles => m_Batcher.TriangleCount;
 
-    /// <summary>Clears to the camera's colour and draws the scene into the current target.</summary>
+    /// <summary>
+    /// Collects this frame's batches and takes the pictures of far characters they ask for: before the
+    /// scene's own target is begun, for a picture is drawn into a target of its own.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        m_Prepared = false;
+        var rendering = world.Rendering;
+        var camera = rendering.MainCamera;
+        if (camera == null || !m_Shader.IsValid) return;
+        long start = FrameProfiler.Begin();
+        m_Batcher.Collect(rendering, camera);
+        m_Batcher.CapturePictures(m_Meshes, m_Textures, m_Shader, rendering.MainLight);
+        m_Profiler.End(m_PrepareSlot, start);
+        m_Prepared = true;
+    }
+
+    /// <summary>Clears to the camera's colour and draws the scene into the current target, as <see cref="Prepare"/> collected it.</summary>
     public void Draw(World world, UIRenderer ui)
     {
         m_Textures.EndFrame();
@@ -61,13 +80,12 @@ internal sealed class SceneRenderer : IDisposable
 
         if (m_Shader.IsValid)
         {
-            SetLighting(rendering.MainLight, camera.Transform.Position);
+            SceneLighting.Set(m_Shader, rendering.MainLight, camera.Transform.Position);
+            if (!m_Prepared) Prepare(world);
             long start = FrameProfiler.Begin();
-            m_Batcher.Collect(rendering, camera);
-            m_Profiler.End(m_PrepareSlot, start);
-            start = FrameProfiler.Begin();
             DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
             m_Profiler.End(m_MeshSlot, start);
+            m_Prepared = false;
         }
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);
         ui.DrawWorld(world);
@@ -76,20 +94,11 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void SetLighting(Light? light, Vector3 viewPosition)
-    {
-        if (light == null)
-        {
-            m_Shader.SetFrame(FALLBACK_LIGHT_DIRECTION, new Vector3(0.9f), new Vector3(0.45f), viewPosition);
-            return;
-        }
-        m_Shader.SetFrame(light.Direction, light.Color.ToVector3(light.Intensity), light.AmbientColor.ToVector3(), viewPosition);
-    }
-
     public void Dispose()
     {
         m_Shader.Dispose();
         m_Batcher.Dispose();
+        m_Far.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Billboards.Dispose();

@@ -24,6 +24,7 @@ public sealed class Animator : Component, IRosterMember
         {
             m_Controller = value;
             m_Pose = null;
+            PosedState = null;
             m_State = value?.DefaultState;
             m_StateTime = 0f;
             m_Parameters = value == null ? Array.Empty<float>() : new float[value.ParameterCount];
@@ -54,6 +55,18 @@ public sealed class Animator : Component, IRosterMember
     public int CurrentStateHash => m_State?.Hash ?? 0;
     /// <summary>Seconds of clip time since the current state was entered.</summary>
     public float StateTime => m_StateTime;
+
+    /// <summary>
+    /// The state the rig was last posed in, or none while it has not been posed since it was made or reused
+    /// (it stands as built): with <see cref="PosedTime"/> and <see cref="Parameters"/>, what a backend's
+    /// picture of the character must show.
+    /// </summary>
+    internal AnimationState? PosedState { get; private set; }
+
+    /// <summary>The clip time of the last pose, within one play.</summary>
+    internal float PosedTime { get; private set; }
+
+    internal ReadOnlySpan<float> Parameters => m_Parameters;
 
     /// <summary>Plays of the current clip so far: 1 is the end of a non-looping clip, 2.5 halfway through a loop's third play.</summary>
     public float NormalizedTime
@@ -179,6 +192,7 @@ public sealed class Animator : Component, IRosterMember
     /// <summary>As new: the parameters at their defaults; the kept pose serves again when the controller is the one it was bound for.</summary>
     protected internal override void Reused(object? kept)
     {
+        PosedState = null;
         if (m_Controller == null) return;
         for (int i = 0; i < m_Parameters.Length; i++) m_Parameters[i] = m_Controller.GetParameterDefault(i);
         if (m_Pose == null && kept is Pose pose && pose.RigSize == m_Controller.RigSize) m_Pose = pose;
@@ -189,7 +203,10 @@ public sealed class Animator : Component, IRosterMember
         var state = m_State!;
         m_Pose ??= Bind(m_Controller!);
         m_Pose.Use(state.BoneMap);
-        state.Clip.Sample(this, state.Clip.WrapTime(m_StateTime), m_Pose);
+        float time = state.Clip.WrapTime(m_StateTime);
+        state.Clip.Sample(this, time, m_Pose);
+        PosedState = state;
+        PosedTime = time;
     }
 
     /// <summary>Finds each rig bone by name under this object once; "" is the object itself.</summary>

@@ -78,12 +78,21 @@ public sealed class Material
     public string Name { get; set; }
     /// <summary>Changes with every edit, so a backend can tell whether its cached state is stale.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The renderer this is the own copy of (<see cref="Renderer.Material"/>), told of each edit so its group knows its look changed.</summary>
+    internal Renderer? Owner { get; set; }
+
+    private void Edited()
+    {
+        Version++;
+        Owner?.OnOwnMaterialChanged();
+    }
     public bool IsDestroyed { get; private set; }
 
     public ShaderKind Shader
     {
         get => m_Shader;
-        set { m_Shader = value; Version++; }
+        set { m_Shader = value; Edited(); }
     }
 
     /// <summary>The main colour, the same value as <c>GetColor("_BaseColor")</c>.</summary>
@@ -96,20 +105,20 @@ public sealed class Material
     public Texture2D? MainTexture
     {
         get => m_MainTexture;
-        set { m_MainTexture = value; Version++; }
+        set { m_MainTexture = value; Edited(); }
     }
 
     /// <summary>Texture tiling: how many times the texture repeats across the surface's uv range.</summary>
     public Vector2 MainTextureScale
     {
         get => m_Scale;
-        set { m_Scale = value; Version++; }
+        set { m_Scale = value; Edited(); }
     }
 
     public Vector2 MainTextureOffset
     {
         get => m_Offset;
-        set { m_Offset = value; Version++; }
+        set { m_Offset = value; Edited(); }
     }
 
     public bool HasColor(string propertyId) => IndexOf(PropertyToId(propertyId)) >= 0;
@@ -131,7 +140,7 @@ public sealed class Material
         int i = IndexOf(propertyId);
         if (i >= 0) m_Colors[i] = (propertyId, color);
         else m_Colors.Add((propertyId, color));
-        Version++;
+        Edited();
     }
 
     /// <summary>Marks the material as no longer used; backends drop what they keep for it.</summary>

@@ -35,7 +35,7 @@ public abstract class Renderer : Component, IRosterMember
     public Material? SharedMaterial
     {
         get => m_Material;
-        set { m_Material = value; m_OwnsMaterial = false; }
+        set { m_Material = value; m_OwnsMaterial = false; Group?.LookChanged(); }
     }
 
     /// <summary>
@@ -50,10 +50,17 @@ public abstract class Renderer : Component, IRosterMember
             {
                 m_Material = m_Material != null ? CopyOf(m_Material) : new Material();
                 m_OwnsMaterial = true;
+                m_Material.Owner = this;
             }
             return m_Material;
         }
-        set { m_Material = value; m_OwnsMaterial = value != null; }
+        set
+        {
+            m_Material = value;
+            m_OwnsMaterial = value != null;
+            if (value != null) value.Owner = this;
+            Group?.LookChanged();
+        }
     }
 
     /// <summary>The copy an instance made again had in its last life, waiting to be this life's copy.</summary>
@@ -95,7 +102,17 @@ public abstract class Renderer : Component, IRosterMember
     protected abstract int LocalBoundsVersion { get; }
 
     /// <summary>Subclasses call this when their own shape changed, beside bumping <see cref="LocalBoundsVersion"/>.</summary>
-    protected void OnLocalBoundsChanged() => OnMoved();
+    protected void OnLocalBoundsChanged()
+    {
+        OnMoved();
+        Group?.LookChanged();
+    }
+
+    /// <summary>Its own material changed (<see cref="Material.Owner"/>).</summary>
+    internal void OnOwnMaterialChanged()
+    {
+        if (ReferenceEquals(m_Material?.Owner, this)) Group?.LookChanged();
+    }
 
     /// <summary>The placement or the shape changed: the visibility pass reads the bounds again.</summary>
     internal void OnMoved()

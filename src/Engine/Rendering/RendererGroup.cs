@@ -38,18 +38,40 @@ public sealed class RendererGroup : Component, IRosterMember
     /// <summary>The enabled renderers whose nearest group this is.</summary>
     internal SlotArray<Renderer, VisibilitySlot> Members { get; } = new(8);
 
+    /// <summary>
+    /// The animator on the group's own object, if any: a backend that draws a far character as a picture
+    /// picks the picture by its state and the time in it.
+    /// </summary>
+    public Animator? Animator { get; private set; }
+
+    /// <summary>
+    /// Changes whenever what the members look like may have changed: a member joined or left, or a
+    /// member's mesh, placement on its bone or own material changed. A backend keeping a picture of the
+    /// group's look knows from it when to look again; poses are not counted here.
+    /// </summary>
+    public int LookVersion { get; private set; }
+
+    internal void LookChanged() => LookVersion++;
+
     internal void AddMember(Renderer r)
     {
         Members.Add(r);
         Applied = UNAPPLIED;
+        LookVersion++;
     }
 
-    internal void RemoveMember(Renderer r) => Members.Remove(r);
+    internal void RemoveMember(Renderer r)
+    {
+        Members.Remove(r);
+        LookVersion++;
+    }
 
     protected internal override void OnEnable()
     {
         World.Rendering.AddGroup(this);
         Applied = UNAPPLIED;
+        Animator = GetComponent<Animator>();
+        LookVersion++;
         m_Found.Clear();
         GetComponentsInChildren(m_Found, includeInactive: false);
         for (int i = 0; i < m_Found.Count; i++)

@@ -35,6 +35,18 @@ public sealed class RenderingSystem : EngineSystem
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];
 
+    /// <summary>
+    /// Slots of the enabled groups (<see cref="RendererGroup"/>), holes included, for a backend that draws a
+    /// group as a whole; every enabled renderer is either a member of one of them or ungrouped.
+    /// </summary>
+    internal int GroupCount => m_Groups.Count;
+    internal RendererGroup? GetGroup(int index) => m_Groups[index];
+    internal void PrefetchGroupsAhead(int index) => m_Groups.PrefetchAhead(index);
+
+    /// <summary>Slots of the enabled renderers under no group, holes included.</summary>
+    internal int UngroupedCount => m_Ungrouped.Count;
+    internal Renderer? GetUngrouped(int index) => m_Ungrouped[index];
+
     /// <summary>For a backend's pass over <see cref="GetRenderer"/>: asks for the renderers ahead of <paramref name="index"/> (see <see cref="Prefetch"/>).</summary>
     internal void PrefetchRenderersAhead(int index) => m_Renderers.PrefetchAhead(index);
 

@@ -213,4 +213,29 @@ public class AnimatorTests
         a.Update(0.5f);
         Assert.True(MathF.Abs(Quaternion.Dot(arm.LocalRotation, Quaternion.Identity)) < 0.99f);
     }
+
+    /// <summary>
+    /// What the rig shows is the state and clip time it was last posed in: a backend's picture of a far
+    /// character follows it, not the state's clock, which runs on while a culled rig stands still.
+    /// </summary>
+    [Fact]
+    public void TheRigRemembersTheStateAndTimeItWasLastPosedInAndNoneBeforeItsFirstPose()
+    {
+        using var w = new TestWorld();
+        var (a, _) = CreateModel(w, BuildController(), enabled: false);
+        Assert.Null(a.PosedState);
+
+        a.Play("Wave");
+        a.Update(0.25f);
+        Assert.Equal("Wave", a.PosedState!.Name);
+        Assert.Equal(0.25f, a.PosedTime, 4);
+        // A looping clip is posed within one play.
+        a.Update(1f);
+        Assert.Equal(0.25f, a.PosedTime, 4);
+
+        a.Play("Idle");
+        Assert.Equal("Wave", a.PosedState!.Name);
+        a.Controller = BuildController();
+        Assert.Null(a.PosedState);
+    }
 }

@@ -164,4 +164,41 @@ public sealed class RendererGroupTests
         Assert.Equal(1.5f * 6f, radius, 4);
         Assert.Equal(figure.Transform.TransformPoint(group.Center), center);
     }
+
+    /// <summary>
+    /// A backend keeps a picture of a group's look: it must hear of every change of what the parts look like
+    /// (a part's own colour, its mesh, a part coming or going) and of nothing else, so a moving, posing
+    /// crowd keeps its pictures.
+    /// </summary>
+    [Theory]
+    [InlineData("own colour", true)]
+    [InlineData("mesh", true)]
+    [InlineData("part switched off", true)]
+    [InlineData("shared material", true)]
+    [InlineData("moved", false)]
+    [InlineData("part turned", false)]
+    public void AGroupsLookChangesWithItsPartsLookAndNotWithTheirPlace(string change, bool changesLook)
+    {
+        using var w = new TestWorld();
+        w.Create("Camera").AddComponent<Camera>();
+        var (root, near, _) = MakeFigure(w, new Vector3(0f, 0f, 10f), 1.5f);
+        var group = root.GetComponent<RendererGroup>()!;
+        var part = near.SceneObject.GetComponent<MeshRenderer>()!;
+        var colour = part.Material;
+        w.Step();
+        int before = group.LookVersion;
+
+        switch (change)
+        {
+            case "own colour": colour.Color = new Color32(10, 20, 30, 255); break;
+            case "mesh": part.Mesh = Mesh.Sphere(0.3f); break;
+            case "part switched off": part.Enabled = false; break;
+            case "shared material": part.SharedMaterial = new Material(); break;
+            case "moved": root.Transform.Position += Vector3.UnitX; break;
+            case "part turned": near.Transform.LocalRotation = Mathf.Euler(0f, 40f, 0f); break;
+        }
+        w.Step();
+
+        Assert.Equal(changesLook, group.LookVersion != before);
+    }
 }

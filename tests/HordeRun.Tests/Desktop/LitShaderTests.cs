@@ -17,7 +17,7 @@ public sealed class LitShaderTests
         => Assert.Equal(expected, LitShader.LightingOf(kind, hasShadeColor).ToString());
 
     [Fact]
-    public void EveryLightingTexturedOrNotInstancedOrBakedHasAProgramOfItsOwnAndOnlyBakedUntexturedOnesLightTheirVertices()
+    public void EveryLightingTexturedOrNotInstancedOrBakedHasAProgramOfItsOwnAndOnlyBakedUntexturedOnesAndTheirStandInsLightTheirVertices()
     {
         var seen = new HashSet<int>();
         foreach (var lighting in Enum.GetValues<LitShader.Lighting>())
@@ -33,6 +33,11 @@ public sealed class LitShaderTests
                     Assert.Equal(baked && !textured, LitShader.IsVertexLit(index));
                 }
             }
+            // Instanced parts lit as baked ones are, for far characters' pictures.
+            int standIn = LitShader.ProgramIndex(lighting, textured: false, baked: false, litByVertex: true);
+            Assert.InRange(standIn, 0, LitShader.ProgramCount - 1);
+            Assert.True(seen.Add(standIn));
+            Assert.True(LitShader.IsVertexLit(standIn));
         }
         Assert.Equal(LitShader.ProgramCount, seen.Count);
     }

@@ -37,7 +37,7 @@ public sealed class PaintManagerTests : IDisposable
         long taking = 0;
         for (int i = 1; i < most; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = Engine.Tests.AllocationMeter.Start();
             m_Paint.Die(0f, i * 2f * PaintFixture.LANE_WIDTH);
             taking += GC.GetAllocatedBytesForCurrentThread() - before;
             m_Paint.World.Step();
