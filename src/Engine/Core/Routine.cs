@@ -7,7 +7,8 @@ internal sealed class Routine
 {
     private const int NO_WAIT = 0, WAIT_SCALED = 1, WAIT_REAL = 2, WAIT_UNTIL = 3, WAIT_AWAITABLE = 4;
 
-    private readonly Stack<IEnumerator> m_Stack = new();
+    /// <summary>Room for a few nested enumerators, made with the routine, so a routine made ahead runs without allocating.</summary>
+    private readonly Stack<IEnumerator> m_Stack = new(4);
     private int m_WaitKind;
     private double m_WaitEnd;
     private Func<bool>? m_Until;

@@ -13,6 +13,27 @@ public sealed class RoutineRunner
 
     public int Count => m_Running.Count;
 
+    private int m_ReserveFrame = -1, m_Reserved;
+
+    /// <summary>
+    /// Makes now the routines, and the room, for <paramref name="count"/> running at once, on top of what others
+    /// reserved in the same frame: a play readies them at load for the characters that may each start one in
+    /// the same frame. Only the missing ones are made, so a play after play makes none.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        int frame = m_World.Time.FrameCount;
+        if (frame != m_ReserveFrame)
+        {
+            m_ReserveFrame = frame;
+            m_Reserved = 0;
+        }
+        m_Reserved += count;
+        m_Running.EnsureCapacity(m_Reserved);
+        while (m_Free.Count + m_Running.Count < m_Reserved) m_Free.Push(new Routine());
+    }
+
     internal RoutineHandle Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

@@ -55,7 +55,7 @@ public sealed class Material
         m_Offset = source.m_Offset;
         CopiedFrom = source;
         IsDestroyed = false;
-        Version++;
+        Edited();
     }
 
     /// <summary>The material this one was last copied from, if it is a copy.</summary>

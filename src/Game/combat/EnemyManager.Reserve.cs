@@ -25,6 +25,7 @@ public sealed partial class EnemyManager
         int most = Math.Min(all, m_MaxAliveEnemies);
         // Each enemy listens to the battle's end and the result, and to its tuning's speed, from its spawn.
         MainGameEvent.ReserveListeners(most);
+        World.Routines.Reserve(most);
         m_EnemyParam?.ReserveListeners(most);
         var effects = EffectManager.Instance;
         effects?.Reserve(EffectParam.EffectType.DeadDamage, most);
