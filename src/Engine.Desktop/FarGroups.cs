@@ -23,6 +23,8 @@ internal sealed unsafe class FarGroups : IDisposable
     /// <summary>Directions around a character, and above it, a picture is taken from.</summary>
     private const int AZIMUTHS = 24;
     private const float ELEVATION_STEP = MathF.PI / 24f;
+    /// <summary>Pictures this many pixels round and more are taken from directions twice as close together.</summary>
+    private const int FINE_SIZE = 32;
     /// <summary>Frames a group's look must hold before a picture of it is taken: a colour fading each frame is never pictured.</summary>
     private const int STABLE_FRAMES = 10;
     private const int NO_LOOK = -1;
@@ -88,16 +90,21 @@ internal sealed unsafe class FarGroups : IDisposable
         var ay = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
         var az = Vector3.Normalize(new Vector3(m.M31, m.M32, m.M33));
         var forward = toGroup / distance;
-        // The direction in the character's own frame, to the nearest of the directions pictures are taken from.
+        // The direction in the character's own frame, to the nearest of the directions pictures are taken
+        // from: twice as close for a big picture, whose turned gun or tilted head shows more pixels.
+        int size = SizeOf(radius * m_PixelsPerUnit / distance);
+        int fineness = size >= FINE_SIZE ? 2 : 1;
+        int azimuths = AZIMUTHS * fineness;
+        float elevationStep = ELEVATION_STEP / fineness;
         float lx = Vector3.Dot(forward, ax), ly = Vector3.Dot(forward, ay), lz = Vector3.Dot(forward, az);
-        int azimuth = (int)MathF.Round(MathF.Atan2(lx, lz) / (MathF.Tau / AZIMUTHS));
-        azimuth = ((azimuth % AZIMUTHS) + AZIMUTHS) % AZIMUTHS;
-        int elevation = (int)MathF.Round(MathF.Asin(Math.Clamp(-ly, -1f, 1f)) / ELEVATION_STEP);
-        float a = azimuth * (MathF.Tau / AZIMUTHS), e = elevation * ELEVATION_STEP;
+        int azimuth = (int)MathF.Round(MathF.Atan2(lx, lz) / (MathF.Tau / azimuths));
+        azimuth = ((azimuth % azimuths) + azimuths) % azimuths;
+        int elevation = (int)MathF.Round(MathF.Asin(Math.Clamp(-ly, -1f, 1f)) / elevationStep);
+        float a = azimuth * (MathF.Tau / azimuths), e = elevation * elevationStep;
         var taken = Vector3.Normalize(ax * (MathF.Sin(a) * MathF.Cos(e)) - ay * MathF.Sin(e) + az * (MathF.Cos(a) * MathF.Cos(e)));
 
         StateOf(group.Animator, out int state, out int phase);
-        var key = new ImpostorAtlas.CellKey(seen.Look, state, phase, azimuth, elevation, SizeOf(radius * m_PixelsPerUnit / distance));
+        var key = new ImpostorAtlas.CellKey(seen.Look, state, phase, azimuth, elevation, size);
         Sides(taken, ay, ax, out var takenRight, out var takenUp);
         if (!m_Atlas.TryGet(key, m_Frame - seen.Since >= STABLE_FRAMES, group, center, radius, takenRight, takenUp, taken,
             m_Eye, m_PixelsPerUnit, out var cell))

@@ -3,12 +3,13 @@ using PlayLab;
 
 // Play laboratory: whole plays of the real game, headless, measured from outside the frame.
 //   balance [--seeds N] [--workers N]   the built-in player and an idle one over N seeds each (default 100)
-//   balance --stage N | --stages A-B    per stage: the built-in, idle and casual players over N seeds each (default 50)
+//   balance --stage N | --stages A-B    per stage: the built-in, idle and casual players over N seeds each (default 50);
+//                                       --players Idle,Casual measures only those (a quicker look while tuning)
 //   soak [--frames N]                   plays back to back for N frames (default 216,000: an hour at 60 fps)
 //   random-input [--sequences N]        random touches, keys and taps over whole plays until N sequences (default 10,000)
 //   record KIND SEED FILE [--plays N] [--stage N]   N plays (default 1) of a player (Autoplay, Idle, Random, Casual) recorded into a replay
 //   replay-info FILE...                 what each replay holds: its header, its plays, frames, seconds of play and bytes a minute
-const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B] | soak [--frames N] | random-input [--sequences N] | record KIND SEED FILE [--plays N] [--stage N] | replay-info FILE...";
+const string USAGE = "usage: PlayLab balance [--seeds N] [--workers N] [--stage N | --stages A-B [--players K,K]] | soak [--frames N] | random-input [--sequences N] | record KIND SEED FILE [--plays N] [--stage N] | replay-info FILE...";
 
 if (args.Length == 0) { Console.Error.WriteLine(USAGE); return 2; }
 int Option(string name, int fallback)
@@ -44,7 +45,21 @@ switch (args[0])
             }
             if (firstStage > 0)
             {
-                Console.Write(StageBalanceReport.Run(firstStage, lastStage, Option("--seeds", 50), workers));
+                int k = Array.IndexOf(args, "--players");
+                PlayerKind[]? kinds = null;
+                if (k >= 0)
+                {
+                    var names = k + 1 < args.Length ? args[k + 1].Split(',') : Array.Empty<string>();
+                    kinds = new PlayerKind[names.Length];
+                    for (int n = 0; n < names.Length; n++)
+                    {
+                        if (Enum.TryParse(names[n], ignoreCase: true, out kinds[n]) && kinds[n] != PlayerKind.Random) continue;
+                        Console.Error.WriteLine($"PlayLab: --players takes Autoplay, Idle or Casual, comma-separated, not '{names[n]}'");
+                        return 2;
+                    }
+                    if (names.Length == 0) { Console.Error.WriteLine(USAGE); return 2; }
+                }
+                Console.Write(StageBalanceReport.Run(firstStage, lastStage, Option("--seeds", 50), workers, kinds));
                 Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s)");
                 return 0;
             }

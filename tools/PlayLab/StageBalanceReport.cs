@@ -18,11 +18,13 @@ public static class StageBalanceReport
 
     private readonly record struct Job(int Stage, PlayerKind Kind, int First, int Count);
 
-    public static string Run(int firstStage, int lastStage, int seeds, int workers)
+    /// <param name="kinds">The players to measure (all three when null): a quicker look at one of them while tuning.</param>
+    public static string Run(int firstStage, int lastStage, int seeds, int workers, IReadOnlyList<PlayerKind>? kinds = null)
     {
+        kinds ??= KINDS;
         var jobs = new List<Job>();
         for (int stage = firstStage; stage <= lastStage; stage++)
-            foreach (var kind in KINDS)
+            foreach (var kind in kinds)
                 for (int first = 1; first <= seeds; first += SEEDS_PER_JOB) jobs.Add(new Job(stage, kind, first, Math.Min(SEEDS_PER_JOB, seeds - first + 1)));
         var results = new List<PlayRecord>[jobs.Count];
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
@@ -64,14 +66,15 @@ public static class StageBalanceReport
         double? lastCasual = null;
         for (int stage = firstStage; stage <= lastStage; stage++)
         {
-            double builtIn = Won(plays[(stage, PlayerKind.Autoplay)]), idle = Won(plays[(stage, PlayerKind.Idle)]), casual = Won(plays[(stage, PlayerKind.Casual)]);
-            var auto = plays[(stage, PlayerKind.Autoplay)];
+            // A player left out of the run has no plays: its column says "-" and its goals are not judged.
+            var auto = plays.GetValueOrDefault((stage, PlayerKind.Autoplay)) ?? new List<PlayRecord>();
+            double? builtIn = Won(auto), idle = Won(plays.GetValueOrDefault((stage, PlayerKind.Idle))), casual = Won(plays.GetValueOrDefault((stage, PlayerKind.Casual)));
             stages.TryGetValue(stage, out var row);
-            text.AppendLine(inv, $"| {stage} | {row.Lanes} | {row.BattleTime:0.#} s | {builtIn:0} % | {idle:0} % | {casual:0} % | {auto.Select(p => p.BattleSeconds).DefaultIfEmpty().Average():0.0} s | {auto.Select(p => p.CrowdPerSecond.Count > 0 ? p.CrowdPerSecond.Max() : 0).DefaultIfEmpty().Average():0} |");
+            text.AppendLine(inv, $"| {stage} | {row.Lanes} | {row.BattleTime:0.#} s | {Percent(builtIn)} | {Percent(idle)} | {Percent(casual)} | {auto.Select(p => p.BattleSeconds).DefaultIfEmpty().Average():0.0} s | {auto.Select(p => p.CrowdPerSecond.Count > 0 ? p.CrowdPerSecond.Max() : 0).DefaultIfEmpty().Average():0} |");
             if (builtIn < BUILT_IN_GOAL) missed[0].Add(stage.ToString(inv));
             if (stage >= 2 && idle > IDLE_GOAL) missed[1].Add(stage.ToString(inv));
             if (stage == 1 && casual < CASUAL_FIRST_GOAL) missed[2].Add("1");
-            if (lastCasual is { } last && Math.Abs(casual - last) > CASUAL_STEP_GOAL) missed[3].Add($"{stage - 1}-{stage}");
+            if (lastCasual is { } last && casual is { } now && Math.Abs(now - last) > CASUAL_STEP_GOAL) missed[3].Add($"{stage - 1}-{stage}");
             lastCasual = casual;
         }
         string[] goals =
@@ -86,7 +89,9 @@ public static class StageBalanceReport
         return text.ToString();
     }
 
-    private static double Won(List<PlayRecord> plays) => plays.Count == 0 ? 0 : 100.0 * plays.Count(p => p.IsWin) / plays.Count;
+    private static double? Won(List<PlayRecord>? plays) => plays == null || plays.Count == 0 ? null : 100.0 * plays.Count(p => p.IsWin) / plays.Count;
+
+    private static string Percent(double? won) => won is { } w ? w.ToString("0", CultureInfo.InvariantCulture) + " %" : "-";
 
     /// <summary>Lanes and battle time of each stage, as the built-in stage table gives them.</summary>
     private static Dictionary<int, (int Lanes, double BattleTime)> ReadStages()

@@ -123,7 +123,49 @@ public sealed class StageContentTests : IDisposable
         Assert.NotEmpty(withBlades);
         Assert.True(withBlades.Min() > 10, $"stage {withBlades.Min()} has blades");
         Assert.Contains(StageTable.Instance!.GetStageIds().Max(), withBlades);
+        // Once they come in, every stage has them.
+        Assert.Equal(Enumerable.Range(withBlades.Min(), STAGE_COUNT - withBlades.Min() + 1), withBlades);
     }
+
+    /// <summary>
+    /// A crowd nobody steers stands on the centre line, so each gate's side is a toss of a coin for it. Every
+    /// stage after the first opens with gates whose good sides change from one to the next and whose every bad
+    /// pattern ends even the biggest crowd that could have come that far, so such a crowd lives only if every
+    /// toss goes its way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void TheOpeningGatesEndACrowdThatDoesNotCrossTheRoad(int stageId)
+    {
+        if (stageId == 1) return;
+        Load(stageId);
+        var gates = m_Gimmicks.Where(g => g.GimmickType == GIMMICK_PANEL).OrderBy(g => g.BattleTime).Take(OPENING_GATES).ToList();
+        Assert.Equal(OPENING_GATES, gates.Count);
+        // More than the crowd could be at the first gate: its first member and every stray before it.
+        long biggest = 1 + m_Gimmicks.Count(g => g.GimmickType == GIMMICK_STRAY && g.BattleTime < gates[0].BattleTime);
+        int lastGood = -1;
+        foreach (var gate in gates)
+        {
+            var panels = PanelTable.Instance!.GetData(gate.GimmickId)!.Panels;
+            var worst = panels.Select(p => p.Patterns.Where(x => x.IsValidity).Min(x => Outcome(x, biggest))).ToArray();
+            int good = worst[1] > worst[0] ? 1 : 0;
+            Assert.True(good != lastGood, $"stage {stageId}: the gate at {gate.BattleTime} s has its good side where the last one had");
+            Assert.True(panels[1 - good].Patterns.Where(x => x.IsValidity).Max(x => Outcome(x, biggest)) <= 0,
+                $"stage {stageId}: the bad side of the gate at {gate.BattleTime} s leaves somebody of {biggest}");
+            biggest = panels[good].Patterns.Where(x => x.IsValidity).Max(x => Outcome(x, biggest));
+            lastGood = good;
+        }
+    }
+
+    private const int OPENING_GATES = 5;
+
+    private static long Outcome(PanelTable.Data.Panel.Pattern pattern, long n) => pattern.Operator switch
+    {
+        PanelTable.Data.Panel.Pattern.OPERATOR_ADD => n + pattern.Value,
+        PanelTable.Data.Panel.Pattern.OPERATOR_SUBTRACT => n - pattern.Value,
+        PanelTable.Data.Panel.Pattern.OPERATOR_MULTIPLY => n * pattern.Value,
+        _ => n / pattern.Value,
+    };
 
     [Fact]
     public void NoTwoStagesAreAlike()
