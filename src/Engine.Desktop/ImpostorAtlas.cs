@@ -37,6 +37,7 @@ internal sealed class ImpostorAtlas : IDisposable
     private bool m_Full;
     private int m_Queued;
     private RenderTexture2D m_Target;
+    private bool m_NoTarget;
 
     public Raylib_cs.Texture2D Texture => m_Target.Texture;
 
@@ -89,7 +90,7 @@ internal sealed class ImpostorAtlas : IDisposable
         Vector3 right, Vector3 up, Vector3 forward, Vector3 eye, float pixelsPerUnit, out Cell cell)
     {
         if (m_Cells.TryGetValue(key, out cell)) return true;
-        if (!mayCapture || m_Queued == CAPTURES_PER_FRAME || m_Full) return false;
+        if (!mayCapture || m_Queued == CAPTURES_PER_FRAME || m_Full || !HasTarget()) return false;
         Cover(group, center, radius, right, up, out var low, out var high);
         // Whole pixels at the picture's size, the rectangle grown to them.
         int width = Math.Max(1, (int)MathF.Ceiling((high.X - low.X) * key.Size));
@@ -137,6 +138,27 @@ internal sealed class ImpostorAtlas : IDisposable
         high = Vector2.Clamp(high / radius, low, new Vector2(1f));
     }
 
+    /// <summary>
+    /// The atlas's target, made on first need (on the drawing thread, with the window's GL). A driver that
+    /// cannot make one gets no pictures: every character is drawn whole, as before, and the log says so once.
+    /// </summary>
+    private bool HasTarget()
+    {
+        if (m_Target.Id != 0) return true;
+        if (m_NoTarget) return false;
+        m_Target = Raylib.LoadRenderTexture(WIDTH, HEIGHT);
+        if (m_Target.Id == 0 || m_Target.Texture.Id == 0)
+        {
+            m_NoTarget = true;
+            Log.Warning("No picture atlas could be made; far characters are drawn whole.");
+            return false;
+        }
+        // Texel for pixel, as the parts' own pixels would fall: a filtered texel would blend a depth with an empty one.
+        Raylib.SetTextureFilter(m_Target.Texture, Raylib_cs.TextureFilter.Point);
+        Raylib.SetTextureWrap(m_Target.Texture, Raylib_cs.TextureWrap.Clamp);
+        return true;
+    }
+
     /// <summary>Room for a rectangle on a shelf of the next height up that shelves come in, or on a new one.</summary>
     private bool TryPlace(int width, int height, out int x, out int y)
     {
@@ -165,13 +187,6 @@ internal sealed class ImpostorAtlas : IDisposable
     public void CaptureQueued(MeshCache meshes, TextureCache textures, LitShader shader, Light? light, Vector3 viewPosition)
     {
         if (m_Queued == 0) return;
-        if (m_Target.Id == 0)
-        {
-            m_Target = Raylib.LoadRenderTexture(WIDTH, HEIGHT);
-            // Texel for pixel, as the parts' own pixels would fall: a filtered texel would blend a depth with an empty one.
-            Raylib.SetTextureFilter(m_Target.Texture, Raylib_cs.TextureFilter.Point);
-            Raylib.SetTextureWrap(m_Target.Texture, Raylib_cs.TextureWrap.Clamp);
-        }
         Raylib.BeginTextureMode(m_Target);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

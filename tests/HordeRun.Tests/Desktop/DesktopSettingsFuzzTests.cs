@@ -8,7 +8,7 @@ namespace HordeRun.Tests.Desktop;
 /// The settings loader fed broken copies of a good settings file: nothing throws, each unreadable file gives
 /// the defaults with one line naming it, every value read is in its sane range, and the read leaves the file as it was.
 /// </summary>
-[Collection(DesktopSettingsTests.SETTINGS_LOG)]
+[Collection(Engine.Tests.ProcessWideCollection.NAME)] // reads the log lines written with no world running
 public sealed class DesktopSettingsFuzzTests : IDisposable
 {
     private const int SEED = 20;

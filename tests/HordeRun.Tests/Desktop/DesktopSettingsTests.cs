@@ -3,12 +3,10 @@ using Engine.Desktop;
 
 namespace HordeRun.Tests.Desktop;
 
-[Collection(SETTINGS_LOG)]
+/// <summary>The settings tests read the log's memory of lines written with no world running, which is the process's.</summary>
+[Collection(Engine.Tests.ProcessWideCollection.NAME)]
 public sealed class DesktopSettingsTests : IDisposable
 {
-    /// <summary>The settings tests read the process-wide log; they run one class at a time.</summary>
-    public const string SETTINGS_LOG = "Settings log";
-
     private readonly string m_Folder = Directory.CreateTempSubdirectory("hordeRun-settings-").FullName;
 
     public DesktopSettingsTests()

@@ -5,7 +5,7 @@ using static Engine.Desktop.OptionsMenu;
 namespace HordeRun.Tests.Desktop;
 
 /// <summary>The options screen's commands change the player's settings, which are kept in settings.json and read back as set.</summary>
-[Collection(DesktopSettingsTests.SETTINGS_LOG)]
+[Collection(Engine.Tests.ProcessWideCollection.NAME)] // reads the log lines written with no world running
 public sealed class OptionsMenuTests : IDisposable
 {
     private sealed class Host : IOptionsHost

@@ -3,7 +3,7 @@ using Engine.Desktop;
 
 namespace HordeRun.Tests.Desktop;
 
-[Collection(DesktopSettingsTests.SETTINGS_LOG)]
+[Collection(Engine.Tests.ProcessWideCollection.NAME)] // reads the log lines written with no world running
 public sealed class WindowPlacementTests
 {
     private static readonly WindowPlacement.Area LAPTOP = new(0, 0, 1366, 768);
