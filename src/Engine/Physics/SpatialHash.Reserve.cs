@@ -15,6 +15,8 @@ internal sealed partial class SpatialHash
     {
         if (m_Items.Length < items) Array.Resize(ref m_Items, items);
         if (m_GridItems.Length < items) Array.Resize(ref m_GridItems, items);
+        // Items too large for the grid (a longer stage's course floors) are few, but any item may be one.
+        if (m_LargeItems.Length < items) Array.Resize(ref m_LargeItems, items);
         int entries = items * CELLS_PER_ITEM;
         if (m_EntryItem.Length < entries)
         {

@@ -13,10 +13,13 @@ public sealed class AutoSteering
     /// <summary>Distance kept between the outermost member and the road's edge.</summary>
     public const float EDGE_MARGIN = 0.6f;
 
-    private readonly List<PanelGimmick> m_Gates = new();
-    private readonly List<IHazard> m_Hazards = new();
-    private readonly List<CompanionGimmick> m_Strays = new();
-    private readonly List<CharaController> m_StrayCharas = new();
+    /// <summary>Room for the gimmicks of any stage (a few dozen rows at most), so gathering a bigger stage's allocates nothing.</summary>
+    private const int GIMMICK_ROOM = 64;
+
+    private readonly List<PanelGimmick> m_Gates = new(GIMMICK_ROOM);
+    private readonly List<IHazard> m_Hazards = new(GIMMICK_ROOM);
+    private readonly List<CompanionGimmick> m_Strays = new(GIMMICK_ROOM);
+    private readonly List<CharaController> m_StrayCharas = new(GIMMICK_ROOM);
 
     public void Gather(World world)
     {
