@@ -37,5 +37,7 @@ internal sealed class TestCrash : EngineSystem
             IsBackground = true,
         };
         thread.Start();
+        // The frame waits for that thread: a crash asked for must end the run, not race the last frame to the exit.
+        thread.Join();
     }
 }
