@@ -193,12 +193,14 @@ internal sealed class ImpostorAtlas : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.SetCullFace(CULL_FRONT);
         shader.SetPictureDepth(true);
+        // Every picture's rim is lit for the scene's own eye, as the parts would be: once for them all.
+        SceneLighting.Set(shader, light, viewPosition);
         // The alpha written is a depth, not a coverage to blend by.
         Rlgl.DisableColorBlend();
         for (int i = 0; i < m_Queued; i++)
         {
             ref var c = ref m_Queue[i];
-            Take(c, meshes, textures, shader, light);
+            Take(c, meshes, textures, shader);
             c.Group = null!;
         }
         Rlgl.DrawRenderBatchActive();
@@ -207,12 +209,11 @@ internal sealed class ImpostorAtlas : IDisposable
         Rlgl.SetCullFace(CULL_BACK);
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        SceneLighting.Set(shader, light, viewPosition);
         Captures += m_Queued;
         m_Queued = 0;
     }
 
-    private void Take(in Capture c, MeshCache meshes, TextureCache textures, LitShader shader, Light? light)
+    private void Take(in Capture c, MeshCache meshes, TextureCache textures, LitShader shader)
     {
         // The border too: what an earlier picture left there must not bleed in.
         Rlgl.Scissor(c.X - BORDER, c.Y - BORDER, c.Width + 2 * BORDER, c.Height + 2 * BORDER);
@@ -237,8 +238,6 @@ internal sealed class ImpostorAtlas : IDisposable
             -(high.X + low.X) / (high.X - low.X), -(high.Y + low.Y) / (high.Y - low.Y), -(far + near) / (far - near), 1f);
         Rlgl.SetMatrixProjection(projection.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
-        // The rim is lit for the scene's own eye, as the parts would be.
-        SceneLighting.Set(shader, light, c.Eye);
         var members = c.Group.Members;
         for (int i = 0; i < members.Count; i++)
         {
