@@ -154,7 +154,6 @@ internal sealed unsafe class FloorDraw : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Every visible mesh part at the detail the game would draw it, with its placement and colour.</summary>
     /// <summary>
     /// Every visible part at the detail the game picks, except those of the characters the game draws as
     /// pictures (<see cref="FarGroups"/>), which are taken as the game takes them: the same picture, its
