@@ -60,8 +60,6 @@ internal sealed unsafe class FarGroups : IDisposable
 
     public bool IsValid => m_Program.IsValid;
 
-    public ImpostorAtlas Atlas => m_Atlas;
-
     /// <summary>A new frame seen from <paramref name="eye"/> (<paramref name="pixelsPerUnit"/> from <see cref="LevelOfDetail.PixelsPerUnit"/>).</summary>
     public void Begin(Vector3 eye, float pixelsPerUnit, int groupSlots)
     {

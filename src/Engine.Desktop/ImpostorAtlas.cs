@@ -41,10 +41,6 @@ internal sealed class ImpostorAtlas : IDisposable
 
     public Raylib_cs.Texture2D Texture => m_Target.Texture;
 
-    /// <summary>Pictures taken since start-up, and the times the atlas was full and started again.</summary>
-    public int Captures { get; private set; }
-    public int Restarts { get; private set; }
-
     /// <summary>A look in a state and phase from a direction, at a size on screen (its ball's radius in pixels): what a picture shows.</summary>
     public readonly record struct CellKey(int Look, int State, int Phase, int Azimuth, int Elevation, int Size);
 
@@ -75,7 +71,6 @@ internal sealed class ImpostorAtlas : IDisposable
         m_Shelves.Clear();
         m_NextShelf = 0;
         m_Full = false;
-        Restarts++;
     }
 
     /// <summary>
@@ -209,7 +204,6 @@ internal sealed class ImpostorAtlas : IDisposable
         Rlgl.SetCullFace(CULL_BACK);
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        Captures += m_Queued;
         m_Queued = 0;
     }
 
