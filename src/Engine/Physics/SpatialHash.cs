@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -140,18 +139,13 @@ internal sealed partial class SpatialHash
     }
 
     /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
-    private unsafe void PrefetchCell(in Item it)
+    private void PrefetchCell(in Item it)
     {
-        if (!Sse.IsSupported) return;
         int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
         PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
     }
 
-    private unsafe void PrefetchSlot(int slot)
-    {
-        if (!Sse.IsSupported) return;
-        fixed (Slot* slots = m_Slots) Sse.Prefetch0(slots + slot);
-    }
+    private void PrefetchSlot(int slot) => Prefetch.Element(m_Slots, slot);
 
     /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
     public int FindPairs(ref int[] pairs)
