@@ -21,15 +21,13 @@ public sealed partial class EnemyManager
             all += spawns;
         }
         m_Enemies.Capacity = Math.Max(m_Enemies.Capacity, m_Enemies.Count + all);
-        // Every enemy may fall at once: each death shows its burst, then its last puff.
+        // Every enemy may fall at once.
         int most = Math.Min(all, m_MaxAliveEnemies);
         // Each enemy listens to the battle's end and the result, and to its tuning's speed, from its spawn.
         MainGameEvent.ReserveListeners(most);
         World.Routines.Reserve(most);
         m_EnemyParam?.ReserveListeners(most);
-        var effects = EffectManager.Instance;
-        effects?.Reserve(EffectParam.EffectType.DeadDamage, most);
-        effects?.Reserve(EffectParam.EffectType.Dead, most);
+        EffectManager.Instance?.ReserveDeaths(most);
         for (int i = 0; i < m_PopDatas.Count; i++)
         {
             var template = m_PopDatas[i].Template;

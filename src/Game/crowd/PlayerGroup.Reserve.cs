@@ -22,10 +22,8 @@ public sealed partial class PlayerGroup
         BulletManager.Instance?.Reserve(inFlight, shotsPerSecond);
         // Every member may switch its animation in the same frame, and each switch runs a routine.
         World.Routines.Reserve(mostMembers);
-        // Every member may fall at once: each death shows its burst, then its last puff.
-        var effects = EffectManager.Instance;
-        effects?.Reserve(EffectParam.EffectType.DeadDamage, mostMembers);
-        effects?.Reserve(EffectParam.EffectType.Dead, mostMembers);
+        // Every member may fall at once.
+        EffectManager.Instance?.ReserveDeaths(mostMembers);
     }
 
     /// <summary>

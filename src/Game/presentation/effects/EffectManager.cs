@@ -55,6 +55,15 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
         World.Prepare(template, reserved, Transform);
     }
 
+    /// <summary>
+    /// Readies what <paramref name="count"/> deaths at once show: each its burst, then its last puff.
+    /// </summary>
+    public void ReserveDeaths(int count)
+    {
+        Reserve(EffectType.DeadDamage, count);
+        Reserve(EffectType.Dead, count);
+    }
+
     private List<Effect> ListOf(EffectType type)
     {
         if (!m_PoolEffect.TryGetValue(type, out var list))
