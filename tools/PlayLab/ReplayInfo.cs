@@ -12,6 +12,7 @@ public static class ReplayInfo
         var header = replay.Header;
         text.Append(CultureInfo.InvariantCulture, $"{path}: version {header.Version}, {(replay.IsComplete ? "whole" : "cut short")}, {bytes} bytes\n");
         text.Append("  ").AppendJoin(", ", header.Options.Select(o => $"{o.Key} {(o.Value.Length == 0 ? "-" : o.Value)}")).Append('\n');
+        int stage = header.NoteNames.IndexOf("stage");
         double total = 0;
         for (int p = 0; p < replay.Plays.Count; p++)
         {
@@ -29,7 +30,6 @@ public static class ReplayInfo
                 times.Add(frame.DeltaTime);
             }
             total += seconds;
-            int stage = header.NoteNames.IndexOf("stage");
             string stageText = stage >= 0 && replay.LastNote(p, stage) is int s ? $"stage {s}, " : "";
             text.Append(CultureInfo.InvariantCulture,
                 $"  play {p + 1}: {stageText}{end - first} frames, {seconds:0.0} s, {paused} paused, screens {string.Join(" ", sizes.Select(z => $"{z.Item1}x{z.Item2}"))}, {times.Count} distinct frame times\n");

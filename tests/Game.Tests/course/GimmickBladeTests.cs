@@ -4,20 +4,7 @@ namespace Game.Tests.course;
 
 public sealed class GimmickBladeTests
 {
-    private static GimmickBlade CreateBlade(Play play, Vector3 position)
-    {
-        var template = play.W.World.Resources.LoadTemplate(BladeTemplate.PATH)!;
-        return play.W.World.Instantiate(template, null, position, Quaternion.Identity).GetComponent<GimmickBlade>()!;
-    }
-
-    private static void Spin(Play play, GimmickBlade blade, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            play.W.Step();
-            blade.UpdateMain();
-        }
-    }
+    private static GimmickBlade CreateBlade(Play play, Vector3 position) => Place<GimmickBlade>(play, BladeTemplate.PATH, position);
 
     /// <summary>Unlike the pendulum it is never spent: both members inside it are cut, and the woman too, but not an enemy.</summary>
     [Theory]
@@ -29,7 +16,7 @@ public sealed class GimmickBladeTests
         using var play = Create();
         var blade = CreateBlade(play, new Vector3(0f, 0f, 10f));
         var charas = new[] { Member(play, new Vector3(-0.4f, 0f, 10f), tag), Member(play, new Vector3(0.4f, 0f, 10f), tag) };
-        Spin(play, blade, 3);
+        Run(play, blade, 3);
         Assert.Equal(cut, charas.Count(c => c.HP!.HP <= 0));
         Assert.Equal(cut, blade.CutCount);
         Assert.True(blade.IsDangerous);
@@ -40,7 +27,7 @@ public sealed class GimmickBladeTests
     {
         using var play = Create();
         var blade = CreateBlade(play, Vector3.Zero);
-        Spin(play, blade, 20);
+        Run(play, blade, 20);
         // A third of a second is half a turn: the top of the rim is at the bottom, and the axle has not moved.
         var rotation = blade.m_Disc!.LocalRotation;
         Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, rotation).Y, 3);

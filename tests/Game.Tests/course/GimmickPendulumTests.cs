@@ -4,20 +4,7 @@ namespace Game.Tests.course;
 
 public sealed class GimmickPendulumTests
 {
-    private static GimmickPendulum CreatePendulum(Play play, Vector3 position)
-    {
-        var template = play.W.World.Resources.LoadTemplate(PendulumTemplate.PATH)!;
-        return play.W.World.Instantiate(template, null, position, Quaternion.Identity).GetComponent<GimmickPendulum>()!;
-    }
-
-    private static void Swing(Play play, GimmickPendulum pendulum, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            play.W.Step();
-            pendulum.UpdateMain();
-        }
-    }
+    private static GimmickPendulum CreatePendulum(Play play, Vector3 position) => Place<GimmickPendulum>(play, PendulumTemplate.PATH, position);
 
     [Theory]
     [InlineData(0, 0f)]
@@ -29,7 +16,7 @@ public sealed class GimmickPendulumTests
     {
         using var play = Create();
         var pendulum = CreatePendulum(play, Vector3.Zero);
-        Swing(play, pendulum, frames);
+        Run(play, pendulum, frames);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, pendulum.m_RotationTransform!.Rotation)) > 0.9999f,
             $"expected {degrees}°, got {pendulum.m_RotationTransform!.Rotation}");
@@ -41,10 +28,10 @@ public sealed class GimmickPendulumTests
         using var play = Create();
         var pendulum = CreatePendulum(play, new Vector3(0f, 0f, 10f));
         var members = new[] { Member(play, new Vector3(-0.3f, 0f, 10f)), Member(play, new Vector3(0.3f, 0f, 10f)) };
-        Swing(play, pendulum, 2);
+        Run(play, pendulum, 2);
         Assert.True(pendulum.IsUsed);
         Assert.Equal(1, members.Count(m => m.HP!.HP <= 0));
-        Swing(play, pendulum, 240);
+        Run(play, pendulum, 240);
         Assert.Equal(1, members.Count(m => m.HP!.HP <= 0));
     }
 
@@ -58,7 +45,7 @@ public sealed class GimmickPendulumTests
         using var play = Create();
         var pendulum = CreatePendulum(play, Vector3.Zero);
         var chara = Member(play, Vector3.Zero, tag);
-        Swing(play, pendulum, 2);
+        Run(play, pendulum, 2);
         Assert.Equal(killed, chara.HP!.HP <= 0);
         Assert.Equal(killed, pendulum.IsUsed);
     }

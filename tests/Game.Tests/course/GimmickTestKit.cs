@@ -75,6 +75,23 @@ internal static class GimmickTestKit
         return new Play { W = w, Manager = manager, Course = course, Crowd = crowd };
     }
 
+    /// <summary>The gimmick of the template at <paramref name="path"/>, placed on its own at <paramref name="position"/>.</summary>
+    public static T Place<T>(Play play, string path, Vector3 position) where T : class
+    {
+        var template = play.W.World.Resources.LoadTemplate(path)!;
+        return play.W.World.Instantiate(template, null, position, Quaternion.Identity).GetComponent<T>()!;
+    }
+
+    /// <summary>Steps the world and then the gimmick, <paramref name="frames"/> times, as the manager does in play.</summary>
+    public static void Run(Play play, IUpdatableGimmick gimmick, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            play.W.Step();
+            gimmick.UpdateMain();
+        }
+    }
+
     /// <summary>A crowd member of one hit point standing at <paramref name="position"/>, its volumes tagged <paramref name="tag"/>.</summary>
     public static CharaController Member(Play play, Vector3 position, string tag = GameLayers.TAG_PLAYER)
     {
