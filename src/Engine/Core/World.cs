@@ -29,6 +29,7 @@ public sealed partial class World : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         AddPhaseSlots();
+        Workers.Start();
         MakeCurrent();
     }
 
