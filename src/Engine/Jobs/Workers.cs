@@ -15,6 +15,7 @@ public static class Workers
 {
     /// <summary>More threads than this only fight over memory bandwidth in these passes.</summary>
     public const int MAX_PARTICIPANTS = 8;
+    public const string WORKERS_VARIABLE = "HORDERUN_WORKERS";
     private static readonly object s_Gate = new();
     private static readonly object s_StartGate = new();
     private static Worker[] s_Workers = Array.Empty<Worker>();
@@ -103,7 +104,18 @@ public static class Workers
         return fault;
     }
 
-    private static int DefaultParticipants() => Math.Clamp(Environment.ProcessorCount, 1, MAX_PARTICIPANTS);
+    /// <summary>
+    /// One per core up to <see cref="MAX_PARTICIPANTS"/>; <c>HORDERUN_WORKERS</c> (a whole number) caps it, so a run
+    /// can be made on one thread to compare with.
+    /// </summary>
+    private static int DefaultParticipants()
+    {
+        int count = Environment.ProcessorCount;
+        if (int.TryParse(Environment.GetEnvironmentVariable(WORKERS_VARIABLE), System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out int cap) && cap >= 1)
+            count = Math.Min(count, cap);
+        return Math.Clamp(count, 1, MAX_PARTICIPANTS);
+    }
 
     /// <summary>One helper thread: it sleeps on its own signal, runs its share of the pass it is given, and reports done.</summary>
     private sealed class Worker
