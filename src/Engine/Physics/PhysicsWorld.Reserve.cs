@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         m_ReservedColliders = colliders;
         m_ReservedBodies = bodies;
         if (m_Entries.Length < colliders) Array.Resize(ref m_Entries, colliders);
+        if (m_Deferred.Length < colliders) Array.Resize(ref m_Deferred, colliders);
         if (m_States.Length < bodies) Array.Resize(ref m_States, bodies);
         int pairs = colliders * PAIRS_PER_COLLIDER;
         // A pair is two item numbers; one more pair's room, as the broad phase asks.

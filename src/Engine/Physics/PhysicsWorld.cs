@@ -183,59 +183,105 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>World shapes of all colliders, entered into the grid.</summary>
+    /// <summary>
+    /// World shapes of all colliders, entered into the grid. A big step builds them in chunks side by side, each
+    /// reading transforms without writing them (a clean one's placement, or one made from a clean parent's);
+    /// a collider whose parent is dirty too would clean a chain that others share, so those are built after, on
+    /// this thread, in order, as a small step builds them all.
+    /// </summary>
     private void BuildEntries()
     {
         int n = m_Colliders.Count;
         if (m_Entries.Length < n) Array.Resize(ref m_Entries, Math.Max(n, m_Entries.Length * 2));
+        if (m_Deferred.Length < n) Array.Resize(ref m_Deferred, Math.Max(n, m_Deferred.Length * 2));
         m_Hash.Begin(n);
-        float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
-        var margin = new Vector3(ContactSlop);
-        for (int i = 0; i < n; i++)
+        m_EntryChunks = ChunksFor(n, ENTRIES_PER_CHUNK);
+        if (m_EntryChunks == 1) BuildEntries(0, n, -1);
+        else
+        {
+            Workers.Run(m_EntryJob ??= new EntryJob(this), m_EntryChunks);
+            for (int chunk = 0; chunk < m_EntryChunks; chunk++)
+            {
+                int from = ChunkStart(n, m_EntryChunks, chunk), end = from + m_DeferredCount[chunk];
+                for (int k = from; k < end; k++)
+                {
+                    int i = m_Deferred[k];
+                    m_Colliders[i]!.ComputeShape(out m_Entries[i].Shape);
+                    BuildEntry(i);
+                }
+            }
+        }
+        m_Hash.ListAll();
+        if (m_EntryChunks > 1 && World.Time.FrameCount % 300 == 0) { int d = 0; for (int c = 0; c < m_EntryChunks; c++) d += m_DeferredCount[c]; System.Console.WriteLine($"DBG chunks {m_EntryChunks} deferred {d} of {n}, cells {m_Hash.CellCount}"); }
+    }
+
+    /// <summary>
+    /// Colliders <paramref name="from"/> to <paramref name="to"/> − 1. As chunk <paramref name="chunk"/> of several
+    /// (−1: the only one), those with a dirty transform are only noted, in the chunk's own part of the list.
+    /// </summary>
+    private void BuildEntries(int from, int to, int chunk)
+    {
+        bool defer = chunk >= 0;
+        int deferred = from;
+        for (int i = from; i < to; i++)
         {
             m_Colliders.PrefetchAhead(i);
             // The collider ahead is in by now, and the transform of the one half as far: ask for the body of the
             // one and for the parent the other's world placement is made from.
-            if (i + Prefetch.AHEAD < n) m_Colliders[i + Prefetch.AHEAD]?.PrefetchBody();
-            if (i + Prefetch.AHEAD / 2 < n) m_Colliders[i + Prefetch.AHEAD / 2]?.PrefetchParent();
-            var c = m_Colliders[i]!;
-            ref var e = ref m_Entries[i];
-            c.ComputeShape(out e.Shape);
-            var body = c.AttachedBody;
-            if (body != null && !body.IsRegistered) body = null;
-            e.Collider = c;
-            e.Body = body;
-            e.BodyIndex = body != null ? ((IRosterMember)body).RosterSlot : -1;
-            e.Id = c.Id;
-            e.IsTrigger = c.IsTrigger;
-            e.IsDynamic = body != null && body.IsDynamic;
-            e.Swept = false;
-            var min = e.Shape.Min;
-            var max = e.Shape.Max;
-            if (e.Shape.Kind == ShapeKind.Sphere && c.HasPreviousCenter)
+            if (i + Prefetch.AHEAD < to) m_Colliders[i + Prefetch.AHEAD]?.PrefetchBody();
+            if (i + Prefetch.AHEAD / 2 < to) m_Colliders[i + Prefetch.AHEAD / 2]?.PrefetchParent();
+            if (!defer) m_Colliders[i]!.ComputeShape(out m_Entries[i].Shape);
+            else if (!m_Colliders[i]!.TryComputeShapeReadOnly(out m_Entries[i].Shape))
             {
-                float r = e.Shape.Radius;
-                float movedSq = (e.Shape.Center - c.PreviousCenter).LengthSquared();
-                if (movedSq > r * r && movedSq <= maxSweepSq)
-                {
-                    e.Swept = true;
-                    e.SweepStart = c.PreviousCenter;
-                    var rr = new Vector3(r);
-                    min = Vector3.Min(min, c.PreviousCenter - rr);
-                    max = Vector3.Max(max, c.PreviousCenter + rr);
-                }
+                m_Deferred[deferred++] = i;
+                continue;
             }
-            // Where this step found it, not where it leaves it (see FinishStep).
-            c.PreviousCenter = e.Shape.Center;
-            c.HasPreviousCenter = true;
-            if (e.IsDynamic && !e.IsTrigger)
-            {
-                min -= margin;
-                max += margin;
-            }
-            int layer = c.Layer & 31;
-            m_Hash.Add(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
+            BuildEntry(i);
         }
+        if (defer) m_DeferredCount[chunk] = deferred - from;
+    }
+
+    /// <summary>Entry <paramref name="i"/> around the shape already placed in it, and its record in the grid.</summary>
+    private void BuildEntry(int i)
+    {
+        float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
+        var c = m_Colliders[i]!;
+        ref var e = ref m_Entries[i];
+        var body = c.AttachedBody;
+        if (body != null && !body.IsRegistered) body = null;
+        e.Collider = c;
+        e.Body = body;
+        e.BodyIndex = body != null ? ((IRosterMember)body).RosterSlot : -1;
+        e.Id = c.Id;
+        e.IsTrigger = c.IsTrigger;
+        e.IsDynamic = body != null && body.IsDynamic;
+        e.Swept = false;
+        var min = e.Shape.Min;
+        var max = e.Shape.Max;
+        if (e.Shape.Kind == ShapeKind.Sphere && c.HasPreviousCenter)
+        {
+            float r = e.Shape.Radius;
+            float movedSq = (e.Shape.Center - c.PreviousCenter).LengthSquared();
+            if (movedSq > r * r && movedSq <= maxSweepSq)
+            {
+                e.Swept = true;
+                e.SweepStart = c.PreviousCenter;
+                var rr = new Vector3(r);
+                min = Vector3.Min(min, c.PreviousCenter - rr);
+                max = Vector3.Max(max, c.PreviousCenter + rr);
+            }
+        }
+        // Where this step found it, not where it leaves it (see FinishStep).
+        c.PreviousCenter = e.Shape.Center;
+        c.HasPreviousCenter = true;
+        if (e.IsDynamic && !e.IsTrigger)
+        {
+            var margin = new Vector3(ContactSlop);
+            min -= margin;
+            max += margin;
+        }
+        int layer = c.Layer & 31;
+        m_Hash.Set(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
     }
 
     /// <summary>

@@ -99,27 +99,71 @@ internal sealed partial class SpatialHash
     /// </summary>
     public void Add(int item, Vector3 min, Vector3 max, uint layerBit, uint collideMask, bool movable)
     {
+        Set(item, min, max, layerBit, collideMask, movable);
+        List(item);
+    }
+
+    /// <summary>
+    /// Records item <paramref name="item"/> as <see cref="Add"/> does, without entering it in the step's lists
+    /// yet: it writes only the item's own record, so several threads may set different items at once, and
+    /// <see cref="ListAll"/> then enters them all in item order.
+    /// </summary>
+    public void Set(int item, Vector3 min, Vector3 max, uint layerBit, uint collideMask, bool movable)
+    {
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
         long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
         bool large = cells > LARGE_CELLS;
         m_Items[item] = new Item { Min = min, Max = max, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1, LayerBit = layerBit, CollideMask = collideMask, Movable = movable, Large = large };
-        int layer = BitOperations.TrailingZeroCount(layerBit) & 31;
+    }
+
+    /// <summary>Enters every item of the step, each set by <see cref="Set"/>, as if each had been added in turn.</summary>
+    public void ListAll()
+    {
+        for (int item = 0; item < m_ItemCount; item++) List(item);
+    }
+
+    private void List(int item)
+    {
+        ref readonly var it = ref m_Items[item];
+        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
         var items = m_LayerItems[layer] ??= new int[64];
         if (m_LayerCount[layer] == items.Length) Array.Resize(ref m_LayerItems[layer], items.Length * 2);
         m_LayerItems[layer][m_LayerCount[layer]++] = item;
-        if (large)
+        if (it.Large)
         {
             if (m_LargeCount == m_LargeItems.Length) Array.Resize(ref m_LargeItems, m_LargeCount * 2);
             m_LargeItems[m_LargeCount++] = item;
             return;
         }
-        m_GridLayers |= layerBit;
+        m_GridLayers |= it.LayerBit;
         if (m_GridCount == m_GridItems.Length) Array.Resize(ref m_GridItems, m_GridCount * 2);
         m_GridItems[m_GridCount++] = item;
     }
 
-    /// <summary>Enters the grid's items into the cells they cover, in the order they were added.</summary>
-    private void Fill()
+    /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
+    private void PrefetchCell(in Item it)
+    {
+        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+        PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
+    }
+
+    private void PrefetchSlot(int slot) => Prefetch.Element(m_Slots, slot);
+
+    /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
+    public int FindPairs(ref int[] pairs)
+    {
+        Fill();
+        int count = 0;
+        FindCellPairs(0, m_UsedCount, ref pairs, ref count);
+        FindLargePairs(0, m_LargeCount, ref pairs, ref count);
+        return count;
+    }
+
+    /// <summary>
+    /// Enters the grid's items into their cells, once per step before any of the pair searches below: the
+    /// searches only read what it made, so they may run side by side on parts of the step.
+    /// </summary>
+    public void Fill()
     {
         const int AHEAD = 2 * Prefetch.AHEAD;
         var grid = m_GridItems;
@@ -138,23 +182,19 @@ internal sealed partial class SpatialHash
         }
     }
 
-    /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
-    private void PrefetchCell(in Item it)
-    {
-        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
-        PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
-    }
+    internal string DbgText => $"used {m_UsedCount} entries {m_EntryCount} slots {m_Slots.Length} grid {m_GridCount}";
+    /// <summary>Cell lists filled this step; <see cref="FindCellPairs"/> takes a range of them.</summary>
+    public int CellCount => m_UsedCount;
 
-    private void PrefetchSlot(int slot) => Prefetch.Element(m_Slots, slot);
-
-    /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
-    public int FindPairs(ref int[] pairs)
+    /// <summary>
+    /// Appends the pairs reported by filled cell lists <paramref name="from"/> to <paramref name="to"/> − 1: the
+    /// pairs of consecutive ranges, put one after another, are the pairs of the whole range in the same order.
+    /// </summary>
+    public void FindCellPairs(int from, int to, ref int[] pairs, ref int count)
     {
-        Fill();
-        int count = 0;
-        for (int u = 0; u < m_UsedCount; u++)
+        for (int u = from; u < to; u++)
         {
-            if (u + Prefetch.AHEAD < m_UsedCount) PrefetchSlot(m_UsedCells[u + Prefetch.AHEAD]);
+            if (u + Prefetch.AHEAD < to) PrefetchSlot(m_UsedCells[u + Prefetch.AHEAD]);
             int slot = m_UsedCells[u];
             ref readonly var cell = ref m_Slots[slot];
             int cx = cell.X, cz = cell.Z, layer = cell.Layer;
@@ -170,7 +210,15 @@ internal sealed partial class SpatialHash
                 if (slot2 >= 0) PairLists(slot, slot2, cx, cz, ref pairs, ref count);
             }
         }
-        for (int l = 0; l < m_LargeCount; l++)
+    }
+
+    /// <summary>
+    /// Appends the pairs of large items <paramref name="from"/> to <paramref name="to"/> − 1 (of <see cref="LargeCount"/>),
+    /// which come after all the cells' pairs.
+    /// </summary>
+    public void FindLargePairs(int from, int to, ref int[] pairs, ref int count)
+    {
+        for (int l = from; l < to; l++)
         {
             int i = m_LargeItems[l];
             uint layers = m_Items[i].CollideMask;
@@ -187,7 +235,6 @@ internal sealed partial class SpatialHash
                 }
             }
         }
-        return count;
     }
 
     /// <summary>

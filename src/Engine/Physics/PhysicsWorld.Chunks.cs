@@ -1,0 +1,119 @@
+namespace Engine;
+
+/// <summary>
+/// The step's passes over many colliders and pairs, cut into chunks for <see cref="Workers"/>. A chunk reads
+/// what the step made before the pass and writes only its own entries, its own part of a list or its own
+/// buffer; what has to happen in order (the grid's lists, contacts, events) is done after, on the stepping
+/// thread, chunk after chunk, so the step comes out exactly as on one thread.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Fewest colliders worth a chunk of their own: below that, handing a pass round costs more than it saves.</summary>
+    private const int ENTRIES_PER_CHUNK = 2048;
+    /// <summary>Fewest filled cell lists worth a chunk of their own.</summary>
+    private const int CELLS_PER_CHUNK = 1024;
+    /// <summary>A few chunks per thread, so one slow chunk (a dense cell, many dirty transforms) leaves less waiting.</summary>
+    private const int CHUNKS_PER_PARTICIPANT = 3;
+    private const int MAX_CHUNKS = Workers.MAX_PARTICIPANTS * CHUNKS_PER_PARTICIPANT;
+    /// <summary>The large items (long floors) are searched in up to this many chunks after the cells'.</summary>
+    private const int MAX_LARGE_CHUNKS = Workers.MAX_PARTICIPANTS;
+
+    /// <summary>Colliders whose transforms were dirty, each chunk's from the start of its own range.</summary>
+    private int[] m_Deferred = new int[256];
+    private readonly int[] m_DeferredCount = new int[MAX_CHUNKS];
+    private int m_EntryChunks, m_CellChunks, m_LargeChunks;
+    private EntryJob? m_EntryJob;
+    private PairJob? m_PairJob;
+    private PairChunk?[] m_PairChunks = new PairChunk?[MAX_CHUNKS + MAX_LARGE_CHUNKS];
+
+    /// <summary>How many chunks a pass over <paramref name="items"/> takes: one (on this thread) for a small step.</summary>
+    private static int ChunksFor(int items, int perChunk)
+        => Workers.Participants <= 1 ? 1 : Math.Clamp(items / perChunk, 1, Math.Min(MAX_CHUNKS, Workers.Participants * CHUNKS_PER_PARTICIPANT));
+
+    /// <summary>Where chunk <paramref name="chunk"/> of <paramref name="chunks"/> even parts of <paramref name="count"/> items starts.</summary>
+    private static int ChunkStart(int count, int chunks, int chunk) => (int)((long)count * chunk / chunks);
+
+    private void BuildEntryChunk(int chunk)
+    {
+        int n = m_Colliders.Count;
+        BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
+    }
+
+    /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
+    private void FindOverlapsInChunks()
+    {
+        int large = m_Hash.LargeCount;
+        m_LargeChunks = Math.Min(large, Math.Min(MAX_LARGE_CHUNKS, Workers.Participants));
+        int chunks = m_CellChunks + m_LargeChunks;
+        for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Workers.Run(m_PairJob ??= new PairJob(this), chunks);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DbgPar += t1 - t0;
+        int pairCount = 0;
+        for (int c = 0; c < chunks; c++)
+        {
+            var chunk = m_PairChunks[c]!;
+            pairCount += chunk.PairCount;
+            var found = chunk.Found;
+            for (int k = 0; k < chunk.FoundCount; k++) Apply(in found[k]);
+        }
+        LastPairCount = pairCount;
+        DbgApply += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
+        if (World.Time.FrameCount % 300 == 0) { System.Console.WriteLine($"DBG fill {DbgFill / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} par {DbgPar / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} apply {DbgApply / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} chunks {chunks} {m_Hash.DbgText}"); DbgFill = DbgPar = DbgApply = 0; }
+    }
+
+    private void FindPairChunk(int c)
+    {
+        var chunk = m_PairChunks[c]!;
+        int count = 0;
+        if (c < m_CellChunks)
+        {
+            int cells = m_Hash.CellCount;
+            m_Hash.FindCellPairs(ChunkStart(cells, m_CellChunks, c), ChunkStart(cells, m_CellChunks, c + 1), ref chunk.Pairs, ref count);
+        }
+        else
+        {
+            int large = m_Hash.LargeCount, l = c - m_CellChunks;
+            m_Hash.FindLargePairs(ChunkStart(large, m_LargeChunks, l), ChunkStart(large, m_LargeChunks, l + 1), ref chunk.Pairs, ref count);
+        }
+        chunk.PairCount = count;
+        var pairs = chunk.Pairs;
+        int kept = 0;
+        for (int p = 0; p < count; p++)
+        {
+            PrefetchPair(pairs, p, count);
+            if (!TestPair(pairs[p * 2], pairs[p * 2 + 1], out var found)) continue;
+            if (kept == chunk.Found.Length) Array.Resize(ref chunk.Found, kept * 2);
+            chunk.Found[kept++] = found;
+        }
+        chunk.FoundCount = kept;
+    }
+
+    /// <summary>What one chunk of the pair search found: its candidate pairs and the tests that found something.</summary>
+    private sealed class PairChunk
+    {
+        public int[] Pairs = new int[1024];
+        public int PairCount;
+        public PairOutcome[] Found = new PairOutcome[256];
+        public int FoundCount;
+    }
+
+    private sealed class EntryJob : IChunkJob
+    {
+        private readonly PhysicsWorld m_Physics;
+
+        public EntryJob(PhysicsWorld physics) { m_Physics = physics; }
+
+        public void RunChunk(int chunk) => m_Physics.BuildEntryChunk(chunk);
+    }
+
+    private sealed class PairJob : IChunkJob
+    {
+        private readonly PhysicsWorld m_Physics;
+
+        public PairJob(PhysicsWorld physics) { m_Physics = physics; }
+
+        public void RunChunk(int chunk) => m_Physics.FindPairChunk(chunk);
+    }
+}
