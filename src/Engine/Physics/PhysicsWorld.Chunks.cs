@@ -8,10 +8,13 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Fewest colliders worth a chunk of their own: below that, handing a pass round costs more than it saves.</summary>
-    private const int ENTRIES_PER_CHUNK = 2048;
-    /// <summary>Fewest filled cell lists worth a chunk of their own.</summary>
-    private const int CELLS_PER_CHUNK = 1024;
+    /// <summary>
+    /// Fewest colliders worth a chunk of their own (the pair search's chunks take twice as many grid entries):
+    /// below that, handing a pass round costs more than it saves, so a small step runs as it always did. Tests
+    /// make it small, so a small scene is cut into many chunks.
+    /// </summary>
+    internal int ChunkColliders { get; set; } = 2048;
+
     /// <summary>A few chunks per thread, so one slow chunk (a dense cell, many dirty transforms) leaves less waiting.</summary>
     private const int CHUNKS_PER_PARTICIPANT = 3;
     private const int MAX_CHUNKS = Workers.MAX_PARTICIPANTS * CHUNKS_PER_PARTICIPANT;
@@ -24,6 +27,9 @@ public sealed partial class PhysicsWorld
     private int m_EntryChunks, m_CellChunks, m_LargeChunks;
     private EntryJob? m_EntryJob;
     private PairJob? m_PairJob;
+    private PrepareJob? m_PrepareJob;
+    private RegionJob? m_RegionJob;
+    private int m_PrepareChunks;
     private PairChunk?[] m_PairChunks = new PairChunk?[MAX_CHUNKS + MAX_LARGE_CHUNKS];
 
     /// <summary>How many chunks a pass over <paramref name="items"/> takes: one (on this thread) for a small step.</summary>
@@ -37,6 +43,31 @@ public sealed partial class PhysicsWorld
     {
         int n = m_Colliders.Count;
         BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
+    }
+
+    /// <summary>
+    /// Enters the grid's items into their cells: a big step prepares the entries of ranges of items side by side,
+    /// then fills each region of the cell table side by side.
+    /// </summary>
+    private void FillGrid()
+    {
+        m_PrepareChunks = ChunksFor(m_Hash.GridCount, ChunkColliders);
+        if (m_PrepareChunks == 1)
+        {
+            m_Hash.Fill();
+            return;
+        }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Workers.Run(m_PrepareJob ??= new PrepareJob(this), m_PrepareChunks);
+        DbgPrep += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        Workers.Run(m_RegionJob ??= new RegionJob(m_Hash), SpatialHash.REGIONS);
+        m_Hash.FinishRegions();
+    }
+
+    private void PrepareChunk(int chunk)
+    {
+        int n = m_Hash.GridCount;
+        m_Hash.PrepareEntries(ChunkStart(n, m_PrepareChunks, chunk), ChunkStart(n, m_PrepareChunks, chunk + 1));
     }
 
     /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
@@ -60,7 +91,7 @@ public sealed partial class PhysicsWorld
         }
         LastPairCount = pairCount;
         DbgApply += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
-        if (World.Time.FrameCount % 300 == 0) { System.Console.WriteLine($"DBG fill {DbgFill / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} par {DbgPar / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} apply {DbgApply / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} chunks {chunks} {m_Hash.DbgText}"); DbgFill = DbgPar = DbgApply = 0; }
+        if (DBG && World.Time.FrameCount % 300 == 0) { System.Console.WriteLine($"DBG fill {DbgFill / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} par {DbgPar / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} apply {DbgApply / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} prep {DbgPrep / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} full {SpatialHash.DbgFull} chunks {chunks}"); DbgFill = DbgPar = DbgApply = DbgPrep = 0; }
     }
 
     private void FindPairChunk(int c)
@@ -69,7 +100,7 @@ public sealed partial class PhysicsWorld
         int count = 0;
         if (c < m_CellChunks)
         {
-            int cells = m_Hash.CellCount;
+            int cells = m_Hash.EntryCount;
             m_Hash.FindCellPairs(ChunkStart(cells, m_CellChunks, c), ChunkStart(cells, m_CellChunks, c + 1), ref chunk.Pairs, ref count);
         }
         else
@@ -106,6 +137,24 @@ public sealed partial class PhysicsWorld
         public EntryJob(PhysicsWorld physics) { m_Physics = physics; }
 
         public void RunChunk(int chunk) => m_Physics.BuildEntryChunk(chunk);
+    }
+
+    private sealed class PrepareJob : IChunkJob
+    {
+        private readonly PhysicsWorld m_Physics;
+
+        public PrepareJob(PhysicsWorld physics) { m_Physics = physics; }
+
+        public void RunChunk(int chunk) => m_Physics.PrepareChunk(chunk);
+    }
+
+    private sealed class RegionJob : IChunkJob
+    {
+        private readonly SpatialHash m_Hash;
+
+        public RegionJob(SpatialHash hash) { m_Hash = hash; }
+
+        public void RunChunk(int chunk) => m_Hash.FillRegion(chunk);
     }
 
     private sealed class PairJob : IChunkJob

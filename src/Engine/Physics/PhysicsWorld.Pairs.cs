@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
     /// side by side, each chunk testing its own pairs into its own buffer; what they found is then applied here
     /// chunk after chunk, which is the order of the pairs one thread finds, so contacts and events come out the same.
     /// </summary>
-    internal static long DbgFill, DbgPar, DbgApply;
+    internal static long DbgFill, DbgPar, DbgApply, DbgPrep;
+    internal static readonly bool DBG = Environment.GetEnvironmentVariable("PHYS_DBG") == "1";
     private void FindOverlaps()
     {
         m_ContactCount = 0;
@@ -23,10 +24,10 @@ public sealed partial class PhysicsWorld
         else
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            m_Hash.Fill();
+            FillGrid();
             DbgFill += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-            int cells = m_Hash.CellCount;
-            m_CellChunks = ChunksFor(cells, CELLS_PER_CHUNK);
+            int cells = m_Hash.EntryCount;
+            m_CellChunks = ChunksFor(cells, 2 * ChunkColliders);
             if (m_CellChunks > 1)
             {
                 FindOverlapsInChunks();

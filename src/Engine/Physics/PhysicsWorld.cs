@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (m_Entries.Length < n) Array.Resize(ref m_Entries, Math.Max(n, m_Entries.Length * 2));
         if (m_Deferred.Length < n) Array.Resize(ref m_Deferred, Math.Max(n, m_Deferred.Length * 2));
         m_Hash.Begin(n);
-        m_EntryChunks = ChunksFor(n, ENTRIES_PER_CHUNK);
+        m_EntryChunks = ChunksFor(n, ChunkColliders);
         if (m_EntryChunks == 1) BuildEntries(0, n, -1);
         else
         {
@@ -212,7 +212,6 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
         }
         m_Hash.ListAll();
-        if (m_EntryChunks > 1 && World.Time.FrameCount % 300 == 0) { int d = 0; for (int c = 0; c < m_EntryChunks; c++) d += m_DeferredCount[c]; System.Console.WriteLine($"DBG chunks {m_EntryChunks} deferred {d} of {n}, cells {m_Hash.CellCount}"); }
     }
 
     /// <summary>
