@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -27,6 +29,13 @@ public sealed partial class PhysicsWorld
     private int m_EntryChunks, m_CellChunks, m_LargeChunks;
     private EntryJob? m_EntryJob;
     private PairJob? m_PairJob;
+    /// <summary>Bodies with a pending move (at the start of a step) or a displacement (at its end), each chunk's from the start of its own range.</summary>
+    private int[] m_BodyNoted = new int[128];
+    private readonly int[] m_BodyNotedCount = new int[MAX_CHUNKS];
+    private int m_BodyChunks;
+    private Vector3 m_StepGravity;
+    private float m_StepTime;
+    private BodyJob? m_BeginJob, m_FinishJob;
     private PrepareJob? m_PrepareJob;
     private RegionJob? m_RegionJob;
     private int m_PrepareChunks;
@@ -57,9 +66,7 @@ public sealed partial class PhysicsWorld
             m_Hash.Fill();
             return;
         }
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Workers.Run(m_PrepareJob ??= new PrepareJob(this), m_PrepareChunks);
-        DbgPrep += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         Workers.Run(m_RegionJob ??= new RegionJob(m_Hash), SpatialHash.REGIONS);
         m_Hash.FinishRegions();
     }
@@ -77,10 +84,7 @@ public sealed partial class PhysicsWorld
         m_LargeChunks = Math.Min(large, Math.Min(MAX_LARGE_CHUNKS, Workers.Participants));
         int chunks = m_CellChunks + m_LargeChunks;
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Workers.Run(m_PairJob ??= new PairJob(this), chunks);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DbgPar += t1 - t0;
         int pairCount = 0;
         for (int c = 0; c < chunks; c++)
         {
@@ -90,8 +94,6 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < chunk.FoundCount; k++) Apply(in found[k]);
         }
         LastPairCount = pairCount;
-        DbgApply += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
-        if (DBG && World.Time.FrameCount % 300 == 0) { System.Console.WriteLine($"DBG fill {DbgFill / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} par {DbgPar / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} apply {DbgApply / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} prep {DbgPrep / 300.0 / System.Diagnostics.Stopwatch.Frequency * 1000:F3} full {SpatialHash.DbgFull} chunks {chunks}"); DbgFill = DbgPar = DbgApply = DbgPrep = 0; }
     }
 
     private void FindPairChunk(int c)
@@ -137,6 +139,27 @@ public sealed partial class PhysicsWorld
         public EntryJob(PhysicsWorld physics) { m_Physics = physics; }
 
         public void RunChunk(int chunk) => m_Physics.BuildEntryChunk(chunk);
+    }
+
+    private void BodyChunk(int chunk, bool begin)
+    {
+        int n = m_Bodies.Count, from = ChunkStart(n, m_BodyChunks, chunk), to = ChunkStart(n, m_BodyChunks, chunk + 1);
+        if (begin) BeginBodies(from, to, chunk);
+        else FinishBodies(from, to, chunk);
+    }
+
+    private sealed class BodyJob : IChunkJob
+    {
+        private readonly PhysicsWorld m_Physics;
+        private readonly bool m_Begin;
+
+        public BodyJob(PhysicsWorld physics, bool begin)
+        {
+            m_Physics = physics;
+            m_Begin = begin;
+        }
+
+        public void RunChunk(int chunk) => m_Physics.BodyChunk(chunk, m_Begin);
     }
 
     private sealed class PrepareJob : IChunkJob

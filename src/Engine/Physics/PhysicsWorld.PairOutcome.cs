@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
         public Manifold ContactManifold;
         public System.Numerics.Vector3 Fallback;
         public bool Touch, Trigger, OverlapsAtEnd;
+        /// <summary>The pair was touching the step before, so it raises no event.</summary>
+        public bool WasTouching;
         public float Time;
         public Manifold TouchManifold;
 

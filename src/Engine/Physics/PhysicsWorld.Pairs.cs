@@ -14,8 +14,6 @@ public sealed partial class PhysicsWorld
     /// side by side, each chunk testing its own pairs into its own buffer; what they found is then applied here
     /// chunk after chunk, which is the order of the pairs one thread finds, so contacts and events come out the same.
     /// </summary>
-    internal static long DbgFill, DbgPar, DbgApply, DbgPrep;
-    internal static readonly bool DBG = Environment.GetEnvironmentVariable("PHYS_DBG") == "1";
     private void FindOverlaps()
     {
         m_ContactCount = 0;
@@ -23,9 +21,7 @@ public sealed partial class PhysicsWorld
         if (TestAllPairs) pairCount = m_Hash.FindPairsByTestingAll(ref m_Pairs);
         else
         {
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             FillGrid();
-            DbgFill += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
             int cells = m_Hash.EntryCount;
             m_CellChunks = ChunksFor(cells, 2 * ChunkColliders);
             if (m_CellChunks > 1)
@@ -81,13 +77,13 @@ public sealed partial class PhysicsWorld
             if (!swept && ShapeContact.IsCoreDeepInBox(in a.Shape, in b.Shape))
             {
                 found.SetTouch(true, 0f, default, true);
-                return true;
+                return NoteWasTouching(ref found, a.Id, b.Id);
             }
             ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
             bool overlaps = m.Depth > 0f;
             if (swept && Sweep(ref a, ref b, out time, out var first)) found.SetTouch(true, time, in first, overlaps);
             else if (overlaps) found.SetTouch(true, 0f, in m, true);
-            return found.Touch;
+            return found.Touch && NoteWasTouching(ref found, a.Id, b.Id);
         }
         // Solids: only pairs with a dynamic body push or report.
         if (!a.IsDynamic && !b.IsDynamic) return false;
@@ -101,14 +97,22 @@ public sealed partial class PhysicsWorld
         }
         if (m.Depth > 0f) found.SetTouch(false, 0f, in m, true);
         else if (swept && Sweep(ref a, ref b, out time, out m)) found.SetTouch(false, time, in m, false);
+        if (found.Touch) NoteWasTouching(ref found, a.Id, b.Id);
         return found.Contact || found.Touch;
+    }
+
+    /// <summary>Whether the pair was touching the step before (a set only read while pairs are tested); true.</summary>
+    private bool NoteWasTouching(ref PairOutcome found, int idA, int idB)
+    {
+        found.WasTouching = m_WasTouching.Contains(PairSet.Key(idA, idB));
+        return true;
     }
 
     /// <summary>A pair's contact for the solver and its enter event, in that order, as its test found them.</summary>
     private void Apply(in PairOutcome found)
     {
         if (found.Contact) AddContact(found.A, found.B, in found.ContactManifold, found.Fallback);
-        if (found.Touch) Touch(ref m_Entries[found.A], ref m_Entries[found.B], found.Trigger, found.Time, in found.TouchManifold, found.OverlapsAtEnd);
+        if (found.Touch) Touch(in found);
     }
 
     /// <summary>
@@ -169,11 +173,12 @@ public sealed partial class PhysicsWorld
     /// again within the step raises its event but is not, so leaving an overlap along a sweep does not
     /// count as still touching.
     /// </summary>
-    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m, bool overlapsAtEnd)
+    private void Touch(in PairOutcome found)
     {
-        ulong key = PairSet.Key(a.Id, b.Id);
-        if (overlapsAtEnd && !m_Touching.Add(key)) return;
-        if (m_WasTouching.Contains(key)) return;
+        ref var a = ref m_Entries[found.A];
+        ref var b = ref m_Entries[found.B];
+        if (found.OverlapsAtEnd && !m_Touching.Add(PairSet.Key(a.Id, b.Id))) return;
+        if (found.WasTouching) return;
         if (m_EventCount == m_Events.Length)
         {
             Array.Resize(ref m_Events, m_EventCount * 2);
@@ -182,11 +187,11 @@ public sealed partial class PhysicsWorld
         ref var e = ref m_Events[m_EventCount];
         e.A = a.Collider;
         e.B = b.Collider;
-        e.IsTrigger = trigger;
-        e.Point = m.Point;
-        e.Normal = m.Normal;
-        m_EventKeys[m_EventCount] = EventKey(time, m_EventCount);
+        e.IsTrigger = found.Trigger;
+        e.Point = found.TouchManifold.Point;
+        e.Normal = found.TouchManifold.Normal;
+        m_EventKeys[m_EventCount] = EventKey(found.Time, m_EventCount);
         m_EventCount++;
-        if (time > 0f) m_HasSweptEvents = true;
+        if (found.Time > 0f) m_HasSweptEvents = true;
     }
 }

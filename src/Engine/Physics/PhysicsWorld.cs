@@ -156,18 +156,48 @@ public sealed partial class PhysicsWorld : EngineSystem
         m_Bodies.Compact();
     }
 
-    /// <summary>Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies.</summary>
+    /// <summary>
+    /// Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies. A big step takes the
+    /// bodies' states in chunks side by side and then makes the pending moves here, in order: a move marks a
+    /// transform's subtree dirty and tells its watchers.
+    /// </summary>
     private void BeginBodies(float dt)
     {
-        var gravity = Gravity * dt;
+        m_StepGravity = Gravity * dt;
+        m_StepTime = dt;
         int n = m_Bodies.Count;
         if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
-        for (int i = 0; i < n; i++)
+        if (m_BodyNoted.Length < n) Array.Resize(ref m_BodyNoted, Math.Max(n, m_BodyNoted.Length * 2));
+        m_BodyChunks = ChunksFor(n, ChunkColliders);
+        if (m_BodyChunks == 1)
+        {
+            BeginBodies(0, n, -1);
+            return;
+        }
+        Workers.Run(m_BeginJob ??= new BodyJob(this, true), m_BodyChunks);
+        for (int chunk = 0; chunk < m_BodyChunks; chunk++)
+        {
+            int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];
+            for (int k = from; k < end; k++) m_Bodies[m_BodyNoted[k]]!.ApplyPendingPosition();
+        }
+    }
+
+    /// <summary>
+    /// Bodies <paramref name="from"/> to <paramref name="to"/> − 1. As chunk <paramref name="chunk"/> of several
+    /// (−1: the only one), a body with a pending move is only noted, in the chunk's own part of the list.
+    /// </summary>
+    private void BeginBodies(int from, int to, int chunk)
+    {
+        var gravity = m_StepGravity;
+        float dt = m_StepTime;
+        int noted = from;
+        for (int i = from; i < to; i++)
         {
             m_Bodies.PrefetchAhead(i);
             // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
-            b.ApplyPendingPosition();
+            if (chunk < 0) b.ApplyPendingPosition();
+            else if (b.HasPendingPosition) m_BodyNoted[noted++] = i;
             ref var s = ref m_States[i];
             s.Delta = Vector3.Zero;
             s.PushedAt = -1;
@@ -181,6 +211,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (b.Drag > 0f) v *= MathF.Max(0f, 1f - b.Drag * dt);
             s.Velocity = v * s.FreeAxes;
         }
+        if (chunk >= 0) m_BodyNotedCount[chunk] = noted - from;
     }
 
     /// <summary>
@@ -292,17 +323,41 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void FinishStep()
     {
         int n = m_Bodies.Count;
-        for (int i = 0; i < n; i++)
+        m_BodyChunks = ChunksFor(n, ChunkColliders);
+        if (m_BodyChunks == 1) FinishBodies(0, n, -1);
+        else
         {
-            m_Bodies.PrefetchAhead(i);
-            var b = m_Bodies[i]!;
-            ref var s = ref m_States[i];
-            if (s.IsDynamic) b.Velocity = s.Velocity;
-            if (s.Delta == Vector3.Zero) continue;
-            var t = b.Transform;
-            t.Position = t.Position + s.Delta;
+            // Velocities in chunks side by side; the moves here, in order (see BeginBodies).
+            Workers.Run(m_FinishJob ??= new BodyJob(this, false), m_BodyChunks);
+            for (int chunk = 0; chunk < m_BodyChunks; chunk++)
+            {
+                int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];
+                for (int k = from; k < end; k++) Move(m_BodyNoted[k]);
+            }
         }
         (m_WasTouching, m_Touching) = (m_Touching, m_WasTouching);
         m_Touching.Clear();
+    }
+
+    /// <summary>Bodies <paramref name="from"/> to <paramref name="to"/> − 1 take the step's velocity; as chunk <paramref name="chunk"/> of several, the ones that moved are only noted.</summary>
+    private void FinishBodies(int from, int to, int chunk)
+    {
+        int noted = from;
+        for (int i = from; i < to; i++)
+        {
+            m_Bodies.PrefetchAhead(i);
+            ref var s = ref m_States[i];
+            if (s.IsDynamic) m_Bodies[i]!.Velocity = s.Velocity;
+            if (s.Delta == Vector3.Zero) continue;
+            if (chunk < 0) Move(i);
+            else m_BodyNoted[noted++] = i;
+        }
+        if (chunk >= 0) m_BodyNotedCount[chunk] = noted - from;
+    }
+
+    private void Move(int body)
+    {
+        var t = m_Bodies[body]!.Transform;
+        t.Position = t.Position + m_States[body].Delta;
     }
 }

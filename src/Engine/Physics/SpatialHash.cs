@@ -235,11 +235,9 @@ internal sealed partial class SpatialHash
     }
 
     /// <summary>After the regions were filled side by side: when one ran out of room, the table grows and is filled again.</summary>
-    internal static int DbgFull;
     public void FinishRegions()
     {
         if (!m_RegionFull) return;
-        DbgFull++;
         m_RegionFull = false;
         NextStamp();
         ClearRegions();
