@@ -11,9 +11,9 @@ namespace Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Fewest colliders worth a chunk of their own (the pair search's chunks take twice as many grid entries):
-    /// below that, handing a pass round costs more than it saves, so a small step runs as it always did. Tests
-    /// make it small, so a small scene is cut into many chunks.
+    /// Fewest colliders (or bodies) worth a chunk of their own: below that, handing a pass round costs more than
+    /// it saves, so a small step runs on this thread alone. Tests make it small, so a small scene is cut into
+    /// many chunks.
     /// </summary>
     internal int ChunkColliders { get; set; } = 2048;
 
@@ -84,7 +84,11 @@ public sealed partial class PhysicsWorld
         m_LargeChunks = Math.Min(large, Math.Min(MAX_LARGE_CHUNKS, Workers.Participants));
         int chunks = m_CellChunks + m_LargeChunks;
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
+        // The chunks remember the pairs touching at the end of the step as they find them (room for twice the
+        // last step's); should there be more, they are remembered again here, in order.
+        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024);
         Workers.Run(m_PairJob ??= new PairJob(this), chunks);
+        if (!m_Touching.EndShared()) RememberTouchingAgain(chunks);
         int pairCount = 0;
         for (int c = 0; c < chunks; c++)
         {
@@ -117,10 +121,29 @@ public sealed partial class PhysicsWorld
         {
             PrefetchPair(pairs, p, count);
             if (!TestPair(pairs[p * 2], pairs[p * 2 + 1], out var found)) continue;
+            if (found.Touch && found.OverlapsAtEnd)
+            {
+                found.Remembered = true;
+                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id));
+            }
             if (kept == chunk.Found.Length) Array.Resize(ref chunk.Found, kept * 2);
             chunk.Found[kept++] = found;
         }
         chunk.FoundCount = kept;
+    }
+
+    private void RememberTouchingAgain(int chunks)
+    {
+        m_Touching.Clear();
+        for (int c = 0; c < chunks; c++)
+        {
+            var chunk = m_PairChunks[c]!;
+            for (int k = 0; k < chunk.FoundCount; k++)
+            {
+                ref var found = ref chunk.Found[k];
+                if (found.Remembered) found.NewlyRemembered = m_Touching.Add(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id));
+            }
+        }
     }
 
     /// <summary>What one chunk of the pair search found: its candidate pairs and the tests that found something.</summary>

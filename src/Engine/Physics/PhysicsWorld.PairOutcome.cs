@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
         public bool Touch, Trigger, OverlapsAtEnd;
         /// <summary>The pair was touching the step before, so it raises no event.</summary>
         public bool WasTouching;
+        /// <summary>Remembered as touching already, by the chunk that tested it; and whether it was new there.</summary>
+        public bool Remembered, NewlyRemembered;
         public float Time;
         public Manifold TouchManifold;
 

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         {
             FillGrid();
             int cells = m_Hash.EntryCount;
-            m_CellChunks = ChunksFor(cells, 2 * ChunkColliders);
+            m_CellChunks = ChunksFor(m_Colliders.Count, ChunkColliders);
             if (m_CellChunks > 1)
             {
                 FindOverlapsInChunks();
@@ -177,7 +177,7 @@ public sealed partial class PhysicsWorld
     {
         ref var a = ref m_Entries[found.A];
         ref var b = ref m_Entries[found.B];
-        if (found.OverlapsAtEnd && !m_Touching.Add(PairSet.Key(a.Id, b.Id))) return;
+        if (found.OverlapsAtEnd && !(found.Remembered ? found.NewlyRemembered : m_Touching.Add(PairSet.Key(a.Id, b.Id)))) return;
         if (found.WasTouching) return;
         if (m_EventCount == m_Events.Length)
         {

@@ -185,8 +185,12 @@ internal sealed partial class SpatialHash
     /// </summary>
     public void Fill()
     {
-        PrepareEntries(0, m_GridCount);
-        for (int e = 0; e < m_EntryCount; e++) Insert(e, true);
+        for (int k = 0; k < m_GridCount; k++)
+        {
+            PrepareEntries(k, k + 1);
+            int end = k + 1 < m_GridCount ? m_GridFirst[k + 1] : m_EntryCount;
+            for (int e = m_GridFirst[k]; e < end; e++) Insert(e, true);
+        }
     }
 
     /// <summary>Grid items added this step (<see cref="PrepareEntries"/> takes a range of them).</summary>
