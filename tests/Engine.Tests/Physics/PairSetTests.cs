@@ -56,14 +56,14 @@ public class PairSetTests
     {
         public readonly PairSet Set = new();
         public int Keys;
-        public int Fresh;
+        public int Fresh, FreshAgain;
 
         public void RunChunk(int chunk)
         {
             for (int k = chunk + 1; k <= Keys; k += 4)
             {
                 if (Set.AddShared(PairSet.Key(k, Keys + 1))) Interlocked.Increment(ref Fresh);
-                if (k % 10 == 0) Assert.False(Set.AddShared(PairSet.Key(Keys + 1, k)));
+                if (k % 10 == 0 && Set.AddShared(PairSet.Key(Keys + 1, k))) Interlocked.Increment(ref FreshAgain);
             }
         }
     }
@@ -84,6 +84,7 @@ public class PairSetTests
         Assert.Equal(fits, job.Set.EndShared());
         if (!fits) return;
         Assert.Equal(keys, job.Fresh);
+        Assert.Equal(0, job.FreshAgain);
         Assert.Equal(keys, job.Set.Count);
         for (int k = 1; k <= keys; k++) Assert.True(job.Set.Contains(PairSet.Key(k, keys + 1)));
         Assert.False(job.Set.Contains(PairSet.Key(keys + 1, keys + 2)));
