@@ -78,26 +78,38 @@ public sealed partial class PlayerGroup
         float frontZ = float.MinValue;
         int count = m_CharaDataList.Count;
         bool prefetch = count >= PREFETCH_MIN_MEMBERS;
-        for (int i = 0; i < count; i++)
+        // The members' poses wait for the end of the loop and are then taken side by side: nothing in a
+        // member's frame reads another's bones, and its own muzzle is read before its pose, so each reads
+        // what it read before.
+        var animation = World.Animation;
+        animation.BeginPoseBatch();
+        try
         {
-            if (prefetch) PrefetchMembers(i, count);
-            var data = m_CharaDataList[i];
-            if (!data.IsValid) continue;
-            data.Player!.UpdateInput(power);
-            data.Player.UpdateMain();
-            if (!IsLiving(data)) continue;
-            isAnyLiving = true;
-            // Noted while the member's objects are still in the caches: a second and a third pass over a
-            // thousand members would find each of them in memory again.
-            if (!data.IsGoal) m_AreLivingAtGoal = false;
-            if (data.IsWoman) continue;
-            m_LivingCompanions++;
-            float z = data.ModelPos.Z;
-            if (m_FrontIndex < 0 || z > frontZ)
+            for (int i = 0; i < count; i++)
             {
-                m_FrontIndex = i;
-                frontZ = z;
+                if (prefetch) PrefetchMembers(i, count);
+                var data = m_CharaDataList[i];
+                if (!data.IsValid) continue;
+                data.Player!.UpdateInput(power);
+                data.Player.UpdateMain();
+                if (!IsLiving(data)) continue;
+                isAnyLiving = true;
+                // Noted while the member's objects are still in the caches: a second and a third pass over a
+                // thousand members would find each of them in memory again.
+                if (!data.IsGoal) m_AreLivingAtGoal = false;
+                if (data.IsWoman) continue;
+                m_LivingCompanions++;
+                float z = data.ModelPos.Z;
+                if (m_FrontIndex < 0 || z > frontZ)
+                {
+                    m_FrontIndex = i;
+                    frontZ = z;
+                }
             }
+        }
+        finally
+        {
+            animation.EndPoseBatch();
         }
         IsDead = !isAnyLiving;
     }
