@@ -9,7 +9,7 @@ namespace Engine.Bench;
 /// sturdy runners chasing it (<see cref="BattleTestScene.EnemiesFor"/>: 100, or a tenth of a bigger crowd) (<see cref="ChasingHorde"/>), on the
 /// stage-1 course (built long enough for the whole run) with its scenery; the same battle as the
 /// window's Battle scenes. Measured once the battle is steady: after <see cref="WARM_FRAMES"/> frames
-/// (40 s: the crowd has spread and the bullet and effect pools have grown to what this battle needs) and
+/// (40 s: the crowd has spread; the scene readied its members, bullets and effects at load, as a stage's play does) and
 /// no allocation for <see cref="QUIET_FRAMES"/> frames in a row. The run ends by printing when that was
 /// and where the measured frames' time went, per phase and per engine system.
 /// </summary>
@@ -19,6 +19,13 @@ namespace Engine.Bench;
 public class CrowdFrameBenchmark
 {
     private const int WARM_FRAMES = 2400;
+    /// <summary>
+    /// The spread crowd (<see cref="BattleTestScene.SPREAD_FROM"/>) was measured from its frame 2,819 on while its
+    /// scene still grew its effect pools in the battle (until about frame 2,220); the scene now readies them at
+    /// load, and the warm-up keeps that length so its figures and its fingerprint stay comparable with those
+    /// measurements (the battle is as steady at frame 2,400).
+    /// </summary>
+    private const int SPREAD_WARM_FRAMES = 2816;
     private const int QUIET_FRAMES = 600;
     private const int MAX_WARM_FRAMES = 5000;
     private World? m_World;
@@ -40,8 +47,8 @@ public class CrowdFrameBenchmark
         m_Horde = BattleTestScene.Build(m_World, Members);
         while (!m_Horde.m_Driver.IsStarted) m_Host.Step();
         m_Group = m_Horde.m_Driver.Group;
-        int quiet = 0;
-        for (int i = 0; i < MAX_WARM_FRAMES && (i < WARM_FRAMES || quiet < QUIET_FRAMES); i++)
+        int quiet = 0, warm = Members > BattleTestScene.SPREAD_FROM ? SPREAD_WARM_FRAMES : WARM_FRAMES;
+        for (int i = 0; i < MAX_WARM_FRAMES && (i < warm || quiet < QUIET_FRAMES); i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             m_Host.Step();

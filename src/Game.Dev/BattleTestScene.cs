@@ -10,7 +10,7 @@ internal static class BattleTestScene
     /// <summary>The horde grows with the crowd beyond a thousand: one runner for every ten members.</summary>
     private const int MEMBERS_PER_ENEMY = 10;
     /// <summary>A crowd beyond this many starts laid out in rows (<see cref="START_SPACING"/> apart), not on the joining circle.</summary>
-    private const int SPREAD_FROM = 1000;
+    public const int SPREAD_FROM = 1000;
     private const float START_SPACING = 0.7f;
     public static readonly int[] MEMBER_COUNTS = { 100, 300, 1000, 10000 };
     /// <summary>The scene's row of targets runs this far behind the centre: behind the rear of a thousand, whom it would hurt.</summary>

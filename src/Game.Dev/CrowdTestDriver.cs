@@ -61,6 +61,8 @@ internal sealed class CrowdTestDriver : Behaviour
         m_Group.m_Companion!.Transform.Position = start;
         m_Group.m_Woman!.Transform.Position = start + new Vector3(0f, 0f, 9f);
         m_Group.Init();
+        // Readied as a stage's play readies its crowd at load: its members, their bullets and the hits' and falls' effects.
+        m_Group.Reserve(m_Gimmicks?.MostCrowd(m_Members) ?? m_Members);
         m_Group.AddChara(m_Members - 1);
         if (m_StartSpacing > 0f) SpreadMembers(start);
         m_Enemies?.Init(m_StageId);

@@ -17,6 +17,8 @@ public sealed class PlayRecord
     public int SettledAllocatingFrames;
     /// <summary>The first few allocating frames from the third second on: the battle's frame and the bytes.</summary>
     public readonly List<(int Frame, long Bytes)> FirstAllocations = new();
+    /// <summary>The first few allocating frames of the whole battle, the same way.</summary>
+    public readonly List<(int Frame, long Bytes)> FirstBattleAllocations = new();
 
     /// <summary>A battle's frames from here on are the settled ones.</summary>
     public const int SETTLED_FROM_FRAME = 180;
@@ -26,7 +28,11 @@ public sealed class PlayRecord
     public void CountBattleFrame(int battleFrame, long bytes)
     {
         BattleBytes += bytes;
-        if (bytes > 0) AllocatingBattleFrames++;
+        if (bytes > 0)
+        {
+            AllocatingBattleFrames++;
+            if (FirstBattleAllocations.Count < ALLOCATIONS_KEPT) FirstBattleAllocations.Add((battleFrame, bytes));
+        }
         if (battleFrame < SETTLED_FROM_FRAME) return;
         SettledBattleFrames++;
         SettledBattleBytes += bytes;

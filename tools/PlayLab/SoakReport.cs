@@ -31,14 +31,20 @@ public static class SoakReport
         return text.ToString();
     }
 
-    /// <summary>The battle frames from the second play on, how many of them allocated and how much.</summary>
+    /// <summary>The battle frames from the second play on, how many of them allocated and how much, and where the first few were.</summary>
     public static string BattleLine(List<PlayRecord> plays)
     {
         var battles = plays.Skip(SETTLED_BATTLE).ToList();
         long frames = battles.Sum(p => (long)p.BattleFrames), allocating = battles.Sum(p => (long)p.AllocatingBattleFrames), bytesInBattle = battles.Sum(p => p.BattleBytes);
-        return string.Format(CultureInfo.InvariantCulture, "  battle frames (from play {0}): {1}, of which {2} allocated, {3} B in all ({4:0.0} B per frame)",
+        var line = string.Format(CultureInfo.InvariantCulture, "  battle frames (from play {0}): {1}, of which {2} allocated, {3} B in all ({4:0.0} B per frame)",
             SETTLED_BATTLE + 1, frames, allocating, bytesInBattle, frames > 0 ? bytesInBattle / (double)frames : 0);
+        // Plays counted from 1, battle frames from 0: "PlayLab soak --frames N" past that play finds the frame again.
+        var where = plays.Select((p, i) => (Play: i + 1, Record: p)).Skip(SETTLED_BATTLE)
+            .SelectMany(p => p.Record.FirstBattleAllocations.Select(a => $"play {p.Play} frame {a.Frame}: {a.Bytes} B")).Take(ALLOCATIONS_SHOWN).ToList();
+        return where.Count == 0 ? line : line + "; first at " + string.Join(", ", where);
     }
+
+    private const int ALLOCATIONS_SHOWN = 8;
 
     private static string Range(List<PlaySample> samples, Func<PlaySample, int> value)
     {

@@ -6,7 +6,7 @@ namespace Engine;
 /// Placement of a scene object in its parent's space. World values are cached and rebuilt lazily:
 /// a change marks the subtree dirty once, so moving a crowd root with hundreds of parts stays cheap.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
@@ -119,7 +119,6 @@ public sealed class Transform
     public Vector3 LossyScale => m_Parent == null ? m_LocalScale : m_Parent.LossyScale * m_LocalScale;
 
     public Matrix4x4 LocalToWorld { get { EnsureWorld(); return m_LocalToWorld; } }
-
 
     public Matrix4x4 WorldToLocal
     {
@@ -359,7 +358,9 @@ public sealed class Transform
         if (m_Parent != null)
         {
             m_Parent.EnsureWorld();
-            m_Parent.m_HasCleanChild = true;
+            // Written only when it changes: siblings settled side by side on the workers (a pool's bullets under
+            // one parent) would otherwise pass the parent's line from core to core for every one of them.
+            if (!m_Parent.m_HasCleanChild) m_Parent.m_HasCleanChild = true;
         }
         ComposeWorld(out m_LocalToWorld, out m_WorldRotation);
         m_WorldDirty = false;

@@ -36,10 +36,7 @@ public sealed class PaintCanvas : Component
             var main = set.MainTexture;
             if (main == null) continue;
             var copy = pool.Take(main.Width, main.Height, PAINT_COPY_NAME);
-            main.Pixels.CopyTo(copy.Pixels);
-            copy.Filter = main.Filter;
-            copy.Wrap = main.Wrap;
-            copy.Apply();
+            copy.CopyFrom(main);
             set.PaintTexture = copy;
         }
         var renderer = Renderer;

@@ -90,9 +90,19 @@ public sealed class Texture2D
     /// <summary>A new texture with the same pixels and settings.</summary>
     public Texture2D Copy()
     {
-        var t = new Texture2D(Width, Height, Name) { m_Filter = m_Filter, m_Wrap = m_Wrap };
-        m_Pixels.CopyTo(t.m_Pixels, 0);
+        var t = new Texture2D(Width, Height, Name);
+        t.CopyFrom(this);
         return t;
+    }
+
+    /// <summary>Takes the pixels and settings of <paramref name="source"/>, of the same size, and publishes them whole.</summary>
+    public void CopyFrom(Texture2D source)
+    {
+        if (source.Width != Width || source.Height != Height) throw new ArgumentException($"{source} is not {Width}x{Height}", nameof(source));
+        source.m_Pixels.CopyTo(m_Pixels, 0);
+        Filter = source.m_Filter;
+        Wrap = source.m_Wrap;
+        Apply();
     }
 
     /// <summary>Marks the texture as no longer used; backends free what they uploaded.</summary>

@@ -58,6 +58,65 @@ public sealed class EffectManagerTests : IDisposable
         Assert.True(first.SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// Many instances finishing out of the order they were played in (lifetimes of their own, particles that
+    /// stop by themselves, some switched off or destroyed by others, some under a parent that goes): every
+    /// request gets the instance a walk of the type's list would find, the earliest made of the retired ones,
+    /// or a new one when none is retired. The benchmark's fingerprint holds the hit effects' particles, so
+    /// handing out another retired instance would change the play's picture.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EachRequestGetsTheEarliestMadeRetiredInstanceHoweverTheyFinished(int seed)
+    {
+        var random = new Random(seed);
+        var parents = new List<SceneObject>();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            for (int n = random.Next(0, 4); n > 0; n--)
+            {
+                var expected = FirstRetired(EffectType.Damage);
+                int made = m_Manager.CountOf(EffectType.Damage);
+                Transform parent = m_Manager.Transform;
+                if (random.Next(8) == 0)
+                {
+                    parents.Add(m_World.Create("Parent"));
+                    parent = parents[^1].Transform;
+                }
+                // A lifetime of its own, or (0) until its particles stop after 0.2 s.
+                float lifeTime = random.Next(4) == 0 ? 0f : 0.05f + (float)random.NextDouble();
+                var effect = m_Manager.PlayEffect(EffectType.Damage, Vector3.Zero, parent, lifeTime)!;
+                if (expected != null) Assert.Same(expected, effect);
+                else Assert.Equal(made + 1, m_Manager.CountOf(EffectType.Damage));
+                Assert.True(effect.SceneObject.ActiveSelf);
+            }
+            int count = m_Manager.CountOf(EffectType.Damage);
+            if (count > 0 && random.Next(10) == 0) m_Manager.GetAt(EffectType.Damage, random.Next(count)).SceneObject.SetActive(false);
+            if (count > 0 && random.Next(25) == 0) m_World.World.Destroy(m_Manager.GetAt(EffectType.Damage, random.Next(count)).SceneObject);
+            if (parents.Count > 0 && random.Next(20) == 0)
+            {
+                int i = random.Next(parents.Count);
+                m_World.World.Destroy(parents[i]);
+                parents.RemoveAt(i);
+            }
+            m_World.Step();
+        }
+        Assert.True(m_Manager.CountOf(EffectType.Damage) > 10);
+    }
+
+    /// <summary>The instance a walk of the type's list finds: the first still alive whose object is switched off.</summary>
+    private Effect? FirstRetired(EffectType type)
+    {
+        for (int i = 0; i < m_Manager.CountOf(type); i++)
+        {
+            var effect = m_Manager.GetAt(type, i);
+            if (effect.IsAlive() && !effect.SceneObject.ActiveSelf) return effect;
+        }
+        return null;
+    }
+
     [Fact]
     public void APositiveLifetimeRetiresTheInstanceEvenWithItsParticlesAlive()
     {

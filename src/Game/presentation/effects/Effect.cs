@@ -13,6 +13,10 @@ public sealed class Effect : Behaviour
     private bool m_CanDestroyNotification = true;
     private float m_ElapsedTime;
     private float m_LifeTime;
+    /// <summary>The pool that lists it, its place in the pool's making order, and whether the pool's heap of retired ones holds it (<see cref="EffectPool"/>).</summary>
+    internal EffectPool? m_Pool;
+    internal long m_PoolRank;
+    internal bool m_IsListedRetired;
 
     public EffectType EffectType => m_EffectType;
     public float LifeTime => m_LifeTime;
@@ -54,10 +58,21 @@ public sealed class Effect : Behaviour
 
     protected override void OnParticleEffectStopped() => Dead();
 
+    /// <summary>Switched off by anyone (not a parent's switching, nor its destruction): its pool may hand it out again.</summary>
+    protected override void OnDisable()
+    {
+        if (!SceneObject.ActiveSelf && !IsDestroyed) m_Pool?.Retire(this);
+    }
+
     protected override void OnDestroy()
     {
         if (m_CanDestroyNotification && m_EffectManager.IsAlive()) m_EffectManager!.RemoveEffectFromPool(m_EffectType, this);
     }
 
-    private void Dead() => SceneObject.SetActive(false);
+    private void Dead()
+    {
+        SceneObject.SetActive(false);
+        // Its object may have been off in the hierarchy already, when switching it off tells nobody.
+        m_Pool?.Retire(this);
+    }
 }

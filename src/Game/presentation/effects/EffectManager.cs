@@ -3,12 +3,13 @@ using EffectType = EffectParam.EffectType;
 
 /// <summary>
 /// Shows visual effects by type. Instances are made only when every earlier one of the type is still
-/// showing; retired (inactive) ones are handed out again, oldest first, so steady play allocates nothing.
+/// showing; retired (inactive) ones are handed out again, the earliest made first (<see cref="EffectPool"/>),
+/// so steady play allocates nothing.
 /// </summary>
 public sealed class EffectManager : SingletonBehaviour<EffectManager>
 {
     [RequiredReference] internal EffectParam? m_EffectParam;
-    private readonly Dictionary<EffectType, List<Effect>> m_PoolEffect = new();
+    private readonly Dictionary<EffectType, EffectPool> m_PoolEffect = new();
     /// <summary>How many of each type the play's owners said may show at once.</summary>
     private readonly Dictionary<EffectType, int> m_Reserved = new();
 
@@ -18,12 +19,8 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
     /// </summary>
     public Effect? PlayEffect(EffectType type, Vector3 pos, Transform? parent, float lifeTime)
     {
-        var list = ListOf(type);
-        Effect? effect = null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].IsAlive() && !list[i].SceneObject.ActiveSelf) { effect = list[i]; break; }
-        }
+        var pool = PoolOf(type);
+        var effect = pool.TakeRetired();
         if (effect != null) effect.Transform.SetParent(parent, keepWorld: true);
         else
         {
@@ -31,7 +28,7 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
             if (template == null) return null;
             var obj = World.Instantiate(template, parent);
             effect = obj.GetComponent<Effect>() ?? obj.AddComponent<Effect>();
-            list.Add(effect);
+            pool.Add(effect);
         }
         effect.Init(type, this, pos, lifeTime);
         return effect;
@@ -50,8 +47,7 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
         m_Reserved.TryGetValue(type, out int reserved);
         reserved = (int)Math.Min(int.MaxValue, (long)reserved + count);
         m_Reserved[type] = reserved;
-        var list = ListOf(type);
-        list.Capacity = Math.Max(list.Capacity, reserved);
+        PoolOf(type).Reserve(reserved);
         World.Prepare(template, reserved, Transform);
     }
 
@@ -64,27 +60,28 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
         Reserve(EffectType.Dead, count);
     }
 
-    private List<Effect> ListOf(EffectType type)
+    private EffectPool PoolOf(EffectType type)
     {
-        if (!m_PoolEffect.TryGetValue(type, out var list))
+        if (!m_PoolEffect.TryGetValue(type, out var pool))
         {
-            list = new List<Effect>();
-            m_PoolEffect.Add(type, list);
+            pool = new EffectPool();
+            m_PoolEffect.Add(type, pool);
         }
-        return list;
+        return pool;
     }
 
     /// <summary>Forgets an instance that is being destroyed.</summary>
     public void RemoveEffectFromPool(EffectType type, Effect effect)
     {
-        if (m_PoolEffect.TryGetValue(type, out var list)) list.Remove(effect);
+        if (m_PoolEffect.TryGetValue(type, out var pool)) pool.Remove(effect);
     }
 
     /// <summary>Destroys every instance and forgets them all; called right before a scene load.</summary>
     public void Clear()
     {
-        foreach (var list in m_PoolEffect.Values)
+        foreach (var pool in m_PoolEffect.Values)
         {
+            var list = pool.All;
             for (int i = 0; i < list.Count; i++)
             {
                 var effect = list[i];
@@ -92,14 +89,14 @@ public sealed class EffectManager : SingletonBehaviour<EffectManager>
                 effect.DestroyDontNotification();
                 World.Destroy(effect.SceneObject);
             }
-            list.Clear();
+            pool.Clear();
         }
         m_PoolEffect.Clear();
         m_Reserved.Clear();
     }
 
     /// <summary>Instances made so far for the type, free or showing (tests and the debug menu read it).</summary>
-    internal int CountOf(EffectType type) => m_PoolEffect.TryGetValue(type, out var list) ? list.Count : 0;
+    internal int CountOf(EffectType type) => m_PoolEffect.TryGetValue(type, out var pool) ? pool.Count : 0;
 
     internal Effect GetAt(EffectType type, int index) => m_PoolEffect[type][index];
 }

@@ -14,7 +14,7 @@ public sealed class PaintBoard : Behaviour
     /// <summary>What a fresh paint texture holds: clear, in the colour the paint will be, so its edges blend without a dark rim.</summary>
     internal Color32 m_BlankColor = Color32.Clear;
 
-    private readonly ListenerList<Action<PaintBoard>> m_BecameInvisibleListeners = new();
+    private readonly BecameInvisibleListeners m_BecameInvisibleListeners = new();
     /// <summary>Raised with the board when it has left every camera's view.</summary>
     public event Action<PaintBoard>? OnBecameInvisibleAction { add => m_BecameInvisibleListeners.Add(value); remove => m_BecameInvisibleListeners.Remove(value); }
 
@@ -71,4 +71,14 @@ public sealed class PaintBoard : Behaviour
 
     /// <summary>Texels along each side of the paint texture of a board <paramref name="scale"/> units wide.</summary>
     public static int TextureSide(float scale) => Math.Max(1, (int)(MathF.Abs(scale) * TEXELS_PER_UNIT));
+
+    /// <summary>
+    /// Its manager unsubscribes while being told (it takes the board back then), which copies the list the
+    /// raise walks into a spare array: made with the board, so a board's first trip back to the pool, perhaps
+    /// in the middle of a battle many plays on, allocates nothing either.
+    /// </summary>
+    private sealed class BecameInvisibleListeners : ListenerList<Action<PaintBoard>>
+    {
+        public BecameInvisibleListeners() => ReserveSpare();
+    }
 }

@@ -124,6 +124,36 @@ public sealed class PaintManagerTests : IDisposable
         Assert.Same(texture, board.Texture);
     }
 
+    /// <summary>
+    /// The manager unsubscribes from a board while the board tells it that it left the view: a board's first
+    /// trip back to the pool (which may come many plays after it was made) must not make the listener list's
+    /// spare array then.
+    /// </summary>
+    [Fact]
+    public void BoardsMadeAtLoadGoBackToThePoolTheFirstTimeWithoutAllocating()
+    {
+        int most = PaintManager.MostBoards(PaintFixture.LANE_WIDTH);
+        // One board's trip there and back first, so the measured frame runs nothing for the first time.
+        m_Paint.DieOnNewBoard(0f, 0f);
+        m_Paint.LookAt(1000f);
+        m_Paint.World.Step();
+        Assert.Empty(Manager.Boards);
+        // Every board in use at once, all of them in view of a camera high above the road.
+        float spacing = 2f * PaintFixture.LANE_WIDTH, middle = 0.5f * (most - 1) * spacing;
+        m_Paint.Camera.Transform.Position = new Vector3(0f, 2.5f * middle, middle);
+        m_Paint.Camera.Transform.LookAt(new Vector3(0f, 0f, middle));
+        for (int i = 0; i < most; i++) m_Paint.Die(0f, i * spacing);
+        m_Paint.World.Step(2);
+        Assert.Equal(most, Manager.Boards.Count);
+
+        m_Paint.LookAt(1000f);
+        long before = Engine.Tests.AllocationMeter.Start();
+        m_Paint.World.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(Manager.Boards);
+        Assert.Equal(most, Manager.BoardCountAll);
+    }
+
     [Fact]
     public void ABoardThatLeftTheViewIsReleasedAndTakenAgainWithItsOldPaint()
     {
