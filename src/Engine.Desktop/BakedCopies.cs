@@ -12,7 +12,8 @@ namespace Engine.Desktop;
 /// eyes are then one buffer each, not a thousand instances. The texture coordinates of every copy are
 /// written once, when the buffer grows; a frame rewrites positions, normals and colours, and the indices
 /// of only the triangles that face the camera (<see cref="Cull"/>), which the renderer would drop anyway
-/// but only after setting each of them up.
+/// but only after setting each of them up. Copies far enough may be baked as their <see cref="Streak"/>
+/// instead, four corners turned to the eye each.
 /// Raylib indexes with 16 bits, so one buffer holds at most <see cref="CopiesPerPart"/> copies and a
 /// larger batch is drawn in parts.
 /// A frame goes <see cref="Prepare"/> (GL, the drawing thread), <see cref="Bake(Vector3)"/> (no GL, any
@@ -34,6 +35,10 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     /// <summary>Indices kept by this frame's <see cref="Cull"/>, for each part.</summary>
     private int[] m_Kept = new int[1];
     private Engine.Mesh? m_Mesh;
+    /// <summary>What each copy is in the buffers: the mesh itself, or a streak's four corners.</summary>
+    private Engine.Mesh? m_Shape;
+    private bool m_Streaks;
+    private Streak m_Streak;
     private int m_Version;
     private Matrix4x4[] m_Transforms = Array.Empty<Matrix4x4>();
     private int m_Count;
@@ -48,44 +53,56 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
     /// <summary>
     /// Takes this frame's copies of <paramref name="mesh"/>, one for each of the first <paramref name="count"/>
     /// matrices (raylib's order, the instance colour in the last row, as the instanced path takes them),
-    /// and grows the buffers to hold them. The matrices must stay as they are until <see cref="Draw"/>.
+    /// each drawn as the mesh or, with <paramref name="asStreaks"/>, as its <see cref="Streak"/>, and grows
+    /// the buffers to hold them. The matrices must stay as they are until <see cref="Draw"/>.
     /// </summary>
-    public void Prepare(Engine.Mesh mesh, Matrix4x4[] transforms, int count)
+    public void Prepare(Engine.Mesh mesh, Matrix4x4[] transforms, int count, bool asStreaks = false)
     {
-        if (!ReferenceEquals(mesh, m_Mesh) || mesh.Version != m_Version)
+        if (!ReferenceEquals(mesh, m_Mesh) || mesh.Version != m_Version || asStreaks != m_Streaks)
         {
             UnloadParts();
             m_Mesh = mesh;
             m_Version = mesh.Version;
+            m_Streaks = asStreaks;
+            m_Shape = asStreaks ? Streak.QUAD : mesh;
+            m_Streak = new Streak(mesh.Bounds);
         }
         m_Transforms = transforms;
         m_Count = count;
-        int perPart = CopiesPerPart(mesh);
+        int perPart = CopiesPerPart(m_Shape!);
         m_PartCount = (count + perPart - 1) / perPart;
         if (m_Kept.Length < m_PartCount) Array.Resize(ref m_Kept, m_PartCount);
-        for (int p = 0; p < m_PartCount; p++) Reserve(p, mesh, CopiesIn(p));
+        for (int p = 0; p < m_PartCount; p++) Reserve(p, m_Shape!, CopiesIn(p));
     }
 
     /// <summary>This frame's copies in part <paramref name="part"/>: full parts, then what is left.</summary>
     private int CopiesIn(int part)
     {
-        int perPart = CopiesPerPart(m_Mesh!);
+        int perPart = CopiesPerPart(m_Shape!);
         return Math.Min(perPart, m_Count - part * perPart);
     }
 
     /// <summary>Places the prepared copies in the world and keeps the triangles that face <paramref name="eye"/>; touches no GL.</summary>
     public void Bake(Vector3 eye)
     {
-        var mesh = m_Mesh!;
-        int perPart = CopiesPerPart(mesh);
+        var shape = m_Shape!;
+        int perPart = CopiesPerPart(shape);
         for (int p = 0; p < m_PartCount; p++)
         {
             int copies = CopiesIn(p);
             var gpu = m_Parts[p].Gpu;
-            int n = copies * mesh.VertexCount;
+            int n = copies * shape.VertexCount;
             var positions = new Span<Vector3>(gpu.Vertices, n);
-            Bake(mesh, m_Transforms.AsSpan(p * perPart, copies), positions, new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
-            m_Kept[p] = Cull(mesh, copies, positions, eye, new Span<ushort>(gpu.Indices, copies * mesh.Indices.Length));
+            var transforms = m_Transforms.AsSpan(p * perPart, copies);
+            if (m_Streaks)
+            {
+                // A streak faces the eye by making: every triangle is kept.
+                m_Streak.Bake(transforms, eye, positions, new Span<Color32>(gpu.Colors, n));
+                m_Kept[p] = copies * shape.Indices.Length;
+                continue;
+            }
+            Bake(shape, transforms, positions, new Span<Vector3>(gpu.Normals, n), new Span<Color32>(gpu.Colors, n));
+            m_Kept[p] = Cull(shape, copies, positions, eye, new Span<ushort>(gpu.Indices, copies * shape.Indices.Length));
         }
     }
 
@@ -98,11 +115,15 @@ internal sealed unsafe class BakedCopies : CopyBaker.IJob, IDisposable
             int kept = m_Kept[p];
             if (kept == 0) continue;
             var gpu = m_Parts[p].Gpu;
-            int n = CopiesIn(p) * m_Mesh!.VertexCount;
+            int n = CopiesIn(p) * m_Shape!.VertexCount;
             Raylib.UpdateMeshBuffer(gpu, POSITION_BUFFER, gpu.Vertices, n * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(gpu, NORMAL_BUFFER, gpu.Normals, n * sizeof(Vector3), 0);
             Raylib.UpdateMeshBuffer(gpu, COLOR_BUFFER, gpu.Colors, n * sizeof(Color32), 0);
-            Raylib.UpdateMeshBuffer(gpu, INDEX_BUFFER, gpu.Indices, kept * sizeof(ushort), 0);
+            // A streak is one colour, unlit: its normals and indices never change.
+            if (!m_Streaks)
+            {
+                Raylib.UpdateMeshBuffer(gpu, NORMAL_BUFFER, gpu.Normals, n * sizeof(Vector3), 0);
+                Raylib.UpdateMeshBuffer(gpu, INDEX_BUFFER, gpu.Indices, kept * sizeof(ushort), 0);
+            }
             // Only the triangles written this frame are drawn; the rest of the buffer keeps older ones.
             gpu.TriangleCount = kept / 3;
             Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);

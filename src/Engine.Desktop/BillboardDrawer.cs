@@ -1,28 +1,40 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// The blended flat pictures of the world, drawn after the opaque meshes with depth writes off: sprites
-/// in sorting order, then every live particle as a soft dot facing the camera. Both go through rlgl's
-/// batch, which merges quads of one texture into one draw call.
+/// in sorting order through rlgl's batch, which merges quads of one texture into one draw call, then every
+/// live particle as a soft dot facing the camera, all in one buffer (<see cref="ParticleBuffer"/>; through
+/// the batch as well if that buffer cannot be made).
 /// </summary>
-internal sealed class BillboardDrawer : IDisposable
+internal sealed unsafe class BillboardDrawer : IDisposable
 {
-    private const int PARTICLE_TEXTURE_SIZE = 32;
+    private static readonly Color CLEAR_WHITE = new(255, 255, 255, 0);
+    /// <summary>Where the dot lies in its picture, inside the transparent border.</summary>
+    private const float DOT_LOW = (float)ParticleBuffer.BORDER_TEXELS / ParticleBuffer.PICTURE_TEXELS;
+    private const float DOT_HIGH = 1f - DOT_LOW;
 
     private readonly List<SpriteRenderer> m_Sprites = new();
     private readonly Vector3[] m_Corners = new Vector3[4];
+    private readonly ParticleBuffer m_Particles = new();
     private RlTexture m_ParticleTexture;
+    private RlMaterial m_ParticleMaterial;
 
     public BillboardDrawer()
     {
-        var image = Raylib.GenImageGradientRadial(PARTICLE_TEXTURE_SIZE, PARTICLE_TEXTURE_SIZE, 0.3f, Color.White, new Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(ParticleBuffer.DOT_TEXELS, ParticleBuffer.DOT_TEXELS, 0.3f, Color.White, CLEAR_WHITE);
+        Raylib.ImageResizeCanvas(ref image, ParticleBuffer.PICTURE_TEXELS, ParticleBuffer.PICTURE_TEXELS,
+            ParticleBuffer.BORDER_TEXELS, ParticleBuffer.BORDER_TEXELS, CLEAR_WHITE);
         m_ParticleTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(m_ParticleTexture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(m_ParticleTexture, Raylib_cs.TextureWrap.Clamp);
+        m_ParticleMaterial = Raylib.LoadMaterialDefault();
+        m_ParticleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = m_ParticleTexture;
     }
 
     /// <summary>Draws and returns the number of texture switches (each ends a draw call of the batch).</summary>
@@ -51,7 +63,13 @@ internal sealed class BillboardDrawer : IDisposable
         return calls;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(m_ParticleTexture);
+    public void Dispose()
+    {
+        m_Particles.Dispose();
+        // The material's shader is raylib's own; its texture is unloaded here, once.
+        Raylib.MemFree(m_ParticleMaterial.Maps);
+        Raylib.UnloadTexture(m_ParticleTexture);
+    }
 
     private int m_OnTopCount;
 
@@ -108,6 +126,29 @@ internal sealed class BillboardDrawer : IDisposable
     {
         var t = camera.Transform;
         Vector3 right = t.Right * 0.5f, up = t.Up * 0.5f;
+        int total = 0;
+        for (int e = 0; e < effects.EffectSlots; e++) total += effects.EffectAt(e)?.ParticleCount ?? 0;
+        if (total == 0) return 0;
+        if (!m_Particles.Begin(total)) return DrawParticlesOneByOne(effects, right, up);
+        for (int e = 0; e < effects.EffectSlots; e++)
+        {
+            var effect = effects.EffectAt(e);
+            if (effect == null) continue;
+            var particles = effect.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                m_Particles.Add(p.Position, p.Size, p.Color, right, up);
+            }
+        }
+        // The sprites before them are still in rlgl's batch.
+        Rlgl.DrawRenderBatchActive();
+        return m_Particles.Draw(m_ParticleMaterial);
+    }
+
+    /// <summary>Each particle a quad through rlgl's batch: a dozen calls each, for when the buffer cannot be made.</summary>
+    private int DrawParticlesOneByOne(ParticleSystem effects, Vector3 right, Vector3 up)
+    {
         int drawn = 0;
         Rlgl.SetTexture(m_ParticleTexture.Id);
         for (int e = 0; e < effects.EffectSlots; e++)
@@ -123,10 +164,10 @@ internal sealed class BillboardDrawer : IDisposable
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-                Vertex(p.Position - r - u, 0f, 0f);
-                Vertex(p.Position + r - u, 1f, 0f);
-                Vertex(p.Position + r + u, 1f, 1f);
-                Vertex(p.Position - r + u, 0f, 1f);
+                Vertex(p.Position - r - u, DOT_LOW, DOT_LOW);
+                Vertex(p.Position + r - u, DOT_HIGH, DOT_LOW);
+                Vertex(p.Position + r + u, DOT_HIGH, DOT_HIGH);
+                Vertex(p.Position - r + u, DOT_LOW, DOT_HIGH);
                 Rlgl.End();
                 drawn++;
             }

@@ -99,23 +99,24 @@ internal sealed class MeshBatcher : IDisposable
         var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, m_PixelsPerUnit);
         if (mesh == null) return;
         var material = r.SharedMaterial ?? DEFAULT_MATERIAL;
+        bool streak = material.MayDrawAsStreak && Streak.Allows(material, mesh) && Streak.Suits(r.Bounds, m_Eye, m_PixelsPerUnit);
         int i = ((IRosterMember)r).RosterSlot;
         if (i >= m_Seen.Length) Array.Resize(ref m_Seen, Math.Max(i + 1, m_Seen.Length * 2));
         ref var seen = ref m_Seen[i];
-        if (!seen.Holds(r, mesh, material)) seen = new Seen(r, material, BatchOf(mesh, material));
+        if (!seen.Holds(r, mesh, material, streak)) seen = new Seen(r, material, BatchOf(mesh, material, streak));
         seen.Batch.Add(r.LocalToWorld, seen.Color);
         InstanceCount++;
-        TriangleCount += mesh.TriangleCount;
+        TriangleCount += seen.Batch.TrianglesPerCopy;
     }
 
     /// <summary>Takes the pictures of far characters this frame's collecting asked for; outside any other drawing target.</summary>
     public void CapturePictures(MeshCache meshes, TextureCache textures, LitShader shader, Light? light)
         => m_Far?.CaptureQueued(meshes, textures, shader, light, m_Eye);
 
-    private Batch BatchOf(Engine.Mesh mesh, Engine.Material material)
+    private Batch BatchOf(Engine.Mesh mesh, Engine.Material material, bool streak)
     {
         Color32? shade = material.HasColor(Engine.Material.SHADE_COLOR_ID) ? material.GetColor(Engine.Material.SHADE_COLOR_ID) : null;
-        var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade);
+        var key = new BatchKey(mesh, material.MainTexture, material.Shader, material.MainTextureScale, material.MainTextureOffset, shade, streak);
         if (m_Batches.TryGetValue(key, out var batch)) return batch;
         batch = new Batch(key);
         m_Batches.Add(key, batch);
@@ -145,9 +146,9 @@ internal sealed class MeshBatcher : IDisposable
         public readonly Batch Batch;
         public readonly Color32 Color;
 
-        public bool Holds(Renderer renderer, Engine.Mesh mesh, Engine.Material material)
+        public bool Holds(Renderer renderer, Engine.Mesh mesh, Engine.Material material, bool streak)
             => ReferenceEquals(Renderer, renderer) && ReferenceEquals(Material, material) && MaterialVersion == material.Version
-                && ReferenceEquals(Batch.Key.Mesh, mesh) && !Batch.IsForgotten;
+                && ReferenceEquals(Batch.Key.Mesh, mesh) && Batch.Key.Streak == streak && !Batch.IsForgotten;
     }
 
     /// <summary>
@@ -186,9 +187,10 @@ internal sealed class MeshBatcher : IDisposable
         {
             var b = list[i];
             b.BakeJob = NOT_BAKED;
-            if (b.Count == 0 || !BakedCopies.Suits(b.Key.Mesh, b.Count)) continue;
+            // Streaks are made only by baking; a copy of a mesh only when that pays.
+            if (b.Count == 0 || !(b.Key.Streak || BakedCopies.Suits(b.Key.Mesh, b.Count))) continue;
             b.Baked ??= new BakedCopies();
-            b.Baked.Prepare(b.Key.Mesh, b.Transforms, b.Count);
+            b.Baked.Prepare(b.Key.Mesh, b.Transforms, b.Count, b.Key.Streak);
             b.BakeJob = m_Baker.Add(b.Baked);
         }
     }
@@ -214,7 +216,7 @@ internal sealed class MeshBatcher : IDisposable
                 Raylib.DrawMeshInstanced(meshes.Get(k.Mesh), shader.Material, b.Transforms, b.Count);
                 calls++;
             }
-            m_Unflushed += b.Count * k.Mesh.TriangleCount;
+            m_Unflushed += b.Count * b.TrianglesPerCopy;
             if (m_Unflushed < FLUSH_TRIANGLES) continue;
             GlFlush.Flush();
             m_Unflushed = 0;
@@ -273,12 +275,15 @@ internal sealed class MeshBatcher : IDisposable
     /// What makes a batch. Looked up once for every part drawn, so the hash is the mesh's and texture's
     /// identities and the shading only, not a combination of every field's own hash.
     /// </summary>
-    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade)
+    /// <param name="Streak">Its copies drawn as the mesh's <see cref="Desktop.Streak"/>, not as the mesh.</param>
+    private readonly record struct BatchKey(Engine.Mesh Mesh, Engine.Texture2D? Texture, ShaderKind Shader, Vector2 Tiling, Vector2 Offset, Color32? Shade,
+        bool Streak)
     {
         public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture)
-            && Shader == other.Shader && Tiling == other.Tiling && Offset == other.Offset && Shade.Equals(other.Shade);
+            && Shader == other.Shader && Tiling == other.Tiling && Offset == other.Offset && Shade.Equals(other.Shade) && Streak == other.Streak;
 
-        public override int GetHashCode() => (RuntimeHelpers.GetHashCode(Mesh) * 31 + (Texture == null ? 0 : RuntimeHelpers.GetHashCode(Texture))) * 8 + (int)Shader;
+        public override int GetHashCode()
+            => ((RuntimeHelpers.GetHashCode(Mesh) * 31 + (Texture == null ? 0 : RuntimeHelpers.GetHashCode(Texture))) * 8 + (int)Shader) * 2 + (Streak ? 1 : 0);
     }
 
     private sealed class Batch
@@ -286,6 +291,7 @@ internal sealed class MeshBatcher : IDisposable
         public Batch(BatchKey key) { Key = key; }
 
         public BatchKey Key { get; }
+        public int TrianglesPerCopy => Key.Streak ? Streak.QUAD.TriangleCount : Key.Mesh.TriangleCount;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         /// <summary>The buffers of the copies when the batch is drawn baked; made on first need.</summary>

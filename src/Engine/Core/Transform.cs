@@ -6,7 +6,7 @@ namespace Engine;
 /// Placement of a scene object in its parent's space. World values are cached and rebuilt lazily:
 /// a change marks the subtree dirty once, so moving a crowd root with hundreds of parts stays cheap.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
@@ -365,7 +365,9 @@ public sealed class Transform
         {
             m_LocalToWorld = local * m_Parent.LocalToWorld;
             m_WorldRotation = Quaternion.Normalize(m_Parent.Rotation * m_LocalRotation);
-            m_Parent.m_HasCleanChild = true;
+            // Written only when it changes: siblings settled side by side on the workers (a pool's bullets under
+            // one parent) would otherwise pass the parent's line from core to core for every one of them.
+            if (!m_Parent.m_HasCleanChild) m_Parent.m_HasCleanChild = true;
         }
         m_WorldDirty = false;
         m_Version++;

@@ -24,6 +24,7 @@ public sealed class Material
     private Vector2 m_Scale = Vector2.One;
     private Vector2 m_Offset;
     private ShaderKind m_Shader;
+    private bool m_MayDrawAsStreak;
 
     public Material(ShaderKind shader = ShaderKind.Lit, string name = "Material")
     {
@@ -53,6 +54,7 @@ public sealed class Material
         m_MainTexture = source.m_MainTexture;
         m_Scale = source.m_Scale;
         m_Offset = source.m_Offset;
+        m_MayDrawAsStreak = source.m_MayDrawAsStreak;
         CopiedFrom = source;
         IsDestroyed = false;
         Edited();
@@ -100,6 +102,17 @@ public sealed class Material
     {
         get => GetColor(BASE_COLOR_ID);
         set => SetColor(BASE_COLOR_ID, value);
+    }
+
+    /// <summary>
+    /// Whether a copy too small to show its shape may be drawn as a flat streak facing the eye, a rounded rod
+    /// as long as its mesh's longest side, in the material's colour: two triangles for many small, fast,
+    /// unlit things such as bullets. Only a window reads it; play never does.
+    /// </summary>
+    public bool MayDrawAsStreak
+    {
+        get => m_MayDrawAsStreak;
+        set { m_MayDrawAsStreak = value; Edited(); }
     }
 
     public Texture2D? MainTexture

@@ -28,7 +28,7 @@ public class MaterialTests
     public void Copies_are_independent()
     {
         var tex = new Texture2D(2, 2);
-        var a = new Material(RED) { MainTexture = tex, MainTextureScale = new Vector2(1, 3) };
+        var a = new Material(RED) { MainTexture = tex, MainTextureScale = new Vector2(1, 3), MayDrawAsStreak = true };
         a.SetColor("_ShadeColor", BLUE);
         var b = new Material(a);
         b.Color = BLUE;
@@ -37,6 +37,8 @@ public class MaterialTests
         Assert.Equal(new Vector2(1, 3), a.MainTextureScale);
         Assert.Equal(BLUE, b.GetColor("_ShadeColor"));
         Assert.Same(tex, b.MainTexture);
+        // A bullet's own copy, tinted in its kind's colour, must still be drawn as a streak far away.
+        Assert.True(b.MayDrawAsStreak);
     }
 
     [Fact]

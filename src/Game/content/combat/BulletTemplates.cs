@@ -29,7 +29,7 @@ internal static class BulletTemplates
         // transform to move, and one more part to see, for each of the hundreds in flight.
         var look = root.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.LyingCapsule(RADIUS, LENGTH, segments: 8, rings: 4);
-        look.SharedMaterial = new Material(Color32.White, ShaderKind.Unlit, "Bullet");
+        look.SharedMaterial = new Material(Color32.White, ShaderKind.Unlit, "Bullet") { MayDrawAsStreak = true };
 
         var changer = root.AddComponent<BulletColorChanger>();
         changer.m_Renderer = look;
