@@ -13,6 +13,8 @@ public sealed class Animator : Component, IRosterMember
     private float m_StateTime;
     private float[] m_Parameters = Array.Empty<float>();
     private Pose? m_Pose;
+    /// <summary>Its place in the open <see cref="PoseBatch"/> while its pose waits there; −1 when none waits.</summary>
+    private int m_WaitingSlot = -1;
 
     int IRosterMember.RosterSlot { get; set; } = -1;
 
@@ -22,6 +24,7 @@ public sealed class Animator : Component, IRosterMember
         get => m_Controller;
         set
         {
+            TakeWaitingPoseNow();
             m_Controller = value;
             m_Pose = null;
             PosedState = null;
@@ -46,6 +49,13 @@ public sealed class Animator : Component, IRosterMember
     /// opts in skips its pose while its group is out of view (<see cref="AnimatorCullingMode"/>).
     /// </summary>
     public AnimatorCullingMode CullingMode { get; set; }
+
+    /// <summary>
+    /// Whether the rig's pose may wait for the end of a pose batch (<see cref="AnimationSystem.BeginPoseBatch"/>)
+    /// and be taken there on another thread: say so only for an animator whose clips write nothing but its own
+    /// bones and whose bones nobody reads in the rest of the loop that advances it.
+    /// </summary>
+    public bool PosesInBatch { get; set; }
 
     /// <summary>Multiplies every advance, by hand or by the engine.</summary>
     public float Speed { get; set; } = 1f;
@@ -97,13 +107,42 @@ public sealed class Animator : Component, IRosterMember
     /// <summary>Advances the current state by <paramref name="deltaTime"/> × <see cref="Speed"/> × the state's rate and poses the rig.</summary>
     public void Update(float deltaTime)
     {
+        TakeWaitingPoseNow();
         if (m_State == null) return;
         float rate = m_State.Speed;
         if (m_State.SpeedParameterHash != 0) rate *= GetFloat(m_State.SpeedParameterHash);
         m_StateTime += deltaTime * Speed * rate;
         if (m_StateTime < 0f) m_StateTime = 0f;
         if (IsCulled()) return;
+        if (PosesInBatch && TryWait()) return;
         ApplyPose();
+    }
+
+    /// <summary>Lists the pose in the world's open batch; false when none is open.</summary>
+    private bool TryWait()
+    {
+        var batch = World.Animation.Batch;
+        if (!batch.IsOpen) return false;
+        m_Pose ??= Bind(m_Controller!);
+        m_WaitingSlot = batch.Add(this);
+        return true;
+    }
+
+    /// <summary>The batch takes the pose this animator left waiting, on whichever thread runs its chunk.</summary>
+    internal void TakeWaitingPose()
+    {
+        m_WaitingSlot = -1;
+        ApplyPose();
+    }
+
+    internal void ForgetWaitingPose() => m_WaitingSlot = -1;
+
+    /// <summary>Before anything the waiting pose reads changes, the pose is taken here, as it would have been.</summary>
+    private void TakeWaitingPoseNow()
+    {
+        if (m_WaitingSlot < 0) return;
+        World.Animation.Batch.Remove(m_WaitingSlot);
+        TakeWaitingPose();
     }
 
     /// <summary>Whether this advance may leave the rig as it is: culling is on and its group is well out of every view.</summary>
@@ -165,6 +204,7 @@ public sealed class Animator : Component, IRosterMember
 
     private void Play(int hash, float normalizedTime, string? name)
     {
+        TakeWaitingPoseNow();
         var state = m_Controller?.FindState(hash);
         if (state == null)
         {
@@ -177,6 +217,7 @@ public sealed class Animator : Component, IRosterMember
 
     private void SetFloat(int hash, float value, string? name)
     {
+        TakeWaitingPoseNow();
         int index = m_Controller?.ParameterIndex(hash) ?? -1;
         if (index < 0)
         {
@@ -187,7 +228,11 @@ public sealed class Animator : Component, IRosterMember
     }
 
     /// <summary>A reused animator keeps the pose it bound to its own rig, which is built the same again.</summary>
-    protected internal override object? KeepForReuse() => m_Pose;
+    protected internal override object? KeepForReuse()
+    {
+        TakeWaitingPoseNow();
+        return m_Pose;
+    }
 
     /// <summary>As new: the parameters at their defaults; the kept pose serves again when the controller is the one it was bound for.</summary>
     protected internal override void Reused(object? kept)

@@ -82,9 +82,11 @@ public static class Workers
         }
     }
 
+    /// <summary>Every chunk runs here too when one throws, as on the threads, so the two ways end alike.</summary>
     private static void RunInOrder(IChunkJob job, int chunks)
     {
-        for (int c = 0; c < chunks; c++) job.RunChunk(c);
+        var first = RunShare(job, 0, chunks, 1);
+        if (first != null) ExceptionDispatchInfo.Capture(first).Throw();
     }
 
     private static Exception? RunShare(IChunkJob job, int participant, int chunks, int participants)

@@ -26,6 +26,7 @@ public sealed partial class EnemyManager
         // Each enemy listens to the battle's end and the result, and to its tuning's speed, from its spawn.
         MainGameEvent.ReserveListeners(most);
         World.Routines.Reserve(most);
+        World.Animation.ReservePoses(most);
         m_EnemyParam?.ReserveListeners(most);
         EffectManager.Instance?.ReserveDeaths(most);
         for (int i = 0; i < m_PopDatas.Count; i++)

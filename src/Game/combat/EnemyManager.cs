@@ -124,14 +124,24 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
     /// <summary>One step of every enemy that still exists, spawner by spawner, in spawn order.</summary>
     public void UpdateEnemy()
     {
-        for (int i = 0; i < m_PopDatas.Count; i++)
+        // Their poses are taken side by side after the loop: no enemy reads another's bones.
+        var animation = World.Animation;
+        animation.BeginPoseBatch();
+        try
         {
-            var popData = m_PopDatas[i];
-            var enemies = popData.PopEnemies;
-            for (int j = 0; j < enemies.Count; j++)
+            for (int i = 0; i < m_PopDatas.Count; i++)
             {
-                if (popData.IsListedAlive(j)) enemies[j].UpdateMain();
+                var popData = m_PopDatas[i];
+                var enemies = popData.PopEnemies;
+                for (int j = 0; j < enemies.Count; j++)
+                {
+                    if (popData.IsListedAlive(j)) enemies[j].UpdateMain();
+                }
             }
+        }
+        finally
+        {
+            animation.EndPoseBatch();
         }
     }
 

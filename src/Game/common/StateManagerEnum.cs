@@ -8,7 +8,9 @@ public class StateManagerEnum<TKey> : StateManager<TKey> where TKey : struct, En
 {
     public StateManagerEnum() { }
 
-    private protected override bool IsSameState(TKey a, TKey b) => CastTo<int>.From(a) == CastTo<int>.From(b);
+    // Asked twice in every member's frame: the comparer the compiler knows for the enumeration, rather than two
+    // calls through compiled casts; equal numbers are equal states either way.
+    private protected override bool IsSameState(TKey a, TKey b) => EqualityComparer<TKey>.Default.Equals(a, b);
 
     /// <summary>Checked conversion between value types, built once per pair of types and kept for the process.</summary>
     public static class CastTo<T>

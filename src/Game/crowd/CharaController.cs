@@ -132,6 +132,13 @@ public sealed partial class CharaController : Behaviour
         Prefetch.Object(m_StateManager);
     }
 
+    /// <summary>Starts fetching what tells whether this character lives, and where it stands sideways: its hit points and its model.</summary>
+    internal void PrefetchLiving()
+    {
+        Prefetch.Object(HP);
+        Prefetch.Object(m_ModelTransform, Prefetch.OBJECT_BYTES);
+    }
+
     /// <summary>
     /// The pose's chain, one link a call, for the members just ahead: the rig's animator (its game-side
     /// controller is in by then), then what the animator reads (its state and its group), then the group's

@@ -119,6 +119,9 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
         Prefetch.Object(m_StateManager);
     }
 
+    /// <summary>Starts fetching what tells whether this member lives: its object.</summary>
+    internal void PrefetchLiving() => Prefetch.Object(SceneObject);
+
     public void SetUpdate(bool canUpdate) => m_CanUpdate = canUpdate;
 
     public void SetCompanion(bool isCompanion)

@@ -18,6 +18,8 @@ public sealed partial class PlayerGroup
         m_SubtractBuffer.Capacity = Math.Max(m_SubtractBuffer.Capacity, entries);
         while (m_SpareData.Count < mostMembers) m_SpareData.Push(new PlayerData());
         ReserveLimitBuffers(entries);
+        // Every member's pose may wait in the same frame's batch.
+        World.Animation.ReservePoses(entries);
         var (inFlight, shotsPerSecond) = MostFire(mostMembers);
         BulletManager.Instance?.Reserve(inFlight, shotsPerSecond);
         // Every member may switch its animation in the same frame, and each switch runs a routine.

@@ -30,14 +30,18 @@ public sealed partial class PlayerGroup
     private bool m_AreLivingAtGoal;
     private int m_FrontIndex = -1;
     private int m_LivingCompanions;
+    /// <summary>This frame's living members (listed in <see cref="m_LimitIndices"/>) and the bounds of their sideways places.</summary>
+    private int m_LimitCount;
+    private float m_LimitMin, m_LimitMax;
 
     /// <summary>Grows the limits' buffers to the list. Members join only through <see cref="JoinChara"/>, which calls it, so the frame's loops never grow them.</summary>
     private void ReserveLimitBuffers(int count)
     {
         if (m_LimitIndices.Length >= count) return;
         int size = Math.Max(count, m_LimitIndices.Length * 2);
-        m_LimitIndices = new int[size];
-        m_LimitSides = new float[size];
+        // Kept, not made anew: a member joining in the middle of the member loop leaves the limits still to hand out.
+        Array.Resize(ref m_LimitIndices, size);
+        Array.Resize(ref m_LimitSides, size);
     }
 
     /// <summary>The crowd's frame: the dash, the block limits, steering and member updates, goal and count.</summary>
@@ -78,26 +82,40 @@ public sealed partial class PlayerGroup
         float frontZ = float.MinValue;
         int count = m_CharaDataList.Count;
         bool prefetch = count >= PREFETCH_MIN_MEMBERS;
-        for (int i = 0; i < count; i++)
+        // The members' poses wait for the end of the loop and are then taken side by side: nothing in a
+        // member's frame reads another's bones, and its own muzzle is read before its pose, so each reads
+        // what it read before.
+        var animation = World.Animation;
+        animation.BeginPoseBatch();
+        int limited = 0;
+        try
         {
-            if (prefetch) PrefetchMembers(i, count);
-            var data = m_CharaDataList[i];
-            if (!data.IsValid) continue;
-            data.Player!.UpdateInput(power);
-            data.Player.UpdateMain();
-            if (!IsLiving(data)) continue;
-            isAnyLiving = true;
-            // Noted while the member's objects are still in the caches: a second and a third pass over a
-            // thousand members would find each of them in memory again.
-            if (!data.IsGoal) m_AreLivingAtGoal = false;
-            if (data.IsWoman) continue;
-            m_LivingCompanions++;
-            float z = data.ModelPos.Z;
-            if (m_FrontIndex < 0 || z > frontZ)
+            for (int i = 0; i < count; i++)
             {
-                m_FrontIndex = i;
-                frontZ = z;
+                if (prefetch) PrefetchMembers(i, count);
+                var data = m_CharaDataList[i];
+                if (limited < m_LimitCount && m_LimitIndices[limited] == i) SetMoveLimit(data, limited++);
+                if (!data.IsValid) continue;
+                data.Player!.UpdateInput(power);
+                data.Player.UpdateMain();
+                if (!IsLiving(data)) continue;
+                isAnyLiving = true;
+                // Noted while the member's objects are still in the caches: a second and a third pass over a
+                // thousand members would find each of them in memory again.
+                if (!data.IsGoal) m_AreLivingAtGoal = false;
+                if (data.IsWoman) continue;
+                m_LivingCompanions++;
+                float z = data.ModelPos.Z;
+                if (m_FrontIndex < 0 || z > frontZ)
+                {
+                    m_FrontIndex = i;
+                    frontZ = z;
+                }
             }
+        }
+        finally
+        {
+            animation.EndPoseBatch();
         }
         IsDead = !isAnyLiving;
     }
@@ -155,7 +173,7 @@ public sealed partial class PlayerGroup
         bool prefetch = count >= PREFETCH_MIN_MEMBERS;
         for (int i = 0; i < count; i++)
         {
-            if (prefetch) PrefetchMembers(i, count);
+            if (prefetch) PrefetchLiving(i, count);
             var data = m_CharaDataList[i];
             if (!IsLiving(data)) continue;
             float x = data.SidePosX;
@@ -164,10 +182,42 @@ public sealed partial class PlayerGroup
             m_LimitIndices[living] = i;
             m_LimitSides[living++] = x;
         }
-        for (int k = 0; k < living; k++)
+        m_LimitCount = living;
+        m_LimitMin = min;
+        m_LimitMax = max;
+    }
+
+    /// <summary>
+    /// The limits found by <see cref="UpdateMoveLimit"/> for the <paramref name="k"/>-th living member, handed
+    /// to it in the member loop, just before its frame: its limits are read by nothing else before that, and
+    /// a second pass over ten thousand members would fetch each of them from memory once more.
+    /// </summary>
+    private void SetMoveLimit(PlayerData data, int k)
+    {
+        float x = m_LimitSides[k];
+        data.Chara?.SetMoveLimit(x - m_LimitMin, m_LimitMax - x);
+    }
+
+    /// <summary>
+    /// What the search for the bounds reads of a member ahead: its entry, then the member and its core, then its
+    /// object (whether it lives), its hit points and its model. The rest of its frame is asked for by the member loop.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PrefetchLiving(int i, int count)
+    {
+        const int AHEAD = Prefetch.AHEAD;
+        if (i + 3 * AHEAD < count) Prefetch.Object(m_CharaDataList[i + 3 * AHEAD]);
+        if (i + 2 * AHEAD < count)
         {
-            float x = m_LimitSides[k];
-            m_CharaDataList[m_LimitIndices[k]].Chara!.SetMoveLimit(x - min, max - x);
+            var ahead = m_CharaDataList[i + 2 * AHEAD];
+            Prefetch.Object(ahead.Player);
+            Prefetch.Object(ahead.Chara);
+        }
+        if (i + AHEAD < count)
+        {
+            var next = m_CharaDataList[i + AHEAD];
+            next.Player?.PrefetchLiving();
+            next.Chara?.PrefetchLiving();
         }
     }
 

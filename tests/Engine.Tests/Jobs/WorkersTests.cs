@@ -47,16 +47,28 @@ public class WorkersTests
         }
     }
 
-    [Fact]
-    public void AFaultyChunkIsThrownToTheCallerAfterTheOthersRan()
+    [Theory]
+    [InlineData(8)]
+    // On the caller alone (also what a pass does while another world is dispatching).
+    [InlineData(1)]
+    public void AFaultyChunkIsThrownToTheCallerAfterTheOthersRan(int participants)
     {
-        var job = new CountingJob(16) { Throwing = 5 };
-        var fault = Assert.Throws<InvalidOperationException>(() => Workers.Run(job, 16));
-        Assert.Equal("chunk 5", fault.Message);
-        Assert.All(job.Runs, runs => Assert.Equal(1, runs));
-        var next = new CountingJob(16);
-        Workers.Run(next, 16);
-        Assert.All(next.Runs, runs => Assert.Equal(1, runs));
+        int old = Workers.Participants;
+        try
+        {
+            Workers.Participants = participants;
+            var job = new CountingJob(16) { Throwing = 5 };
+            var fault = Assert.Throws<InvalidOperationException>(() => Workers.Run(job, 16));
+            Assert.Equal("chunk 5", fault.Message);
+            Assert.All(job.Runs, runs => Assert.Equal(1, runs));
+            var next = new CountingJob(16);
+            Workers.Run(next, 16);
+            Assert.All(next.Runs, runs => Assert.Equal(1, runs));
+        }
+        finally
+        {
+            Workers.Participants = old;
+        }
     }
 
     [Fact]

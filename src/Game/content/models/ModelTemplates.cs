@@ -125,6 +125,8 @@ internal static class ModelTemplates
         var animator = root.AddComponent<Animator>();
         animator.Controller = HumanoidControllers.Get(style);
         animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        // Its clips write its own bones only, and its character reads none of them after its pose.
+        animator.PosesInBatch = true;
         animator.Enabled = false;
         return animator;
     }
