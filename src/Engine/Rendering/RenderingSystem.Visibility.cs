@@ -56,6 +56,7 @@ public sealed partial class RenderingSystem
         m_Ungrouped.CompactIfSparse();
         m_Groups.CompactIfSparse();
         m_Renderers.CompactIfSparse();
+        m_Sprites.CompactIfSparse();
     }
 
     /// <summary>Closes a full list's holes before it would grow for want of them, unless the pass is going through it.</summary>
