@@ -158,6 +158,14 @@ public sealed partial class PlayerGroup
             int k = i + 3 - link;
             if (k < count) m_CharaDataList[k].Chara?.PrefetchPose(link);
         }
+        // And what the member's objects lead to, the same way, over the two members before this one's.
+        if (i + 2 < count)
+        {
+            var deep = m_CharaDataList[i + 2];
+            deep.Player?.PrefetchFrameDeep();
+            deep.Chara?.PrefetchFrameDeep(0);
+        }
+        if (i + 1 < count) m_CharaDataList[i + 1].Chara?.PrefetchFrameDeep(1);
     }
 
     /// <summary>
