@@ -137,6 +137,16 @@ public sealed class Animator : Component, IRosterMember
 
     internal void ForgetWaitingPose() => m_WaitingSlot = -1;
 
+    /// <summary>How many links <see cref="PrefetchWaitingPose"/> has.</summary>
+    internal const int POSE_LINKS = 3;
+
+    /// <summary>Starts fetching what taking the waiting pose reads, one link a call: the rig, then its arrays, then its bones.</summary>
+    internal void PrefetchWaitingPose(int link)
+    {
+        if (link == 0) Prefetch.Object(m_Pose);
+        else m_Pose?.Prefetch(link == 1);
+    }
+
     /// <summary>Before anything the waiting pose reads changes, the pose is taken here, as it would have been.</summary>
     private void TakeWaitingPoseNow()
     {
@@ -156,8 +166,8 @@ public sealed class Animator : Component, IRosterMember
     }
 
     /// <summary>
-    /// Starts fetching what the next advance reads through the animator: its state and the group whose ball
-    /// decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
+    /// Starts fetching what the next advance reads through the animator: its state, its parameters (a state's
+    /// speed may be one) and the group whose ball decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
     /// </summary>
     public void PrefetchCulling(bool first)
     {
@@ -165,6 +175,7 @@ public sealed class Animator : Component, IRosterMember
         {
             Prefetch.Object(m_State);
             Prefetch.Object(m_Group);
+            Prefetch.Object(m_Parameters);
         }
         else Prefetch.Object(m_Group?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
     }

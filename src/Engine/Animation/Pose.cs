@@ -29,6 +29,22 @@ public sealed class Pose
         }
     }
 
+    /// <summary>
+    /// Starts fetching what a pose reads: the rig's arrays (<paramref name="arrays"/>), or, once those are in,
+    /// the bones themselves.
+    /// </summary>
+    internal void Prefetch(bool arrays)
+    {
+        if (arrays)
+        {
+            Engine.Prefetch.Object(m_Bones);
+            Engine.Prefetch.Object(m_RestPositions);
+            Engine.Prefetch.Object(m_RestRotations);
+            return;
+        }
+        for (int i = 0; i < m_Bones.Length; i++) Engine.Prefetch.Object(m_Bones[i], Engine.Prefetch.TRANSFORM_BYTES);
+    }
+
     /// <summary>Whether the model has the clip's bone.</summary>
     public bool HasBone(int bone) => BoneTransform(bone) != null;
 

@@ -59,6 +59,13 @@ internal sealed class PoseBatch : IChunkJob
         int end = Math.Min(m_Count, (chunk + 1) * m_ChunkSize);
         for (int i = chunk * m_ChunkSize; i < end; i++)
         {
+            // A pose reaches its animator, its rig's arrays and the bones one through another: each is asked
+            // for as soon as the one before it is in, a few poses ahead (see Prefetch).
+            for (int link = 0; link < Animator.POSE_LINKS; link++)
+            {
+                int k = i + Animator.POSE_LINKS - link;
+                if (k < end) m_Waiting[k]?.PrefetchWaitingPose(link);
+            }
             var animator = m_Waiting[i];
             if (animator == null) continue;
             m_Waiting[i] = null;
