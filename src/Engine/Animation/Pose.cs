@@ -14,6 +14,18 @@ public sealed class Pose
     private readonly Quaternion[] m_RestRotations;
     private int[] m_Map = Array.Empty<int>();
 
+    /// <summary>What the bones were last posed in (see <see cref="Animator.PosedState"/>); kept here, beside the bones, by whichever thread poses them.</summary>
+    internal AnimationState? PosedState { get; private set; }
+    internal float PosedTime { get; private set; }
+
+    internal void Posed(AnimationState state, float time)
+    {
+        PosedState = state;
+        PosedTime = time;
+    }
+
+    internal void ForgetPosed() => PosedState = null;
+
     /// <summary>How many rig bones it binds.</summary>
     internal int RigSize => m_Bones.Length;
 

@@ -24,6 +24,9 @@ internal sealed class PoseBatch : IChunkJob
 
     public bool IsOpen => m_Depth > 0;
 
+    /// <summary>Moves on with every closing of the outermost scope: an animator listed in an earlier round waits no more.</summary>
+    public int Round { get; private set; }
+
     /// <summary>How many animators wait now (tests).</summary>
     internal int WaitingCount => m_Count;
 
@@ -66,10 +69,7 @@ internal sealed class PoseBatch : IChunkJob
                 int k = i + Animator.POSE_LINKS - link;
                 if (k < end) m_Waiting[k]?.PrefetchWaitingPose(link);
             }
-            var animator = m_Waiting[i];
-            if (animator == null) continue;
-            m_Waiting[i] = null;
-            animator.TakeWaitingPose();
+            m_Waiting[i]?.TakeWaitingPose();
         }
     }
 
@@ -94,13 +94,10 @@ internal sealed class PoseBatch : IChunkJob
         }
         finally
         {
-            // After a fault (a programming error) the poses not taken are dropped, and their animators told so.
-            for (int i = 0; i < count; i++)
-            {
-                m_Waiting[i]?.ForgetWaitingPose();
-                m_Waiting[i] = null;
-            }
+            // After a fault (a programming error) the poses not taken are dropped.
+            Array.Clear(m_Waiting, 0, count);
             m_Count = 0;
+            Round++;
         }
     }
 }
