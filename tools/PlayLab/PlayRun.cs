@@ -120,9 +120,10 @@ public sealed class PlayRun : IDisposable
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Frames++;
         Watch();
-        m_MayHoldAllocationArea = GC.GetAllocatedBytesForCurrentThread() != before;
         // A frame of the battle begins and ends in it: the frame that reaches the goal ends the battle.
         if (inBattle && ReferenceEquals(m_Current, current) && m_State == MainGameScene.State.Battle) current!.CountBattleFrame(battleFrame, bytes);
+        // After the watcher's own bookkeeping, which may allocate too (a record's lists growing).
+        m_MayHoldAllocationArea = GC.GetAllocatedBytesForCurrentThread() != before;
     }
 
     private void Watch()

@@ -5,7 +5,10 @@ namespace Engine;
 /// <summary>Owns the callback order of components and the per-frame lists of behaviours.</summary>
 internal sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool Update, bool Late)> s_Overrides = new();
+    /// <summary>What a behaviour class does beyond the base class: its frame work, and whether it answers visibility changes.</summary>
+    internal readonly record struct Overrides(bool Update, bool Late, bool Visibility);
+
+    private static readonly Dictionary<Type, Overrides> s_Overrides = new();
 
     private readonly World m_World;
     /// <summary>The behaviours of each pass; removal leaves a hole closed at the end of the frame, so changes during a pass never disturb it.</summary>
@@ -149,17 +152,22 @@ internal sealed class Lifecycle
         c.OnEnable();
     }
 
-    private static (bool Update, bool Late) OverridesOf(Type type)
+    internal static Overrides OverridesOf(Type type)
     {
         lock (s_Overrides)
         {
             if (s_Overrides.TryGetValue(type, out var o)) return o;
-            const BindingFlags FLAGS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            bool update = type.GetMethod("Update", FLAGS, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
-            bool late = type.GetMethod("LateUpdate", FLAGS, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
-            o = (update, late);
+            o = new Overrides(Declares(type, "Update"), Declares(type, "LateUpdate"),
+                Declares(type, "OnBecameVisible") || Declares(type, "OnBecameInvisible"));
             s_Overrides[type] = o;
             return o;
         }
+    }
+
+    /// <summary>Whether the class (or one between it and the base) declares the method anew.</summary>
+    private static bool Declares(Type type, string method)
+    {
+        const BindingFlags FLAGS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        return type.GetMethod(method, FLAGS, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
     }
 }

@@ -14,11 +14,14 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
     private const int NO_HOLE = int.MaxValue;
     /// <summary>The lowest hole since the last compaction, or <see cref="NO_HOLE"/>.</summary>
     private int m_FirstHole = NO_HOLE;
+    private int m_HoleCount;
 
     /// <summary>Slots in use, holes included.</summary>
     public int Count => m_Count;
     /// <summary>How many it has room for: as many as it ever held at once, at least.</summary>
     public int Capacity => m_Items.Length;
+    /// <summary>Holes left since the last compaction, for an owner that closes them only once they are many.</summary>
+    public int HoleCount => m_HoleCount;
 
     public T? this[int index] => m_Items[index];
 
@@ -48,6 +51,7 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         m_Items[slot] = null;
         TSlot.Set(item, -1);
         if (slot < m_FirstHole) m_FirstHole = slot;
+        m_HoleCount++;
     }
 
     /// <summary>
@@ -70,6 +74,7 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         Array.Clear(m_Items, write, m_Count - write);
         m_Count = write;
         m_FirstHole = NO_HOLE;
+        m_HoleCount = 0;
     }
 
     /// <summary>Compaction moved the item in slot <paramref name="from"/> down to <paramref name="to"/>: for data a subclass keeps beside the items.</summary>
@@ -84,5 +89,6 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         Array.Clear(m_Items, 0, m_Count);
         m_Count = 0;
         m_FirstHole = NO_HOLE;
+        m_HoleCount = 0;
     }
 }

@@ -6,7 +6,7 @@ namespace Engine;
 /// Placement of a scene object in its parent's space. World values are cached and rebuilt lazily:
 /// a change marks the subtree dirty once, so moving a crowd root with hundreds of parts stays cheap.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
@@ -366,20 +366,53 @@ public sealed class Transform
     private void EnsureWorld()
     {
         if (!m_WorldDirty) return;
+        if (m_Parent != null)
+        {
+            m_Parent.EnsureWorld();
+            // Written only when it changes: siblings settled side by side on the workers (a pool's bullets under
+            // one parent) would otherwise pass the parent's line from core to core for every one of them.
+            if (!m_Parent.m_HasCleanChild) m_Parent.m_HasCleanChild = true;
+        }
+        ComposeWorld(out m_LocalToWorld, out m_WorldRotation);
+        m_WorldDirty = false;
+        m_Version++;
+    }
+
+    /// <summary>
+    /// The world placement as <see cref="EnsureWorld"/> makes it, read without writing anything, here or up the
+    /// chain: the cached one when clean, else one made from the locals when there is no parent or a clean one;
+    /// false when the parent is dirty too. A pass on several threads reads transforms only so.
+    /// </summary>
+    internal bool TryReadWorld(out Matrix4x4 localToWorld, out Quaternion rotation)
+    {
+        if (!m_WorldDirty)
+        {
+            localToWorld = m_LocalToWorld;
+            rotation = m_WorldRotation;
+            return true;
+        }
+        if (m_Parent != null && m_Parent.m_WorldDirty)
+        {
+            localToWorld = default;
+            rotation = default;
+            return false;
+        }
+        ComposeWorld(out localToWorld, out rotation);
+        return true;
+    }
+
+    /// <summary>The world placement from the locals and the parent's, which must be clean.</summary>
+    private void ComposeWorld(out Matrix4x4 localToWorld, out Quaternion rotation)
+    {
         var local = Mathf.Trs(m_LocalPosition, m_LocalRotation, m_LocalScale);
         if (m_Parent == null)
         {
-            m_LocalToWorld = local;
-            m_WorldRotation = m_LocalRotation;
+            localToWorld = local;
+            rotation = m_LocalRotation;
+            return;
         }
-        else
-        {
-            m_LocalToWorld = local * m_Parent.LocalToWorld;
-            m_WorldRotation = Quaternion.Normalize(m_Parent.Rotation * m_LocalRotation);
-            m_Parent.m_HasCleanChild = true;
-        }
-        m_WorldDirty = false;
-        m_Version++;
+        localToWorld = local * m_Parent.m_LocalToWorld;
+        rotation = Quaternion.Normalize(m_Parent.m_WorldRotation * m_LocalRotation);
     }
 
     private sealed class InverseCache

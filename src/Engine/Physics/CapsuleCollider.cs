@@ -11,12 +11,12 @@ public sealed class CapsuleCollider : Collider
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    internal override void ComputeShape(out ColliderShape shape)
+    internal override void ComputeShape(in Matrix4x4 localToWorld, Quaternion rotation, out ColliderShape shape)
     {
-        var s = WorldScale();
+        var s = Mathf.AxisLengths(in localToWorld);
         float radius = Radius * MathF.Max(s.X, s.Z);
         float half = MathF.Max(0f, Height * s.Y * 0.5f - radius);
-        var up = Transform.Up;
-        shape = ColliderShape.Capsule(Transform.TransformPoint(Center), up * half, radius);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        shape = ColliderShape.Capsule(Vector3.Transform(Center, localToWorld), up * half, radius);
     }
 }

@@ -78,7 +78,31 @@ public abstract class Collider : Component, IRosterMember
     /// <summary>Its object's layer, noted when it joins the step and whenever the layer changes.</summary>
     internal int Layer { get; set; }
 
-    internal abstract void ComputeShape(out ColliderShape shape);
+    /// <summary>The world shape where the transform places it now.</summary>
+    internal void ComputeShape(out ColliderShape shape)
+    {
+        var t = Transform;
+        ComputeShape(t.LocalToWorld, t.Rotation, out shape);
+    }
+
+    /// <summary>The same shape, writing nothing on any transform (see <see cref="Transform.TryReadWorld"/>); false when it cannot.</summary>
+    internal bool TryComputeShapeReadOnly(out ColliderShape shape)
+    {
+        if (!Transform.TryReadWorld(out var localToWorld, out var rotation))
+        {
+            shape = default;
+            return false;
+        }
+        ComputeShape(in localToWorld, rotation, out shape);
+        return true;
+    }
+
+    /// <summary>
+    /// The shape placed by a world matrix and rotation. Its scale is the lengths of the matrix's axes (as
+    /// absolute values, so mirroring does not turn a shape inside out): the same as the chain of local scales
+    /// without skewed parents, and a crowd's thousands of colliders need not walk their chains.
+    /// </summary>
+    internal abstract void ComputeShape(in Matrix4x4 localToWorld, Quaternion rotation, out ColliderShape shape);
 
     /// <summary>Starts fetching the body the step reads after the collider (see <see cref="Prefetch"/>).</summary>
     internal void PrefetchBody() => Prefetch.Object(m_Body);
@@ -89,10 +113,4 @@ public abstract class Collider : Component, IRosterMember
     protected internal sealed override void OnEnable() => World.Physics.Register(this);
     protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
 
-    /// <summary>The transform's world scale as absolute values (mirroring does not turn a shape inside out).</summary>
-    /// <summary>
-    /// The world lengths of the object's unit axes, read off its world matrix: the same as the chain of
-    /// local scales without skewed parents, and a crowd's thousands of colliders need not walk their chains.
-    /// </summary>
-    private protected Vector3 WorldScale() => Mathf.AxisLengths(Transform.LocalToWorld);
 }

@@ -53,6 +53,9 @@ public sealed class PhysicsBody : Component, IRosterMember
     /// <summary>Whether it is in the physics world's body roster (enabled and active).</summary>
     internal bool IsRegistered => ((IRosterMember)this).RosterSlot >= 0;
 
+    /// <summary>Whether <see cref="MovePosition"/> left a position for the next step.</summary>
+    internal bool HasPendingPosition => m_HasPendingPosition;
+
     internal void ApplyPendingPosition()
     {
         if (!m_HasPendingPosition) return;

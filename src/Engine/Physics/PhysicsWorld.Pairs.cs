@@ -9,34 +9,63 @@ public sealed partial class PhysicsWorld
     private int m_EventCount;
     private bool m_HasSweptEvents;
 
-    /// <summary>Broad phase, then the exact test of every candidate pair.</summary>
+    /// <summary>
+    /// Broad phase, then the exact test of every candidate pair. A big step searches ranges of the grid's cells
+    /// side by side, each chunk testing its own pairs into its own buffer; what they found is then applied here
+    /// chunk after chunk, which is the order of the pairs one thread finds, so contacts and events come out the same.
+    /// </summary>
     private void FindOverlaps()
     {
-        int pairCount = TestAllPairs ? m_Hash.FindPairsByTestingAll(ref m_Pairs) : m_Hash.FindPairs(ref m_Pairs);
-        LastPairCount = pairCount;
         m_ContactCount = 0;
+        int pairCount;
+        if (TestAllPairs) pairCount = m_Hash.FindPairsByTestingAll(ref m_Pairs);
+        else
+        {
+            FillGrid();
+            int cells = m_Hash.EntryCount;
+            m_CellChunks = ChunksFor(m_Colliders.Count, ChunkColliders);
+            if (m_CellChunks > 1)
+            {
+                FindOverlapsInChunks();
+                return;
+            }
+            pairCount = 0;
+            m_Hash.FindCellPairs(0, cells, ref m_Pairs, ref pairCount);
+            m_Hash.FindLargePairs(0, m_Hash.LargeCount, ref m_Pairs, ref pairCount);
+        }
+        LastPairCount = pairCount;
         var pairs = m_Pairs;
         for (int p = 0; p < pairCount; p++)
         {
-            // The pairs ahead name their entries: ask for their shapes (the first lines of each).
-            int ahead = p + Prefetch.AHEAD;
-            if (ahead < pairCount)
-            {
-                Prefetch.Element(m_Entries, pairs[ahead * 2], ENTRY_PREFETCH_BYTES);
-                Prefetch.Element(m_Entries, pairs[ahead * 2 + 1], ENTRY_PREFETCH_BYTES);
-            }
-            TestPair(pairs[p * 2], pairs[p * 2 + 1]);
+            PrefetchPair(pairs, p, pairCount);
+            if (TestPair(pairs[p * 2], pairs[p * 2 + 1], out var found)) Apply(in found);
         }
+    }
+
+    /// <summary>The pairs ahead name their entries: asks for their shapes (the first lines of each).</summary>
+    private void PrefetchPair(int[] pairs, int p, int pairCount)
+    {
+        int ahead = p + Prefetch.AHEAD;
+        if (ahead >= pairCount) return;
+        Prefetch.Element(m_Entries, pairs[ahead * 2], ENTRY_PREFETCH_BYTES);
+        Prefetch.Element(m_Entries, pairs[ahead * 2 + 1], ENTRY_PREFETCH_BYTES);
     }
 
     /// <summary>What a pair's test reads of an entry: its shape and the fields after it.</summary>
     private const int ENTRY_PREFETCH_BYTES = 192;
 
-    private void TestPair(int i, int j)
+    /// <summary>
+    /// The exact test of entries <paramref name="i"/> and <paramref name="j"/>: what it found, to be applied in
+    /// pair order; false when nothing. Reads the step's entries and body states and writes nothing else.
+    /// </summary>
+    private bool TestPair(int i, int j, out PairOutcome found)
     {
+        found = default;
+        found.A = i;
+        found.B = j;
         ref var a = ref m_Entries[i];
         ref var b = ref m_Entries[j];
-        if (a.Body != null && a.Body == b.Body) return;
+        if (a.Body != null && a.Body == b.Body) return false;
         Manifold m;
         float time;
         bool swept = a.Swept || b.Swept;
@@ -47,22 +76,43 @@ public sealed partial class PhysicsWorld
             // spared a box test per member every step.
             if (!swept && ShapeContact.IsCoreDeepInBox(in a.Shape, in b.Shape))
             {
-                Touch(ref a, ref b, true, 0f, default, true);
-                return;
+                found.SetTouch(true, 0f, default, true);
+                return NoteWasTouching(ref found, a.Id, b.Id);
             }
             ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, Vector3.UnitY, out m);
             bool overlaps = m.Depth > 0f;
-            if (swept && Sweep(ref a, ref b, out time, out var first)) Touch(ref a, ref b, true, time, in first, overlaps);
-            else if (overlaps) Touch(ref a, ref b, true, 0f, in m, true);
-            return;
+            if (swept && Sweep(ref a, ref b, out time, out var first)) found.SetTouch(true, time, in first, overlaps);
+            else if (overlaps) found.SetTouch(true, 0f, in m, true);
+            return found.Touch && NoteWasTouching(ref found, a.Id, b.Id);
         }
         // Solids: only pairs with a dynamic body push or report.
-        if (!a.IsDynamic && !b.IsDynamic) return;
+        if (!a.IsDynamic && !b.IsDynamic) return false;
         var fallback = Geometry.FallbackNormal(a.Id, b.Id);
         ShapeContact.Test(in a.Shape, Vector3.Zero, in b.Shape, Vector3.Zero, fallback, out m);
-        if (m.Depth > -ContactSlop && CanPush(a.BodyIndex, b.BodyIndex, m.Normal)) AddContact(i, j, in m, fallback);
-        if (m.Depth > 0f) Touch(ref a, ref b, false, 0f, in m, true);
-        else if (swept && Sweep(ref a, ref b, out time, out m)) Touch(ref a, ref b, false, time, in m, false);
+        if (m.Depth > -ContactSlop && CanPush(a.BodyIndex, b.BodyIndex, m.Normal))
+        {
+            found.Contact = true;
+            found.ContactManifold = m;
+            found.Fallback = fallback;
+        }
+        if (m.Depth > 0f) found.SetTouch(false, 0f, in m, true);
+        else if (swept && Sweep(ref a, ref b, out time, out m)) found.SetTouch(false, time, in m, false);
+        if (found.Touch) NoteWasTouching(ref found, a.Id, b.Id);
+        return found.Contact || found.Touch;
+    }
+
+    /// <summary>Whether the pair was touching the step before (a set only read while pairs are tested); true.</summary>
+    private bool NoteWasTouching(ref PairOutcome found, int idA, int idB)
+    {
+        found.WasTouching = m_WasTouching.Contains(PairSet.Key(idA, idB));
+        return true;
+    }
+
+    /// <summary>A pair's contact for the solver and its enter event, in that order, as its test found them.</summary>
+    private void Apply(in PairOutcome found)
+    {
+        if (found.Contact) AddContact(found.A, found.B, in found.ContactManifold, found.Fallback);
+        if (found.Touch) Touch(in found);
     }
 
     /// <summary>
@@ -123,11 +173,12 @@ public sealed partial class PhysicsWorld
     /// again within the step raises its event but is not, so leaving an overlap along a sweep does not
     /// count as still touching.
     /// </summary>
-    private void Touch(ref StepEntry a, ref StepEntry b, bool trigger, float time, in Manifold m, bool overlapsAtEnd)
+    private void Touch(in PairOutcome found)
     {
-        ulong key = PairSet.Key(a.Id, b.Id);
-        if (overlapsAtEnd && !m_Touching.Add(key)) return;
-        if (m_WasTouching.Contains(key)) return;
+        ref var a = ref m_Entries[found.A];
+        ref var b = ref m_Entries[found.B];
+        if (found.OverlapsAtEnd && !(found.Remembered ? found.NewlyRemembered : m_Touching.Add(PairSet.Key(a.Id, b.Id)))) return;
+        if (found.WasTouching) return;
         if (m_EventCount == m_Events.Length)
         {
             Array.Resize(ref m_Events, m_EventCount * 2);
@@ -136,11 +187,11 @@ public sealed partial class PhysicsWorld
         ref var e = ref m_Events[m_EventCount];
         e.A = a.Collider;
         e.B = b.Collider;
-        e.IsTrigger = trigger;
-        e.Point = m.Point;
-        e.Normal = m.Normal;
-        m_EventKeys[m_EventCount] = EventKey(time, m_EventCount);
+        e.IsTrigger = found.Trigger;
+        e.Point = found.TouchManifold.Point;
+        e.Normal = found.TouchManifold.Normal;
+        m_EventKeys[m_EventCount] = EventKey(found.Time, m_EventCount);
         m_EventCount++;
-        if (time > 0f) m_HasSweptEvents = true;
+        if (found.Time > 0f) m_HasSweptEvents = true;
     }
 }

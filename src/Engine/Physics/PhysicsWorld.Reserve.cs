@@ -23,7 +23,9 @@ public sealed partial class PhysicsWorld
         m_ReservedColliders = colliders;
         m_ReservedBodies = bodies;
         if (m_Entries.Length < colliders) Array.Resize(ref m_Entries, colliders);
+        if (m_Deferred.Length < colliders) Array.Resize(ref m_Deferred, colliders);
         if (m_States.Length < bodies) Array.Resize(ref m_States, bodies);
+        if (m_BodyNoted.Length < bodies) Array.Resize(ref m_BodyNoted, bodies);
         int pairs = colliders * PAIRS_PER_COLLIDER;
         // A pair is two item numbers; one more pair's room, as the broad phase asks.
         if (m_Pairs.Length < 2 * pairs + 2) Array.Resize(ref m_Pairs, 2 * pairs + 2);

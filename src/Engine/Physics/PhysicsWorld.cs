@@ -156,18 +156,48 @@ public sealed partial class PhysicsWorld : EngineSystem
         m_Bodies.Compact();
     }
 
-    /// <summary>Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies.</summary>
+    /// <summary>
+    /// Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies. A big step takes the
+    /// bodies' states in chunks side by side and then makes the pending moves here, in order: a move marks a
+    /// transform's subtree dirty and tells its watchers.
+    /// </summary>
     private void BeginBodies(float dt)
     {
-        var gravity = Gravity * dt;
+        m_StepGravity = Gravity * dt;
+        m_StepTime = dt;
         int n = m_Bodies.Count;
         if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
-        for (int i = 0; i < n; i++)
+        if (m_BodyNoted.Length < n) Array.Resize(ref m_BodyNoted, Math.Max(n, m_BodyNoted.Length * 2));
+        m_BodyChunks = ChunksFor(n, ChunkColliders);
+        if (m_BodyChunks == 1)
+        {
+            BeginBodies(0, n, -1);
+            return;
+        }
+        Workers.Run(m_BeginJob ??= new BodyJob(this, true), m_BodyChunks);
+        for (int chunk = 0; chunk < m_BodyChunks; chunk++)
+        {
+            int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];
+            for (int k = from; k < end; k++) m_Bodies[m_BodyNoted[k]]!.ApplyPendingPosition();
+        }
+    }
+
+    /// <summary>
+    /// Bodies <paramref name="from"/> to <paramref name="to"/> − 1. As chunk <paramref name="chunk"/> of several
+    /// (−1: the only one), a body with a pending move is only noted, in the chunk's own part of the list.
+    /// </summary>
+    private void BeginBodies(int from, int to, int chunk)
+    {
+        var gravity = m_StepGravity;
+        float dt = m_StepTime;
+        int noted = from;
+        for (int i = from; i < to; i++)
         {
             m_Bodies.PrefetchAhead(i);
             // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
-            b.ApplyPendingPosition();
+            if (chunk < 0) b.ApplyPendingPosition();
+            else if (b.HasPendingPosition) m_BodyNoted[noted++] = i;
             ref var s = ref m_States[i];
             s.Delta = Vector3.Zero;
             s.PushedAt = -1;
@@ -181,61 +211,107 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (b.Drag > 0f) v *= MathF.Max(0f, 1f - b.Drag * dt);
             s.Velocity = v * s.FreeAxes;
         }
+        if (chunk >= 0) m_BodyNotedCount[chunk] = noted - from;
     }
 
-    /// <summary>World shapes of all colliders, entered into the grid.</summary>
+    /// <summary>
+    /// World shapes of all colliders, entered into the grid. A big step builds them in chunks side by side, each
+    /// reading transforms without writing them (a clean one's placement, or one made from a clean parent's);
+    /// a collider whose parent is dirty too would clean a chain that others share, so those are built after, on
+    /// this thread, in order, as a small step builds them all.
+    /// </summary>
     private void BuildEntries()
     {
         int n = m_Colliders.Count;
         if (m_Entries.Length < n) Array.Resize(ref m_Entries, Math.Max(n, m_Entries.Length * 2));
+        if (m_Deferred.Length < n) Array.Resize(ref m_Deferred, Math.Max(n, m_Deferred.Length * 2));
         m_Hash.Begin(n);
-        float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
-        var margin = new Vector3(ContactSlop);
-        for (int i = 0; i < n; i++)
+        m_EntryChunks = ChunksFor(n, ChunkColliders);
+        if (m_EntryChunks == 1) BuildEntries(0, n, -1);
+        else
+        {
+            Workers.Run(m_EntryJob ??= new EntryJob(this), m_EntryChunks);
+            for (int chunk = 0; chunk < m_EntryChunks; chunk++)
+            {
+                int from = ChunkStart(n, m_EntryChunks, chunk), end = from + m_DeferredCount[chunk];
+                for (int k = from; k < end; k++)
+                {
+                    int i = m_Deferred[k];
+                    m_Colliders[i]!.ComputeShape(out m_Entries[i].Shape);
+                    BuildEntry(i);
+                }
+            }
+        }
+        m_Hash.ListAll();
+    }
+
+    /// <summary>
+    /// Colliders <paramref name="from"/> to <paramref name="to"/> − 1. As chunk <paramref name="chunk"/> of several
+    /// (−1: the only one), those with a dirty transform are only noted, in the chunk's own part of the list.
+    /// </summary>
+    private void BuildEntries(int from, int to, int chunk)
+    {
+        bool defer = chunk >= 0;
+        int deferred = from;
+        for (int i = from; i < to; i++)
         {
             m_Colliders.PrefetchAhead(i);
             // The collider ahead is in by now, and the transform of the one half as far: ask for the body of the
             // one and for the parent the other's world placement is made from.
-            if (i + Prefetch.AHEAD < n) m_Colliders[i + Prefetch.AHEAD]?.PrefetchBody();
-            if (i + Prefetch.AHEAD / 2 < n) m_Colliders[i + Prefetch.AHEAD / 2]?.PrefetchParent();
-            var c = m_Colliders[i]!;
-            ref var e = ref m_Entries[i];
-            c.ComputeShape(out e.Shape);
-            var body = c.AttachedBody;
-            if (body != null && !body.IsRegistered) body = null;
-            e.Collider = c;
-            e.Body = body;
-            e.BodyIndex = body != null ? ((IRosterMember)body).RosterSlot : -1;
-            e.Id = c.Id;
-            e.IsTrigger = c.IsTrigger;
-            e.IsDynamic = body != null && body.IsDynamic;
-            e.Swept = false;
-            var min = e.Shape.Min;
-            var max = e.Shape.Max;
-            if (e.Shape.Kind == ShapeKind.Sphere && c.HasPreviousCenter)
+            if (i + Prefetch.AHEAD < to) m_Colliders[i + Prefetch.AHEAD]?.PrefetchBody();
+            if (i + Prefetch.AHEAD / 2 < to) m_Colliders[i + Prefetch.AHEAD / 2]?.PrefetchParent();
+            if (!defer) m_Colliders[i]!.ComputeShape(out m_Entries[i].Shape);
+            else if (!m_Colliders[i]!.TryComputeShapeReadOnly(out m_Entries[i].Shape))
             {
-                float r = e.Shape.Radius;
-                float movedSq = (e.Shape.Center - c.PreviousCenter).LengthSquared();
-                if (movedSq > r * r && movedSq <= maxSweepSq)
-                {
-                    e.Swept = true;
-                    e.SweepStart = c.PreviousCenter;
-                    var rr = new Vector3(r);
-                    min = Vector3.Min(min, c.PreviousCenter - rr);
-                    max = Vector3.Max(max, c.PreviousCenter + rr);
-                }
+                m_Deferred[deferred++] = i;
+                continue;
             }
-            // Where this step found it, not where it leaves it (see FinishStep).
-            c.PreviousCenter = e.Shape.Center;
-            c.HasPreviousCenter = true;
-            if (e.IsDynamic && !e.IsTrigger)
-            {
-                min -= margin;
-                max += margin;
-            }
-            int layer = c.Layer & 31;
-            m_Hash.Add(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
+            BuildEntry(i);
         }
+        if (defer) m_DeferredCount[chunk] = deferred - from;
+    }
+
+    /// <summary>Entry <paramref name="i"/> around the shape already placed in it, and its record in the grid.</summary>
+    private void BuildEntry(int i)
+    {
+        float maxSweepSq = MaxSweepDistance * MaxSweepDistance;
+        var c = m_Colliders[i]!;
+        ref var e = ref m_Entries[i];
+        var body = c.AttachedBody;
+        if (body != null && !body.IsRegistered) body = null;
+        e.Collider = c;
+        e.Body = body;
+        e.BodyIndex = body != null ? ((IRosterMember)body).RosterSlot : -1;
+        e.Id = c.Id;
+        e.IsTrigger = c.IsTrigger;
+        e.IsDynamic = body != null && body.IsDynamic;
+        e.Swept = false;
+        var min = e.Shape.Min;
+        var max = e.Shape.Max;
+        if (e.Shape.Kind == ShapeKind.Sphere && c.HasPreviousCenter)
+        {
+            float r = e.Shape.Radius;
+            float movedSq = (e.Shape.Center - c.PreviousCenter).LengthSquared();
+            if (movedSq > r * r && movedSq <= maxSweepSq)
+            {
+                e.Swept = true;
+                e.SweepStart = c.PreviousCenter;
+                var rr = new Vector3(r);
+                min = Vector3.Min(min, c.PreviousCenter - rr);
+                max = Vector3.Max(max, c.PreviousCenter + rr);
+            }
+        }
+        // Where this step found it, not where it leaves it (see FinishStep).
+        c.PreviousCenter = e.Shape.Center;
+        c.HasPreviousCenter = true;
+        if (e.IsDynamic && !e.IsTrigger)
+        {
+            var margin = new Vector3(ContactSlop);
+            min -= margin;
+            max += margin;
+        }
+        int layer = c.Layer & 31;
+        m_Hash.Set(i, min, max, 1u << layer, Layers.CollisionMask(layer), body != null);
     }
 
     /// <summary>
@@ -247,17 +323,41 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void FinishStep()
     {
         int n = m_Bodies.Count;
-        for (int i = 0; i < n; i++)
+        m_BodyChunks = ChunksFor(n, ChunkColliders);
+        if (m_BodyChunks == 1) FinishBodies(0, n, -1);
+        else
         {
-            m_Bodies.PrefetchAhead(i);
-            var b = m_Bodies[i]!;
-            ref var s = ref m_States[i];
-            if (s.IsDynamic) b.Velocity = s.Velocity;
-            if (s.Delta == Vector3.Zero) continue;
-            var t = b.Transform;
-            t.Position = t.Position + s.Delta;
+            // Velocities in chunks side by side; the moves here, in order (see BeginBodies).
+            Workers.Run(m_FinishJob ??= new BodyJob(this, false), m_BodyChunks);
+            for (int chunk = 0; chunk < m_BodyChunks; chunk++)
+            {
+                int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];
+                for (int k = from; k < end; k++) Move(m_BodyNoted[k]);
+            }
         }
         (m_WasTouching, m_Touching) = (m_Touching, m_WasTouching);
         m_Touching.Clear();
+    }
+
+    /// <summary>Bodies <paramref name="from"/> to <paramref name="to"/> − 1 take the step's velocity; as chunk <paramref name="chunk"/> of several, the ones that moved are only noted.</summary>
+    private void FinishBodies(int from, int to, int chunk)
+    {
+        int noted = from;
+        for (int i = from; i < to; i++)
+        {
+            m_Bodies.PrefetchAhead(i);
+            ref var s = ref m_States[i];
+            if (s.IsDynamic) m_Bodies[i]!.Velocity = s.Velocity;
+            if (s.Delta == Vector3.Zero) continue;
+            if (chunk < 0) Move(i);
+            else m_BodyNoted[noted++] = i;
+        }
+        if (chunk >= 0) m_BodyNotedCount[chunk] = noted - from;
+    }
+
+    private void Move(int body)
+    {
+        var t = m_Bodies[body]!.Transform;
+        t.Position = t.Position + m_States[body].Delta;
     }
 }

@@ -7,10 +7,10 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    internal override void ComputeShape(out ColliderShape shape)
+    internal override void ComputeShape(in Matrix4x4 localToWorld, Quaternion rotation, out ColliderShape shape)
     {
-        var s = WorldScale();
+        var s = Mathf.AxisLengths(in localToWorld);
         float scale = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        shape = ColliderShape.Sphere(Transform.TransformPoint(Center), Radius * scale);
+        shape = ColliderShape.Sphere(Vector3.Transform(Center, localToWorld), Radius * scale);
     }
 }

@@ -25,6 +25,26 @@ internal struct Frustum
         return f;
     }
 
+    /// <summary>Whether any of <paramref name="views"/> holds part of the box (<see cref="Intersects"/>).</summary>
+    public static bool AnyIntersects(ReadOnlySpan<Frustum> views, in Bounds b)
+    {
+        for (int c = 0; c < views.Length; c++)
+        {
+            if (views[c].Intersects(b)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether any of <paramref name="views"/> holds part of the ball.</summary>
+    public static bool AnyHolds(ReadOnlySpan<Frustum> views, Vector3 center, float radius)
+    {
+        for (int c = 0; c < views.Length; c++)
+        {
+            if (views[c].Classify(center, radius) != RendererGroup.OUTSIDE) return true;
+        }
+        return false;
+    }
+
     /// <summary>False only when the box lies wholly outside one of the planes (a few boxes near corners pass).</summary>
     public readonly bool Intersects(in Bounds b) =>
         Inside(m_Near, b) && Inside(m_Far, b) && Inside(m_Left, b) && Inside(m_Right, b) && Inside(m_Bottom, b) && Inside(m_Top, b);

@@ -69,6 +69,7 @@ public sealed class RendererGroup : Component, IRosterMember
     protected internal override void OnEnable()
     {
         World.Rendering.AddGroup(this);
+        Transform.RendererGroupCount++;
         Applied = UNAPPLIED;
         Animator = GetComponent<Animator>();
         LookVersion++;
@@ -85,6 +86,7 @@ public sealed class RendererGroup : Component, IRosterMember
     protected internal override void OnDisable()
     {
         World.Rendering.RemoveGroup(this);
+        Transform.RendererGroupCount--;
         // Members still enabled are tested on their own (or by a group further up) from now on.
         for (int i = 0; i < Members.Count; i++)
         {

@@ -7,7 +7,7 @@ namespace Engine;
 /// and after LateUpdate (when cameras have followed) tests every renderer against every enabled camera,
 /// telling the behaviours of a renderer's object when it became visible or invisible. Runs headless too.
 /// </summary>
-public sealed class RenderingSystem : EngineSystem
+public sealed partial class RenderingSystem : EngineSystem
 {
     public override string ProfileName => "rendering prep";
 
@@ -25,12 +25,16 @@ public sealed class RenderingSystem : EngineSystem
     private Frustum[] m_Frustums = new Frustum[4];
     /// <summary>The views the last visibility pass tested against.</summary>
     private int m_FrustumCount;
+    private readonly VisibilityJob m_Judging;
 
-    public RenderingSystem(World world) : base(world, ORDER) { }
+    public RenderingSystem(World world) : base(world, ORDER)
+    {
+        m_Judging = new VisibilityJob(m_Ungrouped, m_Groups);
+    }
 
     /// <summary>
     /// Slots of the enabled renderers in the order they were enabled: visit 0..RendererCount and skip the
-    /// empty slots that renderers switched off since the last visibility pass leave.
+    /// empty slots that renderers switched off leave (closed once they are many, see <see cref="CompactIfSparse"/>).
     /// </summary>
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];
@@ -69,15 +73,29 @@ public sealed class RenderingSystem : EngineSystem
     /// <summary>The first enabled post-processing volume, or none.</summary>
     public PostProcessVolume? Volume => m_Volumes.Count > 0 ? m_Volumes[0] : null;
 
-    internal void AddRenderer(Renderer r) => m_Renderers.Add(r);
+    internal void AddRenderer(Renderer r)
+    {
+        MakeRoom(m_Renderers);
+        m_Renderers.Add(r);
+    }
 
     // A renderer switched off, even by a visibility handler mid-pass, leaves a hole the pass closes.
     internal void RemoveRenderer(Renderer r) => m_Renderers.Remove(r);
 
-    internal void AddUngrouped(Renderer r) => m_Ungrouped.Add(r);
+    internal void AddUngrouped(Renderer r)
+    {
+        MakeRoom(m_Ungrouped);
+        m_Ungrouped.Add(r);
+    }
+
     internal void RemoveUngrouped(Renderer r) => m_Ungrouped.Remove(r);
     internal void MarkUngroupedStale(int slot) => m_Ungrouped.MarkStale(slot);
-    internal void AddGroup(RendererGroup g) => m_Groups.Add(g);
+    internal void AddGroup(RendererGroup g)
+    {
+        MakeRoom(m_Groups);
+        m_Groups.Add(g);
+    }
+
     internal void RemoveGroup(RendererGroup g) => m_Groups.Remove(g);
 
     internal void AddCamera(Camera c) { if (!m_Cameras.Contains(c)) m_Cameras.Add(c); }
@@ -86,126 +104,4 @@ public sealed class RenderingSystem : EngineSystem
     internal void RemoveLight(Light l) => m_Lights.Remove(l);
     internal void AddVolume(PostProcessVolume v) { if (!m_Volumes.Contains(v)) m_Volumes.Add(v); }
     internal void RemoveVolume(PostProcessVolume v) => m_Volumes.Remove(v);
-
-    protected internal override void OnAfterLateUpdate() => UpdateVisibility();
-
-    /// <summary>
-    /// The visibility pass: each renderer is visible when any enabled camera's view volume holds part of its
-    /// bounds; a group's renderers are all visible when the view holds part of the group's ball. Members
-    /// are only visited when their group's verdict changed, so a crowd that stays in view costs one test
-    /// per member, not one per part.
-    /// </summary>
-    internal void UpdateVisibility()
-    {
-        int cameras = m_Cameras.Count;
-        if (m_Frustums.Length < cameras) m_Frustums = new Frustum[cameras * 2];
-        for (int c = 0; c < cameras; c++) m_Frustums[c] = m_Cameras[c].GetFrustum();
-        m_FrustumCount = cameras;
-
-        // A mesh does not know who draws it: an edit anywhere has every renderer's bounds read again.
-        int meshEdits = Mesh.EditCount;
-        if (meshEdits != m_SeenMeshEdits)
-        {
-            m_SeenMeshEdits = meshEdits;
-            m_Ungrouped.MarkAllStale();
-        }
-        for (int i = 0; i < m_Ungrouped.Count; i++)
-        {
-            m_Ungrouped.PrefetchStaleAhead(i);
-            UpdateUngrouped(i, cameras);
-        }
-        m_Ungrouped.Compact();
-
-        for (int g = 0; g < m_Groups.Count; g++)
-        {
-            m_Groups.PrefetchAhead(g);
-            var group = m_Groups[g];
-            if (group != null) UpdateGroup(group);
-        }
-        m_Groups.Compact();
-        m_Renderers.Compact();
-    }
-
-    /// <summary>
-    /// Whether a ball lay wholly outside every view of the last visibility pass; never so before a pass
-    /// with a camera, for a world nobody looks at cannot tell what is seen.
-    /// </summary>
-    public bool IsOutOfView(Vector3 center, float radius)
-    {
-        return m_FrustumCount > 0 && !IsInAnyView(center, radius);
-    }
-
-    /// <summary>Whether any view of the last visibility pass holds part of the ball.</summary>
-    private bool IsInAnyView(Vector3 center, float radius)
-    {
-        for (int c = 0; c < m_FrustumCount; c++)
-        {
-            if (m_Frustums[c].Classify(center, radius) != RendererGroup.OUTSIDE) return true;
-        }
-        return false;
-    }
-
-    private void UpdateGroup(RendererGroup group)
-    {
-        int verdict = GroupVerdict(group);
-        if (verdict == group.Applied) return;
-        // Set first: a renderer joining from a handler below makes the next pass come through again.
-        group.Applied = verdict;
-        var members = group.Members;
-        for (int i = 0; i < members.Count; i++)
-        {
-            var r = members[i];
-            if (r == null) continue;
-            Apply(r, verdict == RendererGroup.INSIDE);
-        }
-        members.Compact();
-    }
-
-    /// <summary>The renderer itself is visited only when it moved, changed shape or changes verdict.</summary>
-    private void UpdateUngrouped(int slot, int cameras)
-    {
-        var r = m_Ungrouped[slot];
-        if (r == null) return;
-        ref var entry = ref m_Ungrouped.EntryAt(slot);
-        if (entry.IsStale)
-        {
-            // Cleared first: reading the bounds settles the placement, and any move after that tells again.
-            entry.IsStale = false;
-            entry.Bounds = r.Bounds;
-        }
-        bool visible = false;
-        for (int c = 0; c < cameras && !visible; c++) visible = m_Frustums[c].Intersects(entry.Bounds);
-        if (visible == entry.IsVisible) return;
-        entry.IsVisible = visible;
-        Apply(r, visible);
-    }
-
-    private static void Apply(Renderer r, bool visible)
-    {
-        if (visible == r.IsVisible) return;
-        r.IsVisible = visible;
-        Notify(r.SceneObject, visible);
-    }
-
-    /// <summary>
-    /// The group's ball against every camera: in view when any view holds part of it. A character across a
-    /// view's edge counts as seen whole (the backend clips what lies outside): testing its parts one by one
-    /// cost a crowd strung along the road more than all the rest of the pass.
-    /// </summary>
-    private int GroupVerdict(RendererGroup group)
-    {
-        group.GetWorldBall(out var center, out float radius);
-        return IsInAnyView(center, radius) ? RendererGroup.INSIDE : RendererGroup.OUTSIDE;
-    }
-
-    private static void Notify(SceneObject obj, bool visible)
-    {
-        var comps = obj.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            if (visible) b.OnBecameVisible();
-            else b.OnBecameInvisible();
-        }
-    }
 }

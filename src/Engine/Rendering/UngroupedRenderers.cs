@@ -13,6 +13,8 @@ internal sealed class UngroupedRenderers(int capacity) : SlotArray<Renderer, Vis
         public Bounds Bounds;
         public bool IsStale;
         public bool IsVisible;
+        /// <summary>The pass's workers read the bounds again this pass: stale as far as a handler's aftermath is concerned.</summary>
+        public bool Reread;
     }
 
     private Entry[] m_Entries = new Entry[capacity];

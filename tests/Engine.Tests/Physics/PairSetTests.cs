@@ -50,4 +50,45 @@ public class PairSetTests
         Assert.True(set.Contains(PairSet.Key(650, 150)));
         Assert.Equal(1024, set.Capacity);
     }
+
+    /// <summary>Adds its share of the keys 1–N paired with 0 (chunk c takes every fourth key from c + 1), each once and a few twice.</summary>
+    private sealed class SharedAdds : IChunkJob
+    {
+        public readonly PairSet Set = new();
+        public int Keys;
+        public int Fresh, FreshAgain;
+
+        public void RunChunk(int chunk)
+        {
+            for (int k = chunk + 1; k <= Keys; k += 4)
+            {
+                if (Set.AddShared(PairSet.Key(k, Keys + 1))) Interlocked.Increment(ref Fresh);
+                if (k % 10 == 0 && Set.AddShared(PairSet.Key(Keys + 1, k))) Interlocked.Increment(ref FreshAgain);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keys added by several threads at once hold what the same keys added on one thread hold, each reported new
+    /// once; more keys than the room made for them are reported as left out.
+    /// </summary>
+    [Theory]
+    [InlineData(3000, 3000, true)]
+    [InlineData(3000, 200, false)]
+    public void KeysAddedSideBySideHoldWhatOneThreadAdds(int keys, int room, bool fits)
+    {
+        var job = new SharedAdds { Keys = keys };
+        Workers.Start();
+        job.Set.BeginShared(room);
+        Workers.Run(job, 4);
+        Assert.Equal(fits, job.Set.EndShared());
+        if (!fits) return;
+        Assert.Equal(keys, job.Fresh);
+        Assert.Equal(0, job.FreshAgain);
+        Assert.Equal(keys, job.Set.Count);
+        for (int k = 1; k <= keys; k++) Assert.True(job.Set.Contains(PairSet.Key(k, keys + 1)));
+        Assert.False(job.Set.Contains(PairSet.Key(keys + 1, keys + 2)));
+        job.Set.Clear();
+        Assert.False(job.Set.Contains(PairSet.Key(1, keys + 1)));
+    }
 }

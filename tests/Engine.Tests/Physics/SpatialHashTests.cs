@@ -54,4 +54,57 @@ public class SpatialHashTests
             Assert.True(expected.SetEquals(found), $"missing {string.Join(" ", expected.Except(found).Take(5))}, extra {string.Join(" ", found.Except(expected).Take(5))}, {expected.Count} vs {found.Count}");
         }
     }
+
+    /// <summary>
+    /// A crowded grid (thousands of small items over a few hundred cells, three layers, floors kept aside)
+    /// filled as the step's threads fill it (entries prepared in ranges of items, the table's regions filled
+    /// one by one in a shuffled order, then the cell lists and the floors searched in ranges and put one
+    /// after another) gives exactly the pairs of the one-pass fill, in the same order. Without a reserve the
+    /// table starts small, its regions fill up and it is filled again whole.
+    /// </summary>
+    [Theory]
+    [InlineData(400, 1, true)]
+    [InlineData(3000, 5, true)]
+    [InlineData(3000, 7, false)]
+    public void FilledByRegionsInAnyOrderTheGridGivesThePairsInOneThreadsOrder(int count, int ranges, bool reserve)
+    {
+        var rng = new Random(11);
+        var whole = new SpatialHash();
+        var parts = new SpatialHash();
+        if (reserve)
+        {
+            whole.Reserve(count);
+            parts.Reserve(count);
+        }
+        int[] expected = new int[4], found = new int[4];
+        for (int step = 0; step < 3; step++)
+        {
+            whole.Begin(count);
+            parts.Begin(count);
+            for (int i = 0; i < count; i++)
+            {
+                var c = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle(), rng.NextSingle() * 16f - 8f);
+                int kind = i % 3;
+                var half = i % 400 == 0 ? new Vector3(20f, 0.5f, 4f) : new Vector3(0.2f + rng.NextSingle() * 0.6f);
+                bool movable = i % 7 != 0;
+                whole.Add(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], movable);
+                parts.Set(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], movable);
+            }
+            parts.ListAll();
+            int expectedCount = whole.FindPairs(ref expected);
+
+            for (int r = 0; r < ranges; r++) parts.PrepareEntries(Part(parts.GridCount, ranges, r), Part(parts.GridCount, ranges, r + 1));
+            foreach (int region in Enumerable.Range(0, SpatialHash.REGIONS).OrderBy(_ => rng.Next())) parts.FillRegion(region);
+            parts.FinishRegions();
+            int foundCount = 0;
+            for (int r = 0; r < ranges; r++) parts.FindCellPairs(Part(parts.EntryCount, ranges, r), Part(parts.EntryCount, ranges, r + 1), ref found, ref foundCount);
+            parts.FindLargePairs(0, 1, ref found, ref foundCount);
+            parts.FindLargePairs(1, parts.LargeCount, ref found, ref foundCount);
+
+            Assert.True(expectedCount > count, $"only {expectedCount} pairs: not crowded");
+            Assert.Equal(expected.AsSpan(0, 2 * expectedCount).ToArray(), found.AsSpan(0, 2 * foundCount).ToArray());
+        }
+    }
+
+    private static int Part(int count, int parts, int part) => count * part / parts;
 }
