@@ -77,10 +77,11 @@ internal sealed unsafe class BillboardDrawer : IDisposable
     {
         m_Sprites.Clear();
         m_OnTopCount = 0;
-        int count = rendering.RendererCount;
+        int count = rendering.SpriteCount;
         for (int i = 0; i < count; i++)
         {
-            if (rendering.GetRenderer(i) is not SpriteRenderer s || s.Sprite == null || !s.IsVisible) continue;
+            var s = rendering.GetSprite(i);
+            if (s == null || s.Sprite == null || !s.IsVisible) continue;
             if (s.AlwaysOnTop) m_OnTopCount++;
             // Insertion keeps equal orders in enabling order, and the list is nearly sorted frame to frame.
             int at = m_Sprites.Count;
@@ -129,7 +130,8 @@ internal sealed unsafe class BillboardDrawer : IDisposable
         int total = 0;
         for (int e = 0; e < effects.EffectSlots; e++) total += effects.EffectAt(e)?.ParticleCount ?? 0;
         if (total == 0) return 0;
-        if (!m_Particles.Begin(total)) return DrawParticlesOneByOne(effects, right, up);
+        float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
+        if (!m_Particles.Begin(total, t.Position, pixelsPerUnit, right, up)) return DrawParticlesOneByOne(effects, right, up);
         for (int e = 0; e < effects.EffectSlots; e++)
         {
             var effect = effects.EffectAt(e);
@@ -138,7 +140,7 @@ internal sealed unsafe class BillboardDrawer : IDisposable
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                m_Particles.Add(p.Position, p.Size, p.Color, right, up);
+                m_Particles.Add(p.Position, p.Size, p.Color);
             }
         }
         // The sprites before them are still in rlgl's batch.

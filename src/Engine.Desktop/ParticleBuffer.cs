@@ -10,8 +10,9 @@ namespace Engine.Desktop;
 /// triangle round it as well as the square it was drawn on; a software renderer's drawing thread pays for
 /// every vertex and triangle it is sent, and rlgl's batch took a dozen calls into native code for each
 /// particle. The dot's picture has a transparent border (<see cref="BORDER_TEXELS"/>), so the triangle's
-/// corners beyond the square show nothing. Texture coordinates are written once, when the buffer grows; a
-/// frame rewrites positions and colours. Nothing is allocated once grown.
+/// corners beyond the square show nothing. A dot too small to show (<see cref="MIN_RADIUS_PIXELS"/>) is left
+/// out. Texture coordinates are written once, when the buffer grows; a frame rewrites positions and colours.
+/// Nothing is allocated once grown.
 /// </summary>
 internal sealed unsafe class ParticleBuffer : IDisposable
 {
@@ -20,6 +21,12 @@ internal sealed unsafe class ParticleBuffer : IDisposable
     /// <summary>Fully transparent texels round the dot, which the triangle's corners sample.</summary>
     public const int BORDER_TEXELS = 1;
     public const int PICTURE_TEXELS = DOT_TEXELS + 2 * BORDER_TEXELS;
+    /// <summary>
+    /// Dots whose radius shows under this many pixels are left out. Such a dot lights a pixel only when it
+    /// happens to cover its middle, and then faintly; at 10,000 members they are half of the particles,
+    /// and leaving them out changes about twenty pixels of the picture.
+    /// </summary>
+    public const float MIN_RADIUS_PIXELS = 0.5f;
 
     private const int FIRST_CAPACITY = 1024;
     private const int POSITION_BUFFER = 0;
@@ -35,6 +42,8 @@ internal sealed unsafe class ParticleBuffer : IDisposable
     private RlMesh m_Gpu;
     private int m_Capacity;
     private bool m_Failed;
+    private Vector3 m_Eye, m_HalfRight, m_HalfUp;
+    private float m_ShownPerSize;
 
     /// <summary>Particles written this frame.</summary>
     public int Count { get; private set; }
@@ -42,10 +51,18 @@ internal sealed unsafe class ParticleBuffer : IDisposable
     /// <summary>False once a buffer could not be made; the caller then draws the particles its own way.</summary>
     public bool IsValid => !m_Failed;
 
-    /// <summary>Starts a frame of up to <paramref name="particles"/> particles; false when the buffer cannot hold them (not <see cref="IsValid"/>).</summary>
-    public bool Begin(int particles)
+    /// <summary>
+    /// Starts a frame of up to <paramref name="particles"/> particles seen from <paramref name="eye"/>, facing it
+    /// with the half right and up given (<paramref name="pixelsPerUnit"/> from <see cref="LevelOfDetail.PixelsPerUnit"/>);
+    /// false when the buffer cannot hold them (not <see cref="IsValid"/>).
+    /// </summary>
+    public bool Begin(int particles, Vector3 eye, float pixelsPerUnit, Vector3 halfRight, Vector3 halfUp)
     {
         Count = 0;
+        m_Eye = eye;
+        m_HalfRight = halfRight;
+        m_HalfUp = halfUp;
+        m_ShownPerSize = ShownPerSize(pixelsPerUnit);
         if (m_Failed) return false;
         if (particles <= m_Capacity) return true;
         int capacity = Math.Max(m_Capacity, FIRST_CAPACITY);
@@ -64,11 +81,12 @@ internal sealed unsafe class ParticleBuffer : IDisposable
         return true;
     }
 
-    /// <summary>Adds a dot of <paramref name="size"/> across at <paramref name="position"/>, facing the eye whose half right and up are given.</summary>
-    public void Add(Vector3 position, float size, Color32 color, Vector3 halfRight, Vector3 halfUp)
+    /// <summary>Adds a dot of <paramref name="size"/> across at <paramref name="position"/>, unless it is too small to show.</summary>
+    public void Add(Vector3 position, float size, Color32 color)
     {
+        if (!Shows(size, Vector3.DistanceSquared(position, m_Eye), m_ShownPerSize)) return;
         int o = Count * 3;
-        WriteCorners(position, halfRight * size, halfUp * size, new Span<Vector3>((Vector3*)m_Gpu.Vertices + o, 3));
+        WriteCorners(position, m_HalfRight * size, m_HalfUp * size, new Span<Vector3>((Vector3*)m_Gpu.Vertices + o, 3));
         var colors = (Color32*)m_Gpu.Colors + o;
         colors[0] = color;
         colors[1] = color;
@@ -89,6 +107,16 @@ internal sealed unsafe class ParticleBuffer : IDisposable
         gpu.TriangleCount = Count;
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
         return 1;
+    }
+
+    /// <summary>The distance, per unit of a dot's size, out to which it shows <see cref="MIN_RADIUS_PIXELS"/> round.</summary>
+    internal static float ShownPerSize(float pixelsPerUnit) => 0.5f * pixelsPerUnit / MIN_RADIUS_PIXELS;
+
+    /// <summary>Whether a dot of <paramref name="size"/> across shows at the distance whose square is given.</summary>
+    internal static bool Shows(float size, float distanceSquared, float shownPerSize)
+    {
+        float reach = size * shownPerSize;
+        return reach * reach >= distanceSquared;
     }
 
     /// <summary>The triangle's corners for a dot whose square reaches <paramref name="right"/> and <paramref name="up"/> from its middle.</summary>

@@ -24,14 +24,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameProfiler m_Profiler;
     private readonly int m_PrepareSlot;
     private readonly int m_MeshSlot;
+    private readonly int m_FlatSlot;
     private bool m_Prepared;
 
-    /// <param name="profiler">Takes the window's time to prepare the batches and to hand the mesh draws to the renderer.</param>
+    /// <param name="profiler">Takes the window's time to prepare the batches, to hand the mesh draws to the renderer, and to draw the blended flat pictures.</param>
     public SceneRenderer(FrameProfiler profiler)
     {
         m_Profiler = profiler;
         m_PrepareSlot = profiler.AddSlot("window prepare");
         m_MeshSlot = profiler.AddSlot("window mesh draws");
+        m_FlatSlot = profiler.AddSlot("window particles, sprites");
         m_Shader = new LitShader();
         m_Batcher = new MeshBatcher(m_Far);
         if (!m_Far.IsValid) Log.Warning("The far characters' picture shader did not compile; every character is drawn whole.");
@@ -87,7 +89,9 @@ internal sealed class SceneRenderer : IDisposable
             m_Profiler.End(m_MeshSlot, start);
             m_Prepared = false;
         }
+        long flatStart = FrameProfiler.Begin();
         DrawCalls += m_Billboards.Draw(world, camera, m_Textures);
+        m_Profiler.End(m_FlatSlot, flatStart);
         ui.DrawWorld(world);
 
         Rlgl.SetCullFace(CULL_BACK);

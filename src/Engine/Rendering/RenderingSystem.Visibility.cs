@@ -61,6 +61,7 @@ public sealed partial class RenderingSystem
         CompactIfSparse(m_Ungrouped);
         CompactIfSparse(m_Groups);
         CompactIfSparse(m_Renderers);
+        CompactIfSparse(m_Sprites);
     }
 
     private static void CompactIfSparse<T, TSlot>(SlotArray<T, TSlot> list) where T : class where TSlot : ISlotOf<T>

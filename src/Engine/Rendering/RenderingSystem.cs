@@ -19,6 +19,8 @@ public sealed partial class RenderingSystem : EngineSystem
     /// <summary>Mesh edits counted at the last pass (<see cref="Mesh.EditCount"/>).</summary>
     private int m_SeenMeshEdits = -1;
     private readonly ComponentRoster<RendererGroup> m_Groups = new(64);
+    /// <summary>The enabled sprite renderers among them, for a backend that draws the few without a walk over the many.</summary>
+    private readonly SlotArray<SpriteRenderer, SpriteRenderer.SpriteSlot> m_Sprites = new(16);
     private readonly List<Camera> m_Cameras = new();
     private readonly List<Light> m_Lights = new();
     private readonly List<PostProcessVolume> m_Volumes = new();
@@ -46,6 +48,10 @@ public sealed partial class RenderingSystem : EngineSystem
     internal int GroupCount => m_Groups.Count;
     internal RendererGroup? GetGroup(int index) => m_Groups[index];
     internal void PrefetchGroupsAhead(int index) => m_Groups.PrefetchAhead(index);
+
+    /// <summary>Slots of the enabled sprite renderers in the order they were enabled, holes included.</summary>
+    internal int SpriteCount => m_Sprites.Count;
+    internal SpriteRenderer? GetSprite(int index) => m_Sprites[index];
 
     /// <summary>Slots of the enabled renderers under no group, holes included.</summary>
     internal int UngroupedCount => m_Ungrouped.Count;
@@ -77,10 +83,17 @@ public sealed partial class RenderingSystem : EngineSystem
     {
         MakeRoom(m_Renderers);
         m_Renderers.Add(r);
+        if (r is not SpriteRenderer s) return;
+        MakeRoom(m_Sprites);
+        m_Sprites.Add(s);
     }
 
     // A renderer switched off, even by a visibility handler mid-pass, leaves a hole the pass closes.
-    internal void RemoveRenderer(Renderer r) => m_Renderers.Remove(r);
+    internal void RemoveRenderer(Renderer r)
+    {
+        m_Renderers.Remove(r);
+        if (r is SpriteRenderer s) m_Sprites.Remove(s);
+    }
 
     internal void AddUngrouped(Renderer r)
     {

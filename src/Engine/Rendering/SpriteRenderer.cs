@@ -13,6 +13,14 @@ public sealed class SpriteRenderer : Renderer
     private bool m_FlipY;
     private SpriteBillboard m_Billboard;
     private int m_Changes;
+    private int m_SpriteSlot = -1;
+
+    /// <summary>Where it stands among the world's enabled sprites (<see cref="RenderingSystem.GetSprite"/>).</summary>
+    internal readonly struct SpriteSlot : ISlotOf<SpriteRenderer>
+    {
+        public static int Get(SpriteRenderer item) => item.m_SpriteSlot;
+        public static void Set(SpriteRenderer item, int slot) => item.m_SpriteSlot = slot;
+    }
 
     public Sprite? Sprite
     {

@@ -4,6 +4,26 @@ public class SpriteRendererTests
 {
     private static readonly VectorComparer CLOSE = new(1e-4f);
 
+    /// <summary>The backend draws sprites from their own list, not a walk over every renderer: it must hold the enabled ones, in enabling order.</summary>
+    [Fact]
+    public void The_enabled_sprites_are_listed_in_the_order_they_were_enabled()
+    {
+        using var w = new TestWorld();
+        var a = w.Create("a").AddComponent<SpriteRenderer>();
+        w.Create("mesh").AddComponent<MeshRenderer>();
+        var b = w.Create("b").AddComponent<SpriteRenderer>();
+        var c = w.Create("c").AddComponent<SpriteRenderer>();
+        a.Enabled = false;
+        w.Step();
+        a.Enabled = true;
+        w.World.Destroy(b.SceneObject);
+        w.Step();
+
+        var rendering = w.World.Rendering;
+        var listed = Enumerable.Range(0, rendering.SpriteCount).Select(rendering.GetSprite).Where(s => s != null).ToArray();
+        Assert.Equal(new[] { c, a }, listed);
+    }
+
     [Fact]
     public void Corners_span_the_pictures_world_size_around_its_pivot()
     {

@@ -48,4 +48,11 @@ public sealed class ParticleBufferTests
         float v = (d22 * p1 - d12 * p2) / den, w = (d11 * p2 - d12 * p1) / den;
         return new Vector3(1f - v - w, v, w);
     }
+
+    /// <summary>A dot shows down to half a pixel round (its radius): a 0.1-unit dot seen with 1,000 pixels a unit, out to 100 units.</summary>
+    [Theory]
+    [InlineData(99f, true)]
+    [InlineData(101f, false)]
+    public void ADotTooSmallToShowIsLeftOut(float distance, bool shows)
+        => Assert.Equal(shows, ParticleBuffer.Shows(0.1f, distance * distance, ParticleBuffer.ShownPerSize(1000f)));
 }
