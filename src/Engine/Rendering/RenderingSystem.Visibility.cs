@@ -104,8 +104,10 @@ public sealed partial class RenderingSystem
         var listed = m_Judging.Groups;
         for (int c = 0; c < listed.Chunks && judged && !m_Answered; c++)
         {
-            for (int k = 0; k < listed.CountOf(c); k++)
+            int count = listed.CountOf(c);
+            for (int k = 0; k < count; k++)
             {
+                PrefetchListedGroups(listed, c, k, count);
                 int value = listed.At(c, k);
                 int slot = value >= 0 ? value >> 1 : ~value;
                 var group = m_Groups[slot]!;
@@ -124,6 +126,19 @@ public sealed partial class RenderingSystem
             var group = m_Groups[g];
             if (group != null) UpdateGroup(group);
         }
+    }
+
+    /// <summary>
+    /// For the walk at <paramref name="k"/>: the groups left to the caller (a horde under one moving parent, a few
+    /// hundred of them) are read through their transforms and those transforms' parents, each a fetch from memory,
+    /// so those of the groups ahead are asked for (see <see cref="Prefetch"/>).
+    /// </summary>
+    private void PrefetchListedGroups(ChunkedSlots listed, int chunk, int k, int count)
+    {
+        int far = k + 2 * Prefetch.AHEAD, near = k + Prefetch.AHEAD, next = k + Prefetch.AHEAD / 2;
+        if (far < count && listed.At(chunk, far) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, far)]);
+        if (near < count && listed.At(chunk, near) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, near)]?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+        if (next < count && listed.At(chunk, next) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, next)]?.AttachedTransform?.Parent, Prefetch.TRANSFORM_BYTES);
     }
 
     private void UpdateGroup(RendererGroup group)
