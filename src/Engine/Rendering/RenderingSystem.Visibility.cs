@@ -9,12 +9,6 @@ public sealed partial class RenderingSystem
     /// <summary>While the pass goes through its lists, their slots stay where they are.</summary>
     private bool m_InPass;
 
-    /// <summary>
-    /// A list's holes are closed once they are this share of its slots. Closing moves every renderer after the
-    /// first hole and writes its new slot into it; with a pool's bullets leaving every frame that was a
-    /// pass over thousands of renderers each frame. Order is kept either way, and so is what the lists hold.
-    /// </summary>
-    private const int SPARSE_SHARE = 8;
 
     protected internal override void OnAfterLateUpdate() => UpdateVisibility();
 
@@ -58,15 +52,11 @@ public sealed partial class RenderingSystem
         {
             m_InPass = false;
         }
-        CompactIfSparse(m_Ungrouped);
-        CompactIfSparse(m_Groups);
-        CompactIfSparse(m_Renderers);
-        CompactIfSparse(m_Sprites);
-    }
-
-    private static void CompactIfSparse<T, TSlot>(SlotArray<T, TSlot> list) where T : class where TSlot : ISlotOf<T>
-    {
-        if (list.HoleCount > 0 && list.HoleCount * SPARSE_SHARE >= list.Count) list.Compact();
+        // A pool's bullets leave every frame: their holes are closed once they are many (see SlotArray.CompactIfSparse).
+        m_Ungrouped.CompactIfSparse();
+        m_Groups.CompactIfSparse();
+        m_Renderers.CompactIfSparse();
+        m_Sprites.CompactIfSparse();
     }
 
     /// <summary>Closes a full list's holes before it would grow for want of them, unless the pass is going through it.</summary>
