@@ -13,8 +13,13 @@ public sealed class Animator : Component, IRosterMember
     private float m_StateTime;
     private float[] m_Parameters = Array.Empty<float>();
     private Pose? m_Pose;
-    /// <summary>Its place in the open <see cref="PoseBatch"/> while its pose waits there; −1 when none waits.</summary>
-    private int m_WaitingSlot = -1;
+    /// <summary>
+    /// Its place in the <see cref="PoseBatch"/> and the batch's round (<see cref="PoseBatch.Round"/>) while its pose
+    /// waits there: a later round means none waits. The thread that takes the pose writes nothing here, so the
+    /// animator, read by the loop every frame, is not pulled away into another core's cache.
+    /// </summary>
+    private int m_WaitingSlot;
+    private int m_WaitingRound = -1;
 
     int IRosterMember.RosterSlot { get; set; } = -1;
 
@@ -27,7 +32,6 @@ public sealed class Animator : Component, IRosterMember
             TakeWaitingPoseNow();
             m_Controller = value;
             m_Pose = null;
-            PosedState = null;
             m_State = value?.DefaultState;
             m_StateTime = 0f;
             m_Parameters = value == null ? Array.Empty<float>() : new float[value.ParameterCount];
@@ -71,10 +75,10 @@ public sealed class Animator : Component, IRosterMember
     /// (it stands as built): with <see cref="PosedTime"/> and <see cref="Parameters"/>, what a backend's
     /// picture of the character must show.
     /// </summary>
-    internal AnimationState? PosedState { get; private set; }
+    internal AnimationState? PosedState => m_Pose?.PosedState;
 
     /// <summary>The clip time of the last pose, within one play.</summary>
-    internal float PosedTime { get; private set; }
+    internal float PosedTime => m_Pose?.PosedTime ?? 0f;
 
     internal ReadOnlySpan<float> Parameters => m_Parameters;
 
@@ -125,24 +129,33 @@ public sealed class Animator : Component, IRosterMember
         if (!batch.IsOpen) return false;
         m_Pose ??= Bind(m_Controller!);
         m_WaitingSlot = batch.Add(this);
+        m_WaitingRound = batch.Round;
         return true;
     }
 
     /// <summary>The batch takes the pose this animator left waiting, on whichever thread runs its chunk.</summary>
-    internal void TakeWaitingPose()
-    {
-        m_WaitingSlot = -1;
-        ApplyPose();
-    }
+    internal void TakeWaitingPose() => ApplyPose();
 
-    internal void ForgetWaitingPose() => m_WaitingSlot = -1;
+    /// <summary>How many links <see cref="PrefetchWaitingPose"/> has.</summary>
+    internal const int POSE_LINKS = 3;
+
+    /// <summary>Starts fetching what taking the waiting pose reads, one link a call: the rig, then its arrays, then its bones.</summary>
+    internal void PrefetchWaitingPose(int link)
+    {
+        if (link == 0) Prefetch.Object(m_Pose);
+        else m_Pose?.Prefetch(link == 1);
+    }
 
     /// <summary>Before anything the waiting pose reads changes, the pose is taken here, as it would have been.</summary>
     private void TakeWaitingPoseNow()
     {
-        if (m_WaitingSlot < 0) return;
-        World.Animation.Batch.Remove(m_WaitingSlot);
-        TakeWaitingPose();
+        if (m_WaitingRound < 0) return;
+        var batch = World.Animation.Batch;
+        int round = m_WaitingRound;
+        m_WaitingRound = -1;
+        if (round != batch.Round) return;
+        batch.Remove(m_WaitingSlot);
+        ApplyPose();
     }
 
     /// <summary>Whether this advance may leave the rig as it is: culling is on and its group is well out of every view.</summary>
@@ -156,8 +169,8 @@ public sealed class Animator : Component, IRosterMember
     }
 
     /// <summary>
-    /// Starts fetching what the next advance reads through the animator: its state and the group whose ball
-    /// decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
+    /// Starts fetching what the next advance reads through the animator: its state, its parameters (a state's
+    /// speed may be one) and the group whose ball decides the culling, or (<paramref name="first"/> false, once those are in) the group's placement.
     /// </summary>
     public void PrefetchCulling(bool first)
     {
@@ -165,6 +178,7 @@ public sealed class Animator : Component, IRosterMember
         {
             Prefetch.Object(m_State);
             Prefetch.Object(m_Group);
+            Prefetch.Object(m_Parameters);
         }
         else Prefetch.Object(m_Group?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
     }
@@ -237,10 +251,11 @@ public sealed class Animator : Component, IRosterMember
     /// <summary>As new: the parameters at their defaults; the kept pose serves again when the controller is the one it was bound for.</summary>
     protected internal override void Reused(object? kept)
     {
-        PosedState = null;
+        m_Pose?.ForgetPosed();
         if (m_Controller == null) return;
         for (int i = 0; i < m_Parameters.Length; i++) m_Parameters[i] = m_Controller.GetParameterDefault(i);
         if (m_Pose == null && kept is Pose pose && pose.RigSize == m_Controller.RigSize) m_Pose = pose;
+        m_Pose?.ForgetPosed();
     }
 
     private void ApplyPose()
@@ -250,8 +265,7 @@ public sealed class Animator : Component, IRosterMember
         m_Pose.Use(state.BoneMap);
         float time = state.Clip.WrapTime(m_StateTime);
         state.Clip.Sample(this, time, m_Pose);
-        PosedState = state;
-        PosedTime = time;
+        m_Pose.Posed(state, time);
     }
 
     /// <summary>Finds each rig bone by name under this object once; "" is the object itself.</summary>

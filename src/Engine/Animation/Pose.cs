@@ -14,6 +14,18 @@ public sealed class Pose
     private readonly Quaternion[] m_RestRotations;
     private int[] m_Map = Array.Empty<int>();
 
+    /// <summary>What the bones were last posed in (see <see cref="Animator.PosedState"/>); kept here, beside the bones, by whichever thread poses them.</summary>
+    internal AnimationState? PosedState { get; private set; }
+    internal float PosedTime { get; private set; }
+
+    internal void Posed(AnimationState state, float time)
+    {
+        PosedState = state;
+        PosedTime = time;
+    }
+
+    internal void ForgetPosed() => PosedState = null;
+
     /// <summary>How many rig bones it binds.</summary>
     internal int RigSize => m_Bones.Length;
 
@@ -27,6 +39,22 @@ public sealed class Pose
             m_RestPositions[i] = bones[i]?.LocalPosition ?? Vector3.Zero;
             m_RestRotations[i] = bones[i]?.LocalRotation ?? Quaternion.Identity;
         }
+    }
+
+    /// <summary>
+    /// Starts fetching what a pose reads: the rig's arrays (<paramref name="arrays"/>), or, once those are in,
+    /// the bones themselves.
+    /// </summary>
+    internal void Prefetch(bool arrays)
+    {
+        if (arrays)
+        {
+            Engine.Prefetch.Object(m_Bones);
+            Engine.Prefetch.Object(m_RestPositions);
+            Engine.Prefetch.Object(m_RestRotations);
+            return;
+        }
+        for (int i = 0; i < m_Bones.Length; i++) Engine.Prefetch.Object(m_Bones[i], Engine.Prefetch.TRANSFORM_BYTES);
     }
 
     /// <summary>Whether the model has the clip's bone.</summary>

@@ -24,6 +24,9 @@ internal sealed class PoseBatch : IChunkJob
 
     public bool IsOpen => m_Depth > 0;
 
+    /// <summary>Moves on with every closing of the outermost scope: an animator listed in an earlier round waits no more.</summary>
+    public int Round { get; private set; }
+
     /// <summary>How many animators wait now (tests).</summary>
     internal int WaitingCount => m_Count;
 
@@ -59,10 +62,14 @@ internal sealed class PoseBatch : IChunkJob
         int end = Math.Min(m_Count, (chunk + 1) * m_ChunkSize);
         for (int i = chunk * m_ChunkSize; i < end; i++)
         {
-            var animator = m_Waiting[i];
-            if (animator == null) continue;
-            m_Waiting[i] = null;
-            animator.TakeWaitingPose();
+            // A pose reaches its animator, its rig's arrays and the bones one through another: each is asked
+            // for as soon as the one before it is in, a few poses ahead (see Prefetch).
+            for (int link = 0; link < Animator.POSE_LINKS; link++)
+            {
+                int k = i + Animator.POSE_LINKS - link;
+                if (k < end) m_Waiting[k]?.PrefetchWaitingPose(link);
+            }
+            m_Waiting[i]?.TakeWaitingPose();
         }
     }
 
@@ -87,13 +94,10 @@ internal sealed class PoseBatch : IChunkJob
         }
         finally
         {
-            // After a fault (a programming error) the poses not taken are dropped, and their animators told so.
-            for (int i = 0; i < count; i++)
-            {
-                m_Waiting[i]?.ForgetWaitingPose();
-                m_Waiting[i] = null;
-            }
+            // After a fault (a programming error) the poses not taken are dropped.
+            Array.Clear(m_Waiting, 0, count);
             m_Count = 0;
+            Round++;
         }
     }
 }

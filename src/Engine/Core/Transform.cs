@@ -61,6 +61,17 @@ public sealed partial class Transform
         PrepareInverse();
     }
 
+    /// <summary>
+    /// Starts fetching the child <paramref name="nth"/> places along the links (0 the first), which marking this
+    /// transform dirty visits; the links before it are read, so ask for them in order, a turn apart (see <see cref="Prefetch"/>).
+    /// </summary>
+    public void PrefetchChild(int nth)
+    {
+        var c = m_FirstChild;
+        for (int i = 0; i < nth && c != null; i++) c = c.m_NextSibling;
+        Prefetch.Object(c, Prefetch.TRANSFORM_BYTES);
+    }
+
     /// <summary>Makes the inverse of the world matrix ready now, for a transform that will be asked for it in the play.</summary>
     public void PrepareInverse() => m_Inverse ??= new InverseCache();
     public Transform GetChild(int index) => m_Children[index];

@@ -45,7 +45,7 @@ public static class Workers
             {
                 var workers = new Worker[wanted];
                 for (int i = 0; i < wanted; i++) workers[i] = i < s_Workers.Length ? s_Workers[i] : new Worker(i + 1);
-                s_Done ??= new CountdownEvent(1);
+                s_Done ??= NewDoneEvent();
                 s_Workers = workers;
             }
         }
@@ -80,6 +80,18 @@ public static class Workers
             t_InPass = false;
             Monitor.Exit(s_Gate);
         }
+    }
+
+    /// <summary>
+    /// The caller's wait for the helpers. Its event makes the lock it sleeps on the first time a wait has to sleep
+    /// rather than spin (24 bytes, in whichever battle frame first has a pass that long): one short wait here, at
+    /// start, makes it now.
+    /// </summary>
+    private static CountdownEvent NewDoneEvent()
+    {
+        var done = new CountdownEvent(1);
+        done.Wait(1);
+        return done;
     }
 
     /// <summary>Every chunk runs here too when one throws, as on the threads, so the two ways end alike.</summary>

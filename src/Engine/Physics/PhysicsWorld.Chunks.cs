@@ -29,13 +29,13 @@ public sealed partial class PhysicsWorld
     private int m_EntryChunks, m_CellChunks, m_LargeChunks;
     private EntryJob? m_EntryJob;
     private PairJob? m_PairJob;
-    /// <summary>Bodies with a pending move (at the start of a step) or a displacement (at its end), each chunk's from the start of its own range.</summary>
+    /// <summary>Bodies the step displaced, each chunk's from the start of its own range.</summary>
     private int[] m_BodyNoted = new int[128];
     private readonly int[] m_BodyNotedCount = new int[MAX_CHUNKS];
     private int m_BodyChunks;
     private Vector3 m_StepGravity;
     private float m_StepTime;
-    private BodyJob? m_BeginJob, m_FinishJob;
+    private FinishJob? m_FinishJob;
     private PrepareJob? m_PrepareJob;
     private RegionJob? m_RegionJob;
     private int m_PrepareChunks;
@@ -48,8 +48,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Where chunk <paramref name="chunk"/> of <paramref name="chunks"/> even parts of <paramref name="count"/> items starts.</summary>
     private static int ChunkStart(int count, int chunks, int chunk) => (int)((long)count * chunk / chunks);
 
+    /// <summary>A chunk of the bodies' states and one of the colliders' entries, which read nothing of each other.</summary>
     private void BuildEntryChunk(int chunk)
     {
+        int bodies = m_Bodies.Count;
+        BeginBodies(ChunkStart(bodies, m_EntryChunks, chunk), ChunkStart(bodies, m_EntryChunks, chunk + 1));
         int n = m_Colliders.Count;
         BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
     }
@@ -164,25 +167,19 @@ public sealed partial class PhysicsWorld
         public void RunChunk(int chunk) => m_Physics.BuildEntryChunk(chunk);
     }
 
-    private void BodyChunk(int chunk, bool begin)
+    private void FinishChunk(int chunk)
     {
-        int n = m_Bodies.Count, from = ChunkStart(n, m_BodyChunks, chunk), to = ChunkStart(n, m_BodyChunks, chunk + 1);
-        if (begin) BeginBodies(from, to, chunk);
-        else FinishBodies(from, to, chunk);
+        int n = m_Bodies.Count;
+        FinishBodies(ChunkStart(n, m_BodyChunks, chunk), ChunkStart(n, m_BodyChunks, chunk + 1), chunk);
     }
 
-    private sealed class BodyJob : IChunkJob
+    private sealed class FinishJob : IChunkJob
     {
         private readonly PhysicsWorld m_Physics;
-        private readonly bool m_Begin;
 
-        public BodyJob(PhysicsWorld physics, bool begin)
-        {
-            m_Physics = physics;
-            m_Begin = begin;
-        }
+        public FinishJob(PhysicsWorld physics) { m_Physics = physics; }
 
-        public void RunChunk(int chunk) => m_Physics.BodyChunk(chunk, m_Begin);
+        public void RunChunk(int chunk) => m_Physics.FinishChunk(chunk);
     }
 
     private sealed class PrepareJob : IChunkJob

@@ -90,6 +90,42 @@ public sealed partial class EnemyController : Behaviour
         m_DeadColorChanger?.ManagedUpdate();
     }
 
+    /// <summary>
+    /// While enemy <paramref name="j"/> of a spawner's list runs its frame, the ones ahead are asked for, and
+    /// what their frames read as soon as those are in: a horde of a thousand does not stay in the caches from
+    /// one frame to the next (see <see cref="Prefetch"/>). Never inlined, for the same reason as the crowd's.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static void PrefetchAhead(List<EnemyController> enemies, int j)
+    {
+        const int AHEAD = Prefetch.AHEAD;
+        int count = enemies.Count;
+        if (count < PREFETCH_MIN_ENEMIES) return;
+        if (j + 2 * AHEAD < count) Prefetch.Object(enemies[j + 2 * AHEAD]);
+        if (j + AHEAD < count)
+        {
+            var ahead = enemies[j + AHEAD];
+            Prefetch.Object(ahead.m_CharaController);
+            Prefetch.Object(ahead.m_StateManager);
+            Prefetch.Object(ahead.SceneObject);
+        }
+        if (j + AHEAD / 2 < count)
+        {
+            var next = enemies[j + AHEAD / 2];
+            next.m_StateManager.PrefetchState();
+            next.m_CharaController.PrefetchFrame();
+        }
+        if (j + 1 < count)
+        {
+            var chara = enemies[j + 1].m_CharaController;
+            chara.PrefetchFrameDeep(0);
+            chara.PrefetchPose(0);
+        }
+    }
+
+    /// <summary>Below this many in a list, as for the crowd's members, asking ahead only costs.</summary>
+    private const int PREFETCH_MIN_ENEMIES = 400;
+
     /// <summary>Bound to the relay of the enemy's contact volume: a crowd member or the woman it touches is hurt.</summary>
     public void TriggerEnterObject(Collider collider)
     {

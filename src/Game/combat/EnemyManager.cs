@@ -135,6 +135,7 @@ public sealed partial class EnemyManager : SingletonBehaviour<EnemyManager>
                 var enemies = popData.PopEnemies;
                 for (int j = 0; j < enemies.Count; j++)
                 {
+                    EnemyController.PrefetchAhead(enemies, j);
                     if (popData.IsListedAlive(j)) enemies[j].UpdateMain();
                 }
             }

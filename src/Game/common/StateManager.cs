@@ -53,6 +53,9 @@ public class StateManager<TKey> where TKey : notnull
         }
     }
 
+    /// <summary>Starts fetching the current state's function, which the next <see cref="Update"/> calls (see <c>Prefetch</c>).</summary>
+    internal void PrefetchState() => Prefetch.Object(m_StateFunc);
+
     public void AddState(TKey key, Func<TKey> stateFunc)
     {
         if (m_StateFuncs.ContainsKey(key))

@@ -81,6 +81,9 @@ public sealed class CharaAnimation : Behaviour
         m_SwitchOffHandle = StartRoutine(m_SwitchOff);
     }
 
+    /// <summary>Starts fetching the last values sent, which every frame's <see cref="SetFloat"/> reads.</summary>
+    internal void PrefetchParams() => Prefetch.Object(m_PrevParams);
+
     /// <summary>Sends the value only when it differs from the last one sent.</summary>
     public void SetFloat(FloatParam param, float value)
     {

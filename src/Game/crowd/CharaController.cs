@@ -132,6 +132,22 @@ public sealed partial class CharaController : Behaviour
         Prefetch.Object(m_StateManager);
     }
 
+    /// <summary>
+    /// What this character's frame reaches through the objects <see cref="PrefetchFrame"/> asked for, one link a
+    /// call: its state's function, its animation's last parameters and its model's children (which moving the
+    /// model marks), then the model's second child.
+    /// </summary>
+    internal void PrefetchFrameDeep(int link)
+    {
+        if (link == 0)
+        {
+            m_StateManager.PrefetchState();
+            m_Animator.PrefetchParams();
+            m_ModelTransform.PrefetchChild(0);
+        }
+        else m_ModelTransform.PrefetchChild(1);
+    }
+
     /// <summary>Starts fetching what tells whether this character lives, and where it stands sideways: its hit points and its model.</summary>
     internal void PrefetchLiving()
     {

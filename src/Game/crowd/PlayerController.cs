@@ -117,6 +117,15 @@ public sealed partial class PlayerController : Behaviour, ICourseRunner
     {
         Prefetch.Object(m_Transform, Prefetch.TRANSFORM_BYTES);
         Prefetch.Object(m_StateManager);
+        Prefetch.Object(SceneObject);
+        Prefetch.Object(m_Model);
+    }
+
+    /// <summary>What this member's frame reaches through the objects <see cref="PrefetchFrame"/> asked for: its state's function and its gun.</summary>
+    internal void PrefetchFrameDeep()
+    {
+        m_StateManager.PrefetchState();
+        if (m_Model != null) Prefetch.Object(m_Model.m_WeaponController);
     }
 
     /// <summary>Starts fetching what tells whether this member lives: its object.</summary>

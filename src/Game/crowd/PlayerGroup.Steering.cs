@@ -126,6 +126,8 @@ public sealed partial class PlayerGroup
     /// the asking ahead of all the frame's passes took about a sixth off the frame.
     /// </summary>
     private const int PREFETCH_MIN_MEMBERS = 400;
+    /// <summary>What a member's frame reads of its controller and of its core.</summary>
+    private const int MEMBER_BYTES = 4 * 64;
 
     /// <summary>
     /// A member's frame reaches a dozen objects one through another, and a big crowd's no longer fit the
@@ -142,8 +144,9 @@ public sealed partial class PlayerGroup
         if (i + 2 * AHEAD < count)
         {
             var ahead = m_CharaDataList[i + 2 * AHEAD];
-            Prefetch.Object(ahead.Player);
-            Prefetch.Object(ahead.Chara);
+            // Both are large: their frames read fields well past their first two lines.
+            Prefetch.Object(ahead.Player, MEMBER_BYTES);
+            Prefetch.Object(ahead.Chara, MEMBER_BYTES);
         }
         if (i + AHEAD < count)
         {
@@ -158,6 +161,14 @@ public sealed partial class PlayerGroup
             int k = i + 3 - link;
             if (k < count) m_CharaDataList[k].Chara?.PrefetchPose(link);
         }
+        // And what the member's objects lead to, the same way, over the two members before this one's.
+        if (i + 2 < count)
+        {
+            var deep = m_CharaDataList[i + 2];
+            deep.Player?.PrefetchFrameDeep();
+            deep.Chara?.PrefetchFrameDeep(0);
+        }
+        if (i + 1 < count) m_CharaDataList[i + 1].Chara?.PrefetchFrameDeep(1);
     }
 
     /// <summary>
