@@ -89,8 +89,9 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
         // The chunks remember the pairs touching at the end of the step as they find them (room for twice the
         // last step's); should there be more, they are remembered again here, in order.
-        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024);
+        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024, chunks);
         Workers.Run(m_PairJob ??= new PairJob(this), chunks);
+        for (int c = 0; c < chunks; c++) m_Touching.TakeShared(m_PairChunks[c]!.Remembered, m_PairChunks[c]!.RememberedCount);
         if (!m_Touching.EndShared()) RememberTouchingAgain(chunks);
         int pairCount = 0;
         for (int c = 0; c < chunks; c++)
@@ -119,7 +120,7 @@ public sealed partial class PhysicsWorld
         }
         chunk.PairCount = count;
         var pairs = chunk.Pairs;
-        int kept = 0;
+        int kept = 0, remembered = 0;
         for (int p = 0; p < count; p++)
         {
             PrefetchPair(pairs, p, count);
@@ -127,12 +128,13 @@ public sealed partial class PhysicsWorld
             if (found.Touch && found.OverlapsAtEnd)
             {
                 found.Remembered = true;
-                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id));
+                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id), ref chunk.Remembered, ref remembered);
             }
             if (kept == chunk.Found.Length) Array.Resize(ref chunk.Found, kept * 2);
             chunk.Found[kept++] = found;
         }
         chunk.FoundCount = kept;
+        chunk.RememberedCount = remembered;
     }
 
     private void RememberTouchingAgain(int chunks)
@@ -156,6 +158,9 @@ public sealed partial class PhysicsWorld
         public int PairCount;
         public PairOutcome[] Found = new PairOutcome[256];
         public int FoundCount;
+        /// <summary>The slots of the touching set its pairs took.</summary>
+        public int[] Remembered = new int[256];
+        public int RememberedCount;
     }
 
     private sealed class EntryJob : IChunkJob

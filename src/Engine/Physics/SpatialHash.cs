@@ -471,8 +471,9 @@ internal sealed partial class SpatialHash
 
     private static Region[] NewRegions()
     {
+        var counts = new int[REGIONS * Region.COUNT_STRIDE];
         var regions = new Region[REGIONS];
-        for (int r = 0; r < REGIONS; r++) regions[r] = new Region();
+        for (int r = 0; r < REGIONS; r++) regions[r] = new Region(counts, r);
         return regions;
     }
 
