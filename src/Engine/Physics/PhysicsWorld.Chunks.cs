@@ -36,9 +36,6 @@ public sealed partial class PhysicsWorld
     private Vector3 m_StepGravity;
     private float m_StepTime;
     private FinishJob? m_FinishJob;
-    private PrepareJob? m_PrepareJob;
-    private RegionJob? m_RegionJob;
-    private int m_PrepareChunks;
     private PairChunk?[] m_PairChunks = new PairChunk?[MAX_CHUNKS + MAX_LARGE_CHUNKS];
 
     /// <summary>How many chunks a pass over <paramref name="items"/> takes: one (on this thread) for a small step.</summary>
@@ -55,29 +52,6 @@ public sealed partial class PhysicsWorld
         BeginBodies(ChunkStart(bodies, m_EntryChunks, chunk), ChunkStart(bodies, m_EntryChunks, chunk + 1));
         int n = m_Colliders.Count;
         BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
-    }
-
-    /// <summary>
-    /// Enters the grid's items into their cells: a big step prepares the entries of ranges of items side by side,
-    /// then fills each region of the cell table side by side.
-    /// </summary>
-    private void FillGrid()
-    {
-        m_PrepareChunks = ChunksFor(m_Hash.GridCount, ChunkColliders);
-        if (m_PrepareChunks == 1)
-        {
-            m_Hash.Fill();
-            return;
-        }
-        Workers.Run(m_PrepareJob ??= new PrepareJob(this), m_PrepareChunks);
-        Workers.Run(m_RegionJob ??= new RegionJob(m_Hash), SpatialHash.REGIONS);
-        m_Hash.FinishRegions();
-    }
-
-    private void PrepareChunk(int chunk)
-    {
-        int n = m_Hash.GridCount;
-        m_Hash.PrepareEntries(ChunkStart(n, m_PrepareChunks, chunk), ChunkStart(n, m_PrepareChunks, chunk + 1));
     }
 
     /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
@@ -110,7 +84,7 @@ public sealed partial class PhysicsWorld
         int count = 0;
         if (c < m_CellChunks)
         {
-            int cells = m_Hash.EntryCount;
+            int cells = m_Hash.CellCount;
             m_Hash.FindCellPairs(ChunkStart(cells, m_CellChunks, c), ChunkStart(cells, m_CellChunks, c + 1), ref chunk.Pairs, ref count);
         }
         else
@@ -185,24 +159,6 @@ public sealed partial class PhysicsWorld
         public FinishJob(PhysicsWorld physics) { m_Physics = physics; }
 
         public void RunChunk(int chunk) => m_Physics.FinishChunk(chunk);
-    }
-
-    private sealed class PrepareJob : IChunkJob
-    {
-        private readonly PhysicsWorld m_Physics;
-
-        public PrepareJob(PhysicsWorld physics) { m_Physics = physics; }
-
-        public void RunChunk(int chunk) => m_Physics.PrepareChunk(chunk);
-    }
-
-    private sealed class RegionJob : IChunkJob
-    {
-        private readonly SpatialHash m_Hash;
-
-        public RegionJob(SpatialHash hash) { m_Hash = hash; }
-
-        public void RunChunk(int chunk) => m_Hash.FillRegion(chunk);
     }
 
     private sealed class PairJob : IChunkJob
