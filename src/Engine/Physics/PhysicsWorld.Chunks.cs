@@ -36,9 +36,6 @@ public sealed partial class PhysicsWorld
     private Vector3 m_StepGravity;
     private float m_StepTime;
     private FinishJob? m_FinishJob;
-    private PrepareJob? m_PrepareJob;
-    private RegionJob? m_RegionJob;
-    private int m_PrepareChunks;
     private PairChunk?[] m_PairChunks = new PairChunk?[MAX_CHUNKS + MAX_LARGE_CHUNKS];
 
     /// <summary>How many chunks a pass over <paramref name="items"/> takes: one (on this thread) for a small step.</summary>
@@ -57,29 +54,6 @@ public sealed partial class PhysicsWorld
         BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
     }
 
-    /// <summary>
-    /// Enters the grid's items into their cells: a big step prepares the entries of ranges of items side by side,
-    /// then fills each region of the cell table side by side.
-    /// </summary>
-    private void FillGrid()
-    {
-        m_PrepareChunks = ChunksFor(m_Hash.GridCount, ChunkColliders);
-        if (m_PrepareChunks == 1)
-        {
-            m_Hash.Fill();
-            return;
-        }
-        Workers.Run(m_PrepareJob ??= new PrepareJob(this), m_PrepareChunks);
-        Workers.Run(m_RegionJob ??= new RegionJob(m_Hash), SpatialHash.REGIONS);
-        m_Hash.FinishRegions();
-    }
-
-    private void PrepareChunk(int chunk)
-    {
-        int n = m_Hash.GridCount;
-        m_Hash.PrepareEntries(ChunkStart(n, m_PrepareChunks, chunk), ChunkStart(n, m_PrepareChunks, chunk + 1));
-    }
-
     /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
     private void FindOverlapsInChunks()
     {
@@ -89,8 +63,9 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
         // The chunks remember the pairs touching at the end of the step as they find them (room for twice the
         // last step's); should there be more, they are remembered again here, in order.
-        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024);
+        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024, chunks);
         Workers.Run(m_PairJob ??= new PairJob(this), chunks);
+        for (int c = 0; c < chunks; c++) m_Touching.TakeShared(m_PairChunks[c]!.Remembered, m_PairChunks[c]!.RememberedCount);
         if (!m_Touching.EndShared()) RememberTouchingAgain(chunks);
         int pairCount = 0;
         for (int c = 0; c < chunks; c++)
@@ -109,7 +84,7 @@ public sealed partial class PhysicsWorld
         int count = 0;
         if (c < m_CellChunks)
         {
-            int cells = m_Hash.EntryCount;
+            int cells = m_Hash.CellCount;
             m_Hash.FindCellPairs(ChunkStart(cells, m_CellChunks, c), ChunkStart(cells, m_CellChunks, c + 1), ref chunk.Pairs, ref count);
         }
         else
@@ -119,7 +94,7 @@ public sealed partial class PhysicsWorld
         }
         chunk.PairCount = count;
         var pairs = chunk.Pairs;
-        int kept = 0;
+        int kept = 0, remembered = 0;
         for (int p = 0; p < count; p++)
         {
             PrefetchPair(pairs, p, count);
@@ -127,12 +102,13 @@ public sealed partial class PhysicsWorld
             if (found.Touch && found.OverlapsAtEnd)
             {
                 found.Remembered = true;
-                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id));
+                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id), ref chunk.Remembered, ref remembered);
             }
             if (kept == chunk.Found.Length) Array.Resize(ref chunk.Found, kept * 2);
             chunk.Found[kept++] = found;
         }
         chunk.FoundCount = kept;
+        chunk.RememberedCount = remembered;
     }
 
     private void RememberTouchingAgain(int chunks)
@@ -156,6 +132,9 @@ public sealed partial class PhysicsWorld
         public int PairCount;
         public PairOutcome[] Found = new PairOutcome[256];
         public int FoundCount;
+        /// <summary>The slots of the touching set its pairs took.</summary>
+        public int[] Remembered = new int[256];
+        public int RememberedCount;
     }
 
     private sealed class EntryJob : IChunkJob
@@ -180,24 +159,6 @@ public sealed partial class PhysicsWorld
         public FinishJob(PhysicsWorld physics) { m_Physics = physics; }
 
         public void RunChunk(int chunk) => m_Physics.FinishChunk(chunk);
-    }
-
-    private sealed class PrepareJob : IChunkJob
-    {
-        private readonly PhysicsWorld m_Physics;
-
-        public PrepareJob(PhysicsWorld physics) { m_Physics = physics; }
-
-        public void RunChunk(int chunk) => m_Physics.PrepareChunk(chunk);
-    }
-
-    private sealed class RegionJob : IChunkJob
-    {
-        private readonly SpatialHash m_Hash;
-
-        public RegionJob(SpatialHash hash) { m_Hash = hash; }
-
-        public void RunChunk(int chunk) => m_Hash.FillRegion(chunk);
     }
 
     private sealed class PairJob : IChunkJob
