@@ -11,7 +11,7 @@ namespace Engine.Desktop;
 /// live particle as a soft dot facing the camera, all in one buffer (<see cref="ParticleBuffer"/>; through
 /// the batch as well if that buffer cannot be made).
 /// </summary>
-internal sealed unsafe class BillboardDrawer : IDisposable
+internal sealed unsafe class BillboardDrawer : CopyBaker.IJob, IDisposable
 {
     private static readonly Color CLEAR_WHITE = new(255, 255, 255, 0);
     /// <summary>Where the dot lies in its picture, inside the transparent border.</summary>
@@ -23,6 +23,9 @@ internal sealed unsafe class BillboardDrawer : IDisposable
     private readonly ParticleBuffer m_Particles = new();
     private RlTexture m_ParticleTexture;
     private RlMaterial m_ParticleMaterial;
+    private ParticleSystem? m_Effects;
+    /// <summary>This frame's particles were readied, and written by the baker (<see cref="PrepareParticles"/>).</summary>
+    private bool m_Prepared;
 
     public BillboardDrawer()
     {
@@ -123,15 +126,35 @@ internal sealed unsafe class BillboardDrawer : IDisposable
         return calls;
     }
 
-    private int DrawParticles(Camera camera, ParticleSystem effects)
+    /// <summary>
+    /// Readies this frame's particles for the buffer and returns the job that writes them, for the baker to
+    /// run while the meshes are drawn (writing them works out their colours, a good part of their cost);
+    /// none when there are none, or when the buffer cannot be made (they are then drawn one by one).
+    /// The job must have run before <see cref="Draw"/>.
+    /// </summary>
+    public CopyBaker.IJob? PrepareParticles(World world, Camera camera)
     {
-        var t = camera.Transform;
-        Vector3 right = t.Right * 0.5f, up = t.Up * 0.5f;
+        m_Prepared = Begin(world.Particles, camera);
+        return m_Prepared ? this : null;
+    }
+
+    private bool Begin(ParticleSystem effects, Camera camera)
+    {
         int total = 0;
         for (int e = 0; e < effects.EffectSlots; e++) total += effects.EffectAt(e)?.ParticleCount ?? 0;
-        if (total == 0) return 0;
+        if (total == 0) return false;
+        var t = camera.Transform;
         float pixelsPerUnit = LevelOfDetail.PixelsPerUnit(camera.FieldOfView, camera.PixelHeight);
-        if (!m_Particles.Begin(total, t.Position, pixelsPerUnit, right, up)) return DrawParticlesOneByOne(effects, right, up);
+        if (!m_Particles.Begin(total, t.Position, pixelsPerUnit, t.Right * 0.5f, t.Up * 0.5f)) return false;
+        m_Effects = effects;
+        return true;
+    }
+
+    void CopyBaker.IJob.Bake(Vector3 eye) => Fill();
+
+    private void Fill()
+    {
+        var effects = m_Effects!;
         for (int e = 0; e < effects.EffectSlots; e++)
         {
             var effect = effects.EffectAt(e);
@@ -142,6 +165,17 @@ internal sealed unsafe class BillboardDrawer : IDisposable
                 ref readonly var p = ref particles[i];
                 m_Particles.Add(p.Position, p.Size, p.Color);
             }
+        }
+    }
+
+    private int DrawParticles(Camera camera, ParticleSystem effects)
+    {
+        bool written = m_Prepared;
+        m_Prepared = false;
+        if (!written)
+        {
+            if (!Begin(effects, camera)) return m_Particles.IsValid ? 0 : DrawParticlesOneByOne(effects, camera.Transform.Right * 0.5f, camera.Transform.Up * 0.5f);
+            Fill();
         }
         // The sprites before them are still in rlgl's batch.
         Rlgl.DrawRenderBatchActive();

@@ -156,12 +156,14 @@ internal sealed class MeshBatcher : IDisposable
     /// never covers a blended thing above it; returns the number of draw calls. The baked batches are
     /// baked on the side meanwhile (<see cref="CopyBaker"/>).
     /// </summary>
-    public int Draw(MeshCache meshes, TextureCache textures, LitShader shader)
+    /// <param name="alsoBake">More work for the baker, after the batches' (the particles'), done when this returns.</param>
+    public int Draw(MeshCache meshes, TextureCache textures, LitShader shader, CopyBaker.IJob? alsoBake = null)
     {
         m_Unflushed = 0;
         QueueBaking(m_Opaque);
         QueueBaking(m_Decals);
         QueueBaking(m_Blended);
+        if (alsoBake != null) m_Baker.Add(alsoBake);
         m_Baker.Start(m_Eye);
         try
         {

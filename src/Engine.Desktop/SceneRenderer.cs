@@ -85,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
             SceneLighting.Set(m_Shader, rendering.MainLight, camera.Transform.Position);
             if (!m_Prepared) Prepare(world);
             long start = FrameProfiler.Begin();
-            DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader);
+            // The particles are written on the baker's thread while the meshes are handed over.
+            DrawCalls += m_Batcher.Draw(m_Meshes, m_Textures, m_Shader, m_Billboards.PrepareParticles(world, camera));
             m_Profiler.End(m_MeshSlot, start);
             m_Prepared = false;
         }
