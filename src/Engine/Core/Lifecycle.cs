@@ -133,10 +133,11 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>The frame's end: the holes behaviours switched off left are closed once they are many; the passes skip them meanwhile.</summary>
     public void Compact()
     {
-        m_Update.Compact();
-        m_LateUpdate.Compact();
+        m_Update.CompactIfSparse();
+        m_LateUpdate.CompactIfSparse();
     }
 
     private void Enable(Component c)

@@ -77,6 +77,22 @@ internal class SlotArray<T, TSlot>(int capacity = 16) where T : class where TSlo
         m_HoleCount = 0;
     }
 
+    /// <summary>
+    /// Closes the holes once they are an eighth of the slots, or once the room left after the last slot is less
+    /// than that: for an owner whose items come and go every frame (a pool's bullets) and whose passes skip the
+    /// holes anyway. Closing moves every item after the first hole and writes its new slot into it, which for
+    /// thousands of bullets was a pass over thousands of objects each frame; now most frames move nothing.
+    /// The order is the same either way, and the room kept means the array grows no sooner for the holes.
+    /// </summary>
+    public void CompactIfSparse()
+    {
+        if (m_HoleCount == 0) return;
+        int share = m_Count / SPARSE_SHARE;
+        if (m_HoleCount >= share || m_Items.Length - m_Count < share) Compact();
+    }
+
+    private const int SPARSE_SHARE = 8;
+
     /// <summary>Compaction moved the item in slot <paramref name="from"/> down to <paramref name="to"/>: for data a subclass keeps beside the items.</summary>
     protected virtual void OnMoved(int from, int to) { }
 

@@ -231,13 +231,7 @@ public sealed partial class World : IDisposable
             if (parent != null && !parent.SceneObject.IsDestroyed) parent.RemoveChild(o.Transform);
         }
         m_DestroyBuffer.Clear();
-        int write = 0;
-        for (int read = 0; read < m_Objects.Count; read++)
-        {
-            var o = m_Objects[read];
-            if (!o.IsDestroyed) m_Objects[write++] = o;
-        }
-        m_Objects.RemoveRange(write, m_Objects.Count - write);
+        DropDestroyedObjects();
     }
 
     private SceneObject Build(Template template)

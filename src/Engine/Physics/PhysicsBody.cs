@@ -41,6 +41,7 @@ public sealed class PhysicsBody : Component, IRosterMember
     /// <summary>Puts the body at a world position at the start of the next step (before any test).</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!m_HasPendingPosition) World.Physics.NotePendingMove();
         m_PendingPosition = position;
         m_HasPendingPosition = true;
     }

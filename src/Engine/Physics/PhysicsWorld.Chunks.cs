@@ -29,16 +29,13 @@ public sealed partial class PhysicsWorld
     private int m_EntryChunks, m_CellChunks, m_LargeChunks;
     private EntryJob? m_EntryJob;
     private PairJob? m_PairJob;
-    /// <summary>Bodies with a pending move (at the start of a step) or a displacement (at its end), each chunk's from the start of its own range.</summary>
+    /// <summary>Bodies the step displaced, each chunk's from the start of its own range.</summary>
     private int[] m_BodyNoted = new int[128];
     private readonly int[] m_BodyNotedCount = new int[MAX_CHUNKS];
     private int m_BodyChunks;
     private Vector3 m_StepGravity;
     private float m_StepTime;
-    private BodyJob? m_BeginJob, m_FinishJob;
-    private PrepareJob? m_PrepareJob;
-    private RegionJob? m_RegionJob;
-    private int m_PrepareChunks;
+    private FinishJob? m_FinishJob;
     private PairChunk?[] m_PairChunks = new PairChunk?[MAX_CHUNKS + MAX_LARGE_CHUNKS];
 
     /// <summary>How many chunks a pass over <paramref name="items"/> takes: one (on this thread) for a small step.</summary>
@@ -48,33 +45,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Where chunk <paramref name="chunk"/> of <paramref name="chunks"/> even parts of <paramref name="count"/> items starts.</summary>
     private static int ChunkStart(int count, int chunks, int chunk) => (int)((long)count * chunk / chunks);
 
+    /// <summary>A chunk of the bodies' states and one of the colliders' entries, which read nothing of each other.</summary>
     private void BuildEntryChunk(int chunk)
     {
+        int bodies = m_Bodies.Count;
+        BeginBodies(ChunkStart(bodies, m_EntryChunks, chunk), ChunkStart(bodies, m_EntryChunks, chunk + 1));
         int n = m_Colliders.Count;
         BuildEntries(ChunkStart(n, m_EntryChunks, chunk), ChunkStart(n, m_EntryChunks, chunk + 1), chunk);
-    }
-
-    /// <summary>
-    /// Enters the grid's items into their cells: a big step prepares the entries of ranges of items side by side,
-    /// then fills each region of the cell table side by side.
-    /// </summary>
-    private void FillGrid()
-    {
-        m_PrepareChunks = ChunksFor(m_Hash.GridCount, ChunkColliders);
-        if (m_PrepareChunks == 1)
-        {
-            m_Hash.Fill();
-            return;
-        }
-        Workers.Run(m_PrepareJob ??= new PrepareJob(this), m_PrepareChunks);
-        Workers.Run(m_RegionJob ??= new RegionJob(m_Hash), SpatialHash.REGIONS);
-        m_Hash.FinishRegions();
-    }
-
-    private void PrepareChunk(int chunk)
-    {
-        int n = m_Hash.GridCount;
-        m_Hash.PrepareEntries(ChunkStart(n, m_PrepareChunks, chunk), ChunkStart(n, m_PrepareChunks, chunk + 1));
     }
 
     /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
@@ -86,8 +63,9 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
         // The chunks remember the pairs touching at the end of the step as they find them (room for twice the
         // last step's); should there be more, they are remembered again here, in order.
-        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024);
+        m_Touching.BeginShared(2 * m_WasTouching.Count + 1024, chunks);
         Workers.Run(m_PairJob ??= new PairJob(this), chunks);
+        for (int c = 0; c < chunks; c++) m_Touching.TakeShared(m_PairChunks[c]!.Remembered, m_PairChunks[c]!.RememberedCount);
         if (!m_Touching.EndShared()) RememberTouchingAgain(chunks);
         int pairCount = 0;
         for (int c = 0; c < chunks; c++)
@@ -106,7 +84,7 @@ public sealed partial class PhysicsWorld
         int count = 0;
         if (c < m_CellChunks)
         {
-            int cells = m_Hash.EntryCount;
+            int cells = m_Hash.CellCount;
             m_Hash.FindCellPairs(ChunkStart(cells, m_CellChunks, c), ChunkStart(cells, m_CellChunks, c + 1), ref chunk.Pairs, ref count);
         }
         else
@@ -116,7 +94,7 @@ public sealed partial class PhysicsWorld
         }
         chunk.PairCount = count;
         var pairs = chunk.Pairs;
-        int kept = 0;
+        int kept = 0, remembered = 0;
         for (int p = 0; p < count; p++)
         {
             PrefetchPair(pairs, p, count);
@@ -124,12 +102,13 @@ public sealed partial class PhysicsWorld
             if (found.Touch && found.OverlapsAtEnd)
             {
                 found.Remembered = true;
-                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id));
+                found.NewlyRemembered = m_Touching.AddShared(PairSet.Key(m_Entries[found.A].Id, m_Entries[found.B].Id), ref chunk.Remembered, ref remembered);
             }
             if (kept == chunk.Found.Length) Array.Resize(ref chunk.Found, kept * 2);
             chunk.Found[kept++] = found;
         }
         chunk.FoundCount = kept;
+        chunk.RememberedCount = remembered;
     }
 
     private void RememberTouchingAgain(int chunks)
@@ -153,6 +132,9 @@ public sealed partial class PhysicsWorld
         public int PairCount;
         public PairOutcome[] Found = new PairOutcome[256];
         public int FoundCount;
+        /// <summary>The slots of the touching set its pairs took.</summary>
+        public int[] Remembered = new int[256];
+        public int RememberedCount;
     }
 
     private sealed class EntryJob : IChunkJob
@@ -164,43 +146,19 @@ public sealed partial class PhysicsWorld
         public void RunChunk(int chunk) => m_Physics.BuildEntryChunk(chunk);
     }
 
-    private void BodyChunk(int chunk, bool begin)
+    private void FinishChunk(int chunk)
     {
-        int n = m_Bodies.Count, from = ChunkStart(n, m_BodyChunks, chunk), to = ChunkStart(n, m_BodyChunks, chunk + 1);
-        if (begin) BeginBodies(from, to, chunk);
-        else FinishBodies(from, to, chunk);
+        int n = m_Bodies.Count;
+        FinishBodies(ChunkStart(n, m_BodyChunks, chunk), ChunkStart(n, m_BodyChunks, chunk + 1), chunk);
     }
 
-    private sealed class BodyJob : IChunkJob
-    {
-        private readonly PhysicsWorld m_Physics;
-        private readonly bool m_Begin;
-
-        public BodyJob(PhysicsWorld physics, bool begin)
-        {
-            m_Physics = physics;
-            m_Begin = begin;
-        }
-
-        public void RunChunk(int chunk) => m_Physics.BodyChunk(chunk, m_Begin);
-    }
-
-    private sealed class PrepareJob : IChunkJob
+    private sealed class FinishJob : IChunkJob
     {
         private readonly PhysicsWorld m_Physics;
 
-        public PrepareJob(PhysicsWorld physics) { m_Physics = physics; }
+        public FinishJob(PhysicsWorld physics) { m_Physics = physics; }
 
-        public void RunChunk(int chunk) => m_Physics.PrepareChunk(chunk);
-    }
-
-    private sealed class RegionJob : IChunkJob
-    {
-        private readonly SpatialHash m_Hash;
-
-        public RegionJob(SpatialHash hash) { m_Hash = hash; }
-
-        public void RunChunk(int chunk) => m_Hash.FillRegion(chunk);
+        public void RunChunk(int chunk) => m_Physics.FinishChunk(chunk);
     }
 
     private sealed class PairJob : IChunkJob

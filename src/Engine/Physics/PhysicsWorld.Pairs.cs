@@ -21,8 +21,9 @@ public sealed partial class PhysicsWorld
         if (TestAllPairs) pairCount = m_Hash.FindPairsByTestingAll(ref m_Pairs);
         else
         {
-            FillGrid();
-            int cells = m_Hash.EntryCount;
+            // Entering the items is one pass over a table of megabytes, which its prefetching keeps ahead of.
+            m_Hash.Fill();
+            int cells = m_Hash.CellCount;
             m_CellChunks = ChunksFor(m_Colliders.Count, ChunkColliders);
             if (m_CellChunks > 1)
             {

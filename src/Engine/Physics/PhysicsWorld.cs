@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly ComponentRoster<Collider> m_Colliders = new(256);
     private readonly ComponentRoster<PhysicsBody> m_Bodies = new(128);
     private int m_NextId = 1;
+    private int m_PendingMoves;
 
     private StepEntry[] m_Entries = new StepEntry[256];
     private BodyState[] m_States = new BodyState[128];
@@ -127,12 +128,20 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (b.IsRegistered) return;
         m_Bodies.Add(b);
+        if (b.HasPendingPosition) m_PendingMoves++;
         // Colliders find their body whether it is on or off, and a step skips one that is off; so a body
         // switched on and off (a pooled bullet's) leaves their answers standing, and only a new one voids them.
         if (b.IsKnown) return;
         b.IsKnown = true;
         BodyStamp++;
     }
+
+    /// <summary>
+    /// A body was given a move for the next step. A count of such bodies that may be in the step: a step with
+    /// none skips looking for them; one body switched off with its move still pending counts again when it
+    /// comes back.
+    /// </summary>
+    internal void NotePendingMove() => m_PendingMoves++;
 
     internal void Unregister(PhysicsBody b)
     {
@@ -157,9 +166,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies. A big step takes the
-    /// bodies' states in chunks side by side and then makes the pending moves here, in order: a move marks a
-    /// transform's subtree dirty and tells its watchers.
+    /// Pending moves, then gravity, drag and frozen axes on the velocity of dynamic bodies. The moves are made
+    /// in body order, and only when some body has one (a move marks a transform's subtree dirty and tells its
+    /// watchers, so it stays on this thread); a big step takes the states along with the colliders' entries.
     /// </summary>
     private void BeginBodies(float dt)
     {
@@ -168,36 +177,24 @@ public sealed partial class PhysicsWorld : EngineSystem
         int n = m_Bodies.Count;
         if (m_States.Length < n) Array.Resize(ref m_States, Math.Max(n, m_States.Length * 2));
         if (m_BodyNoted.Length < n) Array.Resize(ref m_BodyNoted, Math.Max(n, m_BodyNoted.Length * 2));
-        m_BodyChunks = ChunksFor(n, ChunkColliders);
-        if (m_BodyChunks == 1)
+        if (m_PendingMoves > 0)
         {
-            BeginBodies(0, n, -1);
-            return;
+            for (int i = 0; i < n; i++) m_Bodies[i]!.ApplyPendingPosition();
+            m_PendingMoves = 0;
         }
-        Workers.Run(m_BeginJob ??= new BodyJob(this, true), m_BodyChunks);
-        for (int chunk = 0; chunk < m_BodyChunks; chunk++)
-        {
-            int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];
-            for (int k = from; k < end; k++) m_Bodies[m_BodyNoted[k]]!.ApplyPendingPosition();
-        }
+        if (ChunksFor(m_Colliders.Count, ChunkColliders) == 1) BeginBodies(0, n);
     }
 
-    /// <summary>
-    /// Bodies <paramref name="from"/> to <paramref name="to"/> − 1. As chunk <paramref name="chunk"/> of several
-    /// (−1: the only one), a body with a pending move is only noted, in the chunk's own part of the list.
-    /// </summary>
-    private void BeginBodies(int from, int to, int chunk)
+    /// <summary>The states of bodies <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
+    private void BeginBodies(int from, int to)
     {
         var gravity = m_StepGravity;
         float dt = m_StepTime;
-        int noted = from;
         for (int i = from; i < to; i++)
         {
             m_Bodies.PrefetchAhead(i);
             // Compacted: the body's roster slot is i, which the entries use to find its state.
             var b = m_Bodies[i]!;
-            if (chunk < 0) b.ApplyPendingPosition();
-            else if (b.HasPendingPosition) m_BodyNoted[noted++] = i;
             ref var s = ref m_States[i];
             s.Delta = Vector3.Zero;
             s.PushedAt = -1;
@@ -211,7 +208,6 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (b.Drag > 0f) v *= MathF.Max(0f, 1f - b.Drag * dt);
             s.Velocity = v * s.FreeAxes;
         }
-        if (chunk >= 0) m_BodyNotedCount[chunk] = noted - from;
     }
 
     /// <summary>
@@ -328,7 +324,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         else
         {
             // Velocities in chunks side by side; the moves here, in order (see BeginBodies).
-            Workers.Run(m_FinishJob ??= new BodyJob(this, false), m_BodyChunks);
+            Workers.Run(m_FinishJob ??= new FinishJob(this), m_BodyChunks);
             for (int chunk = 0; chunk < m_BodyChunks; chunk++)
             {
                 int from = ChunkStart(n, m_BodyChunks, chunk), end = from + m_BodyNotedCount[chunk];

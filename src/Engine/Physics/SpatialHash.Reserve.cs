@@ -18,17 +18,20 @@ internal sealed partial class SpatialHash
         // Items too large for the grid (a longer stage's course floors) are few, but any item may be one.
         if (m_LargeItems.Length < items) Array.Resize(ref m_LargeItems, items);
         int entries = items * CELLS_PER_ITEM;
-        if (m_EntryItem.Length < entries) GrowEntries(entries);
-        if (m_GridFirst.Length < items) Array.Resize(ref m_GridFirst, items);
-        // Keys spread evenly over the regions; twice the even share is room for an uneven step.
-        for (int r = 0; r < REGIONS; r++) m_Regions[r].Reserve(2 * entries / REGIONS);
+        if (m_EntryItem.Length < entries)
+        {
+            Array.Resize(ref m_EntryItem, entries);
+            Array.Resize(ref m_EntryNext, entries);
+        }
         for (int layer = 0; layer < m_LayerItems.Length; layer++)
         {
             if (m_LayerItems[layer] is { } list && list.Length < items) Array.Resize(ref m_LayerItems[layer], items);
         }
         int slots = (int)BitOperations.RoundUpToPowerOf2((uint)(2 * entries));
         if (m_Slots.Length >= slots) return;
-        SetTable(new Slot[slots]);
-        ClearRegions();
+        m_Slots = new Slot[slots];
+        m_CellShift = 64 - BitOperations.Log2((uint)slots);
+        m_UsedCells = new int[slots / 2];
+        m_UsedCount = 0;
     }
 }

@@ -43,47 +43,26 @@ internal sealed partial class SpatialHash
     /// <summary>
     /// The open-addressing table of this step's cell lists. A slot is one record of 32 bytes, so entering
     /// an item or pairing a list touches one cache line, not one in each of seven arrays: ten thousand
-    /// members fill a table of megabytes, which the caches do not hold. The table is cut into
-    /// <see cref="REGIONS"/> equal regions by the top bits of a key's hash, and a key's search wraps within
-    /// its region: each region can then be filled by a thread of its own (<see cref="FillRegion"/>).
+    /// members fill a table of megabytes, which the caches do not hold.
     /// </summary>
     private Slot[] m_Slots = new Slot[1024];
-    /// <summary>How far a 32-bit key hash is shifted to give its home slot: 32 − log2 of the table's size.</summary>
-    private int m_SlotShift = 32 - 10;
-    /// <summary>How far a slot's index is shifted to give its region: log2 of a region's size.</summary>
-    private int m_RegionSlotBits = 10 - REGION_BITS;
+    private int m_CellShift = 64 - 10;
     private int m_Stamp = 1;
-    private readonly Region[] m_Regions = NewRegions();
+    private int[] m_UsedCells = new int[512];
+    private int m_UsedCount;
     /// <summary>
     /// The layers with an item in some cell this step. A member's layer meets a score of others, most of
     /// them with nothing in the grid (or only long floors, kept aside): its cells look for none of those.
     /// </summary>
     private uint m_GridLayers;
 
-    /// <summary>
-    /// The step's entries, one per item and cell it covers, numbered in the order the grid's items were added
-    /// and their cells from the lowest: what the item is, the key of its cell and that key's hash, and, for
-    /// the entry that opened a cell list, that list's slot (−1 for the others; written by the pair search for
-    /// its own range of entries). Cell lists are searched in the order of the entries that opened them, each
-    /// list from its last entry back, however the table was filled.
-    /// </summary>
-    private int[] m_EntryItem = new int[1024], m_CellAt = new int[1024];
-    private long[] m_EntryKey = new long[1024];
-    private uint[] m_EntryHash = new uint[1024];
-    /// <summary>Each grid item's first entry.</summary>
-    private int[] m_GridFirst = new int[256];
+    private int[] m_EntryItem = new int[1024], m_EntryNext = new int[1024];
     private int m_EntryCount;
-    /// <summary>Set by a region found too full to take another cell list while regions were filled side by side.</summary>
-    private volatile bool m_RegionFull;
     private int[] m_LargeItems = new int[16];
     private int m_LargeCount;
     /// <summary>The items of each layer, so a long floor is only tested against the layers it meets.</summary>
     private readonly int[][] m_LayerItems = new int[32][];
     private readonly int[] m_LayerCount = new int[32];
-
-    /// <summary>Regions of the cell table, each filled on its own (a power of two).</summary>
-    public const int REGIONS = 16;
-    private const int REGION_BITS = 4;
 
     /// <summary>Colliders of this step kept aside as too large for the grid.</summary>
     public int LargeCount => m_LargeCount;
@@ -105,9 +84,10 @@ internal sealed partial class SpatialHash
         m_ItemCount = itemCount;
         if (m_Items.Length < itemCount) Array.Resize(ref m_Items, Math.Max(itemCount, m_Items.Length * 2));
         m_GridCount = 0;
-        NextStamp();
+        m_Stamp++;
+        if (m_Stamp == int.MaxValue) { Array.Clear(m_Slots); m_Stamp = 1; }
         Array.Clear(m_LayerCount);
-        ClearRegions();
+        m_UsedCount = 0;
         m_GridLayers = 0;
         m_EntryCount = 0;
         m_LargeCount = 0;
@@ -156,120 +136,65 @@ internal sealed partial class SpatialHash
             return;
         }
         m_GridLayers |= it.LayerBit;
-        if (m_GridCount == m_GridItems.Length)
-        {
-            Array.Resize(ref m_GridItems, m_GridCount * 2);
-            Array.Resize(ref m_GridFirst, m_GridCount * 2);
-        }
-        m_GridFirst[m_GridCount] = m_EntryCount;
+        if (m_GridCount == m_GridItems.Length) Array.Resize(ref m_GridItems, m_GridCount * 2);
         m_GridItems[m_GridCount++] = item;
-        m_EntryCount += (it.X1 - it.X0 + 1) * (it.Z1 - it.Z0 + 1);
-        if (m_EntryCount > m_EntryItem.Length) GrowEntries(m_EntryCount);
     }
+
+    /// <summary>Asks for the table slot where the item's first cell starts its search (see <see cref="Prefetch"/>).</summary>
+    private void PrefetchCell(in Item it)
+    {
+        int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
+        PrefetchSlot(HashOf(Key(it.X0, it.Z0, layer)));
+    }
+
+    private void PrefetchSlot(int slot) => Prefetch.Element(m_Slots, slot);
 
     /// <summary>Writes candidate pairs (lower item first) into <paramref name="pairs"/>, growing it when needed; returns their count.</summary>
     public int FindPairs(ref int[] pairs)
     {
         Fill();
         int count = 0;
-        FindCellPairs(0, m_EntryCount, ref pairs, ref count);
+        FindCellPairs(0, m_UsedCount, ref pairs, ref count);
         FindLargePairs(0, m_LargeCount, ref pairs, ref count);
         return count;
     }
 
     /// <summary>
     /// Enters the grid's items into their cells, once per step before any of the pair searches below: the
-    /// searches only read what it made, so they may run side by side on parts of the step. On one thread:
-    /// <see cref="PrepareEntries"/> over all grid items, then every entry in order; the same table comes out
-    /// of preparing ranges of items and filling each region side by side, then <see cref="FinishRegions"/>.
+    /// searches only read what it made, so they may run side by side on parts of the step.
     /// </summary>
     public void Fill()
     {
-        for (int k = 0; k < m_GridCount; k++)
+        const int AHEAD = 2 * Prefetch.AHEAD;
+        var grid = m_GridItems;
+        int n = m_GridCount;
+        m_GridCount = 0;
+        for (int k = 0; k < n; k++)
         {
-            PrepareEntries(k, k + 1);
-            int end = k + 1 < m_GridCount ? m_GridFirst[k + 1] : m_EntryCount;
-            for (int e = m_GridFirst[k]; e < end; e++) Insert(e, true);
-        }
-    }
-
-    /// <summary>Grid items added this step (<see cref="PrepareEntries"/> takes a range of them).</summary>
-    public int GridCount => m_GridCount;
-
-    /// <summary>The entries of grid items <paramref name="from"/> to <paramref name="to"/> − 1: their items, keys and hashes.</summary>
-    public void PrepareEntries(int from, int to)
-    {
-        for (int k = from; k < to; k++)
-        {
-            int item = m_GridItems[k];
+            if (k + AHEAD < n) PrefetchCell(in m_Items[grid[k + AHEAD]]);
+            int item = grid[k];
             ref readonly var it = ref m_Items[item];
             int layer = BitOperations.TrailingZeroCount(it.LayerBit) & 31;
-            int e = m_GridFirst[k];
             for (int x = it.X0; x <= it.X1; x++)
             {
-                for (int z = it.Z0; z <= it.Z1; z++)
-                {
-                    long key = Key(x, z, layer);
-                    m_EntryItem[e] = item;
-                    m_CellAt[e] = -1;
-                    m_EntryKey[e] = key;
-                    m_EntryHash[e] = HashOf(key);
-                    e++;
-                }
+                for (int z = it.Z0; z <= it.Z1; z++) Insert(x, z, layer, it.CollideMask, item);
             }
         }
     }
 
-    /// <summary>
-    /// Enters the prepared entries whose keys fall in region <paramref name="region"/>, in entry order. Writes
-    /// only the region's slots and its own lists; when the region fills up it stops, and
-    /// <see cref="FinishRegions"/> fills the table again on one thread.
-    /// </summary>
-    public void FillRegion(int region)
-    {
-        var hashes = m_EntryHash;
-        int n = m_EntryCount;
-        for (int e = 0; e < n; e++)
-        {
-            if ((int)(hashes[e] >> (32 - REGION_BITS)) != region) continue;
-            if (Insert(e, false)) continue;
-            m_RegionFull = true;
-            return;
-        }
-    }
-
-    /// <summary>After the regions were filled side by side: when one ran out of room, the table grows and is filled again.</summary>
-    public void FinishRegions()
-    {
-        if (!m_RegionFull) return;
-        m_RegionFull = false;
-        NextStamp();
-        ClearRegions();
-        GrowCells();
-        for (int e = 0; e < m_EntryCount; e++) Insert(e, true);
-    }
-
-    /// <summary>Entries this step: cell lists are searched in ranges of them (<see cref="FindCellPairs"/>).</summary>
-    public int EntryCount => m_EntryCount;
+    /// <summary>Cell lists filled this step; <see cref="FindCellPairs"/> takes a range of them.</summary>
+    public int CellCount => m_UsedCount;
 
     /// <summary>
-    /// Appends the pairs reported by the cell lists opened by entries <paramref name="from"/> to <paramref name="to"/> − 1:
-    /// the pairs of consecutive ranges, put one after another, are the pairs of the whole range in the same order.
+    /// Appends the pairs reported by filled cell lists <paramref name="from"/> to <paramref name="to"/> − 1: the
+    /// pairs of consecutive ranges, put one after another, are the pairs of the whole range in the same order.
     /// </summary>
     public void FindCellPairs(int from, int to, ref int[] pairs, ref int count)
     {
-        var cellAt = m_CellAt;
-        for (int r = 0; r < REGIONS; r++)
-        {
-            var region = m_Regions[r];
-            int k = Array.BinarySearch(region.OpenedEntry, 0, region.Opened, from);
-            if (k < 0) k = ~k;
-            for (; k < region.Opened && region.OpenedEntry[k] < to; k++) cellAt[region.OpenedEntry[k]] = region.OpenedSlot[k];
-        }
         for (int u = from; u < to; u++)
         {
-            int slot = cellAt[u];
-            if (slot < 0) continue;
+            if (u + Prefetch.AHEAD < to) PrefetchSlot(m_UsedCells[u + Prefetch.AHEAD]);
+            int slot = m_UsedCells[u];
             ref readonly var cell = ref m_Slots[slot];
             int cx = cell.X, cz = cell.Z, layer = cell.Layer;
             uint mask = cell.Mask;
@@ -317,17 +242,14 @@ internal sealed partial class SpatialHash
     /// </summary>
     private void PairLists(int slot, int other, int cx, int cz, ref int[] pairs, ref int count)
     {
-        var first = m_Regions[slot >> m_RegionSlotBits];
-        var second = other < 0 ? first : m_Regions[other >> m_RegionSlotBits];
-        int[] firstItem = first.Item, firstNext = first.Next, secondItem = second.Item, secondNext = second.Next;
-        for (int e1 = m_Slots[slot].Head; e1 >= 0; e1 = firstNext[e1])
+        for (int e1 = m_Slots[slot].Head; e1 >= 0; e1 = m_EntryNext[e1])
         {
-            int i = firstItem[e1];
+            int i = m_EntryItem[e1];
             ref readonly var a = ref m_Items[i];
             int xi = a.X0, zi = a.Z0;
-            for (int e2 = other < 0 ? firstNext[e1] : m_Slots[other].Head; e2 >= 0; e2 = secondNext[e2])
+            for (int e2 = other < 0 ? m_EntryNext[e1] : m_Slots[other].Head; e2 >= 0; e2 = m_EntryNext[e2])
             {
-                int j = secondItem[e2];
+                int j = m_EntryItem[e2];
                 ref readonly var b = ref m_Items[j];
                 if (Math.Max(xi, b.X0) != cx || Math.Max(zi, b.Z0) != cz) continue;
                 if (Accept(in a, in b)) Emit(ref pairs, ref count, i, j);
@@ -380,105 +302,64 @@ internal sealed partial class SpatialHash
     private static long Key(int x, int z, int layer)
         => ((long)x << 37) | ((long)(z & 0x7FFFFFF) << 5) | (uint)layer;
 
-    /// <summary>
-    /// Enters entry <paramref name="e"/> into its cell list, opening the list when it is the cell's first. A region
-    /// more than half full grows the table when <paramref name="mayGrow"/>, or else refuses (false).
-    /// </summary>
-    private bool Insert(int e, bool mayGrow)
+    private void Insert(int x, int z, int layer, uint collideMask, int item)
     {
-        long key = m_EntryKey[e];
-        uint hash = m_EntryHash[e];
-        var region = m_Regions[hash >> (32 - REGION_BITS)];
-        if ((region.Opened + 1) * 2 * REGIONS > m_Slots.Length)
-        {
-            if (!mayGrow) return false;
-            GrowCells();
-        }
-        int slot = FindSlot(key, hash);
+        if ((m_UsedCount + 1) * 2 > m_Slots.Length) GrowCells();
+        long key = Key(x, z, layer);
+        int slot = FindSlot(key);
         ref var cell = ref m_Slots[slot];
         if (cell.Stamp != m_Stamp)
         {
-            cell = new Slot { Key = key, Stamp = m_Stamp, Head = -1, X = (int)(key >> 37), Z = (int)((key << 32) >> 37), Layer = (int)(key & 31) };
-            region.Open(e, slot);
+            cell = new Slot { Key = key, Stamp = m_Stamp, Head = -1, X = x, Z = z, Layer = layer };
+            if (m_UsedCount == m_UsedCells.Length) Array.Resize(ref m_UsedCells, m_UsedCount * 2);
+            m_UsedCells[m_UsedCount++] = slot;
         }
-        int item = m_EntryItem[e];
-        cell.Mask |= m_Items[item].CollideMask;
-        cell.Head = region.Append(item, cell.Head);
-        return true;
+        if (m_EntryCount == m_EntryItem.Length)
+        {
+            Array.Resize(ref m_EntryItem, m_EntryCount * 2);
+            Array.Resize(ref m_EntryNext, m_EntryCount * 2);
+        }
+        cell.Mask |= collideMask;
+        m_EntryItem[m_EntryCount] = item;
+        m_EntryNext[m_EntryCount] = cell.Head;
+        cell.Head = m_EntryCount++;
     }
 
     /// <summary>The slot holding the key this step, or −1.</summary>
     private int Lookup(long key)
     {
-        int slot = FindSlot(key, HashOf(key));
+        int slot = FindSlot(key);
         return m_Slots[slot].Stamp == m_Stamp ? slot : -1;
     }
 
-    /// <summary>The slot holding the key this step, or the empty slot where it goes; the search wraps within the key's region.</summary>
-    private int FindSlot(long key, uint hash)
+    /// <summary>The slot holding the key this step, or the empty slot where it goes.</summary>
+    private int FindSlot(long key)
     {
         var slots = m_Slots;
-        int regionMask = (slots.Length >> REGION_BITS) - 1;
-        int i = (int)(hash >> m_SlotShift);
-        int regionStart = i & ~regionMask;
-        while (slots[i].Stamp == m_Stamp && slots[i].Key != key) i = regionStart | ((i + 1) & regionMask);
+        int mask = slots.Length - 1;
+        int i = HashOf(key);
+        while (slots[i].Stamp == m_Stamp && slots[i].Key != key) i = (i + 1) & mask;
         return i;
     }
 
-    /// <summary>The top 32 bits of a multiplicative hash: its top bits pick the region, the next ones the slot.</summary>
-    private static uint HashOf(long key) => (uint)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    private int HashOf(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> m_CellShift);
 
-    private void NextStamp()
-    {
-        m_Stamp++;
-        if (m_Stamp == int.MaxValue) { Array.Clear(m_Slots); m_Stamp = 1; }
-    }
-
-    /// <summary>Doubles the table, moving the cell lists opened so far (each stays in its region, only its slot moves).</summary>
     private void GrowCells()
     {
         var old = m_Slots;
-        SetTable(new Slot[old.Length * 2]);
-        for (int r = 0; r < REGIONS; r++)
+        var oldUsed = m_UsedCells;
+        int used = m_UsedCount;
+        int size = old.Length * 2;
+        m_Slots = new Slot[size];
+        m_CellShift--;
+        m_UsedCells = new int[Math.Max(oldUsed.Length, size / 2)];
+        for (int u = 0; u < used; u++)
         {
-            var region = m_Regions[r];
-            for (int k = 0; k < region.Opened; k++)
-            {
-                ref readonly var cell = ref old[region.OpenedSlot[k]];
-                int slot = FindSlot(cell.Key, HashOf(cell.Key));
-                m_Slots[slot] = cell;
-                region.OpenedSlot[k] = slot;
-            }
+            ref readonly var cell = ref old[oldUsed[u]];
+            int slot = FindSlot(cell.Key);
+            m_Slots[slot] = cell;
+            m_UsedCells[u] = slot;
         }
-    }
-
-    private void SetTable(Slot[] slots)
-    {
-        m_Slots = slots;
-        int bits = BitOperations.Log2((uint)slots.Length);
-        m_SlotShift = 32 - bits;
-        m_RegionSlotBits = bits - REGION_BITS;
-    }
-
-    private void GrowEntries(int entries)
-    {
-        int size = Math.Max(entries, m_EntryItem.Length * 2);
-        Array.Resize(ref m_EntryItem, size);
-        Array.Resize(ref m_CellAt, size);
-        Array.Resize(ref m_EntryKey, size);
-        Array.Resize(ref m_EntryHash, size);
-    }
-
-    private static Region[] NewRegions()
-    {
-        var regions = new Region[REGIONS];
-        for (int r = 0; r < REGIONS; r++) regions[r] = new Region();
-        return regions;
-    }
-
-    private void ClearRegions()
-    {
-        for (int r = 0; r < REGIONS; r++) m_Regions[r].Clear();
     }
 
     /// <summary>One item as this step entered it.</summary>

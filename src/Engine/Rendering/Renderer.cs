@@ -114,7 +114,11 @@ public abstract class Renderer : Component, IRosterMember
         if (ReferenceEquals(m_Material?.Owner, this)) Group?.LookChanged();
     }
 
-    /// <summary>The placement or the shape changed: the visibility pass reads the bounds again.</summary>
+    /// <summary>
+    /// The placement or the shape changed: the visibility pass reads the bounds again. A grouped renderer has
+    /// nothing to do (its group's ball is tested each pass), so posing rigs side by side on the workers calls
+    /// nothing here; an ungrouped one marks only its own slot, so calls for distinct renderers may come at once.
+    /// </summary>
     internal void OnMoved()
     {
         if (Group == null && VisibilityIndex >= 0) World.Rendering.MarkUngroupedStale(VisibilityIndex);

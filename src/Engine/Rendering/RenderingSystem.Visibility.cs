@@ -9,12 +9,6 @@ public sealed partial class RenderingSystem
     /// <summary>While the pass goes through its lists, their slots stay where they are.</summary>
     private bool m_InPass;
 
-    /// <summary>
-    /// A list's holes are closed once they are this share of its slots. Closing moves every renderer after the
-    /// first hole and writes its new slot into it; with a pool's bullets leaving every frame that was a
-    /// pass over thousands of renderers each frame. Order is kept either way, and so is what the lists hold.
-    /// </summary>
-    private const int SPARSE_SHARE = 8;
 
     protected internal override void OnAfterLateUpdate() => UpdateVisibility();
 
@@ -58,15 +52,11 @@ public sealed partial class RenderingSystem
         {
             m_InPass = false;
         }
-        CompactIfSparse(m_Ungrouped);
-        CompactIfSparse(m_Groups);
-        CompactIfSparse(m_Renderers);
-        CompactIfSparse(m_Sprites);
-    }
-
-    private static void CompactIfSparse<T, TSlot>(SlotArray<T, TSlot> list) where T : class where TSlot : ISlotOf<T>
-    {
-        if (list.HoleCount > 0 && list.HoleCount * SPARSE_SHARE >= list.Count) list.Compact();
+        // A pool's bullets leave every frame: their holes are closed once they are many (see SlotArray.CompactIfSparse).
+        m_Ungrouped.CompactIfSparse();
+        m_Groups.CompactIfSparse();
+        m_Renderers.CompactIfSparse();
+        m_Sprites.CompactIfSparse();
     }
 
     /// <summary>Closes a full list's holes before it would grow for want of them, unless the pass is going through it.</summary>
@@ -114,8 +104,10 @@ public sealed partial class RenderingSystem
         var listed = m_Judging.Groups;
         for (int c = 0; c < listed.Chunks && judged && !m_Answered; c++)
         {
-            for (int k = 0; k < listed.CountOf(c); k++)
+            int count = listed.CountOf(c);
+            for (int k = 0; k < count; k++)
             {
+                PrefetchListedGroups(listed, c, k, count);
                 int value = listed.At(c, k);
                 int slot = value >= 0 ? value >> 1 : ~value;
                 var group = m_Groups[slot]!;
@@ -134,6 +126,19 @@ public sealed partial class RenderingSystem
             var group = m_Groups[g];
             if (group != null) UpdateGroup(group);
         }
+    }
+
+    /// <summary>
+    /// For the walk at <paramref name="k"/>: the groups left to the caller (a horde under one moving parent, a few
+    /// hundred of them) are read through their transforms and those transforms' parents, each a fetch from memory,
+    /// so those of the groups ahead are asked for (see <see cref="Prefetch"/>).
+    /// </summary>
+    private void PrefetchListedGroups(ChunkedSlots listed, int chunk, int k, int count)
+    {
+        int far = k + 2 * Prefetch.AHEAD, near = k + Prefetch.AHEAD, next = k + Prefetch.AHEAD / 2;
+        if (far < count && listed.At(chunk, far) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, far)]);
+        if (near < count && listed.At(chunk, near) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, near)]?.AttachedTransform, Prefetch.TRANSFORM_BYTES);
+        if (next < count && listed.At(chunk, next) < 0) Prefetch.Object(m_Groups[~listed.At(chunk, next)]?.AttachedTransform?.Parent, Prefetch.TRANSFORM_BYTES);
     }
 
     private void UpdateGroup(RendererGroup group)

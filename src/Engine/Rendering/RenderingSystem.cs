@@ -36,7 +36,7 @@ public sealed partial class RenderingSystem : EngineSystem
 
     /// <summary>
     /// Slots of the enabled renderers in the order they were enabled: visit 0..RendererCount and skip the
-    /// empty slots that renderers switched off leave (closed once they are many, see <see cref="CompactIfSparse"/>).
+    /// empty slots that renderers switched off leave (closed once they are many, see <see cref="SlotArray{T, TSlot}.CompactIfSparse"/>).
     /// </summary>
     public int RendererCount => m_Renderers.Count;
     public Renderer? GetRenderer(int index) => m_Renderers[index];

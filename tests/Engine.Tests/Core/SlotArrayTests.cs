@@ -68,4 +68,34 @@ public sealed class SlotArrayTests
         array.Compact();
         Assert.Equal("b", Names(array));
     }
+
+    /// <summary>
+    /// Holes wait until they are an eighth of the slots, or until the room after the last slot is less than
+    /// that (so that waiting holes never make the array grow sooner); until then nothing is renumbered.
+    /// </summary>
+    [Theory]
+    [InlineData(64, 128, 7, false)]
+    [InlineData(64, 128, 8, true)]
+    [InlineData(120, 128, 1, true)]
+    [InlineData(112, 128, 1, false)]
+    [InlineData(4, 16, 1, true)]
+    public void Sparse_compaction_waits_for_many_holes_or_little_room(int items, int capacity, int holes, bool closes)
+    {
+        var array = new SlotArray<Item, ItemSlot>(capacity);
+        var all = new List<Item>();
+        for (int i = 0; i < items; i++)
+        {
+            all.Add(new Item("i" + i));
+            array.Add(all[i]);
+        }
+        for (int h = 0; h < holes; h++) array.Remove(all[h * 3]);
+        Assert.Equal(capacity, array.Capacity);
+
+        array.CompactIfSparse();
+
+        Assert.Equal(closes ? items - holes : items, array.Count);
+        Assert.Equal(closes ? 0 : holes, array.HoleCount);
+        Assert.Equal(closes ? 2 : 1, all[items - 1].Writes);
+        Names(array);
+    }
 }

@@ -79,6 +79,28 @@ public class BodyTests
         Assert.Single(wall.Triggers);
     }
 
+    /// <summary>A move given while the body is off waits for it: steps in between leave it, and the step after it is back makes it.</summary>
+    [Fact]
+    public void AMoveGivenToABodySwitchedOffIsMadeWhenItIsBack()
+    {
+        using var w = new TestWorld();
+        var o = Shape(w, "Sphere", Vector3.Zero);
+        var body = Body(o, kinematic: true);
+        var other = Body(Shape(w, "Sphere", new Vector3(0f, 0f, 9f)), kinematic: true);
+        w.Step();
+
+        body.Enabled = false;
+        body.MovePosition(new Vector3(5f, 0f, 0f));
+        other.MovePosition(new Vector3(0f, 0f, 7f));
+        w.Step(2);
+        Assert.Equal(Vector3.Zero, o.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, 7f), other.Position);
+
+        body.Enabled = true;
+        w.Step();
+        Assert.Equal(new Vector3(5f, 0f, 0f), o.Transform.Position);
+    }
+
     [Fact]
     public void RestingBodyDoesNotSinkOrBounce()
     {

@@ -58,12 +58,15 @@ public class PairSetTests
         public int Keys;
         public int Fresh, FreshAgain;
 
+        public readonly int[][] Slots = { new int[8], new int[8], new int[8], new int[8] };
+        public readonly int[] Filled = new int[4];
+
         public void RunChunk(int chunk)
         {
             for (int k = chunk + 1; k <= Keys; k += 4)
             {
-                if (Set.AddShared(PairSet.Key(k, Keys + 1))) Interlocked.Increment(ref Fresh);
-                if (k % 10 == 0 && Set.AddShared(PairSet.Key(Keys + 1, k))) Interlocked.Increment(ref FreshAgain);
+                if (Set.AddShared(PairSet.Key(k, Keys + 1), ref Slots[chunk], ref Filled[chunk])) Interlocked.Increment(ref Fresh);
+                if (k % 10 == 0 && Set.AddShared(PairSet.Key(Keys + 1, k), ref Slots[chunk], ref Filled[chunk])) Interlocked.Increment(ref FreshAgain);
             }
         }
     }
@@ -79,10 +82,18 @@ public class PairSetTests
     {
         var job = new SharedAdds { Keys = keys };
         Workers.Start();
-        job.Set.BeginShared(room);
+        job.Set.BeginShared(room, 4);
         Workers.Run(job, 4);
+        for (int c = 0; c < 4; c++) job.Set.TakeShared(job.Slots[c], job.Filled[c]);
         Assert.Equal(fits, job.Set.EndShared());
-        if (!fits) return;
+        if (!fits)
+        {
+            // What was added is cleared as usual.
+            job.Set.Clear();
+            Assert.Equal(0, job.Set.Count);
+            Assert.False(job.Set.Contains(PairSet.Key(1, keys + 1)));
+            return;
+        }
         Assert.Equal(keys, job.Fresh);
         Assert.Equal(0, job.FreshAgain);
         Assert.Equal(keys, job.Set.Count);

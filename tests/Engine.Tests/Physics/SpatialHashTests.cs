@@ -57,16 +57,16 @@ public class SpatialHashTests
 
     /// <summary>
     /// A crowded grid (thousands of small items over a few hundred cells, three layers, floors kept aside)
-    /// filled as the step's threads fill it (entries prepared in ranges of items, the table's regions filled
-    /// one by one in a shuffled order, then the cell lists and the floors searched in ranges and put one
-    /// after another) gives exactly the pairs of the one-pass fill, in the same order. Without a reserve the
-    /// table starts small, its regions fill up and it is filled again whole.
+    /// entered as the step's threads read it (items recorded each on its own, then listed in order; the cell
+    /// lists and the floors searched in ranges and put one after another) gives exactly the pairs of adding
+    /// the items one by one and searching once, in the same order. Without a reserve the table starts small
+    /// and grows while it is filled.
     /// </summary>
     [Theory]
     [InlineData(400, 1, true)]
     [InlineData(3000, 5, true)]
     [InlineData(3000, 7, false)]
-    public void FilledByRegionsInAnyOrderTheGridGivesThePairsInOneThreadsOrder(int count, int ranges, bool reserve)
+    public void SearchedInRangesTheGridGivesThePairsInOneSearchsOrder(int count, int ranges, bool reserve)
     {
         var rng = new Random(11);
         var whole = new SpatialHash();
@@ -81,23 +81,26 @@ public class SpatialHashTests
         {
             whole.Begin(count);
             parts.Begin(count);
+            foreach (int i in Enumerable.Range(0, count).OrderBy(_ => rng.Next()))
+            {
+                var c = new Vector3((i * 7919 % 1600) / 100f - 8f, (i % 10) / 10f, (i * 104729 % 1600) / 100f - 8f);
+                int kind = i % 3;
+                var half = i % 400 == 0 ? new Vector3(20f, 0.5f, 4f) : new Vector3(0.2f + (i % 7) / 10f);
+                parts.Set(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], i % 7 != 0);
+            }
             for (int i = 0; i < count; i++)
             {
-                var c = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle(), rng.NextSingle() * 16f - 8f);
+                var c = new Vector3((i * 7919 % 1600) / 100f - 8f, (i % 10) / 10f, (i * 104729 % 1600) / 100f - 8f);
                 int kind = i % 3;
-                var half = i % 400 == 0 ? new Vector3(20f, 0.5f, 4f) : new Vector3(0.2f + rng.NextSingle() * 0.6f);
-                bool movable = i % 7 != 0;
-                whole.Add(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], movable);
-                parts.Set(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], movable);
+                var half = i % 400 == 0 ? new Vector3(20f, 0.5f, 4f) : new Vector3(0.2f + (i % 7) / 10f);
+                whole.Add(i, c - half, c + half, 1u << LAYERS[kind], MASKS[kind], i % 7 != 0);
             }
             parts.ListAll();
             int expectedCount = whole.FindPairs(ref expected);
 
-            for (int r = 0; r < ranges; r++) parts.PrepareEntries(Part(parts.GridCount, ranges, r), Part(parts.GridCount, ranges, r + 1));
-            foreach (int region in Enumerable.Range(0, SpatialHash.REGIONS).OrderBy(_ => rng.Next())) parts.FillRegion(region);
-            parts.FinishRegions();
+            parts.Fill();
             int foundCount = 0;
-            for (int r = 0; r < ranges; r++) parts.FindCellPairs(Part(parts.EntryCount, ranges, r), Part(parts.EntryCount, ranges, r + 1), ref found, ref foundCount);
+            for (int r = 0; r < ranges; r++) parts.FindCellPairs(Part(parts.CellCount, ranges, r), Part(parts.CellCount, ranges, r + 1), ref found, ref foundCount);
             parts.FindLargePairs(0, 1, ref found, ref foundCount);
             parts.FindLargePairs(1, parts.LargeCount, ref found, ref foundCount);
 
