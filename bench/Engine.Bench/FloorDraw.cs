@@ -12,7 +12,8 @@ namespace Engine.Bench;
 /// drawn the barest way raylib allows: each visible part at the detail the game picks, placed and lit per
 /// vertex on the CPU (one light, a sky ambient), its back faces dropped before they are sent, into a few
 /// plain buffers drawn with raylib's default shader and flushed every <see cref="FLUSH_TRIANGLES"/>
-/// triangles; the characters the game draws as pictures are drawn as the same pictures, in one instanced call. No materials, textures, sprites, particles, interface or post-processing: what is left is
+/// triangles; the characters the game draws as pictures are drawn as the same pictures, in one instanced call,
+/// and the bullets it draws as streaks as the same streaks. No materials, textures, sprites, particles, interface or post-processing: what is left is
 /// what the meshes cost at the least (a PNG path after FROM keeps the last frame's picture). The closing line gives the work per frame, the swap included, and
 /// its step and drawing shares, counted from frame FROM on.
 /// </summary>
@@ -193,8 +194,10 @@ internal sealed unsafe class FloorDraw : IDisposable
         if (renderer is not MeshRenderer r || r.Mesh == null || !r.IsVisible) return;
         var mesh = LevelOfDetail.Choose(r.Mesh, r.Bounds, m_Eye, m_PixelsPerUnit);
         if (mesh == null) return;
+        var material = r.SharedMaterial;
+        bool streak = material != null && material.MayDrawAsStreak && Streak.Allows(material, mesh) && Streak.Suits(r.Bounds, m_Eye, m_PixelsPerUnit);
         if (m_PartCount == m_Parts.Length) Array.Resize(ref m_Parts, m_PartCount * 2);
-        m_Parts[m_PartCount++] = new Part(mesh, r.LocalToWorld, (r.SharedMaterial?.Color ?? new Color32(255, 255, 255, 255)).ToVector4());
+        m_Parts[m_PartCount++] = new Part(mesh, r.LocalToWorld, (material?.Color ?? new Color32(255, 255, 255, 255)).ToVector4(), streak);
     }
 
     private void BakeFrames()
@@ -253,7 +256,7 @@ internal sealed unsafe class FloorDraw : IDisposable
         m_Triangles += chunk.Kept / 3;
     }
 
-    private readonly record struct Part(Engine.Mesh Mesh, Matrix4x4 Matrix, Vector4 Color);
+    private readonly record struct Part(Engine.Mesh Mesh, Matrix4x4 Matrix, Vector4 Color, bool Streak);
 
     /// <summary>Up to <see cref="MAX_VERTICES"/> vertices of parts placed in the world and lit, and their triangles that face the eye.</summary>
     private sealed class Chunk
@@ -268,6 +271,11 @@ internal sealed unsafe class FloorDraw : IDisposable
 
         public void Add(in Part part, Vector3 toLight, Vector3 eye)
         {
+            if (part.Streak)
+            {
+                AddStreak(in part, eye);
+                return;
+            }
             var mesh = part.Mesh;
             var m = part.Matrix;
             var vertices = mesh.Vertices;
@@ -292,6 +300,19 @@ internal sealed unsafe class FloorDraw : IDisposable
                 Indices[Kept++] = (ushort)d;
             }
             Vertices += vertices.Length;
+        }
+
+        /// <summary>The part's streak as the game bakes it: four corners turned to the eye, unlit, in its colour.</summary>
+        private void AddStreak(in Part part, Vector3 eye)
+        {
+            var instance = MeshBatcher.InstanceMatrix(part.Matrix, Color32.FromVector4(part.Color));
+            Span<Color32> colors = stackalloc Color32[4];
+            int o = Vertices;
+            new Streak(part.Mesh.Bounds).Bake(new ReadOnlySpan<Matrix4x4>(in instance), eye, Positions.AsSpan(o, 4), colors);
+            for (int v = 0; v < 4; v++) Colors[o + v] = new Color(colors[v].r, colors[v].g, colors[v].b, (byte)255);
+            var indices = Streak.QUAD.Indices;
+            for (int i = 0; i < indices.Length; i++) Indices[Kept++] = (ushort)(indices[i] + o);
+            Vertices += 4;
         }
 
         public void Upload()
