@@ -11,8 +11,13 @@ namespace Engine;
 /// </summary>
 internal sealed class PoseBatch : IChunkJob
 {
-    /// <summary>Fewer poses than this take less time on the caller than handing them round costs.</summary>
-    private const int MIN_PARALLEL = 128;
+    /// <summary>
+    /// Fewer poses than this take less time on the caller than handing them round costs. Asked ahead for, one
+    /// thread takes a pose in about half a microsecond; a thousand-member crowd's few hundred a frame were slower
+    /// handed round (the wake-up, and each rig's lines then fetched back from other cores), ten thousand's three
+    /// thousand a little faster.
+    /// </summary>
+    private const int MIN_PARALLEL = 1024;
     /// <summary>A chunk this small still pays for its fetches; more chunks than threads even out their shares.</summary>
     private const int MIN_CHUNK = 64;
     private const int CHUNKS_PER_PARTICIPANT = 4;

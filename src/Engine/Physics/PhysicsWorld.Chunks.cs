@@ -20,13 +20,13 @@ public sealed partial class PhysicsWorld
     /// <summary>A few chunks per thread, so one slow chunk (a dense cell, many dirty transforms) leaves less waiting.</summary>
     private const int CHUNKS_PER_PARTICIPANT = 3;
     private const int MAX_CHUNKS = Workers.MAX_PARTICIPANTS * CHUNKS_PER_PARTICIPANT;
-    /// <summary>The large items (long floors) are searched in up to this many chunks after the cells'.</summary>
+    /// <summary>The large items' candidates (a long floor against a whole crowd) are searched in up to this many chunks after the cells'.</summary>
     private const int MAX_LARGE_CHUNKS = Workers.MAX_PARTICIPANTS;
 
     /// <summary>Colliders whose transforms were dirty, each chunk's from the start of its own range.</summary>
     private int[] m_Deferred = new int[256];
     private readonly int[] m_DeferredCount = new int[MAX_CHUNKS];
-    private int m_EntryChunks, m_CellChunks, m_LargeChunks;
+    private int m_EntryChunks, m_CellChunks, m_LargeChunks, m_LargeWork;
     private EntryJob? m_EntryJob;
     private PairJob? m_PairJob;
     /// <summary>Bodies the step displaced, each chunk's from the start of its own range.</summary>
@@ -57,8 +57,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The chunks of the grid's cells, then those of its large items, each testing the pairs it found.</summary>
     private void FindOverlapsInChunks()
     {
-        int large = m_Hash.LargeCount;
-        m_LargeChunks = Math.Min(large, Math.Min(MAX_LARGE_CHUNKS, Workers.Participants));
+        m_LargeWork = m_Hash.LargeWork;
+        m_LargeChunks = Math.Min(m_LargeWork, Math.Min(MAX_LARGE_CHUNKS, Workers.Participants));
         int chunks = m_CellChunks + m_LargeChunks;
         for (int c = 0; c < chunks; c++) m_PairChunks[c] ??= new PairChunk();
         // The chunks remember the pairs touching at the end of the step as they find them (room for twice the
@@ -89,8 +89,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            int large = m_Hash.LargeCount, l = c - m_CellChunks;
-            m_Hash.FindLargePairs(ChunkStart(large, m_LargeChunks, l), ChunkStart(large, m_LargeChunks, l + 1), ref chunk.Pairs, ref count);
+            int l = c - m_CellChunks;
+            m_Hash.FindLargePairs(ChunkStart(m_LargeWork, m_LargeChunks, l), ChunkStart(m_LargeWork, m_LargeChunks, l + 1), ref chunk.Pairs, ref count);
         }
         chunk.PairCount = count;
         var pairs = chunk.Pairs;

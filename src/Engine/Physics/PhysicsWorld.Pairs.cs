@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             }
             pairCount = 0;
             m_Hash.FindCellPairs(0, cells, ref m_Pairs, ref pairCount);
-            m_Hash.FindLargePairs(0, m_Hash.LargeCount, ref m_Pairs, ref pairCount);
+            m_Hash.FindLargePairs(0, m_Hash.LargeWork, ref m_Pairs, ref pairCount);
         }
         LastPairCount = pairCount;
         var pairs = m_Pairs;

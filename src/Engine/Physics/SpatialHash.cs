@@ -155,7 +155,7 @@ internal sealed partial class SpatialHash
         Fill();
         int count = 0;
         FindCellPairs(0, m_UsedCount, ref pairs, ref count);
-        FindLargePairs(0, m_LargeCount, ref pairs, ref count);
+        FindLargePairs(0, LargeWork, ref pairs, ref count);
         return count;
     }
 
@@ -212,26 +212,51 @@ internal sealed partial class SpatialHash
     }
 
     /// <summary>
-    /// Appends the pairs of large items <paramref name="from"/> to <paramref name="to"/> − 1 (of <see cref="LargeCount"/>),
-    /// which come after all the cells' pairs.
+    /// The large items' candidates, counted in turn: each large item against every item of each layer it meets.
+    /// <see cref="FindLargePairs"/> takes a range of them, so one long floor under a whole crowd is shared out.
+    /// </summary>
+    public int LargeWork
+    {
+        get
+        {
+            int work = 0;
+            for (int l = 0; l < m_LargeCount; l++)
+            {
+                uint layers = m_Items[m_LargeItems[l]].CollideMask;
+                while (layers != 0)
+                {
+                    work += m_LayerCount[BitOperations.TrailingZeroCount(layers)];
+                    layers &= layers - 1;
+                }
+            }
+            return work;
+        }
+    }
+
+    /// <summary>
+    /// Appends the pairs of the large items' candidates <paramref name="from"/> to <paramref name="to"/> − 1 (of
+    /// <see cref="LargeWork"/>), which come after all the cells' pairs.
     /// </summary>
     public void FindLargePairs(int from, int to, ref int[] pairs, ref int count)
     {
-        for (int l = from; l < to; l++)
+        int at = 0;
+        for (int l = 0; l < m_LargeCount && at < to; l++)
         {
             int i = m_LargeItems[l];
             uint layers = m_Items[i].CollideMask;
-            while (layers != 0)
+            while (layers != 0 && at < to)
             {
                 int layer = BitOperations.TrailingZeroCount(layers);
                 layers &= layers - 1;
+                int n = m_LayerCount[layer];
                 var items = m_LayerItems[layer];
-                for (int k = 0; k < m_LayerCount[layer]; k++)
+                for (int k = Math.Max(from - at, 0), end = Math.Min(to - at, n); k < end; k++)
                 {
                     int j = items[k];
                     if (j == i || (m_Items[j].Large && j < i)) continue;
                     if (Accept(i, j)) Emit(ref pairs, ref count, i, j);
                 }
+                at += n;
             }
         }
     }

@@ -2,7 +2,8 @@ namespace Engine.Tests.Animation;
 
 public class PoseBatchTests
 {
-    private const int RIGS = 400;
+    // Enough for the batch to hand its poses round rather than take them on the caller.
+    private const int RIGS = 1200;
     private static readonly int WALK = Animator.StringToHash("Walk");
     private static readonly int WAVE = Animator.StringToHash("Wave");
     private static readonly int SWING = Animator.StringToHash("Swing");

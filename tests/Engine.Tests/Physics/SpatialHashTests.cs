@@ -58,7 +58,7 @@ public class SpatialHashTests
     /// <summary>
     /// A crowded grid (thousands of small items over a few hundred cells, three layers, floors kept aside)
     /// entered as the step's threads read it (items recorded each on its own, then listed in order; the cell
-    /// lists and the floors searched in ranges and put one after another) gives exactly the pairs of adding
+    /// lists and the floors' candidates searched in ranges and put one after another) gives exactly the pairs of adding
     /// the items one by one and searching once, in the same order. Without a reserve the table starts small
     /// and grows while it is filled.
     /// </summary>
@@ -101,8 +101,7 @@ public class SpatialHashTests
             parts.Fill();
             int foundCount = 0;
             for (int r = 0; r < ranges; r++) parts.FindCellPairs(Part(parts.CellCount, ranges, r), Part(parts.CellCount, ranges, r + 1), ref found, ref foundCount);
-            parts.FindLargePairs(0, 1, ref found, ref foundCount);
-            parts.FindLargePairs(1, parts.LargeCount, ref found, ref foundCount);
+            for (int r = 0; r < ranges; r++) parts.FindLargePairs(Part(parts.LargeWork, ranges, r), Part(parts.LargeWork, ranges, r + 1), ref found, ref foundCount);
 
             Assert.True(expectedCount > count, $"only {expectedCount} pairs: not crowded");
             Assert.Equal(expected.AsSpan(0, 2 * expectedCount).ToArray(), found.AsSpan(0, 2 * foundCount).ToArray());

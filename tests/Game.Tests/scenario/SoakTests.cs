@@ -11,17 +11,25 @@ namespace Game.Tests.scenario;
 [Collection(Engine.Tests.ProcessWideCollection.NAME)] // measures the process's managed memory
 public sealed class SoakTests
 {
-    private const int PLAYS = 4;
+    private const int PLAYS = 6;
     private const float BATTLE_SECONDS = 4f;
-    /// <summary>The first play warms what stays for the run; the later ones must match each other.</summary>
-    private const int SETTLED = 1;
+    /// <summary>
+    /// The first plays warm what stays for the run (the first alone grows the heap by half a megabyte, the next
+    /// two by a few hundred kilobytes more, then a play adds a few kilobytes); the later ones must match each other.
+    /// </summary>
+    private const int SETTLED = 3;
     /// <summary>Bullets a member can have in flight at once, at most, with room for the pool's own growth steps.</summary>
     private const int BULLETS_PER_MEMBER = 32;
+    /// <summary>
+    /// Every play is the same stage: a play readies pools sized by its own stage's tables, so plays of different
+    /// stages differ in memory by more than any creep this looks for.
+    /// </summary>
+    private const int SOAK_STAGE = 1;
 
     [Fact]
     public void PlaysBackToBackThroughTheResultScreenHoldNothingMoreFromOnePlayToTheNext()
     {
-        using var run = new PlayRun(seed: 5, PlayerKind.Autoplay, BATTLE_SECONDS);
+        using var run = new PlayRun(seed: 5, PlayerKind.Autoplay, BATTLE_SECONDS, stage: SOAK_STAGE);
         Assert.True(run.RunPlays(PLAYS), run.Describe());
         var settled = run.Samples.Skip(SETTLED).ToList();
         Assert.All(settled, s => Assert.Equal(settled[0].Objects, s.Objects));
