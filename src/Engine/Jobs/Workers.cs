@@ -5,9 +5,9 @@ namespace Engine;
 /// <summary>
 /// A few threads kept for the frame's heavy passes (the physics step's pair search, posing a crowd): the
 /// calling thread hands a job's chunks round, takes its own share, and returns only when every chunk is
-/// done, so to the code around it the pass is as synchronous as a loop. Chunk <c>c</c> always runs on
-/// participant <c>c mod P</c>, with no stealing and no shared counter, so nothing depends on timing.
-/// Nothing here allocates once the threads are up. When another world is dispatching at the same moment
+/// done, so to the code around it the pass is as synchronous as a loop. The threads take chunks one at a
+/// time as they come free; a chunk never learns which thread runs it and writes only its own output, so the
+/// result does not depend on who took what. Nothing here allocates once the threads are up. When another world is dispatching at the same moment
 /// (tests run worlds side by side), or a chunk itself asks for a pass, the chunks simply run in order on
 /// the caller: same result, only slower.
 /// </summary>
@@ -21,6 +21,8 @@ public static class Workers
     private static Worker[] s_Workers = Array.Empty<Worker>();
     private static CountdownEvent? s_Done;
     private static int s_Limit = DefaultParticipants();
+    /// <summary>The next chunk of the pass under way; only threads given that pass touch it, and the caller waits for all of them.</summary>
+    private static int s_NextChunk;
     [ThreadStatic] private static bool t_InPass;
 
     /// <summary>
@@ -69,8 +71,9 @@ public static class Workers
             t_InPass = true;
             var done = s_Done!;
             done.Reset(participants - 1);
-            for (int w = 1; w < participants; w++) s_Workers[w - 1].Give(job, chunks, participants);
-            Exception? first = RunShare(job, 0, chunks, participants);
+            Volatile.Write(ref s_NextChunk, 0);
+            for (int w = 1; w < participants; w++) s_Workers[w - 1].Give(job, chunks);
+            Exception? first = RunClaimed(job, chunks);
             done.Wait();
             for (int w = 1; w < participants && first == null; w++) first = s_Workers[w - 1].TakeFault();
             if (first != null) ExceptionDispatchInfo.Capture(first).Throw();
@@ -97,25 +100,48 @@ public static class Workers
     /// <summary>Every chunk runs here too when one throws, as on the threads, so the two ways end alike.</summary>
     private static void RunInOrder(IChunkJob job, int chunks)
     {
-        var first = RunShare(job, 0, chunks, 1);
+        var first = RunShare(job, chunks);
         if (first != null) ExceptionDispatchInfo.Capture(first).Throw();
     }
 
-    private static Exception? RunShare(IChunkJob job, int participant, int chunks, int participants)
+    private static Exception? RunShare(IChunkJob job, int chunks)
     {
         Exception? fault = null;
-        for (int c = participant; c < chunks; c += participants)
+        for (int c = 0; c < chunks; c++)
         {
-            try
-            {
-                job.RunChunk(c);
-            }
-            catch (Exception e)
-            {
-                fault ??= e;
-            }
+            var e = RunOne(job, c);
+            fault ??= e;
         }
         return fault;
+    }
+
+    /// <summary>
+    /// Takes the pass's chunks one by one as this thread comes free, so a thread that wakes late or is put aside
+    /// by the system leaves its share to the others instead of holding the pass up.
+    /// </summary>
+    private static Exception? RunClaimed(IChunkJob job, int chunks)
+    {
+        Exception? fault = null;
+        int c;
+        while ((c = Interlocked.Increment(ref s_NextChunk) - 1) < chunks)
+        {
+            var e = RunOne(job, c);
+            fault ??= e;
+        }
+        return fault;
+    }
+
+    private static Exception? RunOne(IChunkJob job, int chunk)
+    {
+        try
+        {
+            job.RunChunk(chunk);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
     }
 
     /// <summary>
@@ -131,27 +157,24 @@ public static class Workers
         return Math.Clamp(count, 1, MAX_PARTICIPANTS);
     }
 
-    /// <summary>One helper thread: it sleeps on its own signal, runs its share of the pass it is given, and reports done.</summary>
+    /// <summary>One helper thread: it sleeps on its own signal, takes chunks of the pass it is given while any are left, and reports done.</summary>
     private sealed class Worker
     {
-        private readonly int m_Participant;
         private readonly ManualResetEventSlim m_Go = new(false);
         private IChunkJob? m_Job;
-        private int m_Chunks, m_Participants;
+        private int m_Chunks;
         private Exception? m_Fault;
 
         public Worker(int participant)
         {
-            m_Participant = participant;
             var thread = new Thread(Loop) { IsBackground = true, Name = $"Engine worker {participant}" };
             thread.Start();
         }
 
-        public void Give(IChunkJob job, int chunks, int participants)
+        public void Give(IChunkJob job, int chunks)
         {
             m_Job = job;
             m_Chunks = chunks;
-            m_Participants = participants;
             m_Go.Set();
         }
 
@@ -169,7 +192,7 @@ public static class Workers
             {
                 m_Go.Wait();
                 m_Go.Reset();
-                m_Fault = RunShare(m_Job!, m_Participant, m_Chunks, m_Participants);
+                m_Fault = RunClaimed(m_Job!, m_Chunks);
                 m_Job = null;
                 s_Done!.Signal();
             }
