@@ -17,7 +17,6 @@ public static class Workers
     public const int MAX_PARTICIPANTS = 8;
     public const string WORKERS_VARIABLE = "HORDERUN_WORKERS";
     private static readonly object s_Gate = new();
-    private static readonly object s_StartGate = new();
     private static Worker[] s_Workers = Array.Empty<Worker>();
     private static CountdownEvent? s_Done;
     private static int s_Limit = DefaultParticipants();
@@ -40,16 +39,14 @@ public static class Workers
     {
         int wanted = s_Limit - 1;
         if (s_Workers.Length >= wanted) return;
-        lock (s_StartGate)
+        // The pass's own gate: the thread list never changes under a pass, and two starts never both add threads.
+        lock (s_Gate)
         {
             if (s_Workers.Length >= wanted) return;
-            lock (s_Gate)
-            {
-                var workers = new Worker[wanted];
-                for (int i = 0; i < wanted; i++) workers[i] = i < s_Workers.Length ? s_Workers[i] : new Worker(i + 1);
-                s_Done ??= NewDoneEvent();
-                s_Workers = workers;
-            }
+            var workers = new Worker[wanted];
+            for (int i = 0; i < wanted; i++) workers[i] = i < s_Workers.Length ? s_Workers[i] : new Worker(i + 1);
+            s_Done ??= NewDoneEvent();
+            s_Workers = workers;
         }
     }
 
